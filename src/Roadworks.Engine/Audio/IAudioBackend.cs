@@ -1,0 +1,16 @@
+namespace Roadworks.Engine.Audio;
+
+/// <summary>Where audio sources are heard. The engine calls it on the main loop only.</summary>
+public interface IAudioBackend
+{
+    void Play(AudioSource source);
+
+    void Pause(AudioSource source);
+
+    void Stop(AudioSource source);
+
+    void PlayOneShot(AudioSource source, AudioClip clip);
+
+    /// <summary>Once per frame: carry over mute, volume and pitch of the sources that play.</summary>
+    void Update(IReadOnlyList<AudioSource> sources);
+}

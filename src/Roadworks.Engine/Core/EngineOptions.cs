@@ -1,0 +1,23 @@
+using Roadworks.Engine.Audio;
+using Roadworks.Engine.Platform;
+using Roadworks.Engine.Storage;
+
+namespace Roadworks.Engine.Core;
+
+/// <summary>What a host hands the engine; anything left null gets the headless stand-in.</summary>
+public sealed class EngineOptions
+{
+    public Log? Log { get; init; }
+
+    public PreferenceStore? Preferences { get; init; }
+
+    public IPlatform? Platform { get; init; }
+
+    public IAudioBackend? Audio { get; init; }
+
+    public int RandomSeed { get; init; } = 1234;
+
+    public HookErrorPolicy ErrorPolicy { get; init; } = HookErrorPolicy.Log;
+
+    public int MaxPhysicsStepsPerFrame { get; init; } = 5;
+}

@@ -1,0 +1,421 @@
+using Roadworks.Engine.Audio;
+using Roadworks.Engine.Input;
+using Roadworks.Engine.Physics;
+using Roadworks.Engine.Platform;
+using Roadworks.Engine.Storage;
+using Roadworks.Engine.Time;
+using Roadworks.Engine.UI;
+
+namespace Roadworks.Engine.Core;
+
+/// <summary>
+/// The engine: scenes, components and their hooks, the clock, routines, physics and the UI's pointer routing.
+/// A host drives it with <see cref="Update"/> and <see cref="EndFrame"/> once per frame and draws in between.
+/// </summary>
+public sealed partial class GameEngine : IDisposable
+{
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _frameHandlers = new();
+    private readonly List<Component> _lateHandlers = new();
+    private readonly List<AudioSource> _audioSources = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<GameObject> _kept = new();
+    private readonly List<GameObject> _destroyed = new();
+    private readonly UiInput _ui = new();
+    private InputSnapshot _input = new();
+    private double _accumulator;
+    private string? _pendingLoad;
+    private int _nextObjectId = 1;
+    private int _nextComponentOrder = 1;
+    private bool _building;
+    private bool _compact;
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Clock = new Clock();
+        Routines = new RoutineScheduler(Clock);
+        Physics = new PhysicsWorld();
+        Dispatcher = new ContactDispatcher(this);
+        Log = options.Log ?? new Log();
+        Log.UseClock(Clock);
+        Preferences = options.Preferences ?? new PreferenceStore(null, Log);
+        Platform = options.Platform ?? new NullPlatform();
+        Audio = options.Audio ?? new NullAudioBackend();
+        Random = new Random(options.RandomSeed);
+        ErrorPolicy = options.ErrorPolicy;
+        MaxPhysicsStepsPerFrame = options.MaxPhysicsStepsPerFrame;
+    }
+
+    public Clock Clock { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    internal ContactDispatcher Dispatcher { get; }
+
+    public Log Log { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public IPlatform Platform { get; }
+
+    public IAudioBackend Audio { get; set; }
+
+    /// <summary>The engine's seeded random source; nothing in the game uses any other.</summary>
+    public Random Random { get; }
+
+    public SceneRegistry Scenes { get; } = new();
+
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Objects that survive scene loads, in the order they were kept.</summary>
+    public IReadOnlyList<GameObject> KeptObjects => _kept;
+
+    public HookErrorPolicy ErrorPolicy { get; set; }
+
+    /// <summary>Physics steps run at most per frame, so a slow frame cannot spiral.</summary>
+    public int MaxPhysicsStepsPerFrame { get; }
+
+    /// <summary>This frame's input.</summary>
+    public InputSnapshot Input => _input;
+
+    /// <summary>The widget under the pointer this frame, if any.</summary>
+    public UiElement? PointerTarget => _ui.Hit;
+
+    /// <summary>All live audio sources, on active objects or not.</summary>
+    public IReadOnlyList<AudioSource> AudioSources => _audioSources;
+
+    /// <summary>The back key went down during this frame.</summary>
+    public bool GetKeyDown(int code) => _input.WentDown(code);
+
+    public bool GetKey(int code) => _input.IsHeld(code);
+
+    /// <summary>Loads <paramref name="name"/> at once, replacing the running scene. Hosts use it for the first scene.</summary>
+    public void LoadSceneNow(string name)
+    {
+        var build = Scenes.Get(name);
+        _pendingLoad = null;
+        Unload();
+        var scene = new Scene(this, name);
+        ActiveScene = scene;
+        var firstOrder = _nextComponentOrder;
+        _building = true;
+        try
+        {
+            build(scene);
+        }
+        catch (Exception ex) when (ex is not SceneBuildException)
+        {
+            throw new SceneBuildException($"Scene '{name}' could not be built: {ex.Message}", ex);
+        }
+        finally
+        {
+            _building = false;
+        }
+
+        // Creation handlers of the whole scene run before any enable or start handler.
+        foreach (var c in _components.ToArray())
+        {
+            if (c.Order >= firstOrder && !c.Created && !c.IsDestroyed)
+            {
+                c.Created = true;
+                Guard(c, HookKind.Create);
+            }
+        }
+
+        foreach (var obj in scene.AllObjects().ToArray())
+        {
+            obj.IsLive = true;
+        }
+
+        foreach (var root in scene.Roots.ToArray())
+        {
+            root.RefreshActiveInHierarchy();
+        }
+    }
+
+    /// <summary>Asks for <paramref name="name"/> to replace the running scene at the end of this frame.</summary>
+    public void LoadScene(string name)
+    {
+        Scenes.Get(name);
+        _pendingLoad = name;
+    }
+
+    /// <summary>Loads the running scene again at the end of this frame.</summary>
+    public void ReloadScene()
+    {
+        if (ActiveScene is null)
+        {
+            throw new InvalidOperationException("No scene is running, so none can be reloaded.");
+        }
+
+        _pendingLoad = ActiveScene.Name;
+    }
+
+    public bool IsLoadPending => _pendingLoad is not null;
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void KeepAcrossLoads(GameObject obj)
+    {
+        if (obj.Scene is null)
+        {
+            return;
+        }
+
+        if (obj.Parent is not null)
+        {
+            obj.SetParent(null, keepWorldPose: true);
+        }
+
+        obj.Scene.RemoveRoot(obj);
+        foreach (var o in Descendants(obj))
+        {
+            o.Scene = null;
+        }
+
+        _kept.Add(obj);
+    }
+
+    internal GameObject CreateObject(Scene scene, string name, GameObject? parent)
+    {
+        var obj = new GameObject(this, scene, name, _nextObjectId++);
+        if (parent is null)
+        {
+            scene.AddRoot(obj);
+        }
+        else
+        {
+            obj.SetParent(parent);
+        }
+
+        if (!_building)
+        {
+            // Made outside a scene build (tests, tools): it goes live at once.
+            obj.IsLive = parent?.IsLive ?? true;
+            obj.RefreshActiveInHierarchy();
+        }
+
+        return obj;
+    }
+
+    internal void Register(Component c)
+    {
+        c.Order = _nextComponentOrder++;
+        _components.Add(c);
+        if (c is IFrameHandler)
+        {
+            _frameHandlers.Add(c);
+        }
+
+        if (c is ILateFrameHandler)
+        {
+            _lateHandlers.Add(c);
+        }
+
+        if (c is AudioSource a)
+        {
+            _audioSources.Add(a);
+        }
+
+        if (!_building && c.GameObject.IsLive)
+        {
+            c.Created = true;
+            Guard(c, HookKind.Create);
+            if (c.IsActiveAndEnabled)
+            {
+                EnableComponent(c);
+            }
+        }
+    }
+
+    internal void OnObjectActivated(GameObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Enabled && !c.IsDestroyed && c.Created)
+            {
+                EnableComponent(c);
+            }
+        }
+    }
+
+    internal void OnObjectDeactivated(GameObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            DisableComponent(c);
+            c.EndRoutines(switchedOffOnly: true);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy || !c.Created)
+        {
+            return;
+        }
+
+        if (c.Enabled)
+        {
+            EnableComponent(c);
+        }
+        else
+        {
+            DisableComponent(c);
+        }
+    }
+
+    private void EnableComponent(Component c)
+    {
+        if (c.EnabledCalled)
+        {
+            return;
+        }
+
+        c.EnabledCalled = true;
+        if (!c.Started)
+        {
+            _startQueue.Add(c);
+        }
+
+        Guard(c, HookKind.Enable);
+    }
+
+    private void DisableComponent(Component c)
+    {
+        if (!c.EnabledCalled)
+        {
+            return;
+        }
+
+        c.EnabledCalled = false;
+        Guard(c, HookKind.Disable);
+    }
+
+    /// <summary>Destroys an object and its children: no further hooks, out of physics at once, removed at the end of the frame.</summary>
+    public void Destroy(GameObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        obj.IsDestroyed = true;
+        obj.RefreshActiveInHierarchy();
+        foreach (var o in Descendants(obj))
+        {
+            o.IsDestroyed = true;
+            foreach (var c in o.Components)
+            {
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+
+                c.EndRoutines(switchedOffOnly: false);
+                if (c.Created)
+                {
+                    Guard(c, HookKind.Destroy);
+                }
+
+                c.IsDestroyed = true;
+            }
+        }
+
+        _destroyed.Add(obj);
+        _compact = true;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> that is enabled on an active object, kept objects included, in creation order.</summary>
+    public T? FindFirstActive<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && c.IsActiveAndEnabled && c.GameObject.IsLive)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> in the loaded objects, active or not.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed && c.GameObject.IsLive)
+            {
+                found.Add(t);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Opens an outside address: only absolute http and https addresses are passed on; anything else is refused with a log line.</summary>
+    public bool OpenUrl(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            return false;
+        }
+
+        Platform.OpenUrl(uri);
+        return true;
+    }
+
+    public void Quit() => Platform.Quit();
+
+    internal void RunClickHandlers(Button button, List<Action> handlers)
+    {
+        foreach (var h in handlers.ToArray())
+        {
+            if (ErrorPolicy == HookErrorPolicy.Throw)
+            {
+                h();
+                continue;
+            }
+
+            try
+            {
+                h();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Button '{button.GameObject.Name}' failed: {ex}");
+            }
+        }
+    }
+
+    private static IEnumerable<GameObject> Descendants(GameObject root)
+    {
+        var stack = new Stack<GameObject>();
+        stack.Push(root);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            yield return o;
+            for (var i = o.ChildCount - 1; i >= 0; i--)
+            {
+                stack.Push(o.GetChild(i));
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Unload(includeKept: true);
+        Log.Dispose();
+    }
+}

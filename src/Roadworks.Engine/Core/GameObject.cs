@@ -1,0 +1,328 @@
+using System.Numerics;
+using Roadworks.Engine.Physics;
+
+namespace Roadworks.Engine.Core;
+
+/// <summary>
+/// A scene object: a node of the scene tree with a local pose, an active flag, a tag and components.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<GameObject> _children = new();
+    private readonly List<Component> _components = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+
+    internal GameObject(GameEngine engine, Scene? scene, string name, int id)
+    {
+        Engine = engine;
+        Scene = scene;
+        Name = name;
+        Id = id;
+    }
+
+    public GameEngine Engine { get; }
+
+    /// <summary>The scene that owns this object; null once it is kept across loads.</summary>
+    public Scene? Scene { get; internal set; }
+
+    public string Name { get; set; }
+
+    /// <summary>Matched by exact, case-sensitive equality.</summary>
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Creation order, unique within the engine; used for deterministic ordering.</summary>
+    public int Id { get; }
+
+    public GameObject? Parent { get; private set; }
+
+    public int ChildCount => _children.Count;
+
+    public GameObject GetChild(int index) => _children[index];
+
+    public IReadOnlyList<GameObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>True when this object and all its parents are switched on and it is not destroyed.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True while the object is part of a running scene (or kept across loads).</summary>
+    internal bool IsLive { get; set; }
+
+    internal RigidBody? Body { get; set; }
+
+    internal int PhysicsLinks { get; set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; OnMoved(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); OnMoved(); }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees (X pitch, Y yaw, Z roll, applied Z, X, Y).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(_localRotation);
+        set => LocalRotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; OnMoved(); }
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.WorldMatrix);
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.InverseWorldMatrix());
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>Product of the local scales from the root down, ignoring rotation.</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+
+    private Matrix4x4 InverseWorldMatrix()
+    {
+        Matrix4x4.Invert(WorldMatrix, out var inverse);
+        return inverse;
+    }
+
+    /// <summary>Sets the world position and rotation together.</summary>
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        Rotation = rotation;
+        Position = position;
+    }
+
+    /// <summary>Moves the pose without telling physics; used when physics itself moved the body.</summary>
+    internal void SetWorldPoseFromPhysics(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is null)
+        {
+            _localPosition = position;
+            _localRotation = rotation;
+        }
+        else
+        {
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+            _localPosition = Vector3.Transform(position, Parent.InverseWorldMatrix());
+        }
+    }
+
+    private void OnMoved()
+    {
+        if (PhysicsLinks > 0 && IsLive)
+        {
+            Engine.Physics.OnObjectMoved(this);
+        }
+    }
+
+    /// <summary>Switches the object on or off. Enable handlers run at once; switching off ends contacts and routines.</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value)
+        {
+            return;
+        }
+
+        _activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    public void SetParent(GameObject? parent, bool keepWorldPose = false)
+    {
+        if (parent == this || (parent is not null && parent.IsDescendantOf(this)))
+        {
+            throw new InvalidOperationException($"'{Name}' cannot become a child of itself or of its own descendant.");
+        }
+
+        var position = Position;
+        var rotation = Rotation;
+        if (Parent is not null)
+        {
+            Parent._children.Remove(this);
+        }
+        else
+        {
+            Scene?.RemoveRoot(this);
+        }
+
+        Parent = parent;
+        if (parent is not null)
+        {
+            parent._children.Add(this);
+        }
+        else
+        {
+            Scene?.AddRoot(this);
+        }
+
+        if (keepWorldPose)
+        {
+            Rotation = rotation;
+            Position = position;
+        }
+
+        RefreshActiveInHierarchy();
+    }
+
+    public bool IsDescendantOf(GameObject ancestor)
+    {
+        for (var p = Parent; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        Attach(component);
+        return component;
+    }
+
+    private void Attach(Component component)
+    {
+        if (component.GameObject is not null)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.GameObject.Name}'.");
+        }
+
+        component.GameObject = this;
+        _components.Add(component);
+        Engine.Register(component);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Finds a descendant by name, depth first.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+
+            var deeper = child.Find(name);
+            if (deeper is not null)
+            {
+                return deeper;
+            }
+        }
+
+        return null;
+    }
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var now = IsLive && !IsDestroyed && _activeSelf && (Parent is null || Parent._activeInHierarchy);
+        if (now == _activeInHierarchy)
+        {
+            return;
+        }
+
+        _activeInHierarchy = now;
+        if (now)
+        {
+            // Parent first: a rigid body must exist before its child colliders join it.
+            Engine.OnObjectActivated(this);
+            foreach (var child in _children.ToArray())
+            {
+                child.RefreshActiveInHierarchy();
+            }
+        }
+        else
+        {
+            // Children first, so a body loses its child shapes before the body itself goes.
+            foreach (var child in _children.ToArray())
+            {
+                child.RefreshActiveInHierarchy();
+            }
+
+            Engine.OnObjectDeactivated(this);
+        }
+    }
+
+    internal void DetachFromParentForRemoval()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    public override string ToString() => Name;
+}

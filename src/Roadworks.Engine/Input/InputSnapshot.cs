@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Roadworks.Engine.Input;
+
+/// <summary>
+/// What the player did during one frame, filled in by the host before the engine's frame and read by
+/// components through the engine. Pointer coordinates are canvas coordinates (1280 × 800).
+/// </summary>
+public sealed class InputSnapshot
+{
+    private readonly bool[] _wentDown = new bool[KeyCode.Count];
+    private readonly bool[] _held = new bool[KeyCode.Count];
+
+    /// <summary>Pointer position on the canvas; outside it when the pointer is outside the canvas.</summary>
+    public Vector2 Pointer { get; set; } = new(-1, -1);
+
+    /// <summary>The primary pointer button went down this frame.</summary>
+    public bool PointerPressed { get; set; }
+
+    /// <summary>The primary pointer button is down.</summary>
+    public bool PointerHeld { get; set; }
+
+    /// <summary>The primary pointer button came up this frame.</summary>
+    public bool PointerReleased { get; set; }
+
+    /// <summary>Gamepad steering, −1 full left to 1 full right.</summary>
+    public float SteerAxis { get; set; }
+
+    /// <summary>Gamepad accelerator, 0 to 1.</summary>
+    public float GasAxis { get; set; }
+
+    /// <summary>Gamepad brake, 0 to 1.</summary>
+    public float BrakeAxis { get; set; }
+
+    /// <summary>The key went down during this frame.</summary>
+    public bool WentDown(int code) => (uint)code < KeyCode.Count && _wentDown[code];
+
+    /// <summary>The key is held.</summary>
+    public bool IsHeld(int code) => (uint)code < KeyCode.Count && _held[code];
+
+    public void SetWentDown(int code)
+    {
+        if ((uint)code < KeyCode.Count)
+        {
+            _wentDown[code] = true;
+            _held[code] = true;
+        }
+    }
+
+    public void SetHeld(int code, bool held)
+    {
+        if ((uint)code < KeyCode.Count)
+        {
+            _held[code] = held;
+        }
+    }
+
+    /// <summary>Clears what happened "this frame"; held keys and the pointer stay.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(_wentDown);
+        PointerPressed = false;
+        PointerReleased = false;
+    }
+
+    /// <summary>Clears everything, held keys included.</summary>
+    public void Reset()
+    {
+        Array.Clear(_wentDown);
+        Array.Clear(_held);
+        PointerPressed = false;
+        PointerReleased = false;
+        PointerHeld = false;
+        SteerAxis = GasAxis = BrakeAxis = 0f;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Roadworks.Engine.Physics;
+
+internal enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,6 @@
+namespace Roadworks.Engine.Platform;
+
+public interface ILogSink
+{
+    void Write(string line);
+}

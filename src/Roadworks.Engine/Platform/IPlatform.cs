@@ -1,0 +1,14 @@
+namespace Roadworks.Engine.Platform;
+
+/// <summary>Display and application services that a host provides.</summary>
+public interface IPlatform
+{
+    void SetResolution(int width, int height, bool fullScreen);
+
+    void SetNeverSleep();
+
+    void Quit();
+
+    /// <summary>Opens an http or https address in the system's browser. The engine has checked the scheme.</summary>
+    void OpenUrl(Uri address);
+}

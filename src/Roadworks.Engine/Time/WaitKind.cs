@@ -1,0 +1,7 @@
+namespace Roadworks.Engine.Time;
+
+public enum WaitKind
+{
+    NextFrame,
+    Seconds,
+}

@@ -1,0 +1,75 @@
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Rendering;
+
+namespace Roadworks.Engine.UI;
+
+/// <summary>
+/// A clickable widget. A click is a press and a release over the same interactable button.
+/// Handlers are public operations of components, bound by name when the scene is built.
+/// </summary>
+public sealed class Button : UiElement
+{
+    private readonly List<Action> _handlers = new();
+    private readonly List<string> _handlerNames = new();
+
+    public bool Interactable { get; set; } = true;
+
+    public Color Color { get; set; } = new(242, 183, 5);
+
+    public Color TextColor { get; set; } = new(20, 24, 32);
+
+    public string Text { get; set; } = "";
+
+    public float FontSize { get; set; } = 30f;
+
+    public float CornerRadius { get; set; } = 16f;
+
+    /// <summary>An optional picture drawn instead of (or beside) the text.</summary>
+    public Sprite? Icon { get; set; }
+
+    /// <summary>The pointer is over the button this frame.</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>The pointer went down on the button and is still held over it (pedals read this).</summary>
+    public bool IsHeld { get; internal set; }
+
+    /// <summary>"Component.Operation" of each bound handler, in binding order.</summary>
+    public IReadOnlyList<string> HandlerNames => _handlerNames;
+
+    /// <summary>Binds a click to <paramref name="target"/>'s public operation <paramref name="operation"/>; fails now if it does not exist.</summary>
+    public Button OnClick(Component target, string operation)
+    {
+        Action action;
+        try
+        {
+            action = Component.BindOperation(target, operation);
+        }
+        catch (MissingOperationException ex)
+        {
+            throw new SceneBuildException($"Button '{GameObject?.Name}': {ex.Message}", ex);
+        }
+
+        _handlers.Add(action);
+        _handlerNames.Add($"{target.GetType().Name}.{operation}");
+        return this;
+    }
+
+    /// <summary>Binds a click to code (engine-level widgets such as the ad overlays).</summary>
+    public Button OnClick(Action action, string name)
+    {
+        _handlers.Add(action);
+        _handlerNames.Add(name);
+        return this;
+    }
+
+    /// <summary>Runs the handlers as a click would, if the button is interactable and showing.</summary>
+    public void Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        Engine.RunClickHandlers(this, _handlers);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Roadworks.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
