@@ -1,0 +1,42 @@
+using Roadworks.Engine.Rendering;
+
+namespace Roadworks.Content.Site;
+
+/// <summary>Every material of the gameplay scene, made once per scene build and shared by reference.</summary>
+public sealed class Palette
+{
+    public Material Grass { get; } = new("grass", new Color(110, 170, 80), SurfaceTexture.Grass);
+    public Material Road { get; } = new("road", new Color(120, 122, 126), SurfaceTexture.Road);
+    public Material OldRoad { get; } = new("old road", new Color(112, 112, 116), SurfaceTexture.Road);
+    public Material Kerb { get; } = new("kerb", new Color(205, 205, 200));
+    public Material Yard { get; } = new("yard", new Color(170, 160, 140), SurfaceTexture.Gravel);
+    public Material Dirt { get; } = new("dirt", new Color(130, 100, 70), SurfaceTexture.Sand);
+
+    // Tile looks, one per layer of the works.
+    public Material BrokenRoad { get; } = new("broken road", new Color(105, 100, 96), SurfaceTexture.BrokenRoad);
+    public Material Sand { get; } = new("sand", new Color(222, 196, 140), SurfaceTexture.Sand);
+    public Material WetSand { get; } = new("wet sand", new Color(170, 140, 96), SurfaceTexture.WetSand);
+    public Material Gravel { get; } = new("gravel", new Color(150, 146, 140), SurfaceTexture.Gravel);
+    public Material Asphalt { get; } = new("asphalt", new Color(58, 60, 64), SurfaceTexture.Asphalt);
+    public Material Paint { get; } = new("paint", new Color(245, 245, 240), SurfaceTexture.Paint);
+
+    public Material Concrete { get; } = new("concrete", new Color(185, 185, 180));
+    public Material Barrel { get; } = new("barrel", new Color(240, 110, 20), SurfaceTexture.Stripes);
+    public Material White { get; } = new("white", new Color(240, 240, 240));
+    public Material Wood { get; } = new("wood", new Color(150, 110, 70));
+    public Material Leaves { get; } = new("leaves", new Color(60, 130, 60));
+    public Material Hedge { get; } = new("hedge", new Color(70, 120, 55));
+    public Material Brick { get; } = new("brick", new Color(170, 90, 70));
+    public Material Glass { get; } = new("glass", new Color(150, 200, 230));
+    public Material Steel { get; } = new("steel", new Color(150, 155, 160));
+    public Material Sign { get; } = new("sign", new Color(245, 160, 20));
+    public Material Blue { get; } = new("blue", new Color(50, 90, 180));
+    public Material Red { get; } = new("red", new Color(200, 50, 50));
+    public Material Green { get; } = new("green", new Color(60, 150, 80));
+    public Material Skin { get; } = new("skin", new Color(230, 185, 150));
+    public Material HiVis { get; } = new("hi-vis", new Color(250, 220, 30));
+
+    public Material Arrow { get; } = new("arrow", new Color(255, 214, 0), SurfaceTexture.Chevrons) { Emissive = true };
+    public Material Goal { get; } = new("goal", new Color(60, 220, 120, 150)) { Emissive = true };
+    public Material Marker { get; } = new("marker", new Color(0, 200, 255, 160)) { Emissive = true };
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Rendering;
+using static Roadworks.Content.Site.SiteLayout;
+
+namespace Roadworks.Content.Site;
+
+/// <summary>Builds the world every level shares: field, roads, the works' tiles and debris, the depot, the landfill, obstacles and scenery.</summary>
+public sealed class SiteBuilder(Builder b, Palette p)
+{
+    public List<GameObject> CutCubes { get; } = new();
+
+    public List<GameObject> PicesOfRoads { get; } = new();
+
+    public GameObject Textures { get; private set; } = null!;
+
+    public GameObject Signboards { get; private set; } = null!;
+
+    public GameObject Mud { get; private set; } = null!;
+
+    public GameObject Cement { get; private set; } = null!;
+
+    public GameObject Concrete { get; private set; } = null!;
+
+    public GameObject Look { get; private set; } = null!;
+
+    /// <summary>All solid obstacles tagged "Gameover", for tests and the autopilot's checks.</summary>
+    public List<GameObject> Obstacles { get; } = new();
+
+    public void Build()
+    {
+        var world = b.Group("World");
+        b.Solid("Ground", world, p.Grass, new Vector3(0, -0.5f, 0), new Vector3(420, 1, 420));
+        Roads(world);
+        Works(world);
+        Depot(world);
+        Landfill(world);
+        Scenery(world);
+        ObstaclesAlongRoutes(world);
+    }
+
+    private void Roads(GameObject world)
+    {
+        var roads = b.Group("Roads", world);
+        b.Prop("MainRoad", roads, MeshKind.Box, p.Road, new Vector3(0, 0.005f, 0), new Vector3(2 * RoadHalfWidth, 0.01f, RoadNorth - RoadSouth));
+        b.Prop("KerbWest", roads, MeshKind.Box, p.Kerb, new Vector3(-RoadHalfWidth - 0.2f, 0.06f, 0), new Vector3(0.4f, 0.12f, RoadNorth - RoadSouth));
+        b.Prop("KerbEast", roads, MeshKind.Box, p.Kerb, new Vector3(RoadHalfWidth + 0.2f, 0.06f, 0), new Vector3(0.4f, 0.12f, RoadNorth - RoadSouth));
+        var spurLength = DepotCenter.X - DepotHalfX - RoadHalfWidth;
+        b.Prop("DepotSpur", roads, MeshKind.Box, p.Road, new Vector3(RoadHalfWidth + (spurLength / 2), 0.006f, SpurZ), new Vector3(spurLength + 0.5f, 0.01f, 10));
+        var sideLength = -(LandfillCenter.X + 14) - RoadHalfWidth;
+        b.Prop("SideRoad", roads, MeshKind.Box, p.Road, new Vector3(-RoadHalfWidth - (sideLength / 2), 0.006f, JunctionZ), new Vector3(sideLength + 0.5f, 0.01f, 9));
+        for (var z = RoadSouth + 6; z < RoadNorth; z += 12)
+        {
+            if (z > WorksSouth - 2 && z < WorksNorth + 2)
+            {
+                continue;
+            }
+
+            b.Prop("CentreLine", roads, MeshKind.Box, p.White, new Vector3(0, 0.012f, z), new Vector3(0.2f, 0.01f, 5));
+        }
+    }
+
+    private void Works(GameObject world)
+    {
+        var works = b.Group("Works", world);
+        for (var s = 0; s < Sections; s++)
+        {
+            var group = b.Group($"CutCube{s + 1}", works);
+            for (var c = 0; c < TilesAcross * TilesAlong; c++)
+            {
+                var tile = b.Group($"Tile{c}", group, TileCenter(s, c));
+                tile.LocalScale = new Vector3(TileWidth - 0.04f, 0.06f, TileLength - 0.04f);
+                tile.Tag = "a";
+                tile.AddComponent(new Roadworks.Engine.Physics.BoxCollider { IsTrigger = true });
+                tile.AddComponent(new MeshRenderer { Mesh = MeshKind.Box, Material = p.OldRoad });
+            }
+
+            CutCubes.Add(group);
+
+            var debris = b.Group($"PicesOfRoad{s + 1}", works);
+            var south = SectionSouth(s);
+            for (var k = 0; k < 4; k++)
+            {
+                var x = -2.6f + ((k % 2) * 5.2f) + ((k / 2) * 0.6f) - 0.3f;
+                var z = south + 3f + ((k / 2) * 6f) + ((k % 2) * 1.5f);
+                var slab = b.Prop($"Slab{k}", debris, MeshKind.Box, p.BrokenRoad, new Vector3(x, 0.2f, z), new Vector3(2.2f, 0.3f, 1.8f), (k * 37) % 90);
+                slab.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f * ((k % 2 == 0) ? 1 : -1));
+                slab.Tag = "buldozer";
+                slab.AddComponent(new Roadworks.Engine.Physics.BoxCollider { IsTrigger = true });
+            }
+
+            debris.SetActive(false);
+            PicesOfRoads.Add(debris);
+        }
+
+        Textures = b.Group("WorksDressing", works);
+        for (var z = WorksSouth + 3; z < WorksNorth; z += 9)
+        {
+            Cone(Textures, new Vector3(-RoadHalfWidth - 1.2f, 0, z));
+            Cone(Textures, new Vector3(RoadHalfWidth + 1.2f, 0, z + 4));
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            var light = b.Group($"WorkLight{i}", Textures, new Vector3(-RoadHalfWidth - 5, 0, 10 + (i * 20)));
+            b.Prop("Pole", light, MeshKind.Cylinder, p.Steel, new Vector3(0, 2.5f, 0), new Vector3(0.15f, 5, 0.15f));
+            b.Prop("Lamp", light, MeshKind.Box, p.HiVis, new Vector3(0, 5.1f, 0), new Vector3(0.9f, 0.4f, 0.4f));
+        }
+
+        b.Prop("ToolStack", Textures, MeshKind.Box, p.Wood, new Vector3(RoadHalfWidth + 6, 0.3f, 30), new Vector3(2.5f, 0.6f, 1.2f));
+        b.Prop("Fence", Textures, MeshKind.Box, p.HiVis, new Vector3(RoadHalfWidth + 7.5f, 0.6f, 30), new Vector3(0.1f, 1.2f, 40));
+
+        Signboards = b.Group("Signboards", world);
+        foreach (var z in new[] { -20f, -55f, -110f })
+        {
+            var sign = b.Group("RoadworksSign", Signboards, new Vector3(RoadHalfWidth + 2.2f, 0, z));
+            b.Prop("Post", sign, MeshKind.Cylinder, p.Steel, new Vector3(0, 1, 0), new Vector3(0.1f, 2, 0.1f));
+            b.Prop("Board", sign, MeshKind.Box, p.Sign, new Vector3(0, 2.2f, 0), new Vector3(1.4f, 1.0f, 0.08f));
+        }
+    }
+
+    private void Cone(GameObject parent, Vector3 at)
+    {
+        var cone = b.Group("Cone", parent, at);
+        b.Prop("Body", cone, MeshKind.Cylinder, p.Barrel, new Vector3(0, 0.35f, 0), new Vector3(0.4f, 0.7f, 0.4f));
+        b.Prop("Base", cone, MeshKind.Box, p.Barrel, new Vector3(0, 0.03f, 0), new Vector3(0.6f, 0.06f, 0.6f));
+    }
+
+    private void Depot(GameObject world)
+    {
+        var depot = b.Group("Depot", world);
+        b.Prop("Yard", depot, MeshKind.Box, p.Yard, DepotCenter + new Vector3(0, 0.004f, 0), new Vector3(2 * DepotHalfX, 0.01f, 2 * DepotHalfZ));
+        for (var i = 0; i < 7; i++)
+        {
+            b.Prop("BayLine", depot, MeshKind.Box, p.White, new Vector3(DepotCenter.X - 12 + (i * 5), 0.012f, DepotCenter.Z - 11), new Vector3(0.15f, 0.01f, 8));
+        }
+
+        var hut = b.Solid("SiteHut", depot, p.Blue, new Vector3(DepotCenter.X + 12, 1.4f, DepotCenter.Z + 11), new Vector3(6, 2.8f, 3.5f), tag: "Gameover");
+        Obstacles.Add(hut);
+        var toilet = b.Solid("PortableToilet", depot, p.Green, new Vector3(DepotCenter.X + 16, 1.2f, DepotCenter.Z + 2), new Vector3(1.3f, 2.4f, 1.3f), tag: "Gameover");
+        Obstacles.Add(toilet);
+
+        Mud = b.Group("MudHeap", depot, new Vector3(DepotCenter.X + 4, 0, DepotCenter.Z + 12));
+        b.Prop("Heap", Mud, MeshKind.Sphere, p.Dirt, new Vector3(0, 0, 0), new Vector3(5, 3, 5));
+        Mud.SetActive(false);
+        Cement = b.Group("CementSilo", depot, new Vector3(DepotCenter.X - 6, 0, DepotCenter.Z + 12));
+        b.Prop("Silo", Cement, MeshKind.Cylinder, p.Concrete, new Vector3(0, 4, 0), new Vector3(3, 8, 3));
+        Cement.SetActive(false);
+        Concrete = b.Group("GravelPile", depot, new Vector3(DepotCenter.X + 12, 0, DepotCenter.Z - 4));
+        b.Prop("Pile", Concrete, MeshKind.Sphere, p.Gravel, Vector3.Zero, new Vector3(5, 2.6f, 5));
+        Concrete.SetActive(false);
+        Look = b.Group("AsphaltPlant", depot, new Vector3(DepotCenter.X - 12, 0, DepotCenter.Z + 4));
+        b.Prop("Plant", Look, MeshKind.Box, p.Asphalt, new Vector3(0, 2, 0), new Vector3(4, 4, 4));
+        b.Prop("Chimney", Look, MeshKind.Cylinder, p.Steel, new Vector3(1, 5.5f, 1), new Vector3(0.6f, 3, 0.6f));
+        Look.SetActive(false);
+
+        var tower = b.Group("WaterTower", depot, new Vector3(DepotCenter.X + 15, 0, DepotCenter.Z - 12));
+        b.Prop("Leg", tower, MeshKind.Cylinder, p.Steel, new Vector3(0, 3, 0), new Vector3(0.6f, 6, 0.6f));
+        b.Prop("Tank", tower, MeshKind.Cylinder, p.Blue, new Vector3(0, 7, 0), new Vector3(3.5f, 2.5f, 3.5f));
+    }
+
+    private void Landfill(GameObject world)
+    {
+        var landfill = b.Group("Landfill", world);
+        b.Prop("Pit", landfill, MeshKind.Box, p.Dirt, LandfillCenter + new Vector3(0, 0.005f, 0), new Vector3(24, 0.01f, 24));
+        b.Prop("SpoilHeap", landfill, MeshKind.Sphere, p.Dirt, LandfillCenter + new Vector3(-8, 0, 8), new Vector3(8, 4, 8));
+    }
+
+    private void Scenery(GameObject world)
+    {
+        var scenery = b.Group("Scenery", world);
+        var rng = new Random(7);
+        for (var i = 0; i < 40; i++)
+        {
+            var side = i % 2 == 0 ? -1 : 1;
+            var x = side * (22 + (rng.NextSingle() * 60));
+            var z = -160 + (i * 8f);
+            if (MathF.Abs(z - JunctionZ) < 14 && side < 0)
+            {
+                continue;
+            }
+
+            if (side > 0 && z > DepotCenter.Z - DepotHalfZ - 6 && z < DepotCenter.Z + DepotHalfZ + 6)
+            {
+                continue;
+            }
+
+            var tree = b.Group("Tree", scenery, new Vector3(x, 0, z));
+            b.Prop("Trunk", tree, MeshKind.Cylinder, p.Wood, new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3, 0.5f));
+            b.Prop("Crown", tree, MeshKind.Sphere, p.Leaves, new Vector3(0, 4, 0), new Vector3(3.5f, 3.5f, 3.5f));
+        }
+
+        // The town edge: a row of houses east of the road north of the works.
+        for (var i = 0; i < 6; i++)
+        {
+            var house = b.Group("House", scenery, new Vector3(26 + ((i % 2) * 10), 0, 80 + (i * 14)));
+            b.Prop("Walls", house, MeshKind.Box, p.Brick, new Vector3(0, 2.5f, 0), new Vector3(8, 5, 8));
+            b.Prop("Roof", house, MeshKind.Box, p.Red, new Vector3(0, 5.4f, 0), new Vector3(8.6f, 0.8f, 8.6f));
+        }
+
+        b.Prop("Hedge", scenery, MeshKind.Box, p.Hedge, new Vector3(-14, 0.8f, -100), new Vector3(1.2f, 1.6f, 80));
+    }
+
+    private void ObstaclesAlongRoutes(GameObject world)
+    {
+        var obstacles = b.Group("Obstacles", world);
+        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (9.5f, -60f, 0f), (-10f, -15f, 90f), (10f, 75f, 0f) })
+        {
+            Obstacles.Add(ParkedCar(obstacles, new Vector3(x, 0, z), yaw));
+        }
+
+        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-11, 0.6f, JunctionZ + 9), new Vector3(2, 1.2f, 2), tag: "Gameover"));
+        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-11, 0.6f, JunctionZ - 9), new Vector3(2, 1.2f, 2), tag: "Gameover"));
+        foreach (var z in new[] { 8f, 26f, 44f })
+        {
+            Obstacles.Add(Worker(obstacles, new Vector3(RoadHalfWidth + 4.5f, 0, z)));
+        }
+
+        Obstacles.Add(Worker(obstacles, new Vector3(-RoadHalfWidth - 8f, 0, 36f)));
+    }
+
+    private GameObject ParkedCar(GameObject parent, Vector3 at, float yaw)
+    {
+        var car = b.Solid("ParkedCar", parent, p.Red, at + new Vector3(0, 0.7f, 0), new Vector3(1.9f, 1.1f, 4.3f), yaw, "Gameover");
+        b.Prop("Cabin", car, MeshKind.Box, p.Glass, new Vector3(0, 0.85f, -0.05f), new Vector3(0.9f, 0.6f, 0.5f));
+        return car;
+    }
+
+    private GameObject Worker(GameObject parent, Vector3 at)
+    {
+        var worker = b.Solid("Worker", parent, p.HiVis, at + new Vector3(0, 0.9f, 0), new Vector3(0.6f, 1.8f, 0.4f), tag: "Gameover");
+        b.Prop("Head", worker, MeshKind.Sphere, p.Skin, new Vector3(0, 0.62f, 0), new Vector3(0.5f, 0.25f, 0.9f));
+        b.Prop("Helmet", worker, MeshKind.Sphere, p.HiVis, new Vector3(0, 0.72f, 0), new Vector3(0.55f, 0.15f, 0.95f));
+        return worker;
+    }
+}

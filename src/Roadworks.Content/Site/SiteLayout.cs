@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Roadworks.Content.Site;
+
+/// <summary>
+/// Where things are, metres. X runs east, Z north, Y up; the ground's top is at Y = 0. The main road runs
+/// north–south along X = 0; the works are its stretch from Z = 0 (south end) to Z = 60, entered from the south.
+/// </summary>
+public static class SiteLayout
+{
+    public const float RoadHalfWidth = 4f;
+    public const float RoadSouth = -170f;
+    public const float RoadNorth = 170f;
+
+    public const float WorksSouth = 0f;
+    public const float SectionLength = 12f;
+    public const int Sections = 5;
+    public const int TilesAcross = 6;
+    public const int TilesAlong = 10;
+    public const float TileWidth = 8f / TilesAcross;
+    public const float TileLength = SectionLength / TilesAlong;
+    public const float WorksNorth = WorksSouth + (Sections * SectionLength);
+
+    /// <summary>The depot yard, east of the road, 80 m south of the works.</summary>
+    public static readonly Vector3 DepotCenter = new(34f, 0f, -82f);
+    public const float DepotHalfX = 18f;
+    public const float DepotHalfZ = 16f;
+
+    /// <summary>The spur from the depot gate to the main road, along Z = -80.</summary>
+    public const float SpurZ = -80f;
+
+    /// <summary>The junction where the side road to the landfill leaves westwards.</summary>
+    public const float JunctionZ = -40f;
+
+    public static readonly Vector3 LandfillCenter = new(-92f, 0f, -40f);
+
+    /// <summary>Southern edge, Z, of section <paramref name="section"/> (0 is the northernmost).</summary>
+    public static float SectionSouth(int section) => WorksNorth - ((section + 1) * SectionLength);
+
+    /// <summary>Centre of tile <paramref name="child"/> of section <paramref name="section"/> (6 across, 10 along, row by row from the south).</summary>
+    public static Vector3 TileCenter(int section, int child)
+    {
+        var across = child % TilesAcross;
+        var along = child / TilesAcross;
+        return new Vector3(-RoadHalfWidth + ((across + 0.5f) * TileWidth), 0.03f, SectionSouth(section) + ((along + 0.5f) * TileLength));
+    }
+}
