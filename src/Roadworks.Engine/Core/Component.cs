@@ -43,7 +43,9 @@ public abstract class Component
             }
 
             _enabled = value;
-            Engine.OnComponentEnabledChanged(this);
+
+            // Content may switch a component off in its initialiser, before it is attached to an object.
+            GameObject?.Engine.OnComponentEnabledChanged(this);
         }
     }
 
