@@ -16,6 +16,7 @@ internal sealed class Stepper : Component
 
     public int Result() => 1;
 
+    // Reached only by name, through a delayed call.
     private void Secret() => Journal.Add($"secret@{Clock.FrameCount}");
 
     public void Boom() => throw new InvalidOperationException("boom");
@@ -30,7 +31,4 @@ internal sealed class Stepper : Component
 
         Journal.Add($"{name}:end@{Clock.FrameCount}");
     }
-
-    /// <summary>Keeps the private operation referenced so the compiler does not flag it; delayed calls reach it by name.</summary>
-    internal Action SecretForCompiler => Secret;
 }
