@@ -43,7 +43,9 @@ public abstract class Component
             }
 
             _enabled = value;
-            Engine.OnComponentEnabledChanged(this);
+
+            // Content may switch a component off in its initialiser, before it is attached to an object.
+            GameObject?.Engine.OnComponentEnabledChanged(this);
         }
     }
 
@@ -82,12 +84,13 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator<Wait> steps) => Engine.Routines.Start(this, steps, endsWhenSwitchedOff: true);
 
     /// <summary>
-    /// Calls the public operation <paramref name="operation"/> of this component (no arguments, no result)
-    /// after <paramref name="seconds"/> scaled seconds. The name is checked now.
+    /// Calls the operation <paramref name="operation"/> of this component (no arguments, no result; public or
+    /// private, since a delayed call is the component's own business) after <paramref name="seconds"/> scaled
+    /// seconds. The name is checked now.
     /// </summary>
     public void Invoke(string operation, float seconds)
     {
-        var action = BindOperation(this, operation);
+        var action = Bind(this, operation, includePrivate: true);
         Engine.Routines.Start(this, DelayedCall(action, seconds), endsWhenSwitchedOff: false);
     }
 
@@ -98,14 +101,17 @@ public abstract class Component
     }
 
     /// <summary>Resolves a public instance operation without arguments or result, or fails naming it.</summary>
-    public static Action BindOperation(Component target, string operation)
+    public static Action BindOperation(Component target, string operation) => Bind(target, operation, includePrivate: false);
+
+    private static Action Bind(Component target, string operation, bool includePrivate)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var method = target.GetType().GetMethod(operation, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+        var flags = BindingFlags.Public | BindingFlags.Instance | (includePrivate ? BindingFlags.NonPublic : BindingFlags.Default);
+        var method = target.GetType().GetMethod(operation, flags, Type.EmptyTypes);
         if (method is null || method.ReturnType != typeof(void))
         {
             throw new MissingOperationException(
-                $"{target.GetType().Name} on '{target.GameObject?.Name}' has no public operation '{operation}' without arguments or result.");
+                $"{target.GetType().Name} on '{target.GameObject?.Name}' has no {(includePrivate ? "" : "public ")}operation '{operation}' without arguments or result.");
         }
 
         return (Action)Delegate.CreateDelegate(typeof(Action), target, method);

@@ -125,12 +125,27 @@ public sealed partial class GameEngine : IDisposable
             }
         }
 
-        foreach (var obj in scene.AllObjects().ToArray())
+        // An object kept while its scene was being built (by the content or a creation handler) has left the
+        // scene's roots already; it goes live with the scene it came from, in creation order.
+        var fresh = new List<GameObject>(scene.Roots);
+        foreach (var kept in _kept)
         {
-            obj.IsLive = true;
+            if (!kept.IsLive && !kept.IsDestroyed)
+            {
+                fresh.Add(kept);
+            }
         }
 
-        foreach (var root in scene.Roots.ToArray())
+        fresh.Sort(static (x, y) => x.Id.CompareTo(y.Id));
+        foreach (var root in fresh)
+        {
+            foreach (var obj in Descendants(root))
+            {
+                obj.IsLive = true;
+            }
+        }
+
+        foreach (var root in fresh)
         {
             root.RefreshActiveInHierarchy();
         }

@@ -69,7 +69,15 @@ public sealed class RoutineScheduler
                 }
             }
 
-            r.Advance(frame);
+            try
+            {
+                r.Advance(frame);
+            }
+            catch (Exception ex) when (r.Owner.Engine.ErrorPolicy == HookErrorPolicy.Log)
+            {
+                // Like any other hook: a failing step ends its own routine, and the frame goes on.
+                r.Owner.Engine.Log.Error($"{r.Owner} failed in a timed routine: {ex}");
+            }
         }
 
         Compact();

@@ -3,26 +3,52 @@ using Roadworks.Engine.Physics;
 
 namespace Roadworks.Engine.Tests.Engine;
 
-/// <summary>Records every hook it receives, with the object's name, into a shared journal.</summary>
+/// <summary>Records every hook it receives, with the object's name, into a shared journal; optional actions run inside hooks.</summary>
 internal sealed class Probe : Component, IFrameHandler, ILateFrameHandler, ITriggerHandler, ICollisionHandler
 {
     public List<string> Journal { get; set; } = new();
 
     public Action<Probe, Collider>? OnEnter { get; set; }
 
+    public Action<Probe>? OnCreateAction { get; set; }
+
+    public Action<Probe>? OnStartAction { get; set; }
+
+    public Action<Probe>? OnFrameAction { get; set; }
+
+    public Action<Probe>? OnLateAction { get; set; }
+
     private string N => GameObject.Name;
 
-    protected override void OnCreate() => Journal.Add($"{N}:create");
+    protected override void OnCreate()
+    {
+        Journal.Add($"{N}:create");
+        OnCreateAction?.Invoke(this);
+    }
 
-    protected override void OnStart() => Journal.Add($"{N}:start");
+    protected override void OnStart()
+    {
+        Journal.Add($"{N}:start");
+        OnStartAction?.Invoke(this);
+    }
 
     protected override void OnEnable() => Journal.Add($"{N}:enable");
 
     protected override void OnDisable() => Journal.Add($"{N}:disable");
 
-    public void OnFrame() => Journal.Add($"{N}:frame");
+    protected override void OnDestroy() => Journal.Add($"{N}:destroy");
 
-    public void OnLateFrame() => Journal.Add($"{N}:late");
+    public void OnFrame()
+    {
+        Journal.Add($"{N}:frame");
+        OnFrameAction?.Invoke(this);
+    }
+
+    public void OnLateFrame()
+    {
+        Journal.Add($"{N}:late");
+        OnLateAction?.Invoke(this);
+    }
 
     public void OnTriggerEnter(Collider other)
     {
