@@ -13,10 +13,6 @@ public class BareJitterBenchmark
     public void Setup()
     {
         _site = new BareSite();
-        for (var i = 0; i < BenchConfig.SettleFrames; i++)
-        {
-            _site.Step();
-        }
     }
 
     [Benchmark]

@@ -57,6 +57,10 @@ internal sealed class BareSite : INarrowPhaseFilter
         _vehicle.AddShape(new BoxShape(RoadLayout.VehicleSize.X, RoadLayout.VehicleSize.Y, RoadLayout.VehicleSize.Z), MassInertiaUpdateMode.Preserve);
         _vehicle.SetMassInertia(RoadLayout.VehicleMass);
         _vehicle.AllowedMotion = MotionAxes.Linear | MotionAxes.AngularY;
+        for (var i = 0; i < RoadLayout.SettleFrames; i++)
+        {
+            Step();
+        }
     }
 
     /// <summary>Trigger overlaps seen in the last step.</summary>

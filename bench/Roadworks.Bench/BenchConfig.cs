@@ -3,14 +3,14 @@ using BenchmarkDotNet.Jobs;
 
 namespace Roadworks.Bench;
 
-/// <summary>A short job (one launch, a few warm-up and measured iterations) so the whole suite runs in a few minutes.</summary>
+/// <summary>
+/// A short job: one launch, 5 warm-up and 10 measured iterations (the stock short run's 3 left the error wider than
+/// the gap being measured on this noisy machine); the whole suite still runs in about a minute.
+/// </summary>
 public sealed class BenchConfig : ManualConfig
 {
-    /// <summary>Frames run before measuring, so the vehicle has landed and the pair sets have reached their size.</summary>
-    public const int SettleFrames = 300;
-
     public BenchConfig()
     {
-        AddJob(Job.ShortRun.WithId("Short"));
+        AddJob(Job.ShortRun.WithWarmupCount(5).WithIterationCount(10).WithId("Short"));
     }
 }

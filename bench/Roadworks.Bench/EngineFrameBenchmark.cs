@@ -13,10 +13,6 @@ public class EngineFrameBenchmark
     public void Setup()
     {
         _site = new EngineSite();
-        for (var i = 0; i < BenchConfig.SettleFrames; i++)
-        {
-            _site.Frame();
-        }
     }
 
     [Benchmark]

@@ -28,6 +28,26 @@ internal sealed class EngineSite : IDisposable
         {
             throw new InvalidOperationException($"The site has {count} objects, not {RoadLayout.ObjectCount}.");
         }
+
+        for (var i = 0; i < RoadLayout.SettleFrames; i++)
+        {
+            Frame();
+        }
+
+        // A frame as long as the step must run exactly one step: the vehicle then covers about speed × step per
+        // frame (ground friction takes a little off); a frame with no step or two would be a whole step off.
+        const int probe = 10;
+        var z = Vehicle.GameObject.Position.Z;
+        for (var i = 0; i < probe; i++)
+        {
+            Frame();
+        }
+
+        var travelled = Vehicle.GameObject.Position.Z - z;
+        if (MathF.Abs(travelled - (probe * RoadLayout.Speed * RoadLayout.Step)) > 0.5f * RoadLayout.Speed * RoadLayout.Step)
+        {
+            throw new InvalidOperationException($"The vehicle went {travelled} m in {probe} frames: frames are not one physics step each.");
+        }
     }
 
     public GameEngine Engine { get; }

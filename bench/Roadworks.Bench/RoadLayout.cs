@@ -26,6 +26,9 @@ internal static class RoadLayout
     /// <summary>Physics step and measured frame length, seconds: one frame is exactly one step.</summary>
     public const float Step = 0.02f;
 
+    /// <summary>Frames run when a site is built, so the vehicle has landed and the pair sets have grown to size.</summary>
+    public const int SettleFrames = 300;
+
     /// <summary>Vehicle speed along the road, metres per second.</summary>
     public const float Speed = 10f;
 

@@ -70,4 +70,17 @@ public sealed class StaticColliderTests : IDisposable
         Assert.Equal(1, Count("gate:exit:box"));
         Assert.True(_journal.IndexOf("gate:enter:box") < _journal.IndexOf("gate:exit:box"));
     }
+
+    [Fact]
+    public void RayCast_HitsTheStaticGroundBelowATrigger_AfterTheWorldHasRun()
+    {
+        BuildRest(new Vector3(5, 0.1f, 0));
+        _host.RunSeconds(2f);
+
+        var found = _host.Engine.Physics.RayCast(new Vector3(5, 4, 0), -Vector3.UnitY, 10f, null, out var hit);
+
+        Assert.True(found);
+        Assert.Equal("ground", hit.Collider.GameObject.Name);
+        Assert.Equal(0f, hit.Point.Y, 0.01f);
+    }
 }
