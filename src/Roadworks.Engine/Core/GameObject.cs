@@ -61,6 +61,9 @@ public sealed class GameObject
 
     internal int PhysicsLinks { get; set; }
 
+    /// <summary>Canvas widgets on this object and its descendants, so the per-frame layout can skip whole subtrees without any.</summary>
+    internal int UiElementsInTree { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -172,6 +175,7 @@ public sealed class GameObject
         if (Parent is not null)
         {
             Parent._children.Remove(this);
+            Parent.CountUiElements(-UiElementsInTree);
         }
         else
         {
@@ -182,6 +186,7 @@ public sealed class GameObject
         if (parent is not null)
         {
             parent._children.Add(this);
+            parent.CountUiElements(UiElementsInTree);
         }
         else
         {
@@ -232,6 +237,11 @@ public sealed class GameObject
 
         component.GameObject = this;
         _components.Add(component);
+        if (component is UI.UiElement)
+        {
+            CountUiElements(1);
+        }
+
         Engine.Register(component);
     }
 
@@ -321,7 +331,21 @@ public sealed class GameObject
     internal void DetachFromParentForRemoval()
     {
         Parent?._children.Remove(this);
+        Parent?.CountUiElements(-UiElementsInTree);
         Parent = null;
+    }
+
+    private void CountUiElements(int delta)
+    {
+        if (delta == 0)
+        {
+            return;
+        }
+
+        for (var o = this; o is not null; o = o.Parent)
+        {
+            o.UiElementsInTree += delta;
+        }
     }
 
     public override string ToString() => Name;

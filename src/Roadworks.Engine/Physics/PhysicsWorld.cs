@@ -75,6 +75,11 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
         body.Orientation = MathUtil.ToJitter(rot);
         var shape = new ColliderShape(collider.CreateShape(collider.GameObject.LossyScale), JVector.Zero, JMatrix.Identity, collider);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+
+        // With deactivation off a static body would stay awake for ever, and every awake body costs each step
+        // (hundreds of road tiles made the step several times slower). Asleep it is still tested against every
+        // awake body, and moving it still updates the tree at once.
+        _world.ForceSleepIsland(body.Island);
         collider.Shape = shape;
         collider.StaticBody = body;
         _byShapeId[shape.ShapeId] = collider;
@@ -256,9 +261,11 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
             return;
         }
 
-        foreach (var c in obj.Components)
+        // Moving a static collider can happen every frame (an animated barrier), so no enumerators are boxed here.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Collider { StaticBody: { } sb } col)
+            if (components[i] is Collider { StaticBody: { } sb } col)
             {
                 var rot = col.GameObject.Rotation;
                 sb.Position = MathUtil.ToJitter(col.GameObject.Position + Vector3.Transform(col.Center * col.GameObject.LossyScale, rot));
@@ -266,8 +273,9 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
             }
         }
 
-        foreach (var child in obj.Children)
+        for (var i = 0; i < obj.ChildCount; i++)
         {
+            var child = obj.GetChild(i);
             if (child.PhysicsLinks > 0 || child.ChildCount > 0)
             {
                 OnObjectMoved(child);

@@ -83,7 +83,8 @@ internal sealed class UiInput
 
     private void Layout(GameObject obj, float ox, float oy, InputSnapshot input)
     {
-        if (!obj.ActiveInHierarchy)
+        // Layout runs over the whole scene every frame, so subtrees without a widget are passed by at once.
+        if (!obj.ActiveInHierarchy || obj.UiElementsInTree == 0)
         {
             return;
         }

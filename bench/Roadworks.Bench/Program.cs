@@ -1,0 +1,13 @@
+using BenchmarkDotNet.Running;
+using Roadworks.Bench;
+
+// --quick [frames]: a stopwatch run for fast iteration; anything else goes to BenchmarkDotNet.
+var quick = Array.IndexOf(args, "--quick");
+if (quick >= 0)
+{
+    var frames = quick + 1 < args.Length && int.TryParse(args[quick + 1], out var n) ? n : 2000;
+    return QuickRun.Run(frames);
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
+return 0;
