@@ -145,7 +145,7 @@ public sealed class GameObject
 
     private void OnMoved()
     {
-        if (PhysicsLinks > 0 && IsLive)
+        if ((PhysicsLinks > 0 || ChildCount > 0) && IsLive)
         {
             Engine.Physics.OnObjectMoved(this);
         }

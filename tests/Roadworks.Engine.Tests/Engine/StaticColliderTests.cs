@@ -83,4 +83,19 @@ public sealed class StaticColliderTests : IDisposable
         Assert.Equal("ground", hit.Collider.GameObject.Name);
         Assert.Equal(0f, hit.Point.Y, 0.01f);
     }
+
+    [Fact]
+    public void StaticTrigger_FollowsItsParent_WhenTheGameMovesAGroupWithoutPhysicsOfItsOwn()
+    {
+        var (_, gate) = BuildRest(new Vector3(10, 0.1f, 0));
+        var group = _host.Engine.ActiveScene!.CreateObject("group");
+        gate.SetParent(group, keepWorldPose: true);
+        _host.RunSeconds(1f);
+        Assert.Equal(0, Count("gate:enter:box"));
+
+        group.Position = new Vector3(-10, 0, 0);
+        _host.Step(2);
+
+        Assert.Equal(1, Count("gate:enter:box"));
+    }
 }

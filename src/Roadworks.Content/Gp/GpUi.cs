@@ -1,0 +1,179 @@
+using Roadworks.Content.Ui;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Rendering;
+using Roadworks.Engine.UI;
+
+namespace Roadworks.Content.Gp;
+
+/// <summary>
+/// The gameplay scene's canvas: the HUD (timer, pause button, progress bars, cutter controls, instruction pop-up)
+/// and the panels (start, pause, extra time, time-out, game over, complete, loading). Handlers are bound by the scene.
+/// </summary>
+public sealed class GpUi(UiFactory ui)
+{
+    private const float W = UiElement.CanvasWidth;
+
+    public GameObject Canvas { get; private set; } = null!;
+    public GameObject Hud { get; private set; } = null!;
+    public GameObject TimerObject { get; private set; } = null!;
+    public Label TimerText { get; private set; } = null!;
+    public Button PauseButton { get; private set; } = null!;
+
+    public GameObject CutterButton { get; private set; } = null!;
+    public Button CutterToggle { get; private set; } = null!;
+    public GameObject VSlider { get; private set; } = null!;
+    public GameObject HSlider { get; private set; } = null!;
+    public GameObject MSlider { get; private set; } = null!;
+    public GameObject CutterHealthSlider { get; private set; } = null!;
+    public Slider RoadHealth { get; private set; } = null!;
+    public Label ProgressText { get; private set; } = null!;
+    public GameObject TextureProgressSlider { get; private set; } = null!;
+    public Slider TextureProgress { get; private set; } = null!;
+    public Label TextureProgressText { get; private set; } = null!;
+    public GameObject PaintProgressSlider { get; private set; } = null!;
+    public Slider PaintProgress { get; private set; } = null!;
+    public Label PaintProgressText { get; private set; } = null!;
+    public GameObject PopUp { get; private set; } = null!;
+    public Label PopupText { get; private set; } = null!;
+
+    public GameObject StartPanel { get; private set; } = null!;
+    public Label StartMissionText { get; private set; } = null!;
+    public Button StartButton { get; private set; } = null!;
+
+    public GameObject PausePanel { get; private set; } = null!;
+    public Label PauseText { get; private set; } = null!;
+    public Button ResumeButton { get; private set; } = null!;
+    public Button PauseRestartButton { get; private set; } = null!;
+    public Button PauseMenuButton { get; private set; } = null!;
+
+    public GameObject OfferPanel { get; private set; } = null!;
+    public Button WatchButton { get; private set; } = null!;
+    public Button CancelButton { get; private set; } = null!;
+
+    public GameObject FailPanel { get; private set; } = null!;
+    public Label FailText { get; private set; } = null!;
+    public Button FailRestartButton { get; private set; } = null!;
+    public Button FailMenuButton { get; private set; } = null!;
+
+    public GameObject GameOverPanel { get; private set; } = null!;
+    public Label GameOverText { get; private set; } = null!;
+    public Button GameOverRestartButton { get; private set; } = null!;
+    public Button GameOverMenuButton { get; private set; } = null!;
+
+    public GameObject CompletePanel { get; private set; } = null!;
+    public Label WinningText { get; private set; } = null!;
+    public Button NextButton { get; private set; } = null!;
+    public Button CompleteRestartButton { get; private set; } = null!;
+    public Button CompleteMenuButton { get; private set; } = null!;
+
+    public GameObject LoadingPanel { get; private set; } = null!;
+    public GameObject Level5Loading { get; private set; } = null!;
+
+    /// <summary>The canvas and the HUD; the vehicle kit's pedals go in between, then <see cref="BuildPanels"/>.</summary>
+    public void BuildHud()
+    {
+        Canvas = ui.Frame("Canvas", null, new UiRect(0, 0, W, UiElement.CanvasHeight));
+        Hud = ui.Frame("Hud", Canvas, new UiRect(0, 0, W, UiElement.CanvasHeight));
+
+        TimerObject = ui.Panel("TimerObject", Hud, new UiRect((W - 200) / 2, 16, 200, 72));
+        TimerText = ui.Label("TimerText", TimerObject, new UiRect(0, 0, 200, 72), "0:00", 44);
+
+        PauseButton = ui.Button("PauseButton", Hud, new UiRect(W - 96, 16, 80, 80), "II", primary: false);
+        PauseButton.Icon = new Sprite("pause", SpriteShape.Pause, Color.White);
+
+        TextureProgressSlider = ProgressBar("TextureProgressSlider", "Coverage", out var tp, out var tpt);
+        TextureProgress = tp;
+        TextureProgressText = tpt;
+        PaintProgressSlider = ProgressBar("paintProgressSlider", "Lines painted", out var pp, out var ppt);
+        PaintProgress = pp;
+        PaintProgressText = ppt;
+        CutterHealthSlider = ProgressBar("cutterHealthSlider", "Road left to cut", out var rh, out var rht, UiStyle.Danger);
+        RoadHealth = rh;
+        RoadHealth.MaxValue = 100f;
+        RoadHealth.Value = 100f;
+        ProgressText = rht;
+
+        CutterButton = ui.Frame("CutterButton", Hud, new UiRect(W - 236, 330, 220, 80));
+        CutterToggle = ui.Button("Toggle", CutterButton, new UiRect(0, 0, 220, 80), "Cutter on/off");
+        CutterButton.SetActive(false);
+        VSlider = ArmSlider("v_slider", 24);
+        HSlider = ArmSlider("h_slider", 104);
+        MSlider = ArmSlider("m_slider", 184);
+
+        PopUp = ui.Panel("PopUp", Hud, new UiRect((W - 720) / 2, 104, 720, 96));
+        PopupText = ui.Label("PopupText", PopUp, new UiRect(20, 0, 680, 96), "", UiStyle.Body);
+        PopUp.SetActive(false);
+    }
+
+    private GameObject ProgressBar(string name, string caption, out Slider bar, out Label percent, Color? fill = null)
+    {
+        var group = ui.Panel(name, Hud, new UiRect(16, 16, 380, 92));
+        ui.Label("Caption", group, new UiRect(16, 6, 250, 36), caption, UiStyle.Small, TextAlign.Left, UiStyle.MutedText);
+        percent = ui.Label("Percent", group, new UiRect(250, 6, 114, 36), "0%", UiStyle.Small, TextAlign.Right);
+        bar = ui.Bar("Bar", group, new UiRect(16, 48, 348, 28), 1f, fill);
+        group.SetActive(false);
+        return group;
+    }
+
+    private GameObject ArmSlider(string name, float x)
+    {
+        var group = ui.Frame(name, Hud, new UiRect(x, 300, 64, 300));
+        ui.Slider("Slider", group, new UiRect(8, 0, 48, 300), 0f, 1f, 0.5f, vertical: true);
+        group.SetActive(false);
+        return group;
+    }
+
+    public void BuildPanels()
+    {
+        (StartPanel, var start) = ui.Dialog("StartPanel", Canvas, 780, 440);
+        ui.Label("Title", start, new UiRect(0, 30, 780, 60), "Your job", UiStyle.Title, color: UiStyle.Primary);
+        StartMissionText = ui.Label("StartMissionText", start, new UiRect(50, 110, 680, 170), "", UiStyle.Body);
+        StartButton = ui.Button("StartButton", start, new UiRect(240, 320, 300, UiStyle.ButtonHeight), "Start");
+        StartPanel.SetActive(false);
+
+        (PausePanel, var pause) = ui.Dialog("GamePausedPanel", Canvas, 720, 480);
+        ui.Label("Title", pause, new UiRect(0, 30, 720, 60), "Paused", UiStyle.Title);
+        PauseText = ui.Label("pauseText", pause, new UiRect(40, 100, 640, 60), "", UiStyle.Body, color: UiStyle.MutedText);
+        ResumeButton = ui.Button("ResumeButton", pause, new UiRect(210, 190, 300, UiStyle.ButtonHeight), "Resume");
+        PauseRestartButton = ui.Button("RestartButton", pause, new UiRect(60, 300, 280, UiStyle.ButtonHeight), "Restart", primary: false);
+        PauseMenuButton = ui.Button("MainmenuButton", pause, new UiRect(380, 300, 280, UiStyle.ButtonHeight), "Main menu", primary: false);
+        PausePanel.SetActive(false);
+
+        (OfferPanel, var offer) = ui.Dialog("TimeRewardRewardedVideo", Canvas, 760, 420);
+        ui.Label("Title", offer, new UiRect(0, 30, 760, 60), "Running out of time!", UiStyle.Title, color: UiStyle.Primary);
+        ui.Label("Body", offer, new UiRect(50, 110, 660, 110), "Watch a short video to get 30 more seconds.", UiStyle.Body);
+        WatchButton = ui.Button("WatchButton", offer, new UiRect(60, 290, 300, UiStyle.ButtonHeight), "Watch video");
+        CancelButton = ui.Button("CancelButton", offer, new UiRect(400, 290, 300, UiStyle.ButtonHeight), "No, thanks", primary: false);
+        OfferPanel.SetActive(false);
+
+        (FailPanel, FailText, FailRestartButton, FailMenuButton) = FailDialog("GameFailPanel", "Time’s up!");
+        (GameOverPanel, GameOverText, GameOverRestartButton, GameOverMenuButton) = FailDialog("GameOver", "Crash!");
+
+        (CompletePanel, var complete) = ui.Dialog("GameCompletePanel", Canvas, 760, 460);
+        ui.Label("Title", complete, new UiRect(0, 30, 760, 60), "Level complete!", UiStyle.Title, color: UiStyle.Primary);
+        WinningText = ui.Label("winningText", complete, new UiRect(50, 110, 660, 120), "", UiStyle.Body);
+        NextButton = ui.Button("NextButton", complete, new UiRect(230, 250, 300, UiStyle.ButtonHeight), "Next");
+        CompleteRestartButton = ui.Button("RestartButton", complete, new UiRect(60, 350, 300, UiStyle.ButtonHeight), "Restart", primary: false);
+        CompleteMenuButton = ui.Button("MainmenuButton", complete, new UiRect(400, 350, 300, UiStyle.ButtonHeight), "Main menu", primary: false);
+        CompletePanel.SetActive(false);
+
+        Level5Loading = ui.Panel("Loading", Canvas, new UiRect((W - 520) / 2, 330, 520, 110));
+        ui.Label("Text", Level5Loading, new UiRect(0, 0, 520, 110), "Loading the slabs…", UiStyle.Body);
+        Level5Loading.SetActive(false);
+
+        LoadingPanel = ui.Panel("LoadingPanel", Canvas, new UiRect(0, 0, W, UiElement.CanvasHeight), new Color(16, 18, 24, 250));
+        ui.Label("Text", LoadingPanel, new UiRect(0, 0, W, UiElement.CanvasHeight), "Loading…", UiStyle.Title);
+        LoadingPanel.SetActive(false);
+    }
+
+    private (GameObject, Label, Button, Button) FailDialog(string name, string title)
+    {
+        var (root, dialog) = ui.Dialog(name, Canvas, 760, 420);
+        ui.Label("Title", dialog, new UiRect(0, 30, 760, 60), title, UiStyle.Title, color: UiStyle.Danger);
+        var text = ui.Label("failText", dialog, new UiRect(50, 110, 660, 120), "", UiStyle.Body);
+        var restart = ui.Button("RestartButton", dialog, new UiRect(60, 290, 300, UiStyle.ButtonHeight), "Try again");
+        var menu = ui.Button("MainmenuButton", dialog, new UiRect(400, 290, 300, UiStyle.ButtonHeight), "Main menu", primary: false);
+        root.SetActive(false);
+        return (root, text, restart, menu);
+    }
+}
