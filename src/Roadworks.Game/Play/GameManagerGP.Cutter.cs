@@ -19,14 +19,24 @@ public sealed partial class GameManagerGP
         if (cuttermover)
         {
             cuttermover = false;
-            TagSearch.FindActive(Engine, CutterTag)!.GetComponent<Animation>()!.Enabled = false;
+            SetCutterAnimation(false);
             Sound.Pause();
         }
         else
         {
             cuttermover = true;
-            TagSearch.FindActive(Engine, CutterTag)!.GetComponent<Animation>()!.Enabled = true;
+            SetCutterAnimation(true);
             Sound.Play();
+        }
+    }
+
+    /// <summary>The cutter is looked up at each press; a scene without one still toggles the flag and the sound.</summary>
+    private void SetCutterAnimation(bool running)
+    {
+        var animation = TagSearch.FindActive(Engine, CutterTag)?.GetComponent<Animation>();
+        if (animation is not null)
+        {
+            animation.Enabled = running;
         }
     }
 }

@@ -46,4 +46,18 @@ public sealed class CutterRotatorTests : IDisposable
         _gp.Host.Step(10);
         Assert.Equal(stopped, _gp["Cutter"].LocalRotation);
     }
+
+    [Fact]
+    public void CutterRotator_StillTogglesTheFlagAndSound_WhenNoCutterIsShowing()
+    {
+        _gp.SetLevel(3);
+        _gp.StartAndPlay();
+        _gp["Cutter"].SetActive(false);
+
+        _gp.Manager.CutterRotator(_gp.CutterSound);
+
+        Assert.True(_gp.Manager.cuttermover);
+        Assert.True(_gp.CutterSound.IsPlaying);
+        Assert.False(CutterAnimation.Enabled);
+    }
 }

@@ -273,4 +273,22 @@ public sealed class MissionTimerTests : IDisposable
         _gp.Manager.WatchExtraTimeVideo();
         Assert.Equal(1f, TimeScale);
     }
+
+    [Fact]
+    public void FrameHandler_AllocatesNothing_WhileTheOfferHoldsTheTimerStill()
+    {
+        _gp.Start();
+        ShowAt(10f);
+        Assert.True(OfferOpen);
+        _gp.Manager.OnFrame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            _gp.Manager.OnFrame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("0:10", _gp.Manager.TimerText.Text);
+    }
 }
