@@ -12,7 +12,7 @@ public sealed partial class VehicleController
     private const float SuspensionReach = 0.45f;
 
     /// <summary>Rate at which a ride height error is closed, per second.</summary>
-    private const float SuspensionStiffness = 12f;
+    private const float SuspensionStiffness = 20f;
 
     /// <summary>Fastest the suspension lifts or lowers the vehicle towards its ride height, metres per second.</summary>
     private const float MaxSuspensionSpeed = 3f;

@@ -53,7 +53,8 @@ public sealed partial class VehicleFactory
 
         var disc = CylinderX("CutterDisc", stick, new Vector3(0f, -1.55f, 0f), 1f, 0.22f, p.Steel);
         disc.Tag = VehicleParts.CutterTag;
-        disc.AddComponent(new SpinAnimation { Axis = Vector3.UnitY, DegreesPerSecond = 540f, Enabled = false });
+        // The cutter stands still until the game switches its animation on.
+        disc.AddComponent(new SpinAnimation { Axis = Vector3.UnitY, DegreesPerSecond = 540f }).Enabled = false;
 
         return Finish(root, VehicleKind.Cutter);
     }
