@@ -7,7 +7,8 @@ public sealed partial class GameEngine
 {
     /// <summary>
     /// Runs one frame up to drawing, in this order: clock and input (with the UI's pointer routing), physics
-    /// steps with their contact hooks, frame handlers, routines whose wait has ended, late-frame handlers.
+    /// steps (each preceded by the physics-step handlers) with their contact hooks, frame handlers, routines whose
+    /// wait has ended, late-frame handlers.
     /// </summary>
     public void Update(float realDeltaTime, InputSnapshot input)
     {
@@ -31,6 +32,7 @@ public sealed partial class GameEngine
             }
 
             FlushStarts();
+            RunStepHandlers();
             var h = Clock.PhysicsStepLength;
             Physics.Step(h);
             Physics.DispatchContacts(this);
@@ -90,6 +92,19 @@ public sealed partial class GameEngine
         EndFrame();
     }
 
+    private void RunStepHandlers()
+    {
+        var count = _stepHandlers.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _stepHandlers[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                Guard(c, HookKind.PhysicsStep);
+            }
+        }
+    }
+
     private void FlushStarts()
     {
         // Start handlers may switch on more objects; those join the queue and start in this same flush.
@@ -127,6 +142,7 @@ public sealed partial class GameEngine
         Compact(_components);
         Compact(_frameHandlers);
         Compact(_lateHandlers);
+        Compact(_stepHandlers);
         _audioSources.RemoveAll(static a => a.IsDestroyed);
         _compact = false;
     }
@@ -160,6 +176,7 @@ public sealed partial class GameEngine
         Compact(_components);
         Compact(_frameHandlers);
         Compact(_lateHandlers);
+        Compact(_stepHandlers);
         _audioSources.RemoveAll(static a => a.IsDestroyed);
         ActiveScene = null;
     }
@@ -202,6 +219,7 @@ public sealed partial class GameEngine
             case HookKind.Destroy: c.RunDestroy(); break;
             case HookKind.Frame: ((IFrameHandler)c).OnFrame(); break;
             case HookKind.LateFrame: ((ILateFrameHandler)c).OnLateFrame(); break;
+            case HookKind.PhysicsStep: ((IPhysicsStepHandler)c).OnPhysicsStep(); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
     }

@@ -17,6 +17,7 @@ public sealed partial class GameEngine : IDisposable
     private readonly List<Component> _components = new();
     private readonly List<Component> _frameHandlers = new();
     private readonly List<Component> _lateHandlers = new();
+    private readonly List<Component> _stepHandlers = new();
     private readonly List<AudioSource> _audioSources = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<GameObject> _kept = new();
@@ -227,6 +228,11 @@ public sealed partial class GameEngine : IDisposable
         if (c is ILateFrameHandler)
         {
             _lateHandlers.Add(c);
+        }
+
+        if (c is IPhysicsStepHandler)
+        {
+            _stepHandlers.Add(c);
         }
 
         if (c is AudioSource a)

@@ -10,6 +10,7 @@ public enum HookKind
     Destroy,
     Frame,
     LateFrame,
+    PhysicsStep,
     TriggerEnter,
     TriggerStay,
     TriggerExit,

@@ -1,0 +1,107 @@
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Input;
+using Roadworks.Engine.UI;
+using Roadworks.VehicleKit.Driving;
+
+namespace Roadworks.VehicleKit.Controls;
+
+/// <summary>
+/// The driver's controls: the on-screen gas and brake pedals and steering buttons held with the pointer,
+/// W/S/A/D and the arrow keys, the gamepad's axes, and the same three inputs set by code (an autopilot).
+/// Every source of an input acts only while that input's on-screen object is active in the hierarchy, so
+/// switching the <c>Gas</c> object off cuts the throttle of all of them at once. The first active vehicle
+/// reads these controls before each physics step.
+/// </summary>
+public sealed partial class VehicleControls : Component
+{
+    private KitRegistry? _registry;
+
+    /// <summary>The accelerator pedal's object (named "Gas"); a <see cref="Button"/> on it is held with the pointer.</summary>
+    public GameObject? Gas { get; set; }
+
+    /// <summary>The brake pedal's object (named "Brake"); held at a standstill it reverses.</summary>
+    public GameObject? Brake { get; set; }
+
+    /// <summary>The steer-left button's object (named "SteerLeft").</summary>
+    public GameObject? SteerLeft { get; set; }
+
+    /// <summary>The steer-right button's object (named "SteerRight").</summary>
+    public GameObject? SteerRight { get; set; }
+
+    /// <summary>Throttle asked by code, 0 to 1; gated by <see cref="Gas"/> like the pedal.</summary>
+    public float CodeThrottle { get; set; }
+
+    /// <summary>Brake asked by code, 0 to 1; gated by <see cref="Brake"/> like the pedal.</summary>
+    public float CodeBrake { get; set; }
+
+    /// <summary>Steering asked by code, −1 left to 1 right; each side gated by its steering button's object.</summary>
+    public float CodeSteer { get; set; }
+
+    /// <summary>Whether the keyboard drives too.</summary>
+    public bool KeyboardEnabled { get; set; } = true;
+
+    /// <summary>Whether the gamepad's axes drive too.</summary>
+    public bool GamepadEnabled { get; set; } = true;
+
+    /// <summary>The vehicle these controls drive now: the first active vehicle controller.</summary>
+    public VehicleController? Vehicle => (_registry ??= KitRegistry.Of(Engine)).ActiveVehicle;
+
+    /// <summary>Sets all three code inputs at once.</summary>
+    public void SetCodeInput(float throttle, float brake, float steer)
+    {
+        CodeThrottle = throttle;
+        CodeBrake = brake;
+        CodeSteer = steer;
+    }
+
+    /// <summary>The combined input of every source at this moment, each gated by its on-screen object.</summary>
+    public DriveInput Read()
+    {
+        var input = Engine.Input;
+        var keys = KeyboardEnabled;
+        var pad = GamepadEnabled;
+
+        var throttle = 0f;
+        if (IsShowing(Gas))
+        {
+            throttle = Max(Held(Gas), Key(keys, KeyCode.W, KeyCode.Up), pad ? input.GasAxis : 0f, CodeThrottle);
+        }
+
+        var brake = 0f;
+        if (IsShowing(Brake))
+        {
+            brake = Max(Held(Brake), Key(keys, KeyCode.S, KeyCode.Down), pad ? input.BrakeAxis : 0f, CodeBrake);
+        }
+
+        var axis = pad ? input.SteerAxis : 0f;
+        var left = 0f;
+        if (IsShowing(SteerLeft))
+        {
+            left = Max(Held(SteerLeft), Key(keys, KeyCode.A, KeyCode.Left), -axis, -CodeSteer);
+        }
+
+        var right = 0f;
+        if (IsShowing(SteerRight))
+        {
+            right = Max(Held(SteerRight), Key(keys, KeyCode.D, KeyCode.Right), axis, CodeSteer);
+        }
+
+        return new DriveInput(Math.Clamp(throttle, 0f, 1f), Math.Clamp(brake, 0f, 1f), Math.Clamp(right, 0f, 1f) - Math.Clamp(left, 0f, 1f));
+    }
+
+    protected override void OnCreate()
+    {
+        _registry = KitRegistry.Of(Engine);
+        _registry.Add(this);
+    }
+
+    protected override void OnDestroy() => _registry?.Remove(this);
+
+    private static bool IsShowing(GameObject? control) => control is { ActiveInHierarchy: true };
+
+    private static float Held(GameObject? control) => control?.GetComponent<Button>() is { IsHeld: true, Interactable: true } ? 1f : 0f;
+
+    private float Key(bool enabled, int a, int b) => enabled && (Engine.GetKey(a) || Engine.GetKey(b)) ? 1f : 0f;
+
+    private static float Max(float a, float b, float c, float d) => MathF.Max(MathF.Max(a, b), MathF.Max(c, d));
+}

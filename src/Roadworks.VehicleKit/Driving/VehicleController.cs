@@ -1,0 +1,133 @@
+using System.Numerics;
+using Roadworks.Engine.Audio;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Physics;
+
+namespace Roadworks.VehicleKit.Driving;
+
+/// <summary>
+/// Drives the rigid body on its own object (upright, solid colliders on children) once per physics step:
+/// engine and brake toward a target speed, reverse from a standstill, steering whose yaw rate follows the
+/// speed, lateral grip and a ride height held over the ground found by a ray. All of it goes through clamped
+/// impulses, so walls and other bodies still push back. Only the first active vehicle takes the controls.
+/// </summary>
+public sealed partial class VehicleController : Component, IPhysicsStepHandler, IFrameHandler
+{
+    /// <summary>Below this forward speed a held brake reverses instead of braking, metres per second.</summary>
+    private const float StopSpeed = 0.3f;
+
+    private KitRegistry? _registry;
+    private RigidBody? _body;
+
+    /// <summary>How the vehicle drives; read every step, so it may be replaced at any time.</summary>
+    public VehicleSettings Settings { get; set; } = new();
+
+    /// <summary>The engine sound whose pitch follows the speed; its mute flag is left to the game.</summary>
+    public AudioSource? EngineSound { get; set; }
+
+    /// <summary>The vehicle's rigid body (on the same object).</summary>
+    public RigidBody? Body => _body ??= GetComponent<RigidBody>();
+
+    /// <summary>Steering as the wheels follow it, −1 to 1 (towards local +X).</summary>
+    public float Steer { get; private set; }
+
+    /// <summary>The input used in the last physics step, after the controls' gating.</summary>
+    public DriveInput Input { get; private set; }
+
+    /// <summary>Whether the ground was within the suspension's reach in the last physics step.</summary>
+    public bool IsGrounded { get; private set; }
+
+    /// <summary>True while this is the first active vehicle, the one the controls drive.</summary>
+    public bool IsDriven => _registry?.ActiveVehicle == this;
+
+    /// <summary>How often the vehicle was stopped and settled after being put somewhere new.</summary>
+    public int SettleCount { get; private set; }
+
+    /// <summary>Speed along the vehicle's heading, metres per second; negative when reversing.</summary>
+    public float ForwardSpeed => Body is { } b ? Vector3.Dot(b.Velocity, FlatForward(GameObject.Rotation)) : 0f;
+
+    /// <summary>
+    /// Puts the vehicle at a new pose, standing still. Setting the object's position and rotation directly
+    /// has the same effect from the next physics step on.
+    /// </summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        GameObject.SetPose(position, rotation);
+        Settle();
+    }
+
+    protected override void OnCreate()
+    {
+        _registry = KitRegistry.Of(Engine);
+        _registry.Add(this);
+        Clock.PhysicsStepLength = KitSettings.PhysicsStepLength;
+    }
+
+    protected override void OnEnable()
+    {
+        // A vehicle switched on at a handover starts standing, whatever it did when it was switched off.
+        Settle();
+    }
+
+    protected override void OnDisable() => _tracking = false;
+
+    protected override void OnDestroy() => _registry?.Remove(this);
+
+    public void OnPhysicsStep()
+    {
+        var body = Body;
+        if (body?.RawBody is null)
+        {
+            return;
+        }
+
+        var dt = Clock.PhysicsStepLength;
+        var pos = GameObject.Position;
+        var forward = FlatForward(GameObject.Rotation);
+        var yaw = MathF.Atan2(forward.X, forward.Z);
+        if (_tracking && JumpedSinceLastStep(body, pos, yaw))
+        {
+            Settle();
+        }
+
+        var input = IsDriven && _registry!.ActiveControls is { } controls ? controls.Read() : DriveInput.None;
+        Input = input;
+        Drive(body, dt, pos, forward, input);
+        Remember(pos, yaw, dt);
+    }
+
+    public void OnFrame()
+    {
+        if (EngineSound is { } sound)
+        {
+            var s = Settings;
+            var load = Math.Clamp(MathF.Abs(ForwardSpeed) / MathF.Max(s.TopSpeed, 0.1f), 0f, 1f);
+            sound.Pitch = 0.8f + (0.7f * load) + (0.1f * Input.Throttle);
+        }
+    }
+
+    /// <summary>Stops every motion and forgets the last pose, so the next step takes the current one as it is.</summary>
+    private void Settle()
+    {
+        if (Body is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+
+        Steer = 0f;
+        _tracking = false;
+        SettleCount++;
+    }
+
+    private static Vector3 FlatForward(Quaternion rotation)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, rotation);
+        f.Y = 0f;
+        var len = f.Length();
+        return len < 1e-4f ? Vector3.UnitZ : f / len;
+    }
+
+    private static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.CopySign(maxDelta, target - current);
+}
