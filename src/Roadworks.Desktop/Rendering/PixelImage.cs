@@ -36,6 +36,8 @@ internal sealed class PixelImage(int width, int height)
         return _rgba[((y * Width) + x) * 4] / 255f;
     }
 
+    public byte Alpha(int x, int y) => _rgba[((y * Width) + x) * 4 + 3];
+
     /// <summary>Uploads the picture with mipmaps and the given filter and wrap.</summary>
     public unsafe Texture2D ToTexture(TextureFilter filter, TextureWrap wrap)
     {
