@@ -1,0 +1,120 @@
+using System.Globalization;
+using Roadworks.Desktop.Hosting;
+using Roadworks.Desktop.Options;
+using Roadworks.Engine.Platform;
+
+namespace Roadworks.Desktop;
+
+/// <summary>
+/// The program: reads the command line, opens the data folder and the log, and runs a host. Whatever goes wrong,
+/// the player sees one line; the whole story goes to the log file.
+/// </summary>
+public static class DesktopApp
+{
+    /// <summary>Bad command line.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>No display, or the game stopped on an error.</summary>
+    public const int FailureExitCode = 1;
+
+    /// <summary>A log file past this size is moved aside at start, bytes.</summary>
+    private const long MaxLogBytes = 4 * 1024 * 1024;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        ArgumentNullException.ThrowIfNull(stdout);
+        ArgumentNullException.ThrowIfNull(stderr);
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (OptionsException ex)
+        {
+            stderr.WriteLine(ex.PlayerLine);
+            return UsageExitCode;
+        }
+
+        if (options.Help)
+        {
+            stdout.WriteLine(DesktopOptions.HelpText);
+            return 0;
+        }
+
+        string logPath;
+        Log log;
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            Directory.CreateDirectory(dataFolder);
+            logPath = Path.Combine(dataFolder, DataFolder.LogFileName);
+            RotateLog(logPath);
+            log = new Log();
+            log.AddSink(new FirstLineLogSink(new ConsoleLogSink()));
+            log.AddSink(new FileLogSink(logPath));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"roadworks: cannot use the data folder: {FirstLine(ex.Message)}");
+            return FailureExitCode;
+        }
+
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            // Another thread failed: same promise, one line out and the details kept.
+            Crash(e.ExceptionObject as Exception, logPath, stderr);
+            Environment.Exit(FailureExitCode);
+        };
+
+        try
+        {
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Roadworks starting: {string.Join(' ', args)}"));
+            return options.Headless ? RunHeadless(options, dataFolder, log) : RaylibHost.Run(options, dataFolder, log);
+        }
+        catch (Exception ex)
+        {
+            Crash(ex, logPath, stderr);
+            return FailureExitCode;
+        }
+        finally
+        {
+            log.Dispose();
+        }
+    }
+
+    private static int RunHeadless(DesktopOptions options, string dataFolder, Log log)
+    {
+        HeadlessRunner.Run(options, dataFolder, log);
+        return 0;
+    }
+
+    private static void Crash(Exception? ex, string logPath, TextWriter stderr)
+    {
+        try
+        {
+            // Written straight to the file: the log's sinks may already be closed, and the console gets one line only.
+            File.AppendAllText(logPath, $"[crash] {ex}{Environment.NewLine}");
+        }
+        catch (Exception writeEx) when (writeEx is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        stderr.WriteLine($"roadworks: the game stopped: {FirstLine(ex?.Message ?? "unknown error")} (details in {logPath})");
+    }
+
+    private static string FirstLine(string text)
+    {
+        var end = text.IndexOfAny(['\r', '\n']);
+        return end < 0 ? text : text[..end];
+    }
+
+    private static void RotateLog(string logPath)
+    {
+        var info = new FileInfo(logPath);
+        if (info.Exists && info.Length > MaxLogBytes)
+        {
+            File.Move(logPath, logPath + ".old", overwrite: true);
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using Roadworks.Desktop.Options;
+using Roadworks.Engine.Audio;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Platform;
+using Roadworks.Engine.Storage;
+
+namespace Roadworks.Desktop.Hosting;
+
+/// <summary>The engine with the desktop's services, its scenes registered and the first one loaded; shared by both hosts.</summary>
+public static class GameSession
+{
+    public static GameEngine Start(DesktopOptions options, string dataFolder, Log log, IPlatform platform, IAudioBackend audio)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var preferences = new PreferenceStore(Path.Combine(dataFolder, DataFolder.PreferencesFileName), log);
+        var engine = new GameEngine(new EngineOptions
+        {
+            Log = log,
+            Preferences = preferences,
+            Platform = platform,
+            Audio = audio,
+            ErrorPolicy = HookErrorPolicy.Log,
+        });
+
+        try
+        {
+            var plan = GameSetup.Configure(engine, options);
+            engine.LoadSceneNow(plan.FirstScene);
+            return engine;
+        }
+        catch
+        {
+            engine.Dispose();
+            throw;
+        }
+    }
+}

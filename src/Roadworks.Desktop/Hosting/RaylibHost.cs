@@ -1,0 +1,146 @@
+using Raylib_cs;
+using Roadworks.Desktop.Audio;
+using Roadworks.Desktop.Options;
+using Roadworks.Desktop.Platform;
+using Roadworks.Desktop.Rendering;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Platform;
+
+namespace Roadworks.Desktop.Hosting;
+
+/// <summary>
+/// The windowed host: opens the window, then each frame reads input, runs the engine's frame, draws the 3D view
+/// and the canvas over it, and ends the engine's frame. It only shows what the engine holds.
+/// </summary>
+public static class RaylibHost
+{
+    /// <summary>Longest frame handed to the engine, seconds, so a stall (a dragged window) does not leap the game ahead.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
+    public static int Run(DesktopOptions options, string dataFolder, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) || !DisplayCheck.CanOpenWindow())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | (options.Windowed ? ConfigFlags.ResizableWindow : 0));
+        if (options.Windowed)
+        {
+            Raylib.InitWindow((int)Engine.UI.UiElement.CanvasWidth, (int)Engine.UI.UiElement.CanvasHeight, "Roadworks");
+        }
+        else
+        {
+            // A size of zero asks raylib for the monitor's own size; the borderless mode then covers it.
+            Raylib.InitWindow(0, 0, "Roadworks");
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
+            return 1;
+        }
+
+        try
+        {
+            if (!options.Windowed && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            else if (options.Windowed)
+            {
+                Raylib.SetWindowMinSize(640, 400);
+            }
+
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            return Loop(options, dataFolder, log);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(DesktopOptions options, string dataFolder, Log log)
+    {
+        var platform = new RaylibPlatform(log);
+        var audio = RaylibAudioBackend.Create(log);
+        using var assets = RenderAssets.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), log);
+        using var canvas = new CanvasTarget();
+        var scene = new SceneRenderer(assets);
+        var widgets = new CanvasRenderer(assets);
+        var input = new InputReader();
+        try
+        {
+            using var engine = GameSession.Start(options, dataFolder, log, platform, audio);
+            var frames = 0;
+            while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+            {
+                var width = Raylib.GetScreenWidth();
+                var height = Raylib.GetScreenHeight();
+                var box = Letterbox.Fit(width, height);
+                input.Read(box);
+                engine.Update(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime), input.Snapshot);
+
+                canvas.Begin();
+                widgets.Draw(engine);
+                canvas.End();
+
+                Raylib.BeginDrawing();
+                scene.Draw(engine, width, height);
+                canvas.Present(box);
+                frames++;
+                var last = options.Frames is { } limit && frames >= limit;
+                if (last && options.ScreenshotPath is { } path)
+                {
+                    // Read the picture before the buffers swap, while it is certainly whole.
+                    Rlgl.DrawRenderBatchActive();
+                    SaveScreenshot(path, log);
+                }
+
+                Raylib.EndDrawing();
+                engine.EndFrame();
+                if (last)
+                {
+                    break;
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+        }
+    }
+
+    private static void SaveScreenshot(string path, Log log)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full))
+            {
+                throw new IOException($"the screenshot could not be written to '{full}'");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        log.Info($"Saved a screenshot to '{full}'.");
+    }
+}

@@ -1,0 +1,177 @@
+using System.Globalization;
+
+namespace Roadworks.Desktop.Options;
+
+/// <summary>What the command line asked for. <see cref="Parse"/> either returns a complete set or throws one <see cref="OptionsException"/>.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Frames rendered before a screenshot when <c>--frames</c> is not given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public const int FirstLevel = 1;
+
+    public const int LastLevel = 15;
+
+    public bool Windowed { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public bool Help { get; private set; }
+
+    public bool Autoplay { get; private set; }
+
+    public bool Bench { get; private set; }
+
+    /// <summary>Where to save a PNG of the window once <see cref="Frames"/> have been drawn.</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Frames to run before the program ends by itself; null runs until the player quits.</summary>
+    public int? Frames { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    /// <summary>Level to start in, 1 to 15.</summary>
+    public int? Level { get; private set; }
+
+    public DriveKind? Drive { get; private set; }
+
+    public static string HelpText { get; } = string.Join(
+        Environment.NewLine,
+        "Usage: roadworks [options]",
+        "",
+        "  --windowed          play in a resizable 1280 x 800 window (default: borderless full screen)",
+        "  --headless          run without a window or sound",
+        "  --frames N          run N frames, then exit",
+        $"  --screenshot FILE   save a PNG of the window after --frames frames (default {DefaultScreenshotFrames}), then exit",
+        "  --data-dir DIR      keep preferences and the log in DIR",
+        "                      (default: $XDG_DATA_HOME/roadworks or ~/.local/share/roadworks)",
+        $"  --level N           start in level N ({FirstLevel} to {LastLevel})",
+        "  --autoplay          let the autopilot drive",
+        "  --drive KIND        drive KIND: cutter, dumptruck, tanker, roller or painter",
+        "  --bench             measure frame times",
+        "  --help              show this text");
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var o = new DesktopOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                throw new OptionsException($"unexpected argument '{arg}'");
+            }
+
+            // Both "--frames 30" and "--frames=30" are accepted.
+            string name = arg;
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            if (!seen.Add(name) && IsKnown(name))
+            {
+                throw new OptionsException($"option '{name}' is given twice");
+            }
+
+            switch (name)
+            {
+                case "--windowed": NoValue(name, inlineValue); o.Windowed = true; break;
+                case "--headless": NoValue(name, inlineValue); o.Headless = true; break;
+                case "--help": NoValue(name, inlineValue); o.Help = true; break;
+                case "--autoplay": NoValue(name, inlineValue); o.Autoplay = true; break;
+                case "--bench": NoValue(name, inlineValue); o.Bench = true; break;
+                case "--frames": o.Frames = ParseCount(name, Value(args, ref i, name, inlineValue)); break;
+                case "--screenshot": o.ScreenshotPath = ParsePath(name, Value(args, ref i, name, inlineValue)); break;
+                case "--data-dir": o.DataDir = ParsePath(name, Value(args, ref i, name, inlineValue)); break;
+                case "--level": o.Level = ParseLevel(Value(args, ref i, name, inlineValue)); break;
+                case "--drive": o.Drive = ParseDrive(Value(args, ref i, name, inlineValue)); break;
+                default: throw new OptionsException($"unknown option '{name}'");
+            }
+        }
+
+        if (o.ScreenshotPath is not null && o.Headless)
+        {
+            throw new OptionsException("option '--screenshot' needs a window, so it cannot go with '--headless'");
+        }
+
+        if (o.ScreenshotPath is not null && o.Frames is null)
+        {
+            o.Frames = DefaultScreenshotFrames;
+        }
+
+        return o;
+    }
+
+    private static bool IsKnown(string name) => name is "--windowed" or "--headless" or "--help" or "--autoplay" or "--bench"
+        or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive";
+
+    private static void NoValue(string name, string? inlineValue)
+    {
+        if (inlineValue is not null)
+        {
+            throw new OptionsException($"option '{name}' takes no value");
+        }
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string name, string? inlineValue)
+    {
+        if (inlineValue is not null)
+        {
+            return inlineValue;
+        }
+
+        if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+        {
+            throw new OptionsException($"option '{name}' needs a value");
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static int ParseCount(string name, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+        {
+            throw new OptionsException($"option '{name}' needs a whole number of at least 1, not '{value}'");
+        }
+
+        return n;
+    }
+
+    private static string ParsePath(string name, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value) || value.Contains('\0', StringComparison.Ordinal))
+        {
+            throw new OptionsException($"option '{name}' needs a file or folder name");
+        }
+
+        return value;
+    }
+
+    private static int ParseLevel(string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < FirstLevel || n > LastLevel)
+        {
+            throw new OptionsException($"option '--level' needs a level from {FirstLevel} to {LastLevel}, not '{value}'");
+        }
+
+        return n;
+    }
+
+    private static DriveKind ParseDrive(string value) => value.ToLowerInvariant() switch
+    {
+        "cutter" => DriveKind.Cutter,
+        "dumptruck" => DriveKind.DumpTruck,
+        "tanker" => DriveKind.Tanker,
+        "roller" => DriveKind.Roller,
+        "painter" => DriveKind.Painter,
+        _ => throw new OptionsException($"option '--drive' needs one of cutter, dumptruck, tanker, roller, painter, not '{value}'"),
+    };
+}

@@ -1,0 +1,3 @@
+using Roadworks.Desktop;
+
+return DesktopApp.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Rendering;
+
+namespace Roadworks.Desktop.Rendering;
+
+/// <summary>
+/// What the 3D pass draws this frame, gathered in scene order (objects kept across loads first, then the scene's
+/// roots, depth first) from objects active in the hierarchy: the first camera and the first light met, and
+/// every mesh and sprite. The lists are reused frame after frame.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<MeshDraw> _opaque = new();
+    private readonly List<MeshDraw> _transparent = new();
+    private readonly List<SpriteDraw> _sprites = new();
+
+    public Camera? Camera { get; private set; }
+
+    public Matrix4x4 CameraWorld { get; private set; }
+
+    public Light? Light { get; private set; }
+
+    public IReadOnlyList<MeshDraw> Opaque => _opaque;
+
+    /// <summary>Meshes whose colour is not fully opaque, drawn after the rest.</summary>
+    public IReadOnlyList<MeshDraw> Transparent => _transparent;
+
+    public IReadOnlyList<SpriteDraw> Sprites => _sprites;
+
+    public void Collect(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _opaque.Clear();
+        _transparent.Clear();
+        _sprites.Clear();
+        Camera = null;
+        Light = null;
+        CameraWorld = Matrix4x4.Identity;
+
+        var kept = engine.KeptObjects;
+        for (var i = 0; i < kept.Count; i++)
+        {
+            Visit(kept[i], Matrix4x4.Identity);
+        }
+
+        if (engine.ActiveScene is { } scene)
+        {
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                Visit(roots[i], Matrix4x4.Identity);
+            }
+        }
+    }
+
+    private void Visit(GameObject obj, in Matrix4x4 parentWorld)
+    {
+        // Children of an inactive object are inactive too, so the whole branch is skipped.
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var world = obj.LocalMatrix * parentWorld;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            switch (c)
+            {
+                case MeshRenderer { Material: { } material } mesh:
+                    (material.Color.A < 255 ? _transparent : _opaque).Add(new MeshDraw(mesh, world));
+                    break;
+                case SpriteRenderer { Sprite: not null } sprite:
+                    _sprites.Add(new SpriteDraw(sprite, world));
+                    break;
+                case Camera camera when Camera is null:
+                    Camera = camera;
+                    CameraWorld = world;
+                    break;
+                case Light light when Light is null:
+                    Light = light;
+                    break;
+            }
+        }
+
+        for (var i = 0; i < obj.ChildCount; i++)
+        {
+            Visit(obj.GetChild(i), world);
+        }
+    }
+}

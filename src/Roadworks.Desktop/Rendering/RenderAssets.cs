@@ -1,0 +1,118 @@
+using Raylib_cs;
+using Roadworks.Engine.Rendering;
+
+namespace Roadworks.Desktop.Rendering;
+
+/// <summary>
+/// Everything the draw pass uploads once, after the window opens: the unit meshes, one material per surface
+/// texture (all on the lit shader), the sprite pictures and the fonts.
+/// </summary>
+internal sealed unsafe class RenderAssets : IDisposable
+{
+    private readonly Mesh[] _meshes;
+    private readonly Raylib_cs.Material[] _materials;
+    private readonly Texture2D[] _surfaceTextures;
+    private readonly Texture2D[] _spriteTextures;
+
+    private RenderAssets(LitShader shader, GameFont regular, GameFont bold)
+    {
+        Shader = shader;
+        Regular = regular;
+        Bold = bold;
+
+        _meshes = new Mesh[Enum.GetValues<MeshKind>().Length];
+        _meshes[(int)MeshKind.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
+        _meshes[(int)MeshKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 28);
+        _meshes[(int)MeshKind.Sphere] = Raylib.GenMeshSphere(0.5f, 18, 24);
+        _meshes[(int)MeshKind.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+
+        var textures = Enum.GetValues<SurfaceTexture>();
+        _surfaceTextures = new Texture2D[textures.Length];
+        _materials = new Raylib_cs.Material[textures.Length];
+        foreach (var t in textures)
+        {
+            var texture = SurfacePainter.Paint(t).ToTexture(TextureFilter.Trilinear, TextureWrap.Repeat);
+            _surfaceTextures[(int)t] = texture;
+            var material = Raylib.LoadMaterialDefault();
+            material.Shader = shader.Shader;
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            _materials[(int)t] = material;
+        }
+
+        var shapes = Enum.GetValues<SpriteShape>();
+        _spriteTextures = new Texture2D[shapes.Length];
+        foreach (var s in shapes)
+        {
+            _spriteTextures[(int)s] = SpritePainter.Paint(s).ToTexture(TextureFilter.Trilinear, TextureWrap.Clamp);
+        }
+    }
+
+    public LitShader Shader { get; }
+
+    public GameFont Regular { get; }
+
+    public GameFont Bold { get; }
+
+    public static RenderAssets Load(string fontFolder, Engine.Platform.Log log)
+    {
+        var codepoints = TextCodepoints.GameCharacterSet();
+        var regular = GameFont.Load(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints);
+        var bold = GameFont.Load(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints);
+        if (regular is null || bold is null)
+        {
+            log.Warning($"The fonts in '{fontFolder}' could not be loaded; texts use raylib's built-in font, which lacks some signs.");
+        }
+
+        var builtIn = regular is null || bold is null ? GameFont.BuiltIn() : null;
+        var shader = LitShader.Load();
+        if (!shader.IsCustom)
+        {
+            log.Warning("The lighting shader did not compile; meshes are drawn in flat colours.");
+        }
+
+        return new RenderAssets(shader, regular ?? bold ?? builtIn!, bold ?? regular ?? builtIn!);
+    }
+
+    public Mesh Mesh(MeshKind kind) => _meshes[(int)kind];
+
+    /// <summary>The material for a texture, its albedo set to <paramref name="color"/> for the next draw.</summary>
+    public Raylib_cs.Material Material(SurfaceTexture texture, Raylib_cs.Color color)
+    {
+        var m = _materials[(uint)texture < (uint)_materials.Length ? (int)texture : 0];
+        m.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        return m;
+    }
+
+    public Texture2D Sprite(SpriteShape shape) => _spriteTextures[(uint)shape < (uint)_spriteTextures.Length ? (int)shape : 0];
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes)
+        {
+            Raylib.UnloadMesh(m);
+        }
+
+        // Materials share the shader and textures, so free only their map arrays here.
+        foreach (var m in _materials)
+        {
+            Raylib.MemFree(m.Maps);
+        }
+
+        foreach (var t in _surfaceTextures)
+        {
+            Raylib.UnloadTexture(t);
+        }
+
+        foreach (var t in _spriteTextures)
+        {
+            Raylib.UnloadTexture(t);
+        }
+
+        Shader.Dispose();
+        Regular.Dispose();
+        if (!ReferenceEquals(Bold, Regular))
+        {
+            Bold.Dispose();
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Rendering;
+
+namespace Roadworks.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene into the current target: the sky gradient, then every mesh of the draw list through the
+/// lit shader, then the billboards. The game's world is left-handed (x right, y up, z forward: an object's
+/// <c>Right</c> is +X), while raylib is right-handed, so the world is drawn mirrored in x.
+/// </summary>
+internal sealed class SceneRenderer(RenderAssets assets)
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
+    private static readonly Matrix4x4 CylinderOffset = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+
+    private readonly DrawList _list = new();
+
+    /// <summary>Meshes drawn in the last frame, after culling.</summary>
+    public int DrawnMeshes { get; private set; }
+
+    public void Draw(GameEngine engine, int width, int height)
+    {
+        _list.Collect(engine);
+        var camera = _list.Camera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 36, 255));
+            DrawnMeshes = 0;
+            return;
+        }
+
+        // Clearing also empties the depth buffer; the gradient alone would leave last frame's depths behind.
+        Raylib.ClearBackground(camera.SkyBottom.ToRaylib());
+        Raylib.DrawRectangleGradientV(0, 0, width, height, camera.SkyTop.ToRaylib(), camera.SkyBottom.ToRaylib());
+
+        var world = _list.CameraWorld;
+        var eye = world.Translation;
+        var forward = SafeNormalize(Vector3.TransformNormal(Vector3.UnitZ, world), Vector3.UnitZ);
+        var up = SafeNormalize(Vector3.TransformNormal(Vector3.UnitY, world), Vector3.UnitY);
+        var right = Vector3.Cross(up, forward);
+        var fov = Math.Clamp(camera.FieldOfView, 1f, 170f);
+        var near = MathF.Max(camera.Near, 0.01f);
+        var far = MathF.Max(camera.Far, near + 1f);
+        var view = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), fov, CameraProjection.Perspective);
+        var frustum = new Frustum(eye, forward, up, right, fov, width / (float)Math.Max(height, 1), near, far);
+
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(view);
+
+        var light = _list.Light;
+        var lightDir = SafeNormalize(light?.Direction ?? new Vector3(-0.4f, -1f, -0.3f), -Vector3.UnitY);
+        var lightColor = light?.Color ?? new Engine.Rendering.Color(255, 248, 235);
+        var sky = camera.SkyBottom;
+        assets.Shader.SetFrame(
+            Mirror(lightDir),
+            new Vector3(lightColor.R, lightColor.G, lightColor.B) / 255f,
+            Math.Clamp(light?.Ambient ?? 0.5f, 0f, 1f),
+            Mirror(eye),
+            new Vector3(sky.R, sky.G, sky.B) / 255f,
+            MathF.Min(far * 0.45f, 260f));
+
+        // Mirroring turns every triangle's winding around, so the faces to drop are the front ones.
+        Rlgl.SetCullFace(CullFront);
+        var drawn = DrawMeshes(_list.Opaque, frustum);
+        drawn += DrawMeshes(_list.Transparent, frustum);
+        Rlgl.SetCullFace(CullBack);
+        DrawnMeshes = drawn;
+
+        DrawSprites(view, frustum);
+        Raylib.EndMode3D();
+    }
+
+    private int DrawMeshes(IReadOnlyList<MeshDraw> items, in Frustum frustum)
+    {
+        var drawn = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var renderer = item.Renderer;
+            var material = renderer.Material!;
+            var m = item.World;
+            var scale = new Vector3(
+                new Vector3(m.M11, m.M12, m.M13).Length(),
+                new Vector3(m.M21, m.M22, m.M23).Length(),
+                new Vector3(m.M31, m.M32, m.M33).Length());
+            var radius = 0.5f * scale.Length();
+            if (!frustum.Sees(m.Translation, radius))
+            {
+                continue;
+            }
+
+            if (renderer.Mesh == MeshKind.Cylinder)
+            {
+                m = CylinderOffset * m;
+            }
+
+            var tile = SurfacePainter.TileMetres(material.Texture);
+            assets.Shader.SetSurface(new Vector4(scale, material.Emissive ? -tile : tile));
+            var rl = assets.Material(material.Texture, material.Color.ToRaylib());
+            Raylib.DrawMesh(assets.Mesh(renderer.Mesh), rl, Matrix4x4.Transpose(m * MirrorX));
+            drawn++;
+        }
+
+        return drawn;
+    }
+
+    private void DrawSprites(in Camera3D view, in Frustum frustum)
+    {
+        var sprites = _list.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            var m = s.World;
+            var size = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length());
+            if (!frustum.Sees(m.Translation, size))
+            {
+                continue;
+            }
+
+            var sprite = s.Renderer.Sprite!;
+            var tint = sprite.Color.Tint(s.Renderer.Color).ToRaylib();
+            Raylib.DrawBillboard(view, assets.Sprite(sprite.Shape), Mirror(m.Translation), size, tint);
+        }
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback)
+    {
+        var l = v.Length();
+        return l > 1e-6f && float.IsFinite(l) ? v / l : fallback;
+    }
+}

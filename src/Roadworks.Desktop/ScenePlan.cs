@@ -1,0 +1,4 @@
+namespace Roadworks.Desktop;
+
+/// <summary>How the game starts: the scene loaded before the first frame.</summary>
+public sealed record ScenePlan(string FirstScene);

@@ -1,0 +1,101 @@
+using Roadworks.Desktop.Options;
+
+namespace Roadworks.Desktop.Tests.Options;
+
+public sealed class DesktopOptionsTests
+{
+    public static TheoryData<string, string> GoodLines => new()
+    {
+        { "", "windowed=False headless=False frames= shot= data= level= drive= autoplay=False bench=False help=False" },
+        { "--windowed", "windowed=True headless=False frames= shot= data= level= drive= autoplay=False bench=False help=False" },
+        { "--headless --frames 60", "windowed=False headless=True frames=60 shot= data= level= drive= autoplay=False bench=False help=False" },
+        { "--windowed --screenshot /tmp/a.png --frames 30", "windowed=True headless=False frames=30 shot=/tmp/a.png data= level= drive= autoplay=False bench=False help=False" },
+        { "--screenshot out.png", "windowed=False headless=False frames=60 shot=out.png data= level= drive= autoplay=False bench=False help=False" },
+        { "--frames=5 --data-dir=/x/y", "windowed=False headless=False frames=5 shot= data=/x/y level= drive= autoplay=False bench=False help=False" },
+        { "--level 1 --drive cutter", "windowed=False headless=False frames= shot= data= level=1 drive=Cutter autoplay=False bench=False help=False" },
+        { "--level 15 --drive DumpTruck --autoplay --bench", "windowed=False headless=False frames= shot= data= level=15 drive=DumpTruck autoplay=True bench=True help=False" },
+        { "--drive tanker", "windowed=False headless=False frames= shot= data= level= drive=Tanker autoplay=False bench=False help=False" },
+        { "--drive roller", "windowed=False headless=False frames= shot= data= level= drive=Roller autoplay=False bench=False help=False" },
+        { "--drive painter --help", "windowed=False headless=False frames= shot= data= level= drive=Painter autoplay=False bench=False help=True" },
+    };
+
+    public static TheoryData<string, string> BadLines => new()
+    {
+        { "--fo", "roadworks: unknown option '--fo'; try --help" },
+        { "-w", "roadworks: unexpected argument '-w'; try --help" },
+        { "play", "roadworks: unexpected argument 'play'; try --help" },
+        { "--", "roadworks: unexpected argument '--'; try --help" },
+        { "--frames", "roadworks: option '--frames' needs a value; try --help" },
+        { "--frames --windowed", "roadworks: option '--frames' needs a value; try --help" },
+        { "--frames abc", "roadworks: option '--frames' needs a whole number of at least 1, not 'abc'; try --help" },
+        { "--frames 0", "roadworks: option '--frames' needs a whole number of at least 1, not '0'; try --help" },
+        { "--frames -3", "roadworks: option '--frames' needs a whole number of at least 1, not '-3'; try --help" },
+        { "--frames 99999999999", "roadworks: option '--frames' needs a whole number of at least 1, not '99999999999'; try --help" },
+        { "--level 0", "roadworks: option '--level' needs a level from 1 to 15, not '0'; try --help" },
+        { "--level 16", "roadworks: option '--level' needs a level from 1 to 15, not '16'; try --help" },
+        { "--level two", "roadworks: option '--level' needs a level from 1 to 15, not 'two'; try --help" },
+        { "--drive bus", "roadworks: option '--drive' needs one of cutter, dumptruck, tanker, roller, painter, not 'bus'; try --help" },
+        { "--screenshot", "roadworks: option '--screenshot' needs a value; try --help" },
+        { "--screenshot= ", "roadworks: option '--screenshot' needs a file or folder name; try --help" },
+        { "--windowed=yes", "roadworks: option '--windowed' takes no value; try --help" },
+        { "--windowed --windowed", "roadworks: option '--windowed' is given twice; try --help" },
+        { "--headless --screenshot a.png", "roadworks: option '--screenshot' needs a window, so it cannot go with '--headless'; try --help" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Parse_FillsOptions_ForGoodCommandLines(string line, string expected)
+    {
+        var o = DesktopOptions.Parse(Split(line));
+
+        var actual = $"windowed={o.Windowed} headless={o.Headless} frames={o.Frames} shot={o.ScreenshotPath} data={o.DataDir} " +
+            $"level={o.Level} drive={o.Drive} autoplay={o.Autoplay} bench={o.Bench} help={o.Help}";
+        Assert.Equal(expected, actual);
+    }
+
+    [Theory]
+    [MemberData(nameof(BadLines))]
+    public void Parse_ThrowsOneLineNamingTheCulprit_ForBadCommandLines(string line, string expected)
+    {
+        var ex = Assert.Throws<OptionsException>(() => DesktopOptions.Parse(Split(line)));
+
+        Assert.Equal(expected, ex.PlayerLine);
+        Assert.DoesNotContain('\n', ex.PlayerLine);
+    }
+
+    [Theory]
+    [MemberData(nameof(BadLines))]
+    public void Run_PrintsOneLineAndExitsTwo_ForBadCommandLines(string line, string expected)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        var code = DesktopApp.Run(Split(line), stdout, stderr);
+
+        Assert.Equal(DesktopApp.UsageExitCode, code);
+        Assert.Equal(expected + Environment.NewLine, stderr.ToString());
+        Assert.Equal("", stdout.ToString());
+    }
+
+    [Fact]
+    public void Run_PrintsUsageAndExitsZero_ForHelp()
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        var code = DesktopApp.Run(["--help"], stdout, stderr);
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("Usage: roadworks", stdout.ToString(), StringComparison.Ordinal);
+        foreach (var option in new[] { "--windowed", "--headless", "--frames", "--screenshot", "--data-dir", "--level", "--autoplay", "--drive", "--bench", "--help" })
+        {
+            Assert.Contains(option, stdout.ToString(), StringComparison.Ordinal);
+        }
+
+        Assert.Equal("", stderr.ToString());
+    }
+
+    /// <summary>Splits on single spaces, keeping an empty value after '=' (so "--screenshot= " stays one argument).</summary>
+    private static string[] Split(string line) =>
+        line.Length == 0 ? [] : line.EndsWith("= ", StringComparison.Ordinal) ? [line[..^1] + " "] : line.Split(' ');
+}

@@ -1,0 +1,70 @@
+using Roadworks.Desktop.Rendering;
+
+namespace Roadworks.Desktop.Tests.Rendering;
+
+public sealed class TextLayoutTests
+{
+    /// <summary>Every glyph 10 px wide at size 10, so widths are easy to reckon.</summary>
+    private sealed class MonoMetrics : IGlyphMetrics
+    {
+        public float BaseSize => 10f;
+
+        public float Advance(int codepoint) => 10f;
+    }
+
+    private static readonly MonoMetrics Metrics = new();
+
+    [Theory]
+    [InlineData("short", 100f, new[] { "short" })]
+    [InlineData("one two three", 80f, new[] { "one two", "three" })]
+    [InlineData("one two three", 30f, new[] { "one", "two", "thr", "ee" })]
+    [InlineData("abcdefghij", 40f, new[] { "abcd", "efgh", "ij" })]
+    [InlineData("top\nbottom line", 200f, new[] { "top", "bottom line" })]
+    [InlineData("a\n\nb", 200f, new[] { "a", "", "b" })]
+    [InlineData("trailing   ", 80f, new[] { "trailing" })]
+    public void Build_WrapsAtSpacesAndKeepsLineBreaks(string text, float width, string[] expected)
+    {
+        var layout = new TextLayout();
+
+        layout.Build(text, width, 10f, Metrics);
+
+        var lines = layout.Lines.Select(l => new string(layout.Codepoints.Skip(l.Start).Take(l.Length).Select(c => (char)c).ToArray())).ToArray();
+        Assert.Equal(expected, lines);
+        Assert.All(layout.Lines, l => Assert.True(l.Width <= width || l.Length == 1, $"line of width {l.Width} is wider than {width}"));
+    }
+
+    [Fact]
+    public void Build_ScalesWidthsWithFontSize()
+    {
+        var layout = new TextLayout();
+
+        layout.Build("abc", 1000f, 28f, Metrics);
+
+        Assert.Equal(84f, layout.Lines[0].Width, 3);
+        Assert.Equal(28f, layout.BlockHeight, 3);
+    }
+
+    [Fact]
+    public void Build_DrawsNothingForALoneSurrogate_WithoutThrowing()
+    {
+        var layout = new TextLayout();
+
+        layout.Build("Hi " + '\uD83D', 1000f, 10f, Metrics);
+
+        Assert.Equal(new[] { 'H', 'i', ' ' }.Select(c => (int)c), layout.Codepoints);
+        Assert.Equal(20f, layout.Lines[0].Width, 3);
+    }
+
+    [Fact]
+    public void Matches_TellsWhenTheLayoutMustBeRebuilt()
+    {
+        var layout = new TextLayout();
+        layout.Build("Clicks: 1", 300f, 28f, Metrics);
+
+        Assert.True(layout.Matches("Clicks: " + "1", 300f, 28f, Metrics));
+        Assert.False(layout.Matches("Clicks: 2", 300f, 28f, Metrics));
+        Assert.False(layout.Matches("Clicks: 1", 200f, 28f, Metrics));
+        Assert.False(layout.Matches("Clicks: 1", 300f, 48f, Metrics));
+        Assert.False(layout.Matches("Clicks: 1", 300f, 28f, new MonoMetrics()));
+    }
+}

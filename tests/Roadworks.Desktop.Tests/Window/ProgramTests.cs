@@ -1,0 +1,78 @@
+namespace Roadworks.Desktop.Tests.Window;
+
+/// <summary>The built program, run as a separate process, as a player or a script would start it.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("roadworks-test-").FullName;
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+
+    [Fact]
+    public void Headless_RunsTheFramesAndExitsZero_WritingTheLogToTheDataFolder()
+    {
+        var data = Path.Combine(_temp, "data");
+
+        var result = ProgramRunner.Run(["--headless", "--frames", "60", "--data-dir", data]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.Equal("", result.Stderr);
+        var log = File.ReadAllText(Path.Combine(data, "roadworks.log"));
+        Assert.Contains("Headless run ended after 60 frames.", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void BadOption_PrintsOneLineAndExitsTwo()
+    {
+        var result = ProgramRunner.Run(["--windowed", "--fo"]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal(new[] { "roadworks: unknown option '--fo'; try --help" }, result.StderrLines);
+        Assert.Equal("", result.Stdout);
+    }
+
+    [Fact]
+    public void Window_SaysNoDisplayInOneLineAndExitsOne_WithoutADisplay()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var result = ProgramRunner.Run(["--windowed", "--frames", "5", "--data-dir", Path.Combine(_temp, "data")], env);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal(new[] { "roadworks: no display found; set DISPLAY, or run with --headless" }, result.StderrLines);
+    }
+
+    [Fact]
+    public void Window_SaysNoDisplayInsteadOfCrashing_WhenTheDisplayCannotBeReached()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = ":9876", ["WAYLAND_DISPLAY"] = null };
+
+        var result = ProgramRunner.Run(["--windowed", "--frames", "5", "--data-dir", Path.Combine(_temp, "data")], env);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal(new[] { "roadworks: no display found; set DISPLAY, or run with --headless" }, result.StderrLines);
+    }
+
+    [Fact]
+    public void UnwritableDataFolder_PrintsOneLineAndExitsOne()
+    {
+        // A file where the folder should be: no folder can be made there.
+        var blocked = Path.Combine(_temp, "file");
+        File.WriteAllText(blocked, "");
+
+        var result = ProgramRunner.Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(blocked, "data")]);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.StderrLines);
+        Assert.StartsWith("roadworks: cannot use the data folder:", line, StringComparison.Ordinal);
+    }
+}

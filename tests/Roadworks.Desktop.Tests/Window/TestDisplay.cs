@@ -1,0 +1,108 @@
+using System.Diagnostics;
+
+namespace Roadworks.Desktop.Tests.Window;
+
+/// <summary>
+/// An X display for window tests: the one in DISPLAY when there is one, else a private Xvfb started on a free
+/// display number and stopped on dispose.
+/// </summary>
+internal sealed class TestDisplay : IDisposable
+{
+    private readonly Process? _xvfb;
+
+    private TestDisplay(string name, Process? xvfb)
+    {
+        Name = name;
+        _xvfb = xvfb;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Why window tests cannot run here, or null when they can.</summary>
+    public static string? UnavailableReason()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return "window tests run on Linux only";
+        }
+
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindXvfb() is not null)
+        {
+            return null;
+        }
+
+        return "no DISPLAY is set and Xvfb is not installed";
+    }
+
+    public static TestDisplay Acquire()
+    {
+        var given = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(given))
+        {
+            return new TestDisplay(given, null);
+        }
+
+        var xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
+        var info = new ProcessStartInfo(xvfb)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+
+        // -displayfd lets Xvfb pick a free display number itself and write it to standard output once it listens.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp" })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        var process = Process.Start(info)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(30)) || string.IsNullOrWhiteSpace(line.Result))
+        {
+            process.Kill();
+            process.Dispose();
+            throw new InvalidOperationException("Xvfb did not report a display number");
+        }
+
+        return new TestDisplay(":" + line.Result.Trim(), process);
+    }
+
+    private static string? FindXvfb()
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, "Xvfb");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb is null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (!_xvfb.HasExited)
+            {
+                _xvfb.Kill();
+                _xvfb.WaitForExit(TimeSpan.FromSeconds(10));
+            }
+        }
+        finally
+        {
+            _xvfb.Dispose();
+        }
+    }
+}

@@ -1,0 +1,43 @@
+namespace Roadworks.Desktop.Tests.Window;
+
+/// <summary>Opens the real window on an X display and checks that what it drew is a picture, not a blank.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("roadworks-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+
+    [WindowFact]
+    public void Screenshot_ShowsSkyGroundAndWidgets_AfterThirtyFrames()
+    {
+        using var display = TestDisplay.Acquire();
+        var shot = Path.Combine(_temp, "shots", "yard.png");
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+
+        var result = ProgramRunner.Run(["--windowed", "--screenshot", shot, "--frames", "30", "--data-dir", Path.Combine(_temp, "data")], env);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        var png = PngPixels.Read(shot);
+        Assert.Equal((1280, 800), (png.Width, png.Height));
+
+        var colours = new HashSet<int>();
+        for (var y = 0; y < png.Height; y += 4)
+        {
+            for (var x = 0; x < png.Width; x += 4)
+            {
+                var (r, g, b) = png.At(x, y);
+                colours.Add((r << 16) | (g << 8) | b);
+            }
+        }
+
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours: the window looks blank");
+
+        // The sample yard: blue sky above the title panel's right, green grass low on the right, a dark panel bottom left.
+        var (skyR, skyG, skyB) = png.At(900, 40);
+        Assert.True(skyB > skyR + 40 && skyB > 150, $"sky at (900, 40) is {skyR},{skyG},{skyB}");
+        var (grassR, grassG, grassB) = png.At(1240, 420);
+        Assert.True(grassG > grassR + 20 && grassG > grassB + 20, $"grass at (1240, 420) is {grassR},{grassG},{grassB}");
+        var (panelR, panelG, panelB) = png.At(600, 540);
+        Assert.True(panelR < 70 && panelG < 70 && panelB < 80, $"panel at (600, 540) is {panelR},{panelG},{panelB}");
+    }
+}
