@@ -129,7 +129,7 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
 
         GatherColliders(rb.GameObject, rb);
         ApplyMass(rb);
-        body.Velocity = MathUtil.ToJitter(rb.Velocity);
+        body.Velocity = MathUtil.ToJitter(rb.TakePendingVelocity());
     }
 
     internal void RemoveBody(RigidBody rb)
@@ -200,7 +200,7 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
         ApplyMass(rb);
     }
 
-    private static void ApplyMass(RigidBody rb)
+    internal static void ApplyMass(RigidBody rb)
     {
         var body = rb.Body!;
         var solid = false;
