@@ -142,7 +142,8 @@ public sealed class GameObject
 
     private void OnMoved()
     {
-        if (PhysicsLinks > 0 && IsLive)
+        // Static colliders further down move with this object too.
+        if (IsLive && (PhysicsLinks > 0 || _children.Count > 0))
         {
             Engine.Physics.OnObjectMoved(this);
         }

@@ -256,9 +256,11 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
             return;
         }
 
-        foreach (var c in obj.Components)
+        // Indexed loops: this runs whenever the game moves an object, so it must not allocate.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Collider { StaticBody: { } sb } col)
+            if (components[i] is Collider { StaticBody: { } sb } col)
             {
                 var rot = col.GameObject.Rotation;
                 sb.Position = MathUtil.ToJitter(col.GameObject.Position + Vector3.Transform(col.Center * col.GameObject.LossyScale, rot));
@@ -266,8 +268,9 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
             }
         }
 
-        foreach (var child in obj.Children)
+        for (var i = 0; i < obj.ChildCount; i++)
         {
+            var child = obj.GetChild(i);
             if (child.PhysicsLinks > 0 || child.ChildCount > 0)
             {
                 OnObjectMoved(child);
