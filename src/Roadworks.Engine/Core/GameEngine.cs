@@ -116,9 +116,11 @@ public sealed partial class GameEngine : IDisposable
             _building = false;
         }
 
-        // Creation handlers of the whole scene run before any enable or start handler.
-        foreach (var c in _components.ToArray())
+        // Creation handlers of the whole scene run before any enable or start handler. The list is walked by
+        // index so that a component added by a creation handler is created in the same pass.
+        for (var i = 0; i < _components.Count; i++)
         {
+            var c = _components[i];
             if (c.Order >= firstOrder && !c.Created && !c.IsDestroyed)
             {
                 c.Created = true;

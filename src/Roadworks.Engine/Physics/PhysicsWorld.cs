@@ -134,7 +134,7 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
 
         GatherColliders(rb.GameObject, rb);
         ApplyMass(rb);
-        body.Velocity = MathUtil.ToJitter(rb.Velocity);
+        body.Velocity = MathUtil.ToJitter(rb.TakePendingVelocity());
     }
 
     internal void RemoveBody(RigidBody rb)
@@ -205,7 +205,7 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
         ApplyMass(rb);
     }
 
-    private static void ApplyMass(RigidBody rb)
+    internal static void ApplyMass(RigidBody rb)
     {
         var body = rb.Body!;
         var solid = false;
@@ -261,7 +261,11 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
             return;
         }
 
+<<<<<<< HEAD
         // Moving a static collider can happen every frame (an animated barrier), so no enumerators are boxed here.
+=======
+        // Indexed loops: this runs whenever the game moves an object, so it must not allocate.
+>>>>>>> enginetests
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {

@@ -10,19 +10,46 @@ namespace Roadworks.Engine.Physics;
 public sealed class RigidBody : Component
 {
     private Vector3 _pendingVelocity;
+    private float _mass = 1f;
+    private bool _keepUpright;
+    private bool _useGravity = true;
+    private float _linearDamping = 0.002f;
+    private float _angularDamping = 0.005f;
+
+    // The settings below reach a body that is already in the world at once, not only when it next joins.
 
     /// <summary>Mass, kilograms.</summary>
-    public float Mass { get; set; } = 1f;
+    public float Mass
+    {
+        get => _mass;
+        set { _mass = value; ApplyToBody(mass: true); }
+    }
 
     /// <summary>When true the body may only turn about the vertical axis, so it cannot tip over.</summary>
-    public bool KeepUpright { get; set; }
+    public bool KeepUpright
+    {
+        get => _keepUpright;
+        set { _keepUpright = value; ApplyToBody(mass: true); }
+    }
 
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set { _useGravity = value; ApplyToBody(mass: false); }
+    }
 
     /// <summary>Linear and angular damping per step, 0 to 1.</summary>
-    public float LinearDamping { get; set; } = 0.002f;
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set { _linearDamping = value; ApplyToBody(mass: false); }
+    }
 
-    public float AngularDamping { get; set; } = 0.005f;
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set { _angularDamping = value; ApplyToBody(mass: false); }
+    }
 
     internal Jitter2.Dynamics.RigidBody? Body { get; set; }
 
@@ -32,11 +59,37 @@ public sealed class RigidBody : Component
         get => Body is null ? _pendingVelocity : MathUtil.ToNumerics(Body.Velocity);
         set
         {
-            _pendingVelocity = value;
-            if (Body is not null)
+            if (Body is null)
+            {
+                _pendingVelocity = value;
+            }
+            else
             {
                 Body.Velocity = MathUtil.ToJitter(value);
             }
+        }
+    }
+
+    /// <summary>The velocity set while the body was out of the world; a body that leaves the world rejoins it at rest.</summary>
+    internal Vector3 TakePendingVelocity()
+    {
+        var v = _pendingVelocity;
+        _pendingVelocity = Vector3.Zero;
+        return v;
+    }
+
+    private void ApplyToBody(bool mass)
+    {
+        if (Body is null)
+        {
+            return;
+        }
+
+        Body.AffectedByGravity = _useGravity;
+        Body.Damping = (_linearDamping, _angularDamping);
+        if (mass)
+        {
+            PhysicsWorld.ApplyMass(this);
         }
     }
 

@@ -3,7 +3,10 @@ using Roadworks.Engine.Time;
 
 namespace Roadworks.Engine.Platform;
 
-/// <summary>The engine log: plain lines to the console and, when set, to a file. Lines carry real seconds since start.</summary>
+/// <summary>
+/// The engine log: plain lines to the console and, when set, to a file. Lines carry real seconds since start;
+/// they and the numbers in interpolated messages are written in the invariant culture.
+/// </summary>
 public sealed class Log : IDisposable
 {
     private readonly List<ILogSink> _sinks = new();
@@ -18,6 +21,14 @@ public sealed class Log : IDisposable
     public void Warning(string message) => Write("warning", message);
 
     public void Error(string message) => Write("error", message);
+
+    // Interpolated messages come here, so their numbers are formatted in the invariant culture.
+
+    public void Info(ref LogMessageHandler message) => Write("info", message.ToStringAndClear());
+
+    public void Warning(ref LogMessageHandler message) => Write("warning", message.ToStringAndClear());
+
+    public void Error(ref LogMessageHandler message) => Write("error", message.ToStringAndClear());
 
     private void Write(string level, string message)
     {

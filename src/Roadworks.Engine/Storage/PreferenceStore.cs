@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Roadworks.Engine.Platform;
 
@@ -10,6 +12,9 @@ namespace Roadworks.Engine.Storage;
 /// </summary>
 public sealed class PreferenceStore
 {
+    // One options instance for the life of the program: each new instance would build its serialisation metadata again.
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
 
@@ -53,6 +58,7 @@ public sealed class PreferenceStore
 
     private void Load(string path)
     {
+        RemoveStaleTemporaries(path);
         if (!File.Exists(path))
         {
             return;
@@ -96,7 +102,7 @@ public sealed class PreferenceStore
         try
         {
             Directory.CreateDirectory(dir);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true });
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -110,6 +116,43 @@ public sealed class PreferenceStore
             // The value stays in memory for this run; the player is told through the log, never by a crash.
             _log?.Error($"The preference file '{FilePath}' could not be written: {ex.Message}");
             TryDelete(temp);
+        }
+    }
+
+    /// <summary>
+    /// A process killed in the middle of a write leaves its temporary file behind (the store itself is intact);
+    /// those of processes that no longer run are cleared away, so that crashes do not pile files up.
+    /// </summary>
+    private static void RemoveStaleTemporaries(string path)
+    {
+        var prefix = $".{Path.GetFileName(path)}.";
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(Path.GetDirectoryName(Path.GetFullPath(path))!, prefix + "*.tmp"))
+            {
+                var name = Path.GetFileName(file);
+                var pid = name.AsSpan(prefix.Length, name.Length - prefix.Length - ".tmp".Length);
+                if (int.TryParse(pid, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && (id == Environment.ProcessId || !IsRunning(id)))
+                {
+                    TryDelete(file);
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 

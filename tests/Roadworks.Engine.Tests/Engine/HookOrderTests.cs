@@ -230,6 +230,25 @@ public sealed class HookOrderTests : IDisposable
     }
 
     [Fact]
+    public void AddComponent_InsideACreationHandlerDuringALoad_GetsTheSameHooksAsTheRest()
+    {
+        var added = new List<string>();
+        _host.Load(s =>
+        {
+            s.CreateObject("a").AddComponent(new Probe
+            {
+                Journal = _journal,
+                OnCreateAction = p => p.GameObject.AddComponent(new Probe { Journal = added }),
+            });
+            s.CreateObject("b").AddComponent(NewProbe());
+        });
+        _host.Step();
+
+        Assert.Equal(new[] { "a:create", "a:enable", "a:start", "a:frame", "a:late" }, added);
+        Assert.Equal(new[] { "a:create", "b:create", "a:enable", "b:enable" }, _journal.Take(4));
+    }
+
+    [Fact]
     public void Destroy_RunsDisableThenDestroy_AndNoFurtherHooks()
     {
         GameObject a = null!;

@@ -242,6 +242,28 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void StaticColliders_OnChildren_FollowTheirParentWhenTheGameMovesIt()
+    {
+        GameObject group = null!;
+        _host.Load(s =>
+        {
+            group = s.CreateObject("group");
+            var post = s.CreateObject("post", s.CreateObject("holder", group));
+            post.LocalPosition = new Vector3(1, 0, 0);
+            post.AddComponent(new BoxCollider());
+        });
+        var physics = _host.Engine.Physics;
+        Assert.True(physics.RayCast(new Vector3(1, 5, 0), -Vector3.UnitY, 10f, null, out _));
+
+        group.Position = new Vector3(10, 0, 0);
+        group.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+
+        Assert.False(physics.RayCast(new Vector3(1, 5, 0), -Vector3.UnitY, 10f, null, out _));
+        Assert.True(physics.RayCast(new Vector3(10, 5, -1), -Vector3.UnitY, 10f, null, out var hit));
+        Assert.Equal("post", hit.Collider.GameObject.Name);
+    }
+
+    [Fact]
     public void RayCast_HitsTheNearestSolidCollider_SkippingTriggersAndTheIgnoredBody()
     {
         BuildDrop();

@@ -1,0 +1,100 @@
+using System.Globalization;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Hosting;
+using Roadworks.Engine.Platform;
+using Roadworks.Engine.Tests.Engine;
+
+namespace Roadworks.Engine.Tests.Platform;
+
+public sealed class LogTests
+{
+    /// <summary>A locale that writes 1.5 as "1,5", −2 with a real minus sign and groups thousands with dots.</summary>
+    private static CultureInfo Awkward()
+    {
+        var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberDecimalSeparator = ",";
+        culture.NumberFormat.NumberGroupSeparator = ".";
+        culture.NumberFormat.NegativeSign = "\u2212";
+        return culture;
+    }
+
+    private static void InCulture(CultureInfo culture, Action action)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = culture;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void Lines_CarryTheRealTimeAndTheLevel_InTheInvariantCulture()
+    {
+        var sink = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(sink);
+        using var host = new HeadlessHost(new EngineOptions { Log = log, ErrorPolicy = HookErrorPolicy.Throw }, frameTime: 0.25f);
+        host.Load(s => s.CreateObject("a"));
+        host.Engine.Clock.TimeScale = 0.5f;
+        host.Step(6);
+
+        InCulture(Awkward(), () =>
+        {
+            log.Info("plain");
+            log.Warning("careful");
+            log.Error("broken");
+        });
+
+        Assert.Equal(new[] { "[    1.500] info: plain", "[    1.500] warning: careful", "[    1.500] error: broken" }, sink.Lines);
+    }
+
+    [Fact]
+    public void Messages_FormatTheirNumbersInTheInvariantCulture_WhateverThePlayersLocale()
+    {
+        var sink = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(sink);
+        var timer = -1.25f;
+        var reward = 1234.5;
+        var count = -30000;
+
+        InCulture(Awkward(), () =>
+        {
+            Assert.Equal("−1,25", timer.ToString(CultureInfo.CurrentCulture));
+            log.Info($"timer {timer} reward {reward:N1} count {count} padded [{timer,8:0.0}]");
+            log.Warning($"{reward:0.00}");
+            log.Error($"{count:N0}");
+        });
+
+        Assert.Equal("[    0.000] info: timer -1.25 reward 1,234.5 count -30000 padded [    -1.3]", sink.Lines[0]);
+        Assert.Equal("[    0.000] warning: 1234.50", sink.Lines[1]);
+        Assert.Equal("[    0.000] error: -30,000", sink.Lines[2]);
+    }
+
+    [Fact]
+    public void FileSink_AppendsLines_AndKeepsThemAcrossRuns()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "roadworks-tests", Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(folder, "logs", "roadworks.log");
+        try
+        {
+            for (var run = 0; run < 2; run++)
+            {
+                using var log = new Log();
+                log.AddSink(new FileLogSink(path));
+                log.Info($"run {run}");
+            }
+
+            Assert.Equal(new[] { "[    0.000] info: run 0", "[    0.000] info: run 1" }, File.ReadAllLines(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
