@@ -145,12 +145,8 @@ public sealed class GameObject
 
     private void OnMoved()
     {
-<<<<<<< HEAD
-        if ((PhysicsLinks > 0 || ChildCount > 0) && IsLive)
-=======
         // Static colliders further down move with this object too.
         if (IsLive && (PhysicsLinks > 0 || _children.Count > 0))
->>>>>>> enginetests
         {
             Engine.Physics.OnObjectMoved(this);
         }

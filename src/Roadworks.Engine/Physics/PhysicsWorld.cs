@@ -261,11 +261,7 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
             return;
         }
 
-<<<<<<< HEAD
-        // Moving a static collider can happen every frame (an animated barrier), so no enumerators are boxed here.
-=======
         // Indexed loops: this runs whenever the game moves an object, so it must not allocate.
->>>>>>> enginetests
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
