@@ -35,11 +35,11 @@ public static class LevelPlans
 
     public static IReadOnlyList<LevelPlan> All { get; } = new[]
     {
-        Plan(0, DepotGate, FacingWest, 40f,
+        Plan(0, DepotGate, FacingWest, 35f,
             "Drive the road cutter out of the depot and north to the road works.",
             "The cutter is on site. Good driving!",
             Route(Leg(Then(DepotToNorthLane, new Vector2(2f, -20f), new Vector2(1.5f, WorksSouth + 4f))))),
-        Plan(1, DepotGate, FacingWest, 50f,
+        Plan(1, DepotGate, FacingWest, 35f,
             "Take the cutter to the junction, then bring the barrel truck to the works.",
             "The barrels have arrived at the works.",
             Route(
@@ -53,7 +53,7 @@ public static class LevelPlans
             "Switch the cutter on and cut the old surface of all five sections.",
             "The old road is cut.",
             Route(Leg(new[] { new Vector2(1.5f, WorksSouth), new Vector2(1.5f, WorksNorth) }))),
-        Plan(4, DepotGate, FacingWest, 75f,
+        Plan(4, DepotGate, FacingWest, 55f,
             "Load the broken slabs at the works with the dump truck and tip them at the landfill.",
             "The slabs are at the landfill.",
             Route(

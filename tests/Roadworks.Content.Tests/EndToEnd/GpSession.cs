@@ -1,0 +1,37 @@
+using Roadworks.Content.Gp;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Hosting;
+
+namespace Roadworks.Content.Tests.EndToEnd;
+
+/// <summary>The real gameplay scene on the headless host, loaded at a chosen level.</summary>
+internal sealed class GpSession : IDisposable
+{
+    public GpSession(int levelIndex, bool autoplay)
+    {
+        Host = new HeadlessHost();
+        Host.Engine.Preferences.SetInt("unlocklevel", levelIndex);
+        GameScenes.Register(Host.Engine, autoplay, r => Refs = r);
+        Host.Engine.LoadSceneNow(GpScene.Name);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameEngine Engine => Host.Engine;
+
+    public GpRefs Refs { get; private set; } = null!;
+
+    public bool Won => Refs.Ui.CompletePanel.ActiveInHierarchy;
+
+    public bool Failed => Refs.Ui.FailPanel.ActiveInHierarchy || Refs.Ui.GameOverPanel.ActiveInHierarchy;
+
+    /// <summary>Plays until a result panel shows (or the limit passes); returns the real seconds it took.</summary>
+    public float PlayToResult(float maxRealSeconds = 400f)
+    {
+        var start = Host.Engine.Clock.RealTime;
+        Host.RunUntil(() => Won || Failed, maxRealSeconds);
+        return (float)(Host.Engine.Clock.RealTime - start);
+    }
+
+    public void Dispose() => Host.Dispose();
+}

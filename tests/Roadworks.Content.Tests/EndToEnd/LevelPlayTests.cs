@@ -1,0 +1,81 @@
+using System.Numerics;
+using Roadworks.Content.Levels;
+
+namespace Roadworks.Content.Tests.EndToEnd;
+
+/// <summary>Levels played in the real gameplay scene, through real physics, by the autopilot or by scripted input.</summary>
+public sealed class LevelPlayTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void Autopilot_WinsWithAFifthOfTheTimeLeft_InTheDrivingLevels(int level)
+    {
+        using var session = new GpSession(level, autoplay: true);
+        var mission = LevelPlans.All[level].MissionSeconds;
+
+        session.PlayToResult();
+
+        Assert.True(session.Won, $"level {level + 1} was not won; timer {session.Refs.Manager.MyTimer:0.0}");
+        Assert.False(session.Failed);
+        Assert.True(session.Refs.Manager.MyTimer >= 0.2f * mission, $"only {session.Refs.Manager.MyTimer:0.0} s of {mission} s left");
+        Assert.Equal(0f, session.Engine.Clock.TimeScale);
+        Assert.Equal(1, session.Engine.Preferences.GetInt("unlock", 0));
+    }
+
+    [Fact]
+    public void Level2_HandsTheCutterOverToTheTruck_AtTheJunction()
+    {
+        using var session = new GpSession(1, autoplay: true);
+        var cutter = session.Refs.Vehicles[1].Root;
+        var truck = session.Refs.Vehicles[4].Root;
+
+        Assert.True(session.Host.RunUntil(() => truck.ActiveSelf, 60f));
+
+        Assert.False(cutter.ActiveSelf);
+        Assert.True(session.Refs.Levels.Level2Directions2.ActiveSelf);
+        Assert.False(session.Refs.Levels.Level2Directions1.ActiveSelf);
+        Assert.True(session.Refs.Levels.Level2Complete.ActiveSelf);
+        Assert.Same(session.Refs.Vehicles[4].Controller, session.Refs.Controls.Vehicle);
+    }
+
+    [Fact]
+    public void DrivingIntoAnObstacle_ShowsTheGameOverPanel()
+    {
+        using var session = new GpSession(0, autoplay: false);
+        session.Host.Step();
+        session.Refs.Ui.StartButton.Click();
+        var cutter = session.Refs.Vehicles[1];
+        var car = session.Refs.Site.Obstacles.First(o => o.Name == "ParkedCar");
+
+        // Put the cutter 15 m south of a parked car, facing it, and drive straight at it.
+        cutter.Root.SetPose(car.Position - new Vector3(0, car.Position.Y, 15f), Quaternion.Identity);
+        session.Refs.Controls.SetCodeInput(1f, 0f, 0f);
+
+        Assert.True(session.Host.RunUntil(() => session.Refs.Ui.GameOverPanel.ActiveInHierarchy, 20f));
+        Assert.Equal(0f, session.Engine.Clock.TimeScale);
+        Assert.False(session.Refs.Controls.Gas!.ActiveSelf);
+        Assert.False(session.Refs.Ui.CompletePanel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void LettingTheTimerRunOut_ShowsTheFailPanel_AfterTheOfferIsDeclined()
+    {
+        using var session = new GpSession(0, autoplay: false);
+        var ui = session.Refs.Ui;
+        session.Host.Step();
+        ui.StartButton.Click();
+
+        Assert.True(session.Host.RunUntil(() => ui.OfferPanel.ActiveInHierarchy, 60f));
+        Assert.Equal(0f, session.Engine.Clock.TimeScale);
+        ui.CancelButton.Click();
+        Assert.Equal(1f, session.Engine.Clock.TimeScale);
+
+        Assert.True(session.Host.RunUntil(() => ui.FailPanel.ActiveInHierarchy, 30f));
+        Assert.False(ui.OfferPanel.ActiveInHierarchy);
+        Assert.False(session.Refs.Manager.TimerObject.ActiveSelf);
+        Assert.Equal(0f, session.Engine.Clock.TimeScale);
+        Assert.Equal(LevelPlans.All[0].FailText, ui.FailText.Text);
+    }
+}
