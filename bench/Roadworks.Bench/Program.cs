@@ -2,6 +2,12 @@ using BenchmarkDotNet.Running;
 using Roadworks.Bench;
 
 // --quick [frames]: a stopwatch run for fast iteration; anything else goes to BenchmarkDotNet.
+var quickGp = Array.IndexOf(args, "--quick-gp");
+if (quickGp >= 0)
+{
+    return GpQuickRun.Run(quickGp + 1 < args.Length && int.TryParse(args[quickGp + 1], out var g) ? g : 3000);
+}
+
 var quick = Array.IndexOf(args, "--quick");
 if (quick >= 0)
 {
