@@ -12,6 +12,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Real length of one frame, seconds.</summary>
     public const float DefaultFrameTime = 1f / 60f;
 
+    private readonly List<int> _tapped = new();
+
     public HeadlessHost(EngineOptions? options = null, float frameTime = DefaultFrameTime)
     {
         Engine = new GameEngine(options ?? new EngineOptions { ErrorPolicy = HookErrorPolicy.Throw });
@@ -32,6 +34,12 @@ public sealed class HeadlessHost : IDisposable
         {
             Engine.Frame(FrameTime, Input);
             Input.BeginFrame();
+            foreach (var code in _tapped)
+            {
+                Input.SetHeld(code, false);
+            }
+
+            _tapped.Clear();
         }
     }
 
@@ -54,8 +62,12 @@ public sealed class HeadlessHost : IDisposable
         return false;
     }
 
-    /// <summary>Presses a key for the next frame.</summary>
-    public void PressKey(int code) => Input.SetWentDown(code);
+    /// <summary>Taps a key: it goes down and is held in the next frame, and is up again after it. Use Input.SetHeld to hold one.</summary>
+    public void PressKey(int code)
+    {
+        Input.SetWentDown(code);
+        _tapped.Add(code);
+    }
 
     public void Dispose() => Engine.Dispose();
 }

@@ -121,6 +121,25 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
+    public void KeptObject_ThatIsDestroyed_LeavesTheKeptObjectsAtTheEndOfTheFrame()
+    {
+        GameObject keeper = null!;
+        _host.Engine.Scenes.Register("B", _ => { });
+        _host.Load(s => (keeper = s.CreateObject("keeper")).AddComponent(NewProbe()), "A");
+        _host.Engine.KeepAcrossLoads(keeper);
+        _host.Engine.LoadScene("B");
+        _host.Step();
+
+        _host.Engine.Destroy(keeper);
+        Assert.Contains(keeper, _host.Engine.KeptObjects);
+        _host.Step();
+
+        Assert.Empty(_host.Engine.KeptObjects);
+        Assert.Equal(new[] { "keeper:disable", "keeper:destroy" }, _journal.TakeLast(2));
+        Assert.Null(_host.Engine.FindFirstActive<Probe>());
+    }
+
+    [Fact]
     public void ReloadScene_BuildsTheRunningSceneAfresh()
     {
         var builds = 0;

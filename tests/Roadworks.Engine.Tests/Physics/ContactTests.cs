@@ -122,6 +122,32 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void Destroy_InsideAContactHook_StopsTheDestroyedObjectsLaterHooksOfTheSameStep()
+    {
+        GameObject second = null!;
+        BuildHeld();
+        second = _host.Engine.ActiveScene!.CreateObject("second");
+        second.LocalPosition = new Vector3(1.2f, 0, 0);
+        second.AddComponent(new RigidBody { UseGravity = false });
+        second.AddComponent(new SphereCollider { Radius = 0.5f });
+        second.AddComponent(NewProbe());
+        _zone.GetComponent<Probe>()!.OnEnter = (p, other) =>
+        {
+            if (other.GameObject == _hull)
+            {
+                p.Destroy(second);
+            }
+        };
+
+        _host.Step(3);
+
+        Assert.Equal(1, _journal.Count(e => e == "zone:enter:hull"));
+        Assert.DoesNotContain(_journal, e => e.Contains("second", StringComparison.Ordinal) && e.Split(':').Length == 3);
+        Assert.Equal(2, _journal.Count(e => e == "zone:stay:hull"));
+        Assert.Equal("second:destroy", _journal.Only("second:")[^1]);
+    }
+
+    [Fact]
     public void ChildTrigger_OfABody_ReachesTheChildAndTheBodysObject()
     {
         _host.Load(s =>
