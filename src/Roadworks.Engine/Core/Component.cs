@@ -43,7 +43,12 @@ public abstract class Component
             }
 
             _enabled = value;
-            Engine.OnComponentEnabledChanged(this);
+
+            // A component not yet attached (set up in an object initialiser) only records the flag.
+            if (GameObject is not null)
+            {
+                Engine.OnComponentEnabledChanged(this);
+            }
         }
     }
 
