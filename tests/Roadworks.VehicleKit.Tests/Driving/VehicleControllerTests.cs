@@ -1,5 +1,8 @@
 using System.Numerics;
+using Roadworks.Engine.Hosting;
 using Roadworks.VehicleKit.Driving;
+using Roadworks.VehicleKit.Models;
+using Roadworks.VehicleKit.Yard;
 
 namespace Roadworks.VehicleKit.Tests.Driving;
 
@@ -210,15 +213,15 @@ public sealed class VehicleControllerTests
     [InlineData(0.05f)]
     public void Creation_SetsThePhysicsStepLengthToTheKits_WhateverItWas(float before)
     {
-        using var host = new Engine.Hosting.HeadlessHost();
+        using var host = new HeadlessHost();
         host.Engine.Clock.PhysicsStepLength = before;
-        host.Engine.Scenes.Register("Yard", s => Yard.TestYard.Build(s, VehicleKind.Cutter));
+        host.Engine.Scenes.Register("Yard", s => TestYard.Build(s, VehicleKind.Cutter));
         host.Engine.LoadSceneNow("Yard");
         Assert.Equal(KitSettings.PhysicsStepLength, host.Engine.Clock.PhysicsStepLength);
 
         // A vehicle made while the scene runs is created at once and sets it too.
         host.Engine.Clock.PhysicsStepLength = before;
-        new Models.VehicleFactory(host.Engine.ActiveScene!).Create(VehicleKind.Pickup);
+        new VehicleFactory(host.Engine.ActiveScene!).Create(VehicleKind.Pickup);
         Assert.Equal(0.02f, host.Engine.Clock.PhysicsStepLength);
     }
 
@@ -296,10 +299,10 @@ public sealed class VehicleControllerTests
     [Fact]
     public void Controls_DriveOnlyTheFirstActiveVehicle_AndFollowAHandover()
     {
-        Models.VehicleModel second = null!;
+        VehicleModel second = null!;
         using var f = KitFixture.Create(VehicleKind.Cutter, s =>
         {
-            second = new Models.VehicleFactory(s).Create(VehicleKind.DumpTruck);
+            second = new VehicleFactory(s).Create(VehicleKind.DumpTruck);
             second.Root.Position = new Vector3(20f, 0f, 0f);
         });
         f.Drive(throttle: 1f);
