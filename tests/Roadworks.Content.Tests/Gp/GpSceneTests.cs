@@ -1,0 +1,93 @@
+using Roadworks.Content.Levels;
+using Roadworks.Content.Tests.EndToEnd;
+using Roadworks.Engine.Rendering;
+
+namespace Roadworks.Content.Tests.Gp;
+
+/// <summary>The real gameplay scene's content: what the level set-up expects to find, for every level.</summary>
+public sealed class GpSceneTests
+{
+    [Fact]
+    public void Load_LeavesEveryObjectThatALevelSwitchesOnSwitchedOff()
+    {
+        using var session = new GpSession(0, autoplay: false);
+        var gm = session.Refs.Manager;
+
+        var mustBeOff = new[]
+        {
+            gm.CutterButton, gm.v_slider, gm.h_slider, gm.m_slider, gm.cutterHealthSlider, gm.TextureProgressSlider,
+            gm.paintProgressSlider, gm.dumpTruckBariors, gm.mud, gm.cement, gm.concrete, gm.look, gm.StartPanel,
+            gm.GamePausedPanel, gm.GameFailPanel, gm.GameCompletePanel, gm.TimeRewardRewardedVideo, gm.LoadingPanel,
+        }.Concat(gm.Players).Concat(gm.Levels).Concat(gm.PicesOfRoads);
+
+        Assert.All(mustBeOff, o => Assert.False(o.ActiveSelf, $"'{o.Name}' is on at load"));
+        Assert.True(gm.textures.ActiveSelf);
+        Assert.True(gm.signboards.ActiveSelf);
+        Assert.All(gm.DumpTruckBarriorPArts, o => Assert.True(o.ActiveSelf));
+        Assert.Equal(33, gm.DumpTruckBarriorPArts.Count);
+        Assert.Equal(7, gm.Players.Count);
+        Assert.Equal(15, gm.Levels.Count);
+        Assert.Equal(5, gm.cutcubes.Count);
+        Assert.All(gm.cutcubes, g => Assert.Equal(60, g.ChildCount));
+        Assert.All(gm.cutcubes.SelectMany(g => g.Children), t => Assert.Equal("a", t.Tag));
+    }
+
+    [Fact]
+    public void Load_PutsTheSameVehiclesInBothListsWithTheDumpTruckFourth()
+    {
+        using var session = new GpSession(0, autoplay: false);
+        var players = session.Refs.Vehicles.Select(v => v.Root).ToList();
+
+        Assert.Equal(players, session.Refs.Manager.Players);
+        Assert.All(players, p => Assert.Equal(players, p.GetComponent<Roadworks.Game.Objectives.playerManager>()!.players));
+        Assert.Same(session.Refs.Vehicles[4].LoadGroups["Barrels"], session.Refs.Manager.dumpTruckBariors);
+    }
+
+    public static TheoryData<int> AllLevelIndices() => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14 };
+
+    [Theory]
+    [MemberData(nameof(AllLevelIndices))]
+    public void Start_SetsUpEachLevel_WithOneVehicleAtItsStartPoseAndItsTimer(int level)
+    {
+        using var session = new GpSession(level, autoplay: false);
+        session.Host.Step();
+        var gm = session.Refs.Manager;
+        var plan = LevelPlans.All[level];
+
+        var on = gm.Players.Where(p => p.ActiveSelf).ToList();
+        Assert.Single(on);
+        Assert.True(Vector(on[0].Position, plan.StartPosition) < 0.5f);
+        // The first frame's time was scaled before the start handler stopped time, so one frame may be gone.
+        Assert.InRange(gm.MyTimer, plan.MissionSeconds - (1f / 60f) - 1e-4f, plan.MissionSeconds);
+        Assert.Equal(plan.Objective, gm.StartMissionText.Text);
+        Assert.True(gm.Levels[level].ActiveSelf);
+        Assert.True(gm.StartPanel.ActiveInHierarchy);
+        Assert.Equal(0f, session.Engine.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(15)]
+    public void Start_SetsUpNoLevel_ForAStoredIndexOutsideTheRange(int level)
+    {
+        using var session = new GpSession(level, autoplay: true);
+        session.Host.Step(30);
+
+        Assert.DoesNotContain(session.Refs.Manager.Players, p => p.ActiveSelf);
+        Assert.DoesNotContain(session.Refs.Manager.Levels, l => l.ActiveSelf);
+        Assert.False(session.Failed);
+    }
+
+    [Fact]
+    public void Start_GivesEveryTileTheLevelsMaterial_AtTheSandLevel()
+    {
+        using var session = new GpSession(8, autoplay: false);
+        session.Host.Step();
+
+        var tiles = session.Refs.Manager.cutcubes.SelectMany(g => g.Children).Select(t => t.GetComponent<MeshRenderer>()!.Material);
+        Assert.All(tiles, m => Assert.Same(session.Refs.Manager.sandmat, m));
+    }
+
+    private static float Vector(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>
+        System.Numerics.Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
+}
