@@ -1,4 +1,5 @@
 using Roadworks.VehicleKit.Driving;
+using Roadworks.VehicleKit.Yard;
 
 namespace Roadworks.VehicleKit.Tests;
 

@@ -3,9 +3,8 @@ using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
 using Roadworks.VehicleKit.Driving;
 using Roadworks.VehicleKit.Models;
-using Roadworks.VehicleKit.Yard;
 
-namespace Roadworks.VehicleKit.Tests;
+namespace Roadworks.VehicleKit.Yard;
 
 /// <summary>
 /// The scene the physics-step benchmark measures: the test yard with all seven machines standing in a row,
