@@ -22,5 +22,10 @@ public class GpBenchmark
     public void Load() => _site.Host.Engine.LoadSceneNow(GpScene.Name);
 
     [GlobalCleanup]
-    public void Cleanup() => _site.Dispose();
+    public void Cleanup()
+    {
+        // A frame figure only counts if the truck was still lapping the works when it ended.
+        _site.Check();
+        _site.Dispose();
+    }
 }

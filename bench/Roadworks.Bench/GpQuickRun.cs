@@ -26,6 +26,7 @@ internal static class GpQuickRun
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        site.Check();
         Array.Sort(times);
         Console.WriteLine($"GP frame: median {times[frames / 2]:0.0} µs, mean {times.Average():0.0} µs, p99 {times[(int)(frames * 0.99)]:0.0} µs, {bytes / (double)frames:0.#} B allocated per frame over {frames} frames");
 
