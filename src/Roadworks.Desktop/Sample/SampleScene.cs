@@ -115,8 +115,30 @@ public static class SampleScene
         title.FontSize = 48f;
         title.Align = TextAlign.Left;
 
-        var star = Widget<Image>(s, "Star", canvas, new UiRect(1140f, 36f, 96f, 96f));
-        star.Sprite = new Sprite("Star", SpriteShape.Star, new Color(242, 183, 5));
+        // One of every sprite shape, so the host's drawing of each can be seen at a glance.
+        var icons = Widget<Panel>(s, "Icons", canvas, new UiRect(720f, 32f, 520f, 104f));
+        var shapes = Enum.GetValues<SpriteShape>();
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            var icon = Widget<Image>(s, $"Icon {shapes[i]}", icons.GameObject, new UiRect(16f + (i * 56f), 28f, 48f, 48f));
+            icon.Sprite = new Sprite(shapes[i].ToString(), shapes[i], i % 2 == 0 ? new Color(242, 183, 5) : Color.White);
+        }
+
+        var info = Widget<Panel>(s, "Info panel", canvas, new UiRect(880f, 500f, 360f, 270f));
+        var body = Widget<Label>(s, "Body", info.GameObject, new UiRect(24f, 16f, 260f, 150f));
+        body.Text = "Grass, \u201Cbroken\u201D road, sand and gravel \u2014 each one\u2019s texture keeps its size.";
+        body.Align = TextAlign.Left;
+        body.FontSize = 24f;
+        var progress = Widget<Slider>(s, "Progress", info.GameObject, new UiRect(24f, 196f, 260f, 40f));
+        progress.ShowHandle = false;
+        progress.Interactable = false;
+        progress.Value = 0.35f;
+        var level = Widget<Slider>(s, "Level", info.GameObject, new UiRect(306f, 24f, 30f, 212f));
+        level.Vertical = true;
+        level.ShowHandle = false;
+        level.Interactable = false;
+        level.Value = 0.7f;
+        level.FillColor = new Color(80, 200, 120);
 
         var panel = Widget<Panel>(s, "Controls panel", canvas, new UiRect(40f, 500f, 620f, 270f));
         var count = Widget<Label>(s, "Count", panel.GameObject, new UiRect(28f, 18f, 560f, 48f));
