@@ -20,7 +20,10 @@ public static class DesktopApp
     /// <summary>A log file past this size is moved aside at start, bytes.</summary>
     private const long MaxLogBytes = 4 * 1024 * 1024;
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, host: null);
+
+    /// <summary>Runs with <paramref name="host"/> in place of the window or headless host, so tests can make it fail.</summary>
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<DesktopOptions, string, Log, int>? host)
     {
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
@@ -60,17 +63,19 @@ public static class DesktopApp
             return FailureExitCode;
         }
 
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        UnhandledExceptionEventHandler onUnhandled = (_, e) =>
         {
             // Another thread failed: same promise, one line out and the details kept.
             Crash(e.ExceptionObject as Exception, logPath, stderr);
             Environment.Exit(FailureExitCode);
         };
+        AppDomain.CurrentDomain.UnhandledException += onUnhandled;
 
         try
         {
             log.Info(string.Create(CultureInfo.InvariantCulture, $"Roadworks starting: {string.Join(' ', args)}"));
-            return options.Headless ? RunHeadless(options, dataFolder, log) : RaylibHost.Run(options, dataFolder, log);
+            host ??= options.Headless ? RunHeadless : RaylibHost.Run;
+            return host(options, dataFolder, log);
         }
         catch (Exception ex)
         {
@@ -79,6 +84,7 @@ public static class DesktopApp
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= onUnhandled;
             log.Dispose();
         }
     }

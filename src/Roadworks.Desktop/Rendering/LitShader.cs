@@ -3,23 +3,22 @@ using Raylib_cs;
 
 namespace Roadworks.Desktop.Rendering;
 
-/// <summary>The mesh shader with its uniform locations; per-frame values once, the per-object surface value per draw.</summary>
-internal sealed class LitShader : IDisposable
+/// <summary>The instanced mesh shader with its uniform locations: per-frame light, view and fog, and the tile size per batch.</summary>
+internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _surface;
+    private readonly int _tileMetres;
     private readonly int _lightDir;
     private readonly int _lightColor;
     private readonly int _ambient;
     private readonly int _viewPos;
     private readonly int _fogColor;
     private readonly int _fogDistance;
-    private Vector4 _lastSurface = new(float.NaN);
 
     private LitShader(Shader shader, bool custom)
     {
         Shader = shader;
         IsCustom = custom;
-        _surface = Raylib.GetShaderLocation(shader, "surface");
+        _tileMetres = Raylib.GetShaderLocation(shader, "tileMetres");
         _lightDir = Raylib.GetShaderLocation(shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(shader, "ambient");
@@ -30,13 +29,19 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>False when the GPU refused the shader and raylib's flat default is used instead.</summary>
+    /// <summary>False when the GPU refused the shader: raylib's flat default is used, one draw per object.</summary>
     public bool IsCustom { get; }
 
     public static LitShader Load()
     {
         var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         var custom = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+        if (custom)
+        {
+            // raylib feeds per-instance matrices to the attribute in the model-matrix slot.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+
         return new LitShader(shader, custom);
     }
 
@@ -53,19 +58,15 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDistance, fogDistance, ShaderUniformDataType.Float);
-        _lastSurface = new Vector4(float.NaN);
     }
 
-    /// <summary>The object's scale and its texture's tile size in metres (negative: the surface glows).</summary>
-    public void SetSurface(Vector4 surface)
+    /// <summary>Metres of surface one copy of the batch's texture covers.</summary>
+    public void SetTile(float metres)
     {
-        if (!IsCustom || surface == _lastSurface)
+        if (IsCustom)
         {
-            return;
+            Raylib.SetShaderValue(Shader, _tileMetres, metres, ShaderUniformDataType.Float);
         }
-
-        _lastSurface = surface;
-        Raylib.SetShaderValue(Shader, _surface, surface, ShaderUniformDataType.Vec4);
     }
 
     public void Dispose()

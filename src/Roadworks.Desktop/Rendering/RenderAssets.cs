@@ -21,10 +21,10 @@ internal sealed unsafe class RenderAssets : IDisposable
         Bold = bold;
 
         _meshes = new Mesh[Enum.GetValues<MeshKind>().Length];
-        _meshes[(int)MeshKind.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)MeshKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 28);
-        _meshes[(int)MeshKind.Sphere] = Raylib.GenMeshSphere(0.5f, 18, 24);
-        _meshes[(int)MeshKind.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _meshes[(int)MeshKind.Box] = UnitMeshes.Box();
+        _meshes[(int)MeshKind.Cylinder] = UnitMeshes.Cylinder();
+        _meshes[(int)MeshKind.Sphere] = UnitMeshes.Sphere();
+        _meshes[(int)MeshKind.Plane] = UnitMeshes.Plane();
 
         var textures = Enum.GetValues<SurfaceTexture>();
         _surfaceTextures = new Texture2D[textures.Length];
@@ -34,7 +34,12 @@ internal sealed unsafe class RenderAssets : IDisposable
             var texture = SurfacePainter.Paint(t).ToTexture(TextureFilter.Trilinear, TextureWrap.Repeat);
             _surfaceTextures[(int)t] = texture;
             var material = Raylib.LoadMaterialDefault();
-            material.Shader = shader.Shader;
+            if (shader.IsCustom)
+            {
+                // A shader that failed may come back without its location table; the default one stays then.
+                material.Shader = shader.Shader;
+            }
+
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             _materials[(int)t] = material;
         }

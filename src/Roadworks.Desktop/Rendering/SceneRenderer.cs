@@ -7,7 +7,7 @@ namespace Roadworks.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene into the current target: the sky gradient, then every mesh of the draw list through the
-/// lit shader, then the billboards. The game's world is left-handed (x right, y up, z forward: an object's
+/// lit shader (one instanced draw per mesh and texture), then the billboards. The game's world is left-handed (x right, y up, z forward: an object's
 /// <c>Right</c> is +X), while raylib is right-handed, so the world is drawn mirrored in x.
 /// </summary>
 internal sealed class SceneRenderer(RenderAssets assets)
@@ -16,9 +16,12 @@ internal sealed class SceneRenderer(RenderAssets assets)
     private const int CullBack = 1;
 
     private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
-    private static readonly Matrix4x4 CylinderOffset = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+
+    private static readonly int MeshCount = Enum.GetValues<MeshKind>().Length;
+    private static readonly int TextureCount = Enum.GetValues<SurfaceTexture>().Length;
 
     private readonly DrawList _list = new();
+    private readonly InstanceBatch[] _batches = CreateBatches();
 
     /// <summary>Meshes drawn in the last frame, after culling.</summary>
     public int DrawnMeshes { get; private set; }
@@ -77,6 +80,11 @@ internal sealed class SceneRenderer(RenderAssets assets)
 
     private int DrawMeshes(IReadOnlyList<MeshDraw> items, in Frustum frustum)
     {
+        for (var i = 0; i < _batches.Length; i++)
+        {
+            _batches[i].Clear();
+        }
+
         var drawn = 0;
         for (var i = 0; i < items.Count; i++)
         {
@@ -84,30 +92,66 @@ internal sealed class SceneRenderer(RenderAssets assets)
             var renderer = item.Renderer;
             var material = renderer.Material!;
             var m = item.World;
-            var scale = new Vector3(
+            var radius = 0.5f * new Vector3(
                 new Vector3(m.M11, m.M12, m.M13).Length(),
                 new Vector3(m.M21, m.M22, m.M23).Length(),
-                new Vector3(m.M31, m.M32, m.M33).Length());
-            var radius = 0.5f * scale.Length();
+                new Vector3(m.M31, m.M32, m.M33).Length()).Length();
             if (!frustum.Sees(m.Translation, radius))
             {
                 continue;
             }
 
-            if (renderer.Mesh == MeshKind.Cylinder)
+            // raylib wants column vectors; the projective row this frees up carries the colour (see the shader).
+            var t = Matrix4x4.Transpose(m * MirrorX);
+            var c = material.Color;
+            t.M41 = c.R / 255f;
+            t.M42 = c.G / 255f;
+            t.M43 = c.B / 255f;
+            t.M44 = (c.A / 255f) + (material.Emissive ? 2f : 0f);
+            _batches[BatchIndex(renderer.Mesh, material.Texture)].Add(t);
+            drawn++;
+        }
+
+        for (var i = 0; i < _batches.Length; i++)
+        {
+            var batch = _batches[i];
+            if (batch.Count == 0)
             {
-                m = CylinderOffset * m;
+                continue;
             }
 
-            var tile = SurfacePainter.TileMetres(material.Texture);
-            assets.Shader.SetSurface(new Vector4(scale, material.Emissive ? -tile : tile));
-            var rl = assets.Material(material.Texture, material.Color.ToRaylib());
-            Raylib.DrawMesh(assets.Mesh(renderer.Mesh), rl, Matrix4x4.Transpose(m * MirrorX));
-            drawn++;
+            var mesh = (MeshKind)(i / TextureCount);
+            var texture = (SurfaceTexture)(i % TextureCount);
+            if (assets.Shader.IsCustom)
+            {
+                assets.Shader.SetTile(SurfacePainter.TileMetres(texture));
+                Raylib.DrawMeshInstanced(assets.Mesh(mesh), assets.Material(texture, Raylib_cs.Color.White), batch.Items, batch.Count);
+            }
+            else
+            {
+                DrawOneByOne(assets.Mesh(mesh), texture, batch);
+            }
         }
 
         return drawn;
     }
+
+    /// <summary>Without the lit shader: raylib's default one, a draw per object, colour unpacked from the matrix.</summary>
+    private void DrawOneByOne(Mesh mesh, SurfaceTexture texture, InstanceBatch batch)
+    {
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var t = batch.Items[i];
+            var a = t.M44 >= 1.5f ? t.M44 - 2f : t.M44;
+            var color = new Raylib_cs.Color((byte)(t.M41 * 255f), (byte)(t.M42 * 255f), (byte)(t.M43 * 255f), (byte)(a * 255f));
+            t.M41 = t.M42 = t.M43 = 0f;
+            t.M44 = 1f;
+            Raylib.DrawMesh(mesh, assets.Material(texture, color), t);
+        }
+    }
+
+    private static int BatchIndex(MeshKind mesh, SurfaceTexture texture) =>
+        ((uint)texture < TextureCount ? (int)texture : 0) + (((uint)mesh < MeshCount ? (int)mesh : 0) * TextureCount);
 
     private void DrawSprites(in Camera3D view, in Frustum frustum)
     {
@@ -126,6 +170,17 @@ internal sealed class SceneRenderer(RenderAssets assets)
             var tint = sprite.Color.Tint(s.Renderer.Color).ToRaylib();
             Raylib.DrawBillboard(view, assets.Sprite(sprite.Shape), Mirror(m.Translation), size, tint);
         }
+    }
+
+    private static InstanceBatch[] CreateBatches()
+    {
+        var batches = new InstanceBatch[MeshCount * TextureCount];
+        for (var i = 0; i < batches.Length; i++)
+        {
+            batches[i] = new InstanceBatch();
+        }
+
+        return batches;
     }
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);

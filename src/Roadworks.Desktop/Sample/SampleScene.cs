@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadworks.Engine.Animations;
+using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
@@ -72,7 +73,12 @@ public static class SampleScene
         var cube = Mesh(s, "Checker cube", MeshKind.Box, checker, new Vector3(-6f, 1.2f, 5f), new Vector3(1.4f, 1.4f, 1.4f));
         cube.AddComponent<SpinAnimation>().DegreesPerSecond = 40f;
 
-        BuildMachine(s, machine, tyre);
+        var body = BuildMachine(s, machine, tyre);
+        var hum = body.AddComponent<AudioSource>();
+        hum.Clip = new AudioClip("engine");
+        hum.Loop = true;
+        hum.Volume = 0.6f;
+        hum.PlayOnEnable = true;
 
         var star = s.CreateObject("Star marker");
         star.LocalPosition = new Vector3(2.4f, 2.2f, 17f);
@@ -80,7 +86,7 @@ public static class SampleScene
         star.AddComponent<SpriteRenderer>().Sprite = new Sprite("Star", SpriteShape.Star, new Color(255, 220, 60));
     }
 
-    private static void BuildMachine(Scene s, Material paint, Material tyre)
+    private static GameObject BuildMachine(Scene s, Material paint, Material tyre)
     {
         var body = s.CreateObject("Machine");
         body.LocalPosition = new Vector3(6.5f, 1.1f, 10f);
@@ -92,6 +98,8 @@ public static class SampleScene
             var wheel = Mesh(s, $"Wheel {i}", MeshKind.Cylinder, tyre, new Vector3(i % 2 == 0 ? -1.2f : 1.2f, -0.45f, i < 2 ? -1.3f : 1.3f), new Vector3(1.1f, 0.45f, 1.1f), body);
             wheel.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         }
+
+        return body;
     }
 
     private static GameObject Mesh(Scene s, string name, MeshKind kind, Material material, Vector3 position, Vector3 scale, GameObject? parent = null)
@@ -115,8 +123,30 @@ public static class SampleScene
         title.FontSize = 48f;
         title.Align = TextAlign.Left;
 
-        var star = Widget<Image>(s, "Star", canvas, new UiRect(1140f, 36f, 96f, 96f));
-        star.Sprite = new Sprite("Star", SpriteShape.Star, new Color(242, 183, 5));
+        // One of every sprite shape, so the host's drawing of each can be seen at a glance.
+        var icons = Widget<Panel>(s, "Icons", canvas, new UiRect(720f, 32f, 520f, 104f));
+        var shapes = Enum.GetValues<SpriteShape>();
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            var icon = Widget<Image>(s, $"Icon {shapes[i]}", icons.GameObject, new UiRect(16f + (i * 56f), 28f, 48f, 48f));
+            icon.Sprite = new Sprite(shapes[i].ToString(), shapes[i], i % 2 == 0 ? new Color(242, 183, 5) : Color.White);
+        }
+
+        var info = Widget<Panel>(s, "Info panel", canvas, new UiRect(880f, 500f, 360f, 270f));
+        var body = Widget<Label>(s, "Body", info.GameObject, new UiRect(24f, 16f, 260f, 150f));
+        body.Text = "Grass, \u201Cbroken\u201D road, sand and gravel \u2014 each one\u2019s texture keeps its size.";
+        body.Align = TextAlign.Left;
+        body.FontSize = 24f;
+        var progress = Widget<Slider>(s, "Progress", info.GameObject, new UiRect(24f, 196f, 260f, 40f));
+        progress.ShowHandle = false;
+        progress.Interactable = false;
+        progress.Value = 0.35f;
+        var level = Widget<Slider>(s, "Level", info.GameObject, new UiRect(306f, 24f, 30f, 212f));
+        level.Vertical = true;
+        level.ShowHandle = false;
+        level.Interactable = false;
+        level.Value = 0.7f;
+        level.FillColor = new Color(80, 200, 120);
 
         var panel = Widget<Panel>(s, "Controls panel", canvas, new UiRect(40f, 500f, 620f, 270f));
         var count = Widget<Label>(s, "Count", panel.GameObject, new UiRect(28f, 18f, 560f, 48f));
@@ -134,7 +164,11 @@ public static class SampleScene
         var slider = Widget<Slider>(s, "Volume", panel.GameObject, new UiRect(220f, 188f, 360f, 44f));
         slider.Value = 0.6f;
 
+        var clickSound = canvas.AddComponent<AudioSource>();
         var counter = canvas.AddComponent<ClickCounter>();
+        counter.ClickSound = clickSound;
+        counter.ClickClip = new AudioClip("click", 0.04f);
+        counter.Hum = s.Find("Machine")?.GetComponent<AudioSource>();
         counter.CountLabel = count;
         counter.Slider = slider;
         counter.SliderLabel = sliderLabel;

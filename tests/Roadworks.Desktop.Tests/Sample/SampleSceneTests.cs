@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Sample;
+using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
 using Roadworks.Engine.Input;
@@ -57,6 +58,7 @@ public sealed class SampleSceneTests : IDisposable
         Click(button.ScreenRect.Center);
 
         Assert.Equal("Clicks: 2", Widget<Label>("Canvas/Controls panel/Count").Text);
+        Assert.Equal(2, ((NullAudioBackend)_host.Engine.Audio).OneShots);
     }
 
     [Fact]
@@ -71,7 +73,7 @@ public sealed class SampleSceneTests : IDisposable
     }
 
     [Fact]
-    public void Slider_ShowsItsValueInTheLabel_WhenDragged()
+    public void Slider_ShowsItsValueAndSetsTheHum_WhenDragged()
     {
         var slider = Widget<Slider>("Canvas/Controls panel/Volume");
         var r = slider.ScreenRect;
@@ -81,6 +83,7 @@ public sealed class SampleSceneTests : IDisposable
 
         Assert.Equal(0.25f, slider.Value, 2);
         Assert.Equal("Volume 25 %", Widget<Label>("Canvas/Controls panel/Slider label").Text);
+        Assert.Equal(0.25f, _host.Engine.ActiveScene!.Find("Machine")!.GetComponent<AudioSource>()!.Volume, 2);
     }
 
     [Fact]

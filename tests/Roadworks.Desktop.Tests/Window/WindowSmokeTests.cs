@@ -32,9 +32,9 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.True(colours.Count > 200, $"only {colours.Count} colours: the window looks blank");
 
-        // The sample yard: blue sky above the title panel's right, green grass low on the right, a dark panel bottom left.
-        var (skyR, skyG, skyB) = png.At(900, 40);
-        Assert.True(skyB > skyR + 40 && skyB > 150, $"sky at (900, 40) is {skyR},{skyG},{skyB}");
+        // The sample yard: blue sky between the top panels and the horizon, green grass low on the right, a dark panel bottom left.
+        var (skyR, skyG, skyB) = png.At(700, 160);
+        Assert.True(skyB > skyR + 40 && skyB > 150, $"sky at (700, 160) is {skyR},{skyG},{skyB}");
         var (grassR, grassG, grassB) = png.At(1240, 420);
         Assert.True(grassG > grassR + 20 && grassG > grassB + 20, $"grass at (1240, 420) is {grassR},{grassG},{grassB}");
         var (panelR, panelG, panelB) = png.At(600, 540);

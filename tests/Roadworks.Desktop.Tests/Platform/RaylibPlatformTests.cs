@@ -1,0 +1,34 @@
+using Roadworks.Desktop.Platform;
+using Roadworks.Engine.Platform;
+
+namespace Roadworks.Desktop.Tests.Platform;
+
+public sealed class RaylibPlatformTests
+{
+    [Fact]
+    public void SetResolution_KeepsTheWindowAndLogsOnce_HoweverOftenAsked()
+    {
+        var lines = new MemoryLogSink();
+        using var log = new Log();
+        log.AddSink(lines);
+        var platform = new RaylibPlatform(log);
+
+        platform.SetResolution(1280, 800, true);
+        platform.SetResolution(1280, 800, true);
+        platform.SetNeverSleep();
+
+        var line = Assert.Single(lines.Lines);
+        Assert.Contains("1280 x 800", line, StringComparison.Ordinal);
+        Assert.False(platform.QuitRequested);
+    }
+
+    [Fact]
+    public void Quit_EndsTheLoop()
+    {
+        var platform = new RaylibPlatform(new Log());
+
+        platform.Quit();
+
+        Assert.True(platform.QuitRequested);
+    }
+}
