@@ -74,7 +74,7 @@ public static class DesktopApp
         try
         {
             log.Info(string.Create(CultureInfo.InvariantCulture, $"Roadworks starting: {string.Join(' ', args)}"));
-            host ??= options.Headless ? RunHeadless : RaylibHost.Run;
+            host ??= options.Headless ? (o, d, l) => RunHeadless(o, d, l, stdout) : RaylibHost.Run;
             return host(options, dataFolder, log);
         }
         catch (Exception ex)
@@ -89,10 +89,12 @@ public static class DesktopApp
         }
     }
 
-    private static int RunHeadless(DesktopOptions options, string dataFolder, Log log)
+    private static int RunHeadless(DesktopOptions options, string dataFolder, Log log, TextWriter stdout)
     {
-        HeadlessRunner.Run(options, dataFolder, log);
-        return 0;
+        HeadlessRunner.Run(options, dataFolder, log, stdout, out var won);
+
+        // A scripted autopilot run answers with its exit code: 0 only for a won level.
+        return options.Autoplay && !won ? FailureExitCode : 0;
     }
 
     private static void Crash(Exception? ex, string logPath, TextWriter stderr)

@@ -1,4 +1,6 @@
+using Roadworks.Desktop.Autoplay;
+
 namespace Roadworks.Desktop;
 
-/// <summary>How the game starts: the scene loaded before the first frame.</summary>
-public sealed record ScenePlan(string FirstScene);
+/// <summary>How the game starts: the scene loaded before the first frame, and the autopilot's monitor when it drives.</summary>
+public sealed record ScenePlan(string FirstScene, AutoplayMonitor? Autoplay = null);

@@ -78,7 +78,7 @@ public sealed class GpUi(UiFactory ui)
         TimerObject = ui.Panel("TimerObject", Hud, new UiRect((W - 200) / 2, 16, 200, 72));
         TimerText = ui.Label("TimerText", TimerObject, new UiRect(0, 0, 200, 72), "0:00", 44);
 
-        PauseButton = ui.Button("PauseButton", Hud, new UiRect(W - 96, 16, 80, 80), "II", primary: false);
+        PauseButton = ui.Button("PauseButton", Hud, new UiRect(W - 96, 16, 80, 80), "", primary: false);
         PauseButton.Icon = new Sprite("pause", SpriteShape.Pause, Color.White);
 
         TextureProgressSlider = ProgressBar("TextureProgressSlider", "Coverage", out var tp, out var tpt);

@@ -78,6 +78,18 @@ public sealed class LevelsBuilder(Builder b, Palette p)
         Level5Complete.SetActive(false);
     }
 
+    /// <summary>A "^" of two glowing bars on the ground, its tip pointing along the route, gently pulsing.</summary>
+    private void Chevron(GameObject parent, Vector3 at, float yaw)
+    {
+        var arrow = b.Group("Arrow", parent, at, yaw);
+        var barYaw = MathF.Atan2(1f, 1.2f) * MathUtil.Rad2Deg;
+        b.Prop("Left", arrow, MeshKind.Box, p.Arrow, new Vector3(-0.5f, 0f, 0.2f), new Vector3(0.45f, 0.02f, 1.6f), barYaw);
+        b.Prop("Right", arrow, MeshKind.Box, p.Arrow, new Vector3(0.5f, 0f, 0.2f), new Vector3(0.45f, 0.02f, 1.6f), -barYaw);
+        var pulse = arrow.AddComponent(new KeyframeAnimation { Duration = 1.2f });
+        pulse.Keys.Add(new Keyframe(0f, at, Vector3.One));
+        pulse.Keys.Add(new Keyframe(0.6f, at, new Vector3(1.25f, 1f, 1.25f)));
+    }
+
     /// <summary>Glowing chevrons on the ground every 10 m along a route, each pointing along it.</summary>
     public void Arrows(GameObject parent, IReadOnlyList<Vector2> points)
     {
@@ -97,10 +109,7 @@ public sealed class LevelsBuilder(Builder b, Palette p)
             for (var s = carry; s < length; s += 10f)
             {
                 var at = a + (dir * s);
-                var arrow = b.Prop("Arrow", parent, MeshKind.Plane, p.Arrow, new Vector3(at.X, 0.04f, at.Y), new Vector3(2.2f, 1f, 2.6f), yaw);
-                var pulse = arrow.AddComponent(new KeyframeAnimation { Duration = 1.2f });
-                pulse.Keys.Add(new Keyframe(0f, arrow.LocalPosition, new Vector3(2.2f, 1f, 2.6f)));
-                pulse.Keys.Add(new Keyframe(0.6f, arrow.LocalPosition + new Vector3(0, 0.02f, 0), new Vector3(2.6f, 1f, 3.1f)));
+                Chevron(parent, new Vector3(at.X, 0.04f, at.Y), yaw);
                 carry = s;
             }
 

@@ -36,7 +36,7 @@ public sealed class Palette
     public Material Skin { get; } = new("skin", new Color(230, 185, 150));
     public Material HiVis { get; } = new("hi-vis", new Color(250, 220, 30));
 
-    public Material Arrow { get; } = new("arrow", new Color(255, 214, 0), SurfaceTexture.Chevrons) { Emissive = true };
+    public Material Arrow { get; } = new("arrow", new Color(255, 214, 0)) { Emissive = true };
     public Material Goal { get; } = new("goal", new Color(60, 220, 120, 150)) { Emissive = true };
     public Material Marker { get; } = new("marker", new Color(0, 200, 255, 160)) { Emissive = true };
 }

@@ -9,7 +9,10 @@ namespace Roadworks.Desktop.Hosting;
 /// <summary>The engine with the desktop's services, its scenes registered and the first one loaded; shared by both hosts.</summary>
 public static class GameSession
 {
-    public static GameEngine Start(DesktopOptions options, string dataFolder, Log log, IPlatform platform, IAudioBackend audio)
+    public static GameEngine Start(DesktopOptions options, string dataFolder, Log log, IPlatform platform, IAudioBackend audio) =>
+        Start(options, dataFolder, log, platform, audio, out _);
+
+    public static GameEngine Start(DesktopOptions options, string dataFolder, Log log, IPlatform platform, IAudioBackend audio, out ScenePlan plan)
     {
         ArgumentNullException.ThrowIfNull(options);
         var preferences = new PreferenceStore(Path.Combine(dataFolder, DataFolder.PreferencesFileName), log);
@@ -24,7 +27,7 @@ public static class GameSession
 
         try
         {
-            var plan = GameSetup.Configure(engine, options);
+            plan = GameSetup.Configure(engine, options);
             engine.LoadSceneNow(plan.FirstScene);
             return engine;
         }

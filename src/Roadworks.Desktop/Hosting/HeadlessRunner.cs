@@ -14,12 +14,33 @@ public static class HeadlessRunner
 {
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>Longest autopilot run without a frame limit, frames (15 minutes of game time).</summary>
+    public const int MaxAutoplayFrames = 60 * 60 * 15;
+
     /// <summary>Runs the loop; returns the number of frames run.</summary>
-    public static int Run(DesktopOptions options, string dataFolder, Log log)
+    public static int Run(DesktopOptions options, string dataFolder, Log log) => Run(options, dataFolder, log, TextWriter.Null, out _);
+
+    /// <summary>
+    /// Runs the loop; with the autopilot it runs as fast as it can until a result panel shows, writes the one-line
+    /// report to <paramref name="stdout"/>, and sets <paramref name="won"/>.
+    /// </summary>
+    public static int Run(DesktopOptions options, string dataFolder, Log log, TextWriter stdout, out bool won)
     {
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(stdout);
         var platform = new NullPlatform();
-        using var engine = GameSession.Start(options, dataFolder, log, platform, new NullAudioBackend());
+        using var engine = GameSession.Start(options, dataFolder, log, platform, new NullAudioBackend(), out var plan);
+        won = false;
+        if (plan.Autoplay is { } monitor)
+        {
+            var frameLimit = options.Frames ?? MaxAutoplayFrames;
+            var played = RunAutoplay(engine, monitor, frameLimit);
+            won = monitor.Won;
+            stdout.WriteLine(monitor.Report(engine));
+            log.Info($"Autoplay ended after {played} frames: {(won ? "won" : "not won")}.");
+            return played;
+        }
+
         var input = new InputSnapshot();
         var clock = Stopwatch.StartNew();
         var frames = 0;
@@ -40,6 +61,21 @@ public static class HeadlessRunner
         }
 
         log.Info($"Headless run ended after {frames} frames.");
+        return frames;
+    }
+
+    private static int RunAutoplay(Roadworks.Engine.Core.GameEngine engine, Autoplay.AutoplayMonitor monitor, int frameLimit)
+    {
+        var input = new InputSnapshot();
+        var frames = 0;
+        while (frames < frameLimit && !monitor.IsFinished)
+        {
+            engine.Update(FrameTime, input);
+            engine.EndFrame();
+            input.BeginFrame();
+            frames++;
+        }
+
         return frames;
     }
 }

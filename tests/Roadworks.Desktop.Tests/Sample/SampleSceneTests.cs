@@ -1,5 +1,4 @@
 using System.Numerics;
-using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Sample;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
@@ -19,8 +18,8 @@ public sealed class SampleSceneTests : IDisposable
     public SampleSceneTests()
     {
         _host = new HeadlessHost(new EngineOptions { Platform = _platform, ErrorPolicy = HookErrorPolicy.Throw });
-        var plan = GameSetup.Configure(_host.Engine, DesktopOptions.Parse([]));
-        _host.Engine.LoadSceneNow(plan.FirstScene);
+        SampleScene.Register(_host.Engine.Scenes);
+        _host.Engine.LoadSceneNow(SampleScene.Name);
         _host.Step();
     }
 
@@ -40,10 +39,9 @@ public sealed class SampleSceneTests : IDisposable
     }
 
     [Fact]
-    public void Configure_OpensTheSampleYard_ForNow()
+    public void Sample_HasACameraALightAndItsTitle_WhenLoaded()
     {
         Assert.Equal(SampleScene.Name, _host.Engine.ActiveScene!.Name);
-        Assert.Contains(SampleScene.Name, _host.Engine.Scenes.Names);
         Assert.NotNull(_host.Engine.FindFirstActive<Camera>());
         Assert.NotNull(_host.Engine.FindFirstActive<Light>());
         Assert.Equal("Roadworks\u2019 test yard", Widget<Label>("Canvas/Title panel/Title").Text);

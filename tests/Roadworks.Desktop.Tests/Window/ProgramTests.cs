@@ -20,6 +20,29 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("Headless run ended after 60 frames.", log, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("1", 0, "won")]
+    [InlineData("3", 1, "failed")]
+    public void Autoplay_PrintsOneResultLineAndAnswersWithItsExitCode_WhenHeadless(string level, int exitCode, string outcome)
+    {
+        var result = ProgramRunner.Run(["--autoplay", "--headless", "--level", level, "--data-dir", Path.Combine(_temp, "data")]);
+
+        Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}: {result.Stdout} {result.Stderr}");
+        Assert.Matches($@"^level {level}: {outcome} in \d+\.\d s, -?\d+\.\d s left\r?\n?$", result.Stdout);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("16")]
+    public void Level_OutsideOneToFifteen_IsRefusedInOneLine(string level)
+    {
+        var result = ProgramRunner.Run(["--headless", "--level", level]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Single(result.StderrLines);
+        Assert.Contains("--level", result.StderrLines[0], StringComparison.Ordinal);
+    }
+
     [Fact]
     public void BadOption_PrintsOneLineAndExitsTwo()
     {

@@ -8,10 +8,10 @@ public sealed class WindowSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     [WindowFact]
-    public void Screenshot_ShowsSkyGroundAndWidgets_AfterThirtyFrames()
+    public void Screenshot_ShowsTheLevelBehindItsStartPanel_AfterThirtyFrames()
     {
         using var display = TestDisplay.Acquire();
-        var shot = Path.Combine(_temp, "shots", "yard.png");
+        var shot = Path.Combine(_temp, "shots", "start.png");
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
 
         var result = ProgramRunner.Run(["--windowed", "--screenshot", shot, "--frames", "30", "--data-dir", Path.Combine(_temp, "data")], env);
@@ -32,12 +32,14 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.True(colours.Count > 200, $"only {colours.Count} colours: the window looks blank");
 
-        // The sample yard: blue sky between the top panels and the horizon, green grass low on the right, a dark panel bottom left.
-        var (skyR, skyG, skyB) = png.At(700, 160);
-        Assert.True(skyB > skyR + 40 && skyB > 150, $"sky at (700, 160) is {skyR},{skyG},{skyB}");
+        // Level 1 behind its start panel: sky above the dimmed field, grass on the right, the dark dialog and its yellow Start button.
+        var (skyR, skyG, skyB) = png.At(700, 100);
+        Assert.True(skyB > skyR + 40, $"sky at (700, 100) is {skyR},{skyG},{skyB}");
         var (grassR, grassG, grassB) = png.At(1240, 420);
-        Assert.True(grassG > grassR + 20 && grassG > grassB + 20, $"grass at (1240, 420) is {grassR},{grassG},{grassB}");
-        var (panelR, panelG, panelB) = png.At(600, 540);
-        Assert.True(panelR < 70 && panelG < 70 && panelB < 80, $"panel at (600, 540) is {panelR},{panelG},{panelB}");
+        Assert.True(grassG > grassR + 12 && grassG > grassB + 20, $"grass at (1240, 420) is {grassR},{grassG},{grassB}");
+        var (panelR, panelG, panelB) = png.At(400, 300);
+        Assert.True(panelR < 70 && panelG < 70 && panelB < 80, $"panel at (400, 300) is {panelR},{panelG},{panelB}");
+        var (buttonR, buttonG, buttonB) = png.At(520, 520);
+        Assert.True(buttonR > 180 && buttonG > 120 && buttonB < 80, $"start button at (520, 520) is {buttonR},{buttonG},{buttonB}");
     }
 }
