@@ -43,7 +43,11 @@ public sealed class Clock
     }
 
     /// <summary>Scaled seconds of this frame: real frame time multiplied by the time scale.</summary>
-    public float DeltaTime { get; private set; }
+    /// <remarks>
+    /// Read at the moment of use, so a handler that stops time stops it for the rest of the frame too: the timer,
+    /// the routines and the animations after it see 0, never a frame of time measured at the old scale.
+    /// </remarks>
+    public float DeltaTime => RealDeltaTime * _timeScale;
 
     /// <summary>Real seconds of this frame.</summary>
     public float RealDeltaTime { get; private set; }
@@ -65,7 +69,6 @@ public sealed class Clock
         }
 
         RealDeltaTime = realDeltaTime;
-        DeltaTime = realDeltaTime * _timeScale;
         Time += DeltaTime;
         RealTime += realDeltaTime;
         FrameCount++;

@@ -57,8 +57,7 @@ public sealed class GpSceneTests
         var on = gm.Players.Where(p => p.ActiveSelf).ToList();
         Assert.Single(on);
         Assert.True(Vector(on[0].Position, plan.StartPosition) < 0.5f);
-        // The first frame's time was scaled before the start handler stopped time, so one frame may be gone.
-        Assert.InRange(gm.MyTimer, plan.MissionSeconds - (1f / 60f) - 1e-4f, plan.MissionSeconds);
+        Assert.Equal(plan.MissionSeconds, gm.MyTimer);
         Assert.Equal(plan.Objective, gm.StartMissionText.Text);
         Assert.True(gm.Levels[level].ActiveSelf);
         Assert.True(gm.StartPanel.ActiveInHierarchy);
