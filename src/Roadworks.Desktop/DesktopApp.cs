@@ -94,7 +94,7 @@ public static class DesktopApp
         HeadlessRunner.Run(options, dataFolder, log, stdout, out var won);
 
         // A scripted autopilot run answers with its exit code: 0 only for a won level.
-        return options.Autoplay && !won ? FailureExitCode : 0;
+        return options.Autoplay && !options.Bench && !won ? FailureExitCode : 0;
     }
 
     private static void Crash(Exception? ex, string logPath, TextWriter stderr)

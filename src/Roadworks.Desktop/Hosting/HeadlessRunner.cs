@@ -31,6 +31,12 @@ public static class HeadlessRunner
         var platform = new NullPlatform();
         using var engine = GameSession.Start(options, dataFolder, log, platform, new NullAudioBackend(), out var plan);
         won = false;
+        if (options.Bench)
+        {
+            // With --autoplay the autopilot drives while the frames are timed.
+            return RunBench(engine, options.Frames ?? BenchFrames, stdout);
+        }
+
         if (plan.Autoplay is { } monitor)
         {
             var frameLimit = options.Frames ?? MaxAutoplayFrames;
@@ -61,6 +67,32 @@ public static class HeadlessRunner
         }
 
         log.Info($"Headless run ended after {frames} frames.");
+        return frames;
+    }
+
+    /// <summary>Frames timed by <c>--bench</c> without <c>--frames</c>.</summary>
+    public const int BenchFrames = 1200;
+
+    /// <summary>Times each frame of the loop (CPU only: no window, no drawing) and prints one summary line.</summary>
+    private static int RunBench(Roadworks.Engine.Core.GameEngine engine, int frames, TextWriter stdout)
+    {
+        var input = new InputSnapshot();
+        var times = new double[frames];
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            engine.Update(FrameTime, input);
+            engine.EndFrame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            input.BeginFrame();
+        }
+
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Array.Sort(times);
+        stdout.WriteLine(string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"bench: {frames} frames of '{engine.ActiveScene?.Name}', median {times[frames / 2]:0.0} µs, p99 {times[Math.Min(frames - 1, frames * 99 / 100)]:0.0} µs, max {times[^1]:0.0} µs per frame (CPU, no drawing), {allocated / (double)frames:0.#} B allocated per frame"));
         return frames;
     }
 

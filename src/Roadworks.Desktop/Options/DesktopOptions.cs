@@ -48,7 +48,7 @@ public sealed class DesktopOptions
         $"  --level N           start in level N ({FirstLevel} to {LastLevel})",
         "  --autoplay          let the autopilot drive",
         "  --drive KIND        drive KIND: cutter, dumptruck, tanker, roller or painter",
-        "  --bench             measure frame times",
+        "  --bench             with --headless: time each frame's CPU work and print one line",
         "  --help              show this text");
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)

@@ -31,6 +31,15 @@ public sealed class ProgramTests : IDisposable
         Assert.Matches($@"^level {level}: {outcome} in \d+\.\d s, -?\d+\.\d s left\r?\n?$", result.Stdout);
     }
 
+    [Fact]
+    public void Bench_PrintsOneLineOfFrameTimes_WhenHeadless()
+    {
+        var result = ProgramRunner.Run(["--headless", "--bench", "--frames", "120", "--data-dir", Path.Combine(_temp, "data")]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.Matches(@"^bench: 120 frames of 'GP', median \d+\.\d µs, p99 \d+\.\d µs, max \d+\.\d µs per frame \(CPU, no drawing\), [\d.]+ B allocated per frame\r?\n?$", result.Stdout);
+    }
+
     [Theory]
     [InlineData("0")]
     [InlineData("16")]
