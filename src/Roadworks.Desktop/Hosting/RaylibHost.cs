@@ -79,6 +79,7 @@ public static class RaylibHost
         {
             using var engine = GameSession.Start(options, dataFolder, log, platform, audio);
             var frames = 0;
+            var timing = options.Bench ? new FrameTiming() : null;
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
             {
                 var width = Raylib.GetScreenWidth();
@@ -95,6 +96,7 @@ public static class RaylibHost
                 scene.Draw(engine, width, height);
                 canvas.Present(box);
                 frames++;
+                timing?.Add(Raylib.GetFrameTime());
                 var last = options.Frames is { } limit && frames >= limit;
                 if (last && options.ScreenshotPath is { } path)
                 {
@@ -109,6 +111,11 @@ public static class RaylibHost
                 {
                     break;
                 }
+            }
+
+            if (timing is not null)
+            {
+                Console.Out.WriteLine(timing.Summary(frames));
             }
 
             return 0;

@@ -48,7 +48,7 @@ public sealed class DesktopOptions
         $"  --level N           start in level N ({FirstLevel} to {LastLevel})",
         "  --autoplay          let the autopilot drive",
         "  --drive KIND        drive KIND: cutter, dumptruck, tanker, roller or painter",
-        "  --bench             with --headless: time each frame's CPU work and print one line",
+        "  --bench             time the frames and print one line (with --headless: CPU work only)",
         "  --help              show this text");
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
