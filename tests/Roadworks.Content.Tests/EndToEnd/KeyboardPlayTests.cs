@@ -1,0 +1,60 @@
+using System.Numerics;
+using Roadworks.Content.Levels;
+using Roadworks.Engine.Input;
+
+namespace Roadworks.Content.Tests.EndToEnd;
+
+/// <summary>A level driven the way a keyboard player drives it: W held, A or D tapped toward the next route point.</summary>
+public sealed class KeyboardPlayTests
+{
+    [Fact]
+    public void Keyboard_WinsLevel1_WithWAndSteeringKeysOnly()
+    {
+        using var session = new GpSession(0, autoplay: false);
+        var input = session.Host.Input;
+        session.Host.Step();
+        session.Refs.Ui.StartButton.Click();
+        var points = LevelPlans.All[0].Route.Segments[0].Points;
+        var next = 0;
+
+        for (var frame = 0; frame < 60 * 40 && !session.Won && !session.Failed; frame++)
+        {
+            var vehicle = session.Refs.Controls.Vehicle!.GameObject;
+            var here = new Vector2(vehicle.Position.X, vehicle.Position.Z);
+            while (next < points.Count - 1 && Vector2.Distance(here, points[next]) < 4f)
+            {
+                next++;
+            }
+
+            var to = points[next] - here;
+            var local = Vector3.Transform(new Vector3(to.X, 0, to.Y), Quaternion.Inverse(vehicle.Rotation));
+            var angle = MathF.Atan2(local.X, local.Z);
+            input.SetHeld(KeyCode.W, true);
+            input.SetHeld(KeyCode.D, angle > 0.05f);
+            input.SetHeld(KeyCode.A, angle < -0.05f);
+            session.Host.Step();
+        }
+
+        Assert.True(session.Won, $"not won; timer {session.Refs.Manager.MyTimer:0.0}");
+    }
+
+    [Fact]
+    public void Keyboard_DoesNotDrive_WhileTheGasPedalIsSwitchedOff()
+    {
+        using var session = new GpSession(0, autoplay: false);
+        session.Host.Step();
+        session.Refs.Ui.StartButton.Click();
+        var cutter = session.Refs.Vehicles[1].Root;
+        var start = cutter.Position;
+
+        session.Refs.Manager.Gas.SetActive(false);
+        session.Host.Input.SetHeld(KeyCode.W, true);
+        session.Host.RunSeconds(2f);
+
+        Assert.True(Vector3.Distance(start, cutter.Position) < 0.2f);
+
+        session.Refs.Manager.Gas.SetActive(true);
+        session.Host.RunSeconds(2f);
+        Assert.True(Vector3.Distance(start, cutter.Position) > 3f);
+    }
+}
