@@ -4,8 +4,8 @@ using Roadworks.Engine.Input;
 
 namespace Roadworks.Content.Tests.EndToEnd;
 
-/// <summary>A level driven the way a keyboard player drives it: W held, A or D tapped toward the next route point.</summary>
-public sealed class KeyboardPlayTests
+/// <summary>The player's own inputs in the real gameplay scene: the keyboard and the on-screen pedals.</summary>
+public sealed class PlayerInputTests
 {
     [Fact]
     public void Keyboard_WinsLevel1_WithWAndSteeringKeysOnly()
@@ -55,6 +55,37 @@ public sealed class KeyboardPlayTests
 
         session.Refs.Manager.Gas.SetActive(true);
         session.Host.RunSeconds(2f);
+        Assert.True(Vector3.Distance(start, cutter.Position) > 3f);
+    }
+
+    [Fact]
+    public void GasPedal_DrivesTheVehicle_WhileHeldWithThePointer_AndNotThroughAPanel()
+    {
+        using var session = new GpSession(0, autoplay: false);
+        var input = session.Host.Input;
+        session.Host.Step();
+        var cutter = session.Refs.Vehicles[1].Root;
+        var start = cutter.Position;
+        var gas = session.Refs.Controls.Gas!.GetComponent<Roadworks.Engine.UI.Button>()!;
+
+        // The start panel lies over the pedals: holding there presses nothing.
+        input.Pointer = gas.ScreenRect.Center;
+        input.PointerPressed = true;
+        input.PointerHeld = true;
+        session.Host.Step();
+        session.Engine.Clock.TimeScale = 1f;
+        session.Host.RunSeconds(1f);
+        Assert.True(Vector3.Distance(start, cutter.Position) < 0.2f);
+
+        input.PointerHeld = false;
+        input.PointerReleased = true;
+        session.Host.Step();
+        session.Refs.Ui.StartButton.Click();
+        input.PointerPressed = true;
+        input.PointerHeld = true;
+        session.Host.RunSeconds(2f);
+
+        Assert.True(gas.IsHeld);
         Assert.True(Vector3.Distance(start, cutter.Position) > 3f);
     }
 }
