@@ -11,14 +11,12 @@ namespace Roadworks.VehicleKit;
 /// </summary>
 internal sealed class KitRegistry
 {
-    private static readonly ConditionalWeakTable<GameEngine, KitRegistry> ByEngine = new();
+    private static readonly ConditionalWeakTable<GameEngine, KitRegistry> _byEngine = new();
 
     private readonly List<VehicleController> _vehicles = new();
     private readonly List<VehicleControls> _controls = new();
 
-    public static KitRegistry Of(GameEngine engine) => ByEngine.GetValue(engine, static _ => new KitRegistry());
-
-    public IReadOnlyList<VehicleController> Vehicles => _vehicles;
+    public static KitRegistry Of(GameEngine engine) => _byEngine.GetValue(engine, static _ => new KitRegistry());
 
     /// <summary>The first vehicle controller that is enabled on an active object, in creation order.</summary>
     public VehicleController? ActiveVehicle => FirstActive(_vehicles);

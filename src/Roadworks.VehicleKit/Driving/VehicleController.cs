@@ -40,7 +40,7 @@ public sealed partial class VehicleController : Component, IPhysicsStepHandler, 
     /// <summary>True while this is the first active vehicle, the one the controls drive.</summary>
     public bool IsDriven => _registry?.ActiveVehicle == this;
 
-    /// <summary>How often the vehicle was stopped and settled after being put somewhere new.</summary>
+    /// <summary>How often the vehicle was stopped and settled: each time it is switched on, teleported or put somewhere new.</summary>
     public int SettleCount { get; private set; }
 
     /// <summary>Speed along the vehicle's heading, metres per second; negative when reversing.</summary>
@@ -48,7 +48,8 @@ public sealed partial class VehicleController : Component, IPhysicsStepHandler, 
 
     /// <summary>
     /// Puts the vehicle at a new pose, standing still. Setting the object's position and rotation directly
-    /// has the same effect from the next physics step on.
+    /// has the same effect from the next physics step on, for any jump of more than half a metre or 20°
+    /// beyond what the last step's motion explains.
     /// </summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {

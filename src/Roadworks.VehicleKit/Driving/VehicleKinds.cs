@@ -3,7 +3,7 @@ namespace Roadworks.VehicleKit.Driving;
 /// <summary>Command-line names of the vehicle kinds: "cutter", "dumptruck", "tanker", "roller", "painter", "pickup", "mixer".</summary>
 public static class VehicleKinds
 {
-    private static readonly (string Name, VehicleKind Kind)[] Names =
+    private static readonly (string Name, VehicleKind Kind)[] _names =
     [
         ("cutter", VehicleKind.Cutter),
         ("dumptruck", VehicleKind.DumpTruck),
@@ -20,7 +20,7 @@ public static class VehicleKinds
     /// <summary>The lower-case name of a kind, as <see cref="Parse"/> reads it.</summary>
     public static string NameOf(VehicleKind kind)
     {
-        foreach (var (name, k) in Names)
+        foreach (var (name, k) in _names)
         {
             if (k == kind)
             {
@@ -34,7 +34,7 @@ public static class VehicleKinds
     public static bool TryParse(string? text, out VehicleKind kind)
     {
         var t = text?.Trim();
-        foreach (var (name, k) in Names)
+        foreach (var (name, k) in _names)
         {
             if (string.Equals(name, t, StringComparison.OrdinalIgnoreCase))
             {
@@ -51,5 +51,5 @@ public static class VehicleKinds
     public static VehicleKind Parse(string? text) =>
         TryParse(text, out var kind)
             ? kind
-            : throw new FormatException($"'{text}' is not a vehicle kind; use one of: {string.Join(", ", Names.Select(n => n.Name))}.");
+            : throw new FormatException($"'{text}' is not a vehicle kind; use one of: {string.Join(", ", _names.Select(n => n.Name))}.");
 }
