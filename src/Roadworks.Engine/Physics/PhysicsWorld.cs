@@ -105,6 +105,7 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
         else if (collider.AttachedBody?.Body is { } body)
         {
             body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            DetachLink(collider, collider.AttachedBody);
             ApplyMass(collider.AttachedBody);
         }
 
@@ -151,6 +152,7 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
             {
                 _triggers.Forget(cs.Collider);
                 _byShapeId.Remove(cs.ShapeId);
+                DetachLink(cs.Collider, rb);
                 cs.Collider.Shape = null;
                 cs.Collider.AttachedBody = null;
             }
@@ -186,23 +188,41 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
     private void AttachToBody(Collider collider, RigidBody rb)
     {
         var body = rb.Body!;
+        var obj = collider.GameObject;
+        var (offset, rotation) = OffsetInBody(collider, rb);
+        var shape = new ColliderShape(collider.CreateShape(obj.LossyScale), offset, rotation, collider);
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Friction = MathF.Max(body.Friction, collider.Friction);
+        collider.Shape = shape;
+        collider.AttachedBody = rb;
+        _byShapeId[shape.ShapeId] = collider;
+        if (obj != rb.GameObject)
+        {
+            // A part that the game moves within the body (an arm, a spray bar) must take its shape along.
+            obj.PhysicsLinks++;
+        }
+
+        ApplyMass(rb);
+    }
+
+    /// <summary>Where a collider's volume sits in its rigid body's frame.</summary>
+    private static (JVector Offset, JMatrix Rotation) OffsetInBody(Collider collider, RigidBody rb)
+    {
         var ownerObj = rb.GameObject;
         var obj = collider.GameObject;
         var invOwnerRot = Quaternion.Inverse(ownerObj.Rotation);
         var worldCenter = obj.Position + Vector3.Transform(collider.Center * obj.LossyScale, obj.Rotation);
         var localOffset = Vector3.Transform(worldCenter - ownerObj.Position, invOwnerRot);
         var localRot = invOwnerRot * obj.Rotation;
-        var shape = new ColliderShape(
-            collider.CreateShape(obj.LossyScale),
-            MathUtil.ToJitter(localOffset),
-            JMatrix.CreateFromQuaternion(MathUtil.ToJitter(localRot)),
-            collider);
-        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        body.Friction = MathF.Max(body.Friction, collider.Friction);
-        collider.Shape = shape;
-        collider.AttachedBody = rb;
-        _byShapeId[shape.ShapeId] = collider;
-        ApplyMass(rb);
+        return (MathUtil.ToJitter(localOffset), JMatrix.CreateFromQuaternion(MathUtil.ToJitter(localRot)));
+    }
+
+    private static void DetachLink(Collider collider, RigidBody rb)
+    {
+        if (collider.GameObject != rb.GameObject)
+        {
+            collider.GameObject.PhysicsLinks--;
+        }
     }
 
     internal static void ApplyMass(RigidBody rb)
@@ -265,7 +285,11 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { StaticBody: { } sb } col)
+            if (components[i] is Collider { Shape: { } shape, AttachedBody: { } owner } part && owner.GameObject != obj)
+            {
+                (shape.Translation, shape.Transformation) = OffsetInBody(part, owner);
+            }
+            else if (components[i] is Collider { StaticBody: { } sb } col)
             {
                 var rot = col.GameObject.Rotation;
                 sb.Position = MathUtil.ToJitter(col.GameObject.Position + Vector3.Transform(col.Center * col.GameObject.LossyScale, rot));
