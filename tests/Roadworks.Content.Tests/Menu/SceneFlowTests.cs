@@ -1,0 +1,36 @@
+using Roadworks.Content.Menu;
+using Roadworks.Content.Tests.EndToEnd;
+using Roadworks.Engine.UI;
+
+namespace Roadworks.Content.Tests.Menu;
+
+/// <summary>From a finished level through the result panel to the level list and into the next level.</summary>
+public sealed class SceneFlowTests
+{
+    [Fact]
+    public void NextButton_LeadsToTheLevelList_WhereTheJustUnlockedLevelStartsTheGameplayScene()
+    {
+        using var session = new GpSession(0, autoplay: true);
+        session.PlayToResult();
+        Assert.True(session.Won);
+
+        session.Refs.Ui.NextButton.Click();
+        session.Host.Step(2);
+
+        Assert.Equal(MenuScene.Name, session.Engine.ActiveScene!.Name);
+        Assert.Equal(1, session.Engine.Preferences.GetInt("next", 0));
+        var picker = session.Engine.FindFirstActive<LevelPicker>()!;
+        Assert.Equal(new[] { true, true, false }, picker.LevelButtons.Take(3).Select(b => b.Interactable));
+
+        picker.LevelButtons[2].Click();
+        session.Host.Step();
+        Assert.Equal(MenuScene.Name, session.Engine.ActiveScene!.Name);
+
+        picker.LevelButtons[1].Click();
+        session.Host.Step(2);
+        Assert.Equal("GP", session.Engine.ActiveScene!.Name);
+        Assert.Equal(1, session.Engine.Preferences.GetInt("unlocklevel", 0));
+        Assert.True(session.Refs.Manager.Levels[1].ActiveSelf);
+        Assert.True(session.Refs.Vehicles[1].Root.ActiveSelf);
+    }
+}
