@@ -46,6 +46,24 @@ public sealed class GpSceneWiringTests : IDisposable
     }
 
     [Fact]
+    public void Load_AssignsEveryFieldOfTheManager_WithTheEntriesItsLevelSetupAddresses()
+    {
+        var gm = Manager;
+        var unassigned = typeof(GameManagerGP).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => f.FieldType.IsClass && f.GetValue(gm) is null)
+            .Select(f => f.Name);
+
+        Assert.Empty(unassigned);
+        Assert.True(gm.Players.Count >= 6);
+        Assert.Equal(15, gm.objectiveTextStrings.Count);
+        Assert.Equal(15, gm.setTimer.Count);
+        Assert.Equal(15, gm.StartingPositions.Count);
+        Assert.Equal(15, gm.Levels.Count);
+        Assert.True(gm.PicesOfRoads.Count >= 5);
+        Assert.All(gm.cutcubes.Take(5), g => Assert.All(g.Children.Take(60), t => Assert.NotNull(t.GetComponent<Roadworks.Engine.Rendering.MeshRenderer>())));
+    }
+
+    [Fact]
     public void Load_GivesEveryVehicleTheSameSceneObjects()
     {
         var vehicles = Vehicles;
