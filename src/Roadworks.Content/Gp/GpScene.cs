@@ -64,6 +64,12 @@ public static class GpScene
         FillRoadPieces(b, p, roadPieces);
         roadPieces.SetActive(false);
 
+        // The material loads appear on the truck only when their pick-up pop-up has run.
+        foreach (var load in new[] { VehicleParts.Mud, VehicleParts.Cement, VehicleParts.Gravel, VehicleParts.Asphalt })
+        {
+            truck.LoadGroups[load].SetActive(false);
+        }
+
         var rig = FollowCamera.Create(scene, "vehicleCam");
         var level1Cam = b.Group("Level1Cam", null, new Vector3(26, 34, -30));
         level1Cam.LocalRotation = LookRotation(new Vector3(0, 0, 14) - level1Cam.LocalPosition);

@@ -50,6 +50,19 @@ public sealed class LevelCompletionTests : IDisposable
     }
 
     [Fact]
+    public void MissionTimer_RunsAtAThirdOfRealTime_DuringTheSlowMotionFinish()
+    {
+        _gp.StartAndPlay();
+        Touch("goal");
+        var before = _gp.Manager.MyTimer;
+
+        _gp.Host.RunSeconds(1f);
+
+        Assert.Equal(before - 0.33f, _gp.Manager.MyTimer, 3);
+        Assert.False(CompleteShowing);
+    }
+
+    [Fact]
     public void LevelComplete_TouchedTwice_StartsTwoRoutines_AndTheSecondIsHeldByStoppedTime()
     {
         _gp.StartAndPlay();

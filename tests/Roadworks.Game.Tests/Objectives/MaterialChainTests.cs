@@ -60,12 +60,19 @@ public sealed class MaterialChainTests : IDisposable
     }
 
     [Theory]
-    [InlineData("dirt", "dumpTruckmud", "Level6Directions", playerManager.Level6Message)]
-    [InlineData("cement", "dumpTruckcement", "Level7Directions", playerManager.Level7Message)]
+    [InlineData("dirt", "dumpTruckmud", "Level6Directions", "Drop the mud on the construction area")]
+    [InlineData("cement", "dumpTruckcement", "Level7Directions", "Bring the cement to the area where laborers are waiting to work")]
     [InlineData("concrete", "dumpTruckgravel", "Level10Directions", "be quick and let\u2019s bring the gravels to the site")]
     [InlineData("look", "dumpTruckasp", "Level12Directions", "be quick and let\u2019s bring the asphalt to the site")]
     public void PickUp_RemovesTheVolumeAtOnce_StopsTheTruck_AndShowsTheLoadAfterTwoSeconds(string tag, string load, string arrows, string message)
     {
+        // What was already showing at the moment the load and then the arrows appear.
+        var seen = new List<string>();
+        _gp.ExtraContent = (f, _) =>
+        {
+            f[load].AddComponent(new EnableRecorder { WhenEnabled = () => seen.Add(f["PopUp"].ActiveSelf ? "load under the pop-up" : "load") });
+            f[arrows].AddComponent(new EnableRecorder { WhenEnabled = () => seen.Add(f[load].ActiveSelf ? "arrows" : "arrows before the load") });
+        };
         _gp.SetLevel(5);
         _gp.StartAndPlay();
         var body = _gp.ActiveVehicle.GameObject.GetComponent<RigidBody>()!;
@@ -88,6 +95,7 @@ public sealed class MaterialChainTests : IDisposable
         Assert.False(_gp["PopUp"].ActiveSelf);
         Assert.True(_gp[load].ActiveSelf);
         Assert.True(_gp[arrows].ActiveSelf);
+        Assert.Equal(["load", "arrows"], seen);
     }
 
     [Fact]

@@ -124,6 +124,38 @@ public sealed class LevelSetupTests : IDisposable
     }
 
     [Fact]
+    public void LevelFifteen_HidesTheTruckBarrels_AfterShowingTheirGroup()
+    {
+        var enables = 0;
+        _gp.ExtraContent = (f, _) => f["DumpTruckBarriorPArts0"].AddComponent(new EnableRecorder
+        {
+            WhenEnabled = () =>
+            {
+                Assert.True(f["dumpTruckBariors"].ActiveSelf);
+                enables++;
+            },
+        });
+        _gp.SetLevel(14);
+        _gp.Start();
+
+        Assert.Equal(1, enables);
+        Assert.True(_gp["dumpTruckBariors"].ActiveSelf);
+        Assert.False(_gp["DumpTruckBarriorPArts0"].ActiveSelf);
+    }
+
+    [Fact]
+    public void LevelFifteen_SetsUp_WithNoTruckBarrelsToHide()
+    {
+        _gp.ExtraContent = (f, _) => f.Manager.DumpTruckBarriorPArts = new();
+        _gp.SetLevel(14);
+        _gp.Start();
+
+        Assert.True(_gp["dumpTruckBariors"].ActiveSelf);
+        Assert.True(_gp["DumpTruckBarriorPArts0"].ActiveSelf);
+        Assert.True(_gp.Players[4].ActiveSelf);
+    }
+
+    [Fact]
     public void StartHandler_StopsTime_WhateverTheTimeScaleWasAtLoad()
     {
         _gp.Start(timeScaleBefore: 1f);

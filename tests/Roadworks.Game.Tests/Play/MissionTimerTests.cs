@@ -181,7 +181,7 @@ public sealed class MissionTimerTests : IDisposable
     }
 
     [Fact]
-    public void Offer_KeepsTimeStopped_WhenThePausePanelIsClosedOverIt()
+    public void Offer_KeepsTimeStopped_WhenThePausePanelIsClosedOverItByTheBackKey()
     {
         _gp.StartAndPlay();
         ShowAt(10f);
@@ -196,6 +196,54 @@ public sealed class MissionTimerTests : IDisposable
         Assert.False(_gp["GamePausedPanel"].ActiveSelf);
         Assert.Equal(0f, TimeScale);
         Assert.Equal(stopped, _gp.Manager.MyTimer);
+    }
+
+    [Fact]
+    public void Offer_StopsTimeAgainOnTheNextFrame_WhenThePausePanelIsClosedOverItByTheResumeButton()
+    {
+        _gp.StartAndPlay();
+        ShowAt(10f);
+        _gp.Manager.PauseGameButton();
+        _gp.Host.Step();
+        var stopped = _gp.Manager.MyTimer;
+
+        _gp.Manager.ResumeButton();
+        Assert.Equal(1f, TimeScale);
+        _gp.Host.Step();
+
+        Assert.Equal(0f, TimeScale);
+        Assert.True(OfferOpen);
+        var afterOneFrame = _gp.Manager.MyTimer;
+        Assert.InRange(stopped - afterOneFrame, 0f, _gp.Host.FrameTime + 1e-5f);
+        _gp.Host.Step(30);
+        Assert.Equal(afterOneFrame, _gp.Manager.MyTimer);
+    }
+
+    [Fact]
+    public void TimeOut_StartsTheFailRoutine_WhenTheCompletePanelIsSwitchedOnButNotShowing()
+    {
+        _gp.StartAndPlay();
+        _gp["GameCompletePanel"].SetActive(true);
+        _gp["Canvas"].SetActive(false);
+        _gp.Manager.MyTimer = 0f;
+
+        _gp.Host.Step();
+
+        Assert.True(FailStarted);
+    }
+
+    [Fact]
+    public void BackKey_OpensThePausePanelAndStopsTime_WhenThePanelIsSwitchedOnButNotShowing()
+    {
+        _gp.StartAndPlay();
+        _gp["Canvas"].SetActive(false);
+        _gp["GamePausedPanel"].SetActive(true);
+
+        _gp.Host.PressKey(KeyCode.Back);
+        _gp.Host.Step();
+
+        Assert.True(_gp["GamePausedPanel"].ActiveSelf);
+        Assert.Equal(0f, TimeScale);
     }
 
     [Fact]

@@ -91,6 +91,31 @@ public sealed class ResultPanelTests : IDisposable
         Assert.Equal(interstitials, _gp.AdService.Count("ShowInterstitial"));
     }
 
+    [Theory]
+    [InlineData("GameCompletePanel", "winningText", "win?", "complete 3")]
+    [InlineData("GameFailPanel", "failText", "fail?", "fail 3")]
+    [InlineData("GameOver", "gameOverText", "over?", "over 3")]
+    public void ResultPanel_AsksForTheInterstitialBeforeItSetsItsTextOrUnlocks(string panel, string label, string before, string after)
+    {
+        _gp.AdService.IsInterstitialLoaded = true;
+        _gp.SetLevel(3);
+        _gp.Engine.Preferences.SetInt(PrefKeys.Unlock, 3);
+        _gp.Start();
+        var atShow = new List<(string Text, int Unlock)>();
+        _gp.AdService.OnCall = call =>
+        {
+            if (call == "ShowInterstitial")
+            {
+                atShow.Add((TextOf(label), _gp.Engine.Preferences.GetInt(PrefKeys.Unlock, 0)));
+            }
+        };
+
+        _gp[panel].SetActive(true);
+
+        Assert.Equal([(before, 3)], atShow);
+        Assert.Equal(after, TextOf(label));
+    }
+
     [Fact]
     public void PauseButton_AsksForOneInterstitial_BeforeStoppingTime()
     {
