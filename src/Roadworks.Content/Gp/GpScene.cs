@@ -182,7 +182,8 @@ public static class GpScene
         List<VehicleModel> models, LevelsBuilder levels, SiteBuilder site, Palette p, List<GameObject> barrels, GameObject roadPieces,
         GameObject placeholders, Builder b)
     {
-        GameObject Placeholder(string name)
+        // Stand-ins for the objects of levels whose objectives are not built yet, with the starting flag each level expects.
+        GameObject Placeholder(string name, bool on = false)
         {
             var existing = placeholders.Find(name);
             if (existing is not null)
@@ -191,7 +192,7 @@ public static class GpScene
             }
 
             var o = b.Group(name, placeholders);
-            o.SetActive(false);
+            o.SetActive(on);
             return o;
         }
 
@@ -241,7 +242,7 @@ public static class GpScene
         pm.Level13Directions = Placeholder("Level13Directions");
         pm.Level14Directions = Placeholder("Level14Directions");
         pm.level15complete = Placeholder("level15complete");
-        pm.level15Directions1 = Placeholder("level15Directions1");
+        pm.level15Directions1 = Placeholder("level15Directions1", on: true);
         pm.level15Directions2 = Placeholder("level15Directions2");
     }
 
