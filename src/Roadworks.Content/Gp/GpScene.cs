@@ -85,7 +85,9 @@ public static class GpScene
         var managerObject = scene.CreateObject("GameManager");
         var clickSound = managerObject.AddComponent(new AudioSource { Clip = new AudioClip("click", 0.1f) });
         var gm = managerObject.AddComponent(new GameManagerGP());
-        AssignManager(gm, gpUi, controls, models, levels, site, p);
+        var placeholders = b.Group("LaterLevelObjects");
+        var wiring = new Wiring(gm, gpUi, controls, rig.GameObject, level1Cam, models, levels, site, p, barrels, roadPieces, placeholders, b);
+        wiring.AssignManager();
         BindPanels(gm, gpUi, clickSound);
 
         gpUi.CompletePanel.AddComponent(new PointsUpdation { completeTextStrings = LevelPlans.All.Select(l => l.CompleteText).ToList(), winningText = gpUi.WinningText });
@@ -93,11 +95,9 @@ public static class GpScene
         gpUi.GameOverPanel.AddComponent(new LevelfailText { FailTextStrings = LevelPlans.All.Select(l => l.FailText).ToList(), failText = gpUi.GameOverText });
         gpUi.PausePanel.AddComponent(new LevelPauseText { PauseTextStrings = LevelPlans.All.Select(l => l.PauseText).ToList(), pauseText = gpUi.PauseText });
 
-        var placeholders = b.Group("LaterLevelObjects");
         foreach (var model in models)
         {
-            var pm = model.Root.AddComponent(new playerManager());
-            AssignPlayer(pm, gm, gpUi, controls, rig.GameObject, level1Cam, models, levels, site, p, barrels, roadPieces, placeholders, b);
+            wiring.AssignPlayer(model.Root.AddComponent(new playerManager()));
         }
 
         if (scene.Engine.FindFirstActive<AdsManager>() is null)
@@ -111,49 +111,6 @@ public static class GpScene
         refs.Vehicles = models;
         refs.Site = site;
         refs.Levels = levels;
-    }
-
-    private static void AssignManager(GameManagerGP gm, GpUi ui, VehicleControls controls, List<VehicleModel> models, LevelsBuilder levels, SiteBuilder site, Palette p)
-    {
-        gm.CutterButton = ui.CutterButton;
-        gm.v_slider = ui.VSlider;
-        gm.h_slider = ui.HSlider;
-        gm.m_slider = ui.MSlider;
-        gm.cutterHealthSlider = ui.CutterHealthSlider;
-        gm.TextureProgressSlider = ui.TextureProgressSlider;
-        gm.paintProgressSlider = ui.PaintProgressSlider;
-        gm.Players = models.Select(m => m.Root).ToList();
-        gm.Gas = controls.Gas!;
-        gm.brake = controls.Brake!;
-        gm.TimerObject = ui.TimerObject;
-        gm.TimerText = ui.TimerText;
-        gm.MyTimer = 120f;
-        gm.GameCompletePanel = ui.CompletePanel;
-        gm.GamePausedPanel = ui.PausePanel;
-        gm.GameFailPanel = ui.FailPanel;
-        gm.StartPanel = ui.StartPanel;
-        gm.LoadingPanel = ui.LoadingPanel;
-        gm.objectiveTextStrings = LevelPlans.All.Select(l => l.Objective).ToList();
-        gm.setTimer = LevelPlans.All.Select(l => l.MissionSeconds).ToList();
-        gm.StartMissionText = ui.StartMissionText;
-        gm.StartingPositions = LevelPlans.All.Select(l => new Pose(l.StartPosition, YawRotation(l.StartYawDegrees))).ToList();
-        gm.Levels = levels.Levels;
-        gm.TimeRewardRewardedVideo = ui.OfferPanel;
-        gm.textures = site.Textures;
-        gm.signboards = site.Signboards;
-        gm.dumpTruckBariors = models[4].LoadGroups[VehicleParts.Barrels];
-        gm.cutcubes = site.CutCubes;
-        gm.PicesOfRoads = site.PicesOfRoads;
-        gm.brokenRoadPieces = p.BrokenRoad;
-        gm.sandmat = p.Sand;
-        gm.watersandmat = p.WetSand;
-        gm.gravelmat = p.Gravel;
-        gm.lookmat = p.Asphalt;
-        gm.mud = site.Mud;
-        gm.cement = site.Cement;
-        gm.concrete = site.Concrete;
-        gm.look = site.Look;
-        gm.DumpTruckBarriorPArts = models[4].LoadGroups[VehicleParts.Barrels].Children.ToList();
     }
 
     private static void BindPanels(GameManagerGP gm, GpUi ui, AudioSource click)
@@ -175,75 +132,6 @@ public static class GpScene
 
         ui.NextButton.OnClick(gm, nameof(GameManagerGP.NextButton));
         ui.CutterToggle.OnClick(() => gm.CutterRotator(click), nameof(GameManagerGP.CutterRotator));
-    }
-
-    private static void AssignPlayer(
-        playerManager pm, GameManagerGP gm, GpUi ui, VehicleControls controls, GameObject vehicleCam, GameObject level1Cam,
-        List<VehicleModel> models, LevelsBuilder levels, SiteBuilder site, Palette p, List<GameObject> barrels, GameObject roadPieces,
-        GameObject placeholders, Builder b)
-    {
-        // Stand-ins for the objects of levels whose objectives are not built yet, with the starting flag each level expects.
-        GameObject Placeholder(string name, bool on = false)
-        {
-            var existing = placeholders.Find(name);
-            if (existing is not null)
-            {
-                return existing;
-            }
-
-            var o = b.Group(name, placeholders);
-            o.SetActive(on);
-            return o;
-        }
-
-        pm.levelCompletePanel = ui.CompletePanel;
-        pm.Loading = ui.Level5Loading;
-        pm.PopUp = ui.PopUp;
-        pm.PopupText = ui.PopupText;
-        pm.GameOver = ui.GameOverPanel;
-        pm.Gas = controls.Gas!;
-        pm.Brake = controls.Brake!;
-        pm.vehicleCam = vehicleCam;
-        pm.Level1Cam = level1Cam;
-        pm.level2complete = levels.Level2Complete;
-        pm.level2Directions1 = levels.Level2Directions1;
-        pm.level2Directions2 = levels.Level2Directions2;
-        pm.PositionForLevel2 = levels.PositionForLevel2;
-        pm.level5complete = levels.Level5Complete;
-        pm.level5Directions1 = levels.Level5Directions1;
-        pm.level5Directions2 = levels.Level5Directions2;
-        pm.PositionForLevel5 = levels.PositionForLevel5;
-        pm.players = models.Select(m => m.Root).ToList();
-        pm.textures = site.Textures;
-        pm.dumpTruckbarrels = barrels;
-        pm.GameManagerGPScript = gm;
-        pm.cutcubes = site.CutCubes;
-        pm.PicesOfRoads = site.PicesOfRoads;
-        pm.PicesOfRoadsLevel5 = site.PicesOfRoads.Take(5).ToList();
-        pm.brokenRoadPieces = p.BrokenRoad;
-        pm.roadHealth = ui.RoadHealth;
-        pm.progresstext = ui.ProgressText;
-        pm.textureprogress = ui.TextureProgress;
-        pm.textureprogresstext = ui.TextureProgressText;
-        pm.paintprogress = ui.PaintProgress;
-        pm.paintprogresstext = ui.PaintProgressText;
-        pm.dumpTruckRoadPieces = roadPieces;
-        pm.Level6Directions = Placeholder("Level6Directions");
-        pm.dumpTruckmud = models[4].LoadGroups[VehicleParts.Mud];
-        pm.Level7Directions = Placeholder("Level7Directions");
-        pm.dumpTruckcement = models[4].LoadGroups[VehicleParts.Cement];
-        pm.Level8Directions = Placeholder("Level8Directions");
-        pm.waterTankWater = Placeholder("waterTankWater");
-        pm.Level10Directions = Placeholder("Level10Directions");
-        pm.dumpTruckgravel = models[4].LoadGroups[VehicleParts.Gravel];
-        pm.Level11Directions = Placeholder("Level11Directions");
-        pm.Level12Directions = Placeholder("Level12Directions");
-        pm.dumpTruckasphalt = models[4].LoadGroups[VehicleParts.Asphalt];
-        pm.Level13Directions = Placeholder("Level13Directions");
-        pm.Level14Directions = Placeholder("Level14Directions");
-        pm.level15complete = Placeholder("level15complete");
-        pm.level15Directions1 = Placeholder("level15Directions1", on: true);
-        pm.level15Directions2 = Placeholder("level15Directions2");
     }
 
     /// <summary>The 33 barrels of the truck's load, standing in three rows on its bed.</summary>
@@ -278,5 +166,120 @@ public static class GpScene
         var yaw = MathF.Atan2(f.X, f.Z);
         var pitch = -MathF.Asin(f.Y);
         return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0);
+    }
+
+    /// <summary>Everything the game's components are wired to, built once per scene and handed to each component.</summary>
+    private sealed class Wiring(
+        GameManagerGP gm, GpUi ui, VehicleControls controls, GameObject vehicleCam, GameObject level1Cam, List<VehicleModel> models,
+        LevelsBuilder levels, SiteBuilder site, Palette p, List<GameObject> barrels, GameObject roadPieces, GameObject placeholders, Builder b)
+    {
+        public void AssignManager()
+        {
+            gm.CutterButton = ui.CutterButton;
+            gm.v_slider = ui.VSlider;
+            gm.h_slider = ui.HSlider;
+            gm.m_slider = ui.MSlider;
+            gm.cutterHealthSlider = ui.CutterHealthSlider;
+            gm.TextureProgressSlider = ui.TextureProgressSlider;
+            gm.paintProgressSlider = ui.PaintProgressSlider;
+            gm.Players = models.Select(m => m.Root).ToList();
+            gm.Gas = controls.Gas!;
+            gm.brake = controls.Brake!;
+            gm.TimerObject = ui.TimerObject;
+            gm.TimerText = ui.TimerText;
+            gm.MyTimer = 120f;
+            gm.GameCompletePanel = ui.CompletePanel;
+            gm.GamePausedPanel = ui.PausePanel;
+            gm.GameFailPanel = ui.FailPanel;
+            gm.StartPanel = ui.StartPanel;
+            gm.LoadingPanel = ui.LoadingPanel;
+            gm.objectiveTextStrings = LevelPlans.All.Select(l => l.Objective).ToList();
+            gm.setTimer = LevelPlans.All.Select(l => l.MissionSeconds).ToList();
+            gm.StartMissionText = ui.StartMissionText;
+            gm.StartingPositions = LevelPlans.All.Select(l => new Pose(l.StartPosition, YawRotation(l.StartYawDegrees))).ToList();
+            gm.Levels = levels.Levels;
+            gm.TimeRewardRewardedVideo = ui.OfferPanel;
+            gm.textures = site.Textures;
+            gm.signboards = site.Signboards;
+            gm.dumpTruckBariors = models[4].LoadGroups[VehicleParts.Barrels];
+            gm.cutcubes = site.CutCubes;
+            gm.PicesOfRoads = site.PicesOfRoads;
+            gm.brokenRoadPieces = p.BrokenRoad;
+            gm.sandmat = p.Sand;
+            gm.watersandmat = p.WetSand;
+            gm.gravelmat = p.Gravel;
+            gm.lookmat = p.Asphalt;
+            gm.mud = site.Mud;
+            gm.cement = site.Cement;
+            gm.concrete = site.Concrete;
+            gm.look = site.Look;
+            gm.DumpTruckBarriorPArts = models[4].LoadGroups[VehicleParts.Barrels].Children.ToList();
+        }
+
+        public void AssignPlayer(playerManager pm)
+        {
+            // Stand-ins for the objects of levels whose objectives are not built yet, with the starting flag each level expects.
+            GameObject Placeholder(string name, bool on = false)
+            {
+                var existing = placeholders.Find(name);
+                if (existing is not null)
+                {
+                    return existing;
+                }
+
+                var o = b.Group(name, placeholders);
+                o.SetActive(on);
+                return o;
+            }
+
+            pm.levelCompletePanel = ui.CompletePanel;
+            pm.Loading = ui.Level5Loading;
+            pm.PopUp = ui.PopUp;
+            pm.PopupText = ui.PopupText;
+            pm.GameOver = ui.GameOverPanel;
+            pm.Gas = controls.Gas!;
+            pm.Brake = controls.Brake!;
+            pm.vehicleCam = vehicleCam;
+            pm.Level1Cam = level1Cam;
+            pm.level2complete = levels.Level2Complete;
+            pm.level2Directions1 = levels.Level2Directions1;
+            pm.level2Directions2 = levels.Level2Directions2;
+            pm.PositionForLevel2 = levels.PositionForLevel2;
+            pm.level5complete = levels.Level5Complete;
+            pm.level5Directions1 = levels.Level5Directions1;
+            pm.level5Directions2 = levels.Level5Directions2;
+            pm.PositionForLevel5 = levels.PositionForLevel5;
+            pm.players = models.Select(m => m.Root).ToList();
+            pm.textures = site.Textures;
+            pm.dumpTruckbarrels = barrels;
+            pm.GameManagerGPScript = gm;
+            pm.cutcubes = site.CutCubes;
+            pm.PicesOfRoads = site.PicesOfRoads;
+            pm.PicesOfRoadsLevel5 = site.PicesOfRoads.Take(5).ToList();
+            pm.brokenRoadPieces = p.BrokenRoad;
+            pm.roadHealth = ui.RoadHealth;
+            pm.progresstext = ui.ProgressText;
+            pm.textureprogress = ui.TextureProgress;
+            pm.textureprogresstext = ui.TextureProgressText;
+            pm.paintprogress = ui.PaintProgress;
+            pm.paintprogresstext = ui.PaintProgressText;
+            pm.dumpTruckRoadPieces = roadPieces;
+            pm.Level6Directions = Placeholder("Level6Directions");
+            pm.dumpTruckmud = models[4].LoadGroups[VehicleParts.Mud];
+            pm.Level7Directions = Placeholder("Level7Directions");
+            pm.dumpTruckcement = models[4].LoadGroups[VehicleParts.Cement];
+            pm.Level8Directions = Placeholder("Level8Directions");
+            pm.waterTankWater = Placeholder("waterTankWater");
+            pm.Level10Directions = Placeholder("Level10Directions");
+            pm.dumpTruckgravel = models[4].LoadGroups[VehicleParts.Gravel];
+            pm.Level11Directions = Placeholder("Level11Directions");
+            pm.Level12Directions = Placeholder("Level12Directions");
+            pm.dumpTruckasphalt = models[4].LoadGroups[VehicleParts.Asphalt];
+            pm.Level13Directions = Placeholder("Level13Directions");
+            pm.Level14Directions = Placeholder("Level14Directions");
+            pm.level15complete = Placeholder("level15complete");
+            pm.level15Directions1 = Placeholder("level15Directions1", on: true);
+            pm.level15Directions2 = Placeholder("level15Directions2");
+        }
     }
 }
