@@ -9,13 +9,6 @@ public sealed class UiFactory(Scene scene)
 {
     public Scene Scene { get; } = scene;
 
-    public GameObject Group(string name, GameObject? parent, UiRect rect)
-    {
-        var o = Scene.CreateObject(name, parent);
-        o.AddComponent(new Panel { Rect = rect, Color = Color.Transparent, CornerRadius = 0 });
-        return o;
-    }
-
     /// <summary>A group that positions children but lets the pointer through.</summary>
     public GameObject Frame(string name, GameObject? parent, UiRect rect)
     {

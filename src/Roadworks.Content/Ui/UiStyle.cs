@@ -10,7 +10,6 @@ public static class UiStyle
     public static readonly Color PrimaryText = new(24, 24, 28);
     public static readonly Color Secondary = new(70, 78, 92);
     public static readonly Color Danger = new(214, 48, 49);
-    public static readonly Color Success = new(46, 160, 67);
     public static readonly Color Text = Color.White;
     public static readonly Color MutedText = new(200, 205, 214);
     public static readonly Color Dim = new(0, 0, 0, 140);
