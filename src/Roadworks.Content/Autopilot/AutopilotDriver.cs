@@ -38,9 +38,6 @@ public sealed class AutopilotDriver : Component, IFrameHandler
 
     public Button DeclineOfferButton { get; set; } = null!;
 
-    /// <summary>True once the route's last point has been reached.</summary>
-    public bool Finished { get; private set; }
-
     public void OnFrame()
     {
         if (Manager.StartPanel.ActiveInHierarchy && !Manager.GamePausedPanel.ActiveInHierarchy)
@@ -80,7 +77,6 @@ public sealed class AutopilotDriver : Component, IFrameHandler
 
         _segment++;
         _point = 0;
-        Finished = false;
     }
 
     private void Drive(VehicleController vehicle, Vector3 position)
@@ -100,11 +96,6 @@ public sealed class AutopilotDriver : Component, IFrameHandler
 
         if (_point >= leg.Points.Count)
         {
-            if (!leg.EndsWithHandover && _segment == Route.Segments.Count - 1)
-            {
-                Finished = true;
-            }
-
             // Keep rolling straight through a goal or into a handover trigger rather than stopping short of it.
             Controls.SetCodeInput(0.6f, 0f, 0f);
             return;

@@ -53,11 +53,8 @@ public sealed class LevelsBuilder(Builder b, Palette p)
     private void Level2(GameObject group)
     {
         var route = LevelPlans.All[1].Route.Segments;
-        Level2Directions1 = b.Group("level2Directions1", group);
-        Arrows(Level2Directions1, route[0].Points);
-        Level2Directions2 = b.Group("level2Directions2", group);
-        Arrows(Level2Directions2, route[1].Points);
-        Level2Directions2.SetActive(false);
+        Level2Directions1 = ArrowGroup("level2Directions1", group, route[0].Points, on: true);
+        Level2Directions2 = ArrowGroup("level2Directions2", group, route[1].Points, on: false);
         b.Trigger("medium", "medium", group, new Vector3(0, 1.5f, JunctionZ + 1f), new Vector3(2 * RoadHalfWidth, 3, 2), p.Marker);
         PositionForLevel2 = b.Marker("PositionForLevel2", group, LevelPlans.Level2Handover, LevelPlans.FacingNorth);
         Level2Complete = b.Trigger("level2complete", "levelcomplete", group, new Vector3(0, 1.5f, WorksSouth - 3f), new Vector3(2 * RoadHalfWidth, 3, 2), p.Goal);
@@ -67,15 +64,21 @@ public sealed class LevelsBuilder(Builder b, Palette p)
     private void Level5(GameObject group)
     {
         var route = LevelPlans.All[4].Route.Segments;
-        Level5Directions1 = b.Group("level5Directions1", group);
-        Arrows(Level5Directions1, route[0].Points);
-        Level5Directions2 = b.Group("level5Directions2", group);
-        Arrows(Level5Directions2, route[1].Points);
-        Level5Directions2.SetActive(false);
+        Level5Directions1 = ArrowGroup("level5Directions1", group, route[0].Points, on: true);
+        Level5Directions2 = ArrowGroup("level5Directions2", group, route[1].Points, on: false);
         b.Trigger("Level5Middle", "Level5Middle", group, new Vector3(0, 1.5f, WorksSouth + 6f), new Vector3(2 * RoadHalfWidth, 3, 3), p.Marker);
         PositionForLevel5 = b.Marker("PositionForLevel5", group, LevelPlans.Level5Handover, LevelPlans.FacingSouth);
         Level5Complete = b.Trigger("level5complete", "levelcomplete", group, new Vector3(LandfillCenter.X - 2f, 1.5f, JunctionZ), new Vector3(3, 3, 9), p.Goal);
         Level5Complete.SetActive(false);
+    }
+
+    /// <summary>The arrows of one leg of a route, in a group of their own so a handover can swap legs.</summary>
+    private GameObject ArrowGroup(string name, GameObject parent, IReadOnlyList<Vector2> points, bool on)
+    {
+        var arrows = b.Group(name, parent);
+        Arrows(arrows, points);
+        arrows.SetActive(on);
+        return arrows;
     }
 
     /// <summary>A "^" of two glowing bars on the ground, its tip pointing along the route, gently pulsing.</summary>
