@@ -1,6 +1,7 @@
 using System.Globalization;
 using Roadworks.Desktop.Hosting;
 using Roadworks.Desktop.Options;
+using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Platform;
 
 namespace Roadworks.Desktop;
@@ -23,7 +24,7 @@ public static class DesktopApp
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, host: null);
 
     /// <summary>Runs with <paramref name="host"/> in place of the window or headless host, so tests can make it fail.</summary>
-    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<DesktopOptions, string, Log, int>? host)
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<HostContext, int>? host)
     {
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
@@ -74,8 +75,9 @@ public static class DesktopApp
         try
         {
             log.Info(string.Create(CultureInfo.InvariantCulture, $"Roadworks starting: {string.Join(' ', args)}"));
-            host ??= options.Headless ? (o, d, l) => RunHeadless(o, d, l, stdout) : RaylibHost.Run;
-            return host(options, dataFolder, log);
+            var context = new HostContext(options, dataFolder, log, SettingsFile.Load(dataFolder, log));
+            host ??= options.Headless ? c => RunHeadless(c, stdout) : RaylibHost.Run;
+            return host(context);
         }
         catch (Exception ex)
         {
@@ -89,9 +91,10 @@ public static class DesktopApp
         }
     }
 
-    private static int RunHeadless(DesktopOptions options, string dataFolder, Log log, TextWriter stdout)
+    private static int RunHeadless(HostContext context, TextWriter stdout)
     {
-        HeadlessRunner.Run(options, dataFolder, log, stdout, out var won);
+        var options = context.Options;
+        HeadlessRunner.Run(context, stdout, out var won);
 
         // A scripted autopilot run answers with its exit code: 0 only for a won level.
         return options.Autoplay && !options.Bench && !won ? FailureExitCode : 0;

@@ -2,6 +2,7 @@ using Roadworks.Content;
 using Roadworks.Content.Gp;
 using Roadworks.Desktop.Autoplay;
 using Roadworks.Desktop.Options;
+using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Core;
 using Roadworks.VehicleKit.Driving;
 using Roadworks.VehicleKit.Yard;
@@ -14,8 +15,10 @@ public static class GameSetup
     /// <summary>The test yard of <c>--drive</c>.</summary>
     public const string YardScene = "Yard";
 
-    public static ScenePlan Configure(GameEngine engine, DesktopOptions options)
+    /// <summary>Registers the scenes; <paramref name="settings"/> (the settings file, or none) gives the values the scenes read from it.</summary>
+    public static ScenePlan Configure(GameEngine engine, DesktopOptions options, SettingsFile? settings = null)
     {
+        settings ??= SettingsFile.Empty;
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         if (options.Drive is { } drive)

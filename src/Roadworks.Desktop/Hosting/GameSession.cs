@@ -1,4 +1,3 @@
-using Roadworks.Desktop.Options;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Platform;
@@ -9,12 +8,13 @@ namespace Roadworks.Desktop.Hosting;
 /// <summary>The engine with the desktop's services, its scenes registered and the first one loaded; shared by both hosts.</summary>
 public static class GameSession
 {
-    public static GameEngine Start(DesktopOptions options, string dataFolder, Log log, IPlatform platform, IAudioBackend audio) =>
-        Start(options, dataFolder, log, platform, audio, out _);
+    public static GameEngine Start(HostContext context, IPlatform platform, IAudioBackend audio) =>
+        Start(context, platform, audio, out _);
 
-    public static GameEngine Start(DesktopOptions options, string dataFolder, Log log, IPlatform platform, IAudioBackend audio, out ScenePlan plan)
+    public static GameEngine Start(HostContext context, IPlatform platform, IAudioBackend audio, out ScenePlan plan)
     {
-        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(context);
+        var (options, dataFolder, log, settings) = context;
         var preferences = new PreferenceStore(Path.Combine(dataFolder, DataFolder.PreferencesFileName), log);
         var engine = new GameEngine(new EngineOptions
         {
@@ -27,7 +27,7 @@ public static class GameSession
 
         try
         {
-            plan = GameSetup.Configure(engine, options);
+            plan = GameSetup.Configure(engine, options, settings);
             engine.LoadSceneNow(plan.FirstScene);
             return engine;
         }

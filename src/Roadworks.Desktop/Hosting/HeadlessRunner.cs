@@ -18,18 +18,19 @@ public static class HeadlessRunner
     public const int MaxAutoplayFrames = 60 * 60 * 15;
 
     /// <summary>Runs the loop; returns the number of frames run.</summary>
-    public static int Run(DesktopOptions options, string dataFolder, Log log) => Run(options, dataFolder, log, TextWriter.Null, out _);
+    public static int Run(HostContext context) => Run(context, TextWriter.Null, out _);
 
     /// <summary>
     /// Runs the loop; with the autopilot it runs as fast as it can until a result panel shows, writes the one-line
     /// report to <paramref name="stdout"/>, and sets <paramref name="won"/>.
     /// </summary>
-    public static int Run(DesktopOptions options, string dataFolder, Log log, TextWriter stdout, out bool won)
+    public static int Run(HostContext context, TextWriter stdout, out bool won)
     {
-        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(context);
+        var (options, _, log, _) = context;
         ArgumentNullException.ThrowIfNull(stdout);
         var platform = new NullPlatform();
-        using var engine = GameSession.Start(options, dataFolder, log, platform, new NullAudioBackend(), out var plan);
+        using var engine = GameSession.Start(context, platform, new NullAudioBackend(), out var plan);
         won = false;
         if (options.Bench)
         {

@@ -18,9 +18,10 @@ public static class RaylibHost
     public const float MaxFrameTime = 0.1f;
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
-    public static int Run(DesktopOptions options, string dataFolder, Log log)
+    public static int Run(HostContext context)
     {
-        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(context);
+        var options = context.Options;
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) || !DisplayCheck.CanOpenWindow())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
@@ -58,7 +59,7 @@ public static class RaylibHost
 
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
-            return Loop(options, dataFolder, log);
+            return Loop(context);
         }
         finally
         {
@@ -66,8 +67,9 @@ public static class RaylibHost
         }
     }
 
-    private static int Loop(DesktopOptions options, string dataFolder, Log log)
+    private static int Loop(HostContext context)
     {
+        var (options, _, log, _) = context;
         var platform = new RaylibPlatform(log);
         var audio = RaylibAudioBackend.Create(log);
         using var assets = RenderAssets.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), log);
@@ -77,7 +79,7 @@ public static class RaylibHost
         var input = new InputReader();
         try
         {
-            using var engine = GameSession.Start(options, dataFolder, log, platform, audio);
+            using var engine = GameSession.Start(context, platform, audio);
             var frames = 0;
             var timing = options.Bench ? new FrameTiming() : null;
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)

@@ -16,7 +16,7 @@ public sealed class DesktopAppTests : IDisposable
         var stdout = new StringWriter();
         var stderr = new StringWriter();
 
-        var code = DesktopApp.Run(["--headless", "--data-dir", _data], stdout, stderr, (_, _, _) => Explode());
+        var code = DesktopApp.Run(["--headless", "--data-dir", _data], stdout, stderr, _ => Explode());
 
         Assert.Equal(DesktopApp.FailureExitCode, code);
         var line = Assert.Single(stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
@@ -31,11 +31,11 @@ public sealed class DesktopAppTests : IDisposable
     public void Run_HandsTheHostTheDataFolderAndALogThatReachesTheFile()
     {
         string? seenFolder = null;
-        var code = DesktopApp.Run(["--data-dir", _data, "--level", "3"], TextWriter.Null, TextWriter.Null, (options, folder, log) =>
+        var code = DesktopApp.Run(["--data-dir", _data, "--level", "3"], TextWriter.Null, TextWriter.Null, c =>
         {
-            seenFolder = folder;
-            log.Info("host ran");
-            return options.Level ?? -1;
+            seenFolder = c.DataFolder;
+            c.Log.Info("host ran");
+            return c.Options.Level ?? -1;
         });
 
         Assert.Equal(3, code);
@@ -47,7 +47,7 @@ public sealed class DesktopAppTests : IDisposable
     public void GameSession_KeepsPreferencesInTheDataFolder()
     {
         var log = new Log();
-        using (var engine = GameSession.Start(DesktopOptions.Parse([]), _data, log, new NullPlatform(), new Engine.Audio.NullAudioBackend()))
+        using (var engine = GameSession.Start(Context([], log), new NullPlatform(), new Engine.Audio.NullAudioBackend()))
         {
             Assert.Equal(Path.Combine(_data, DataFolder.PreferencesFileName), engine.Preferences.FilePath);
             engine.Preferences.SetInt("Coins", 12);
@@ -60,10 +60,12 @@ public sealed class DesktopAppTests : IDisposable
     [Fact]
     public void HeadlessRunner_RunsExactlyTheFramesAskedFor()
     {
-        var frames = HeadlessRunner.Run(DesktopOptions.Parse(["--headless", "--frames", "7"]), _data, new Log());
+        var frames = HeadlessRunner.Run(Context(["--headless", "--frames", "7"], new Log()));
 
         Assert.Equal(7, frames);
     }
+
+    private HostContext Context(string[] args, Log log) => new(DesktopOptions.Parse(args), _data, log, Roadworks.Desktop.Settings.SettingsFile.Empty);
 
     private static int Explode() => throw new InvalidOperationException("the yard caught fire");
 }

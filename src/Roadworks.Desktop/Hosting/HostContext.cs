@@ -1,0 +1,8 @@
+using Roadworks.Desktop.Options;
+using Roadworks.Desktop.Settings;
+using Roadworks.Engine.Platform;
+
+namespace Roadworks.Desktop.Hosting;
+
+/// <summary>What a host is started with: the command line, the data folder, the log, and the settings file read once at start.</summary>
+public sealed record HostContext(DesktopOptions Options, string DataFolder, Log Log, SettingsFile Settings);

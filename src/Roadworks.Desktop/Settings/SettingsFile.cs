@@ -1,0 +1,219 @@
+using System.Globalization;
+using System.Text.Json;
+using Roadworks.Engine.Platform;
+
+namespace Roadworks.Desktop.Settings;
+
+/// <summary>
+/// The player's <c>settings.json</c> beside the preferences: sections of named values, read once at start and never
+/// written by the game. Every subsystem asks for its own values with a default; a missing file or key gives the
+/// default silently, a value of the wrong kind or out of range gives the default and one log line naming the key.
+/// </summary>
+public sealed class SettingsFile
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>A settings file larger than this is not read, bytes.</summary>
+    public const int MaxBytes = 256 * 1024;
+
+    private readonly Dictionary<string, Dictionary<string, JsonElement>> _sections;
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly Log? _log;
+
+    private SettingsFile(Dictionary<string, Dictionary<string, JsonElement>> sections, Log? log)
+    {
+        _sections = sections;
+        _log = log;
+    }
+
+    /// <summary>No file: every value is its default.</summary>
+    public static SettingsFile Empty { get; } = new(new Dictionary<string, Dictionary<string, JsonElement>>(StringComparer.Ordinal), null);
+
+    /// <summary>Reads <c>settings.json</c> in <paramref name="dataFolder"/>; anything unreadable is logged once and read as no file.</summary>
+    public static SettingsFile Load(string dataFolder, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path))
+        {
+            return new SettingsFile(new(StringComparer.Ordinal), log);
+        }
+
+        string text;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var buffer = new byte[MaxBytes + 1];
+            var read = 0;
+            int n;
+            while (read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0)
+            {
+                read += n;
+            }
+
+            if (read > MaxBytes)
+            {
+                log.Warning($"{FileName} is larger than {MaxBytes} bytes and was not read; every setting has its default.");
+                return new SettingsFile(new(StringComparer.Ordinal), log);
+            }
+
+            text = System.Text.Encoding.UTF8.GetString(buffer, 0, read);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"{FileName} could not be read ({ex.Message}); every setting has its default.");
+            return new SettingsFile(new(StringComparer.Ordinal), log);
+        }
+
+        return Parse(text, log);
+    }
+
+    /// <summary>Reads settings from JSON text: an object of sections, each an object of values.</summary>
+    public static SettingsFile Parse(string json, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(log);
+        var sections = new Dictionary<string, Dictionary<string, JsonElement>>(StringComparer.Ordinal);
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Warning($"{FileName} does not hold an object of sections; every setting has its default.");
+                return new SettingsFile(sections, log);
+            }
+
+            foreach (var section in doc.RootElement.EnumerateObject())
+            {
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    log.Warning($"{FileName}: '{section.Name}' is not a section of values and was ignored.");
+                    continue;
+                }
+
+                var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+                foreach (var value in section.Value.EnumerateObject())
+                {
+                    values[value.Name] = value.Value.Clone();
+                }
+
+                sections[section.Name] = values;
+            }
+        }
+        catch (JsonException ex)
+        {
+            log.Warning($"{FileName} is not valid JSON ({ex.Message}); every setting has its default.");
+            sections.Clear();
+        }
+
+        return new SettingsFile(sections, log);
+    }
+
+    /// <summary>A text value; <paramref name="isValid"/> may refuse it, and <paramref name="expected"/> says what was wanted.</summary>
+    public string GetString(string section, string key, string fallback, Func<string, bool>? isValid = null, string expected = "a text")
+    {
+        if (!TryGet(section, key, out var e))
+        {
+            return fallback;
+        }
+
+        if (e.ValueKind == JsonValueKind.String && e.GetString() is { } s && (isValid is null || isValid(s)))
+        {
+            return s;
+        }
+
+        return Bad(section, key, expected, fallback);
+    }
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public int GetInt(string section, string key, int fallback, int min = int.MinValue, int max = int.MaxValue)
+    {
+        if (!TryGet(section, key, out var e))
+        {
+            return fallback;
+        }
+
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) && v >= min && v <= max)
+        {
+            return v;
+        }
+
+        return Bad(section, key, string.Create(CultureInfo.InvariantCulture, $"a whole number from {min} to {max}"), fallback);
+    }
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public float GetFloat(string section, string key, float fallback, float min, float max)
+    {
+        if (!TryGet(section, key, out var e))
+        {
+            return fallback;
+        }
+
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var v) && double.IsFinite(v) && v >= min && v <= max)
+        {
+            return (float)v;
+        }
+
+        return Bad(section, key, string.Create(CultureInfo.InvariantCulture, $"a number from {min} to {max}"), fallback);
+    }
+
+    public bool GetBool(string section, string key, bool fallback)
+    {
+        if (!TryGet(section, key, out var e))
+        {
+            return fallback;
+        }
+
+        return e.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => Bad(section, key, "true or false", fallback),
+        };
+    }
+
+    /// <summary>One of the names of <typeparamref name="T"/>, in any case.</summary>
+    public T GetChoice<T>(string section, string key, T fallback)
+        where T : struct, Enum
+    {
+        if (!TryGet(section, key, out var e))
+        {
+            return fallback;
+        }
+
+        if (e.ValueKind == JsonValueKind.String && Enum.TryParse<T>(e.GetString(), ignoreCase: true, out var v) && Enum.IsDefined(v)
+            && !int.TryParse(e.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        {
+            return v;
+        }
+
+        var names = string.Join(", ", Enum.GetNames<T>().Select(n => n.ToLowerInvariant()));
+        return Bad(section, key, $"one of {names}", fallback);
+    }
+
+    private bool TryGet(string section, string key, out JsonElement value)
+    {
+        value = default;
+        return _sections.TryGetValue(section, out var values) && values.TryGetValue(key, out value) && value.ValueKind != JsonValueKind.Null;
+    }
+
+    private TValue Bad<TValue>(string section, string key, string expected, TValue fallback)
+    {
+        // Asked again (a scene loaded twice), the same bad value is reported only once.
+        if (_reported.Add(section + "." + key))
+        {
+            _log?.Warning(string.Create(CultureInfo.InvariantCulture, $"{FileName}: '{section}.{key}' should be {expected}; using the default {Describe(fallback)}."));
+        }
+
+        return fallback;
+    }
+
+    private static string Describe<TValue>(TValue value) => value switch
+    {
+        string s => $"'{s}'",
+        bool b => b ? "true" : "false",
+        Enum en => en.ToString().ToLowerInvariant(),
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => value?.ToString() ?? "none",
+    };
+}
