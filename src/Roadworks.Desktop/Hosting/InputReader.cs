@@ -3,7 +3,13 @@ using Roadworks.Engine.Input;
 
 namespace Roadworks.Desktop.Hosting;
 
-/// <summary>Fills the engine's input snapshot from the keyboard, the mouse and the first gamepad, once per frame.</summary>
+/// <summary>
+/// Turns what the window saw into the engine's input snapshot, as presses and releases, after every poll of the
+/// window system. Keys come from raylib's queue of presses, so a key tapped and let go between two polls still
+/// arrives once. raylib keeps pointer buttons only as states, so under X11 the presses and releases are read one
+/// by one from the event queue first (<see cref="X11ButtonEvents"/>); elsewhere, and for gamepad buttons,
+/// states are compared poll to poll, and the host polls every millisecond while it waits for the next frame.
+/// </summary>
 internal sealed class InputReader
 {
     /// <summary>Stick and trigger travel ignored around rest, as a share of full travel.</summary>
@@ -25,56 +31,96 @@ internal sealed class InputReader
         (KeyboardKey.Space, KeyCode.Space),
     ];
 
-    public InputSnapshot Snapshot { get; } = new();
+    private static readonly (GamepadButton Button, int Code)[] PadButtons =
+    [
+        (GamepadButton.MiddleLeft, KeyCode.Back),
+    ];
 
-    public void Read(Letterbox letterbox)
+    /// <summary>The engine codes that some key or button above produces, each once.</summary>
+    private static readonly int[] Codes = Keys.Select(k => k.Code).Concat(PadButtons.Select(b => b.Code)).Distinct().ToArray();
+
+    /// <summary>Engine code of each raylib key, or −1; raylib's key values stay below this.</summary>
+    private static readonly int[] CodeOfKey = BuildKeyTable(400);
+
+    private readonly InputTranslator _translator = new(Codes);
+    private readonly X11ButtonEvents? _buttons;
+
+    /// <param name="buttons">The window's button events one by one, where the window system allows it.</param>
+    public InputReader(X11ButtonEvents? buttons) => _buttons = buttons;
+
+    /// <summary>The input of the next engine frame; <see cref="FrameRead"/> clears what "went down" once the engine has read it.</summary>
+    public InputSnapshot Snapshot => _translator.Snapshot;
+
+    /// <summary>The window's close button was pressed at some poll (raylib forgets it at the next one).</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Asks the window system for what happened since the last poll, and takes it in.</summary>
+    public void Poll(Letterbox letterbox)
     {
-        var s = Snapshot;
-        s.BeginFrame();
-
-        // Held first, then what went down, so two keys sharing a code (both Enters) cannot clear each other.
-        for (var i = 0; i < Keys.Length; i++)
+        _buttons?.Peek();
+        Raylib.PollInputEvents();
+        if (Raylib.WindowShouldClose())
         {
-            s.SetHeld(Keys[i].Code, false);
+            CloseRequested = true;
         }
 
-        for (var i = 0; i < Keys.Length; i++)
+        var t = _translator;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            var (key, code) = Keys[i];
+            if ((uint)key < (uint)CodeOfKey.Length && CodeOfKey[key] >= 0)
+            {
+                t.WentDown(CodeOfKey[key]);
+            }
+        }
+
+        foreach (var (key, code) in Keys)
+        {
             if (Raylib.IsKeyDown(key))
             {
-                s.SetHeld(code, true);
-            }
-
-            if (Raylib.IsKeyPressed(key))
-            {
-                s.SetWentDown(code);
+                t.IsDown(code);
             }
         }
 
-        s.Pointer = letterbox.ToCanvas(Raylib.GetMousePosition());
-        s.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        s.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        s.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (button, code) in PadButtons)
+            {
+                if (Raylib.IsGamepadButtonPressed(0, button))
+                {
+                    t.WentDown(code);
+                }
 
-        ReadGamepad(s);
+                if (Raylib.IsGamepadButtonDown(0, button))
+                {
+                    t.IsDown(code);
+                }
+            }
+        }
+
+        if (_buttons is not null)
+        {
+            Span<ButtonEvent> events = stackalloc ButtonEvent[16];
+            var count = _buttons.Take(events);
+            for (var i = 0; i < count; i++)
+            {
+                t.PointerEvent(events[i].Down, events[i].At, letterbox);
+            }
+        }
+
+        t.EndPoll(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), letterbox);
     }
 
-    private static void ReadGamepad(InputSnapshot s)
+    /// <summary>The engine has read the snapshot: what went down so far is done with, and later polls fill the next frame.</summary>
+    public void FrameRead() => _translator.FrameRead();
+
+    /// <summary>The gamepad's axes, read as they are at the start of a frame.</summary>
+    public void ReadAxes()
     {
+        var s = Snapshot;
         if (!Raylib.IsGamepadAvailable(0))
         {
             s.SteerAxis = s.GasAxis = s.BrakeAxis = 0f;
             return;
-        }
-
-        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft))
-        {
-            s.SetWentDown(KeyCode.Back);
-        }
-        else if (Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft))
-        {
-            s.SetHeld(KeyCode.Back, true);
         }
 
         s.SteerAxis = Shape(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
@@ -94,5 +140,16 @@ internal sealed class InputReader
         }
 
         return MathF.Sign(v) * MathF.Min((a - DeadZone) / (1f - DeadZone), 1f);
+    }
+
+    private static int[] BuildKeyTable(int size)
+    {
+        var table = Enumerable.Repeat(-1, size).ToArray();
+        foreach (var (key, code) in Keys)
+        {
+            table[(int)key] = code;
+        }
+
+        return table;
     }
 }

@@ -42,6 +42,40 @@ internal sealed class TestDisplay : IDisposable
             return new TestDisplay(given, null);
         }
 
+        return StartXvfb([]);
+    }
+
+    /// <summary>
+    /// A private Xvfb, even when DISPLAY is set, whose screen is kept in <paramref name="framebufferFolder"/> as a
+    /// file the test can read at any moment (see <see cref="ScreenPixels"/>).
+    /// </summary>
+    public static TestDisplay StartWithFramebuffer(string framebufferFolder)
+    {
+        Directory.CreateDirectory(framebufferFolder);
+        return StartXvfb(["-fbdir", framebufferFolder, "-noreset"]);
+    }
+
+    /// <summary>Path of the screen file of <see cref="StartWithFramebuffer"/>.</summary>
+    public static string FramebufferFile(string framebufferFolder) => Path.Combine(framebufferFolder, "Xvfb_screen0");
+
+    /// <summary>Path of an installed program, or null.</summary>
+    public static string? FindProgram(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private static TestDisplay StartXvfb(string[] extra)
+    {
         var xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
         var info = new ProcessStartInfo(xvfb)
         {
@@ -51,7 +85,7 @@ internal sealed class TestDisplay : IDisposable
         };
 
         // -displayfd lets Xvfb pick a free display number itself and write it to standard output once it listens.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp" }.Concat(extra))
         {
             info.ArgumentList.Add(a);
         }
@@ -70,20 +104,7 @@ internal sealed class TestDisplay : IDisposable
         return new TestDisplay(":" + line.Result.Trim(), process);
     }
 
-    private static string? FindXvfb()
-    {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
-        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, "Xvfb");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
-    }
+    private static string? FindXvfb() => FindProgram("Xvfb");
 
     public void Dispose()
     {
