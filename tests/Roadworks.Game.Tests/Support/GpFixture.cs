@@ -92,6 +92,14 @@ public sealed class GpFixture : IDisposable
 
     public Material Look { get; } = new("look", Color.FromHex("#222222"));
 
+    public Material Paint { get; } = new("paint", Color.FromHex("#F5F5F0"));
+
+    /// <summary>Range of the arm sliders, degrees either way.</summary>
+    public const float ArmRange = 90f;
+
+    /// <summary>The applicator of each vehicle that has one: the roller (5) and the tanker (3) texture, the painter (2) paints.</summary>
+    public static readonly int[] ApplicatorVehicles = [2, 3, 5];
+
     public GameObject this[string name] => _objects[name];
 
     public bool InitiallyActive(string name) => _initialActive[name];
@@ -246,6 +254,10 @@ public sealed class GpFixture : IDisposable
         var vSlider = Make(s, "v_slider", canvas, active: false);
         var hSlider = Make(s, "h_slider", canvas, active: false);
         var mSlider = Make(s, "m_slider", canvas, active: false);
+        foreach (var arm in new[] { vSlider, hSlider, mSlider })
+        {
+            arm.AddComponent(new Slider { MinValue = -ArmRange, MaxValue = ArmRange, Value = 12f });
+        }
         var healthObj = Make(s, "cutterHealthSlider", canvas, active: false);
         var roadHealth = SliderOn(healthObj, 5000f);
         var progressText = LabelOn(Make(s, "progresstext", healthObj));
@@ -291,6 +303,9 @@ public sealed class GpFixture : IDisposable
 
         // Cameras.
         var vehicleCam = Make(s, "vehicleCam");
+        var camView = Make(s, "CamView", Make(s, "CamArm", vehicleCam));
+        camView.LocalPosition = new Vector3(0f, 2f, -6f);
+        camView.AddComponent(new CameraShake());
         var level1Cam = Make(s, "Level1Cam", null, active: false);
 
         // Handovers.
@@ -410,6 +425,31 @@ public sealed class GpFixture : IDisposable
         // The cutting machine carries the cutter.
         var cutter = Make(s, "Cutter", Players[1], tag: GameManagerGP.CutterTag);
         cutter.AddComponent(new SpinAnimation()).Enabled = false;
+        var armBody = Make(s, "ArmBody", Players[1], tag: ExcavatorScript.BodyTag);
+        var boom = Make(s, "Boom", armBody, tag: ExcavatorScript.HorizontalPartTag);
+        boom.LocalEulerAngles = new Vector3(0f, 10f, 5f);
+        Make(s, "Stick", boom, tag: ExcavatorScript.VerticalPartTag);
+        Players[1].AddComponent(new ExcavatorScript
+        {
+            HorizontalSlider = hSlider.GetComponent<Slider>()!,
+            VerticalSlider = vSlider.GetComponent<Slider>()!,
+            BodySlider = mSlider.GetComponent<Slider>()!,
+        });
+
+        // Applicators at the depth each kind expects, a thin trigger just under the vehicle.
+        foreach (var i in new[] { 3, 5 })
+        {
+            var mount = Make(s, $"Mount{i}", Make(s, $"Frame{i}", Players[i]));
+            var applicator = Make(s, $"Applicator{i}", mount);
+            applicator.LocalPosition = new Vector3(0f, -0.45f, 0f);
+            applicator.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2f, 0.1f, 1f) });
+            applicator.AddComponent(new scripttt { sandmat = Sand, SandWaterMat = WaterSand, gravelMat = Gravel, lookMat = Look });
+        }
+
+        var painter = Make(s, "Applicator2", Players[2]);
+        painter.LocalPosition = new Vector3(0f, -0.45f, 0f);
+        painter.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1f, 0.1f, 1f) });
+        painter.AddComponent(new paintScript { paintmat = Paint });
 
         Manager.Players = new List<GameObject>(Players);
         foreach (var v in Players)
