@@ -95,13 +95,19 @@ public sealed class AutopilotDriver : Component, IFrameHandler
         Roll();
     }
 
+    /// <summary>A ground point in the vehicle's frame: X to its right, Y ahead, metres.</summary>
+    public Vector2 ToLocal(Vector2 point)
+    {
+        var position = Vehicle.GameObject.Position;
+        var local = Vector3.Transform(new Vector3(point.X - position.X, 0f, point.Y - position.Z), Quaternion.Inverse(Vehicle.GameObject.Rotation));
+        return new Vector2(local.X, local.Z);
+    }
+
     /// <summary>Steers towards a ground point at up to <paramref name="speed"/> metres per second, slower in tight turns.</summary>
     public void SteerTowards(Vector2 target, float speed)
     {
-        var position = Vehicle.GameObject.Position;
-        var toTarget = new Vector3(target.X - position.X, 0f, target.Y - position.Z);
-        var local = Vector3.Transform(toTarget, Quaternion.Inverse(Vehicle.GameObject.Rotation));
-        var angle = MathF.Atan2(local.X, local.Z);
+        var local = ToLocal(target);
+        var angle = MathF.Atan2(local.X, local.Y);
         var steer = Math.Clamp(angle / FullLockAngle, -1f, 1f);
         var forward = Vehicle.ForwardSpeed;
         var wanted = MathF.Abs(angle) > 0.8f ? speed * 0.45f : speed;

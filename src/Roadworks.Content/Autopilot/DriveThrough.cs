@@ -16,6 +16,9 @@ public sealed class DriveThrough(IReadOnlyList<Vector2> points, float speed = Dr
     /// <summary>Distance at which a point counts as reached, metres.</summary>
     public const float ReachRadius = 3.5f;
 
+    /// <summary>How far ahead along a leg the vehicle aims, metres.</summary>
+    public const float LookAhead = 7f;
+
     public IReadOnlyList<Vector2> Points { get; } = points.Count > 0 ? points : throw new ArgumentException("A drive needs at least one point.", nameof(points));
 
     /// <summary>Target speed, metres per second.</summary>
@@ -33,8 +36,7 @@ public sealed class DriveThrough(IReadOnlyList<Vector2> points, float speed = Dr
             return true;
         }
 
-        var here = pilot.Here;
-        while (pilot.StepCounter < Points.Count && Vector2.Distance(here, Points[pilot.StepCounter]) < Reach)
+        while (pilot.StepCounter < Points.Count && Passed(pilot, Points[pilot.StepCounter]))
         {
             pilot.StepCounter++;
         }
@@ -44,7 +46,47 @@ public sealed class DriveThrough(IReadOnlyList<Vector2> points, float speed = Dr
             return true;
         }
 
-        pilot.SteerTowards(Points[pilot.StepCounter], Speed);
+        pilot.SteerTowards(AimPoint(pilot.Here, pilot.StepCounter), Speed);
         return false;
+    }
+
+    /// <summary>
+    /// Where to steer: a point a little ahead along the leg from the last point to the next, so the vehicle settles
+    /// onto the line between them (a lane beside the markers) instead of cutting straight for a far point.
+    /// </summary>
+    private Vector2 AimPoint(Vector2 here, int next)
+    {
+        var to = Points[next];
+        if (next == 0)
+        {
+            return to;
+        }
+
+        var from = Points[next - 1];
+        var leg = to - from;
+        var length = leg.Length();
+        if (length < LookAhead)
+        {
+            return to;
+        }
+
+        var along = Vector2.Dot(here - from, leg / length);
+        return along + LookAhead >= length ? to : from + (leg / length * MathF.Max(0f, along + LookAhead));
+    }
+
+    /// <summary>
+    /// A point is passed when reached, or when it lies close beside or behind the vehicle: inside the circle the
+    /// vehicle cannot turn tighter than, where chasing it would only drive round it for ever.
+    /// </summary>
+    private bool Passed(AutopilotDriver pilot, Vector2 point)
+    {
+        var distance = Vector2.Distance(pilot.Here, point);
+        if (distance < Reach)
+        {
+            return true;
+        }
+
+        var local = pilot.ToLocal(point);
+        return distance < 2f * Reach && local.Y < 0f;
     }
 }

@@ -203,6 +203,27 @@ public sealed class GameObject
         RefreshActiveInHierarchy();
     }
 
+    /// <summary>
+    /// Moves the object after its siblings (or after the scene's other roots). Drawing and the pointer go in
+    /// hierarchy order, so on a canvas the object is then drawn in front of its siblings and hit before them.
+    /// </summary>
+    public void BringToFront()
+    {
+        if (Parent is { } parent)
+        {
+            if (parent._children[^1] != this)
+            {
+                parent._children.Remove(this);
+                parent._children.Add(this);
+            }
+        }
+        else if (Scene is { } scene && scene.Roots.Count > 0 && scene.Roots[^1] != this && scene.Roots.Contains(this))
+        {
+            scene.RemoveRoot(this);
+            scene.AddRoot(this);
+        }
+    }
+
     public bool IsDescendantOf(GameObject ancestor)
     {
         for (var p = Parent; p is not null; p = p.Parent)
