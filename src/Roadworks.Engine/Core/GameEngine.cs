@@ -23,6 +23,7 @@ public sealed partial class GameEngine : IDisposable
     private readonly List<GameObject> _kept = new();
     private readonly List<GameObject> _destroyed = new();
     private readonly UiInput _ui = new();
+    private readonly Stack<List<GameObject>> _objectLists = new();
     private InputSnapshot _input = new();
     private double _accumulator;
     private string? _pendingLoad;
@@ -251,6 +252,15 @@ public sealed partial class GameEngine : IDisposable
                 EnableComponent(c);
             }
         }
+    }
+
+    /// <summary>A cleared list for a switch-on pass; passes nest when an enable handler switches more objects on.</summary>
+    internal List<GameObject> RentObjectList() => _objectLists.Count > 0 ? _objectLists.Pop() : new List<GameObject>();
+
+    internal void ReturnObjectList(List<GameObject> list)
+    {
+        list.Clear();
+        _objectLists.Push(list);
     }
 
     internal void OnObjectActivated(GameObject obj)
