@@ -86,6 +86,12 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>The widget under the pointer this frame, if any.</summary>
     public UiElement? PointerTarget => _ui.Hit;
 
+    /// <summary>The button that holds the keyboard and gamepad focus this frame, if any.</summary>
+    public Button? FocusedButton => _ui.Focus.Focused;
+
+    /// <summary>Moves the focus to <paramref name="button"/>; it keeps it from the next frame on while it is reachable on the top layer.</summary>
+    public void Focus(Button? button) => _ui.Focus.Request(button);
+
     /// <summary>All live audio sources, on active objects or not.</summary>
     public IReadOnlyList<AudioSource> AudioSources => _audioSources;
 
