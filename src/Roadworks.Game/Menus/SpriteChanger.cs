@@ -48,6 +48,9 @@ public sealed class SpriteChanger : Component
         }
     }
 
+    /// <summary>A speed of zero or less (or not a number) waits no time, so the step comes on the next frame.</summary>
+    private float StepSeconds => float.IsPositiveInfinity(speed) ? float.MaxValue : speed > 0f ? speed : 0f;
+
     private IEnumerator<Wait> SpriteColorChange()
     {
         var n = imageSprites.Count;
@@ -69,7 +72,7 @@ public sealed class SpriteChanger : Component
             }
 
             imageSprites[Math.Clamp(index, 0, n - 1)].Color = Green;
-            yield return Wait.Seconds(speed);
+            yield return Wait.Seconds(StepSeconds);
         }
     }
 }
