@@ -23,6 +23,12 @@ public sealed class AutopilotDriver : Component, IFrameHandler
     /// <summary>Steering angle (radians) that asks for full lock.</summary>
     private const float FullLockAngle = 0.45f;
 
+    /// <summary>Deceleration planned for slowing into a corner, metres per second squared.</summary>
+    private const float CornerBraking = 4f;
+
+    /// <summary>The autopilot never slows below this, metres per second.</summary>
+    private const float MinSpeed = 3f;
+
     private VehicleController? _vehicle;
     private Vector3 _lastPosition;
     private int _segment;
@@ -89,7 +95,7 @@ public sealed class AutopilotDriver : Component, IFrameHandler
 
         var leg = Route.Segments[_segment];
         var here = new Vector2(position.X, position.Z);
-        while (_point < leg.Points.Count && Vector2.Distance(here, leg.Points[_point]) < ReachRadius)
+        while (_point < leg.Points.Count && IsPassed(vehicle, here, leg.Points[_point]))
         {
             _point++;
         }
@@ -107,9 +113,75 @@ public sealed class AutopilotDriver : Component, IFrameHandler
         var angle = MathF.Atan2(local.X, local.Z);
         var steer = Math.Clamp(angle / FullLockAngle, -1f, 1f);
         var speed = vehicle.ForwardSpeed;
-        var wanted = MathF.Abs(angle) > 0.8f ? leg.Speed * 0.45f : leg.Speed;
+        var slow = leg.Speed * 0.45f;
+        var wanted = MathF.Abs(angle) > 0.8f ? slow : leg.Speed;
+
+        // The machine turns wider at speed: slow down until the arc through the target fits its turning circle.
+        var sin = MathF.Abs(MathF.Sin(angle));
+        if (sin > 0.05f)
+        {
+            var needed = toTarget.Length() / (2f * sin);
+            wanted = MathF.Min(wanted, needed >= vehicle.Settings.TurnRadius ? MathF.Sqrt(vehicle.Settings.CorneringGrip * needed) : slow);
+        }
+
+        if (_point + 1 < leg.Points.Count)
+        {
+            wanted = MathF.Min(wanted, CornerApproachSpeed(vehicle.Settings, here, target, leg.Points[_point + 1]));
+        }
+
+        wanted = MathF.Max(wanted, MinSpeed);
         var throttle = speed < wanted ? 1f : 0f;
-        var brake = speed > wanted + 2f ? 0.6f : 0f;
+        var brake = speed > wanted + 1.5f ? 0.6f : 0f;
         Controls.SetCodeInput(throttle, brake, steer);
+    }
+
+    /// <summary>
+    /// A point counts as passed once it is within reach, or when it is close and already beside or behind the
+    /// vehicle: circling back for it would only tangle the route.
+    /// </summary>
+    private static bool IsPassed(VehicleController vehicle, Vector2 here, Vector2 point)
+    {
+        var distance = Vector2.Distance(here, point);
+        if (distance < ReachRadius)
+        {
+            return true;
+        }
+
+        if (distance > 2.5f * ReachRadius)
+        {
+            return false;
+        }
+
+        var to = new Vector3(point.X - here.X, 0f, point.Y - here.Y);
+        var local = Vector3.Transform(to, Quaternion.Inverse(vehicle.GameObject.Rotation));
+        return MathF.Abs(MathF.Atan2(local.X, local.Z)) > 1.3f;
+    }
+
+    /// <summary>
+    /// The fastest the vehicle may go now and still take the corner at <paramref name="corner"/>: the machine turns
+    /// wider at speed, so it arrives no faster than its grip allows on the arc that fits the corner, braking gently.
+    /// </summary>
+    private static float CornerApproachSpeed(VehicleSettings s, Vector2 here, Vector2 corner, Vector2 next)
+    {
+        var into = corner - here;
+        var outOf = next - corner;
+        var distance = into.Length();
+        if (distance < 1e-3f || outOf.LengthSquared() < 1e-6f)
+        {
+            return float.MaxValue;
+        }
+
+        var cos = Math.Clamp(Vector2.Dot(into / distance, Vector2.Normalize(outOf)), -1f, 1f);
+        var turn = MathF.Acos(cos);
+        if (turn < 0.05f)
+        {
+            return float.MaxValue;
+        }
+
+        // The arc that starts where the point counts as reached and leaves along the next leg.
+        var radius = MathF.Max(ReachRadius / MathF.Tan(MathF.Min(turn, 3f) / 2f), s.TurnRadius);
+        var cornerSpeed = MathF.Sqrt(s.CorneringGrip * radius);
+        var room = MathF.Max(distance - ReachRadius, 0f);
+        return MathF.Sqrt((cornerSpeed * cornerSpeed) + (2f * CornerBraking * room));
     }
 }
