@@ -36,6 +36,7 @@ public static class IntroScene
         text.AlignTop = true;
         var button = ui.Button("StoryLineButton", panel, new UiRect(330, 592, 340, UiStyle.ButtonHeight), "Let’s get to work");
 
+        ProgressNotice.Add(ui, canvas);
         var loading = MenuScene.LoadingScreen(ui, canvas, "LoadingPanel");
 
         var manager = scene.CreateObject("StorylineManager").AddComponent(new StorylineManager

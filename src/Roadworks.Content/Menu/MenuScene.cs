@@ -59,6 +59,9 @@ public static class MenuScene
         var levels = BuildLevelSelection(ui, canvas, mm);
         BuildQuitDialog(ui, canvas, mm);
         BuildResetDialog(ui, canvas, mm, main.Reset);
+
+        // Over every panel of the menu, so a player who cannot keep progress reads it wherever they are.
+        ProgressNotice.Add(ui, canvas);
         mm.loadingScreen = LoadingScreen(ui, canvas, "loadingScreen");
         levels.SetActive(false);
         AdsControllerObject.EnsureIn(scene);
