@@ -33,8 +33,7 @@ public sealed class DriveThrough(IReadOnlyList<Vector2> points, float speed = Dr
             return true;
         }
 
-        var here = pilot.Here;
-        while (pilot.StepCounter < Points.Count && Vector2.Distance(here, Points[pilot.StepCounter]) < Reach)
+        while (pilot.StepCounter < Points.Count && IsPassed(pilot, Points[pilot.StepCounter]))
         {
             pilot.StepCounter++;
         }
@@ -44,7 +43,23 @@ public sealed class DriveThrough(IReadOnlyList<Vector2> points, float speed = Dr
             return true;
         }
 
-        pilot.SteerTowards(Points[pilot.StepCounter], Speed);
+        var i = pilot.StepCounter;
+        pilot.SteerTowards(Points[i], Speed, i + 1 < Points.Count ? Points[i + 1] : null);
         return false;
+    }
+
+    /// <summary>
+    /// A point counts as passed once it is within reach, or when it is close and already beside or behind the
+    /// vehicle: circling back for it would only tangle the route. The last point must be reached.
+    /// </summary>
+    private bool IsPassed(AutopilotDriver pilot, Vector2 point)
+    {
+        var distance = Vector2.Distance(pilot.Here, point);
+        if (distance < Reach)
+        {
+            return true;
+        }
+
+        return point != Points[^1] && distance < 2.5f * Reach && MathF.Abs(pilot.AngleTo(point)) > 1.3f;
     }
 }
