@@ -57,6 +57,9 @@ public sealed class DesktopOptions
         .. Alone("--fuzz"),
     ];
 
+    /// <summary>The scene to open first; null lets the program choose (the intro, or the level for --level, --autoplay and --bench).</summary>
+    public StartScene? Scene { get; private set; }
+
     public static string HelpText { get; } = string.Join(
         Environment.NewLine,
         "Usage: roadworks [options]",
@@ -68,6 +71,7 @@ public sealed class DesktopOptions
         "  --data-dir DIR      keep preferences and the log in DIR",
         "                      (default: $XDG_DATA_HOME/roadworks or ~/.local/share/roadworks)",
         $"  --level N           start in level N ({FirstLevel} to {LastLevel})",
+        "  --scene NAME        open NAME first: intro, menu, levels (the level selection) or gp",
         "  --autoplay          let the autopilot drive",
         "  --drive KIND        drive KIND: cutter, dumptruck, tanker, roller or painter",
         "  --bench             time the frames and print one line (with --headless: CPU work only)",
@@ -121,6 +125,7 @@ public sealed class DesktopOptions
                 case "--soak": NoValue(name, inlineValue); o.Soak = true; break;
                 case "--fuzz": o.FuzzFrames = ParseCount(name, Value(args, ref i, name, inlineValue)); break;
                 case "--seed": o.Seed = ParseSeed(Value(args, ref i, name, inlineValue)); break;
+                case "--scene": o.Scene = ParseScene(Value(args, ref i, name, inlineValue)); break;
                 default: throw new OptionsException($"unknown option '{name}'");
             }
         }
@@ -143,6 +148,16 @@ public sealed class DesktopOptions
             throw new OptionsException("option '--screenshot' needs a window, so it cannot go with '--headless'");
         }
 
+        if (o.Scene is not null && o.Drive is not null)
+        {
+            throw new OptionsException("option '--scene' cannot go with '--drive', which opens the test yard");
+        }
+
+        if (o.Scene is { } first && first != StartScene.Gp && o.Level is not null)
+        {
+            throw new OptionsException($"option '--level' starts the gameplay scene, so it cannot go with '--scene {first.ToString().ToLowerInvariant()}'");
+        }
+
         if (o.ScreenshotPath is not null && o.Frames is null)
         {
             o.Frames = DefaultScreenshotFrames;
@@ -152,11 +167,11 @@ public sealed class DesktopOptions
     }
 
     private static bool IsKnown(string name) => name is "--windowed" or "--headless" or "--help" or "--autoplay" or "--bench" or "--verbose"
-        or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive" or "--soak" or "--fuzz" or "--seed";
+        or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive" or "--scene" or "--soak" or "--fuzz" or "--seed";
 
     /// <summary>A run of its own, with no window: it goes with nothing that picks a level, a window or a frame count.</summary>
     private static IEnumerable<(string, string)> Alone(string option) =>
-        new[] { "--windowed", "--screenshot", "--frames", "--level", "--autoplay", "--drive", "--bench" }.Select(other => (option, other));
+        new[] { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench" }.Select(other => (option, other));
 
     private static int ParseSeed(string value)
     {
@@ -221,6 +236,15 @@ public sealed class DesktopOptions
 
         return n;
     }
+
+    private static StartScene ParseScene(string value) => value.ToLowerInvariant() switch
+    {
+        "intro" => StartScene.Intro,
+        "menu" => StartScene.Menu,
+        "levels" => StartScene.Levels,
+        "gp" => StartScene.Gp,
+        _ => throw new OptionsException($"option '--scene' needs one of intro, menu, levels, gp, not '{value}'"),
+    };
 
     private static DriveKind ParseDrive(string value) => value.ToLowerInvariant() switch
     {
