@@ -16,6 +16,12 @@ public sealed class AutopilotDriver : Component, IFrameHandler
     /// <summary>Steering angle (radians) that asks for full lock.</summary>
     private const float FullLockAngle = 0.45f;
 
+    /// <summary>Deceleration planned for slowing into a corner, metres per second squared.</summary>
+    private const float CornerBraking = 4f;
+
+    /// <summary>The autopilot slows for turns no further than this, metres per second.</summary>
+    private const float MinSpeed = 3f;
+
     /// <summary>Throttle while rolling on into a trigger.</summary>
     private const float RollThrottle = 0.6f;
 
@@ -95,25 +101,74 @@ public sealed class AutopilotDriver : Component, IFrameHandler
         Roll();
     }
 
-    /// <summary>A ground point in the vehicle's frame: X to its right, Y ahead, metres.</summary>
-    public Vector2 ToLocal(Vector2 point)
+    /// <summary>
+    /// Steers towards a ground point at up to <paramref name="speed"/> metres per second, slower in tight turns and,
+    /// with the point after it given, slow enough on arrival to turn on towards that one. With <paramref name="aim"/>
+    /// given, the wheels point there (a point along the way to the target) while the speed is still planned for the
+    /// target and its turn.
+    /// </summary>
+    public void SteerTowards(Vector2 target, float speed, Vector2? next = null, Vector2? aim = null)
     {
-        var position = Vehicle.GameObject.Position;
-        var local = Vector3.Transform(new Vector3(point.X - position.X, 0f, point.Y - position.Z), Quaternion.Inverse(Vehicle.GameObject.Rotation));
-        return new Vector2(local.X, local.Z);
-    }
-
-    /// <summary>Steers towards a ground point at up to <paramref name="speed"/> metres per second, slower in tight turns.</summary>
-    public void SteerTowards(Vector2 target, float speed)
-    {
-        var local = ToLocal(target);
-        var angle = MathF.Atan2(local.X, local.Y);
+        var steerAt = aim ?? target;
+        var angle = AngleTo(steerAt);
         var steer = Math.Clamp(angle / FullLockAngle, -1f, 1f);
         var forward = Vehicle.ForwardSpeed;
-        var wanted = MathF.Abs(angle) > 0.8f ? speed * 0.45f : speed;
+        var settings = Vehicle.Settings;
+        var slow = speed * 0.45f;
+        var wanted = MathF.Abs(angle) > 0.8f ? slow : speed;
+
+        // The machine turns wider at speed: slow down until the arc through the target fits its turning circle.
+        var sin = MathF.Abs(MathF.Sin(angle));
+        if (sin > 0.05f)
+        {
+            var needed = Vector2.Distance(Here, steerAt) / (2f * sin);
+            wanted = MathF.Min(wanted, needed >= settings.TurnRadius ? MathF.Sqrt(settings.CorneringGrip * needed) : slow);
+        }
+
+        if (next is { } after)
+        {
+            wanted = MathF.Min(wanted, CornerApproachSpeed(settings, Here, target, after, DriveThrough.ReachRadius));
+        }
+
+        wanted = MathF.Max(wanted, MathF.Min(MinSpeed, speed));
         var throttle = forward < wanted ? 1f : 0f;
-        var brake = forward > wanted + 2f ? 0.6f : 0f;
+        var brake = forward > wanted + 1.5f ? 0.6f : 0f;
         Refs.Controls.SetCodeInput(throttle, brake, steer);
+    }
+
+    /// <summary>The signed angle from the vehicle's heading to a ground point, radians; positive to the right.</summary>
+    public float AngleTo(Vector2 point)
+    {
+        var to = new Vector3(point.X - Here.X, 0f, point.Y - Here.Y);
+        var local = Vector3.Transform(to, Quaternion.Inverse(Vehicle.GameObject.Rotation));
+        return MathF.Atan2(local.X, local.Z);
+    }
+
+    /// <summary>
+    /// The fastest the vehicle may go now and still take the corner at <paramref name="corner"/>: the machine turns
+    /// wider at speed, so it arrives no faster than its grip allows on the arc that fits the corner, braking gently.
+    /// </summary>
+    private static float CornerApproachSpeed(VehicleSettings s, Vector2 here, Vector2 corner, Vector2 next, float reach)
+    {
+        var into = corner - here;
+        var outOf = next - corner;
+        var distance = into.Length();
+        if (distance < 1e-3f || outOf.LengthSquared() < 1e-6f)
+        {
+            return float.MaxValue;
+        }
+
+        var turn = MathF.Acos(Math.Clamp(Vector2.Dot(into / distance, Vector2.Normalize(outOf)), -1f, 1f));
+        if (turn < 0.05f)
+        {
+            return float.MaxValue;
+        }
+
+        // The arc that starts where the corner counts as reached and leaves along the next way.
+        var radius = MathF.Max(reach / MathF.Tan(MathF.Min(turn, 3f) / 2f), s.TurnRadius);
+        var cornerSpeed = MathF.Sqrt(s.CorneringGrip * radius);
+        var room = MathF.Max(distance - reach, 0f);
+        return MathF.Sqrt((cornerSpeed * cornerSpeed) + (2f * CornerBraking * room));
     }
 
     /// <summary>Rolls on gently, straight ahead.</summary>

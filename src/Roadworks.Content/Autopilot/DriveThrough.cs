@@ -36,7 +36,7 @@ public sealed class DriveThrough(IReadOnlyList<Vector2> points, float speed = Dr
             return true;
         }
 
-        while (pilot.StepCounter < Points.Count && Passed(pilot, Points[pilot.StepCounter]))
+        while (pilot.StepCounter < Points.Count && IsPassed(pilot, Points[pilot.StepCounter]))
         {
             pilot.StepCounter++;
         }
@@ -46,7 +46,8 @@ public sealed class DriveThrough(IReadOnlyList<Vector2> points, float speed = Dr
             return true;
         }
 
-        pilot.SteerTowards(AimPoint(pilot.Here, pilot.StepCounter), Speed);
+        var i = pilot.StepCounter;
+        pilot.SteerTowards(Points[i], Speed, i + 1 < Points.Count ? Points[i + 1] : null, AimPoint(pilot.Here, i));
         return false;
     }
 
@@ -75,10 +76,10 @@ public sealed class DriveThrough(IReadOnlyList<Vector2> points, float speed = Dr
     }
 
     /// <summary>
-    /// A point is passed when reached, or when it lies close beside or behind the vehicle: inside the circle the
-    /// vehicle cannot turn tighter than, where chasing it would only drive round it for ever.
+    /// A point counts as passed once it is within reach, or when it is close and already beside or behind the
+    /// vehicle: circling back for it would only tangle the route. The last point must be reached.
     /// </summary>
-    private bool Passed(AutopilotDriver pilot, Vector2 point)
+    private bool IsPassed(AutopilotDriver pilot, Vector2 point)
     {
         var distance = Vector2.Distance(pilot.Here, point);
         if (distance < Reach)
@@ -86,7 +87,6 @@ public sealed class DriveThrough(IReadOnlyList<Vector2> points, float speed = Dr
             return true;
         }
 
-        var local = pilot.ToLocal(point);
-        return distance < 2f * Reach && local.Y < 0f;
+        return point != Points[^1] && distance < 2.5f * Reach && MathF.Abs(pilot.AngleTo(point)) > 1.3f;
     }
 }

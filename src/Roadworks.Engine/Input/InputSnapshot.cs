@@ -32,11 +32,11 @@ public sealed class InputSnapshot
     /// <summary>Gamepad brake, 0 to 1.</summary>
     public float BrakeAxis { get; set; }
 
-    /// <summary>The key went down during this frame.</summary>
-    public bool WentDown(int code) => (uint)code < KeyCode.Count && _wentDown[code];
+    /// <summary>The key went down during this frame. The back key also counts as down when the gamepad's B went down.</summary>
+    public bool WentDown(int code) => (uint)code < KeyCode.Count && (_wentDown[code] || (code == KeyCode.Back && _wentDown[KeyCode.GamepadB]));
 
-    /// <summary>The key is held.</summary>
-    public bool IsHeld(int code) => (uint)code < KeyCode.Count && _held[code];
+    /// <summary>The key is held (the back key also while the gamepad's B is).</summary>
+    public bool IsHeld(int code) => (uint)code < KeyCode.Count && (_held[code] || (code == KeyCode.Back && _held[KeyCode.GamepadB]));
 
     public void SetWentDown(int code)
     {

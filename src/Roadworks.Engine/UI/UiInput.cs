@@ -15,9 +15,12 @@ internal sealed class UiInput
 
     public UiElement? Hit => _hit;
 
+    public UiFocus Focus { get; } = new();
+
     public void Process(GameEngine engine, InputSnapshot input)
     {
         _hit = null;
+        Focus.Begin();
         var kept = engine.KeptObjects;
         for (var i = 0; i < kept.Count; i++)
         {
@@ -79,6 +82,8 @@ internal sealed class UiInput
                 b.Click();
             }
         }
+
+        Focus.Update(input, _hit);
     }
 
     private void Layout(GameObject obj, float ox, float oy, InputSnapshot input)
@@ -95,6 +100,7 @@ internal sealed class UiInput
             if (components[i] is UiElement { IsDestroyed: false, Enabled: true } e)
             {
                 e.ScreenRect = e.Rect.Offset(ox, oy);
+                Focus.See(e);
                 if (e.BlocksPointer && e.ScreenRect.Contains(input.Pointer))
                 {
                     _hit = e;
@@ -118,5 +124,6 @@ internal sealed class UiInput
         _hit = null;
         _pressed = null;
         _hovered = null;
+        Focus.Reset();
     }
 }
