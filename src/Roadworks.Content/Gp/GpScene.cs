@@ -1,11 +1,11 @@
 using System.Numerics;
+using Roadworks.Content.Ads;
 using Roadworks.Content.Levels;
 using Roadworks.Content.Site;
 using Roadworks.Content.Ui;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
-using Roadworks.Game.Ads;
 using Roadworks.Game.Objectives;
 using Roadworks.Game.Play;
 using Roadworks.VehicleKit.Cameras;
@@ -100,10 +100,7 @@ public static class GpScene
             wiring.AssignPlayer(model.Root.AddComponent(new playerManager()));
         }
 
-        if (scene.Engine.FindFirstActive<AdsManager>() is null)
-        {
-            scene.CreateObject("AdsManager").AddComponent(new AdsManager());
-        }
+        AdsObject.EnsureIn(scene);
 
         refs.Manager = gm;
         refs.Ui = gpUi;

@@ -68,20 +68,28 @@ internal sealed class InputReader
             return;
         }
 
-        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft))
-        {
-            s.SetWentDown(KeyCode.Back);
-        }
-        else if (Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft))
-        {
-            s.SetHeld(KeyCode.Back, true);
-        }
+        // Back/Select and B are the back key; A confirms like Enter.
+        Button(s, GamepadButton.MiddleLeft, KeyCode.Back);
+        Button(s, GamepadButton.RightFaceRight, KeyCode.Back);
+        Button(s, GamepadButton.RightFaceDown, KeyCode.Enter);
 
         s.SteerAxis = Shape(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
 
         // Triggers rest at -1 and travel to 1.
         s.GasAxis = Shape((Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f);
         s.BrakeAxis = Shape((Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f);
+    }
+
+    private static void Button(InputSnapshot s, GamepadButton button, int code)
+    {
+        if (Raylib.IsGamepadButtonPressed(0, button))
+        {
+            s.SetWentDown(code);
+        }
+        else if (Raylib.IsGamepadButtonDown(0, button))
+        {
+            s.SetHeld(code, true);
+        }
     }
 
     /// <summary>Removes the dead zone and rescales the rest so full travel still reads 1.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roadworks.AdServices;
 
 namespace Roadworks.Desktop.Options;
 
@@ -35,6 +36,9 @@ public sealed class DesktopOptions
 
     public DriveKind? Drive { get; private set; }
 
+    /// <summary>Whether adverts are available, for both advertising services; null leaves it to the settings file.</summary>
+    public Availability? Ads { get; private set; }
+
     public static string HelpText { get; } = string.Join(
         Environment.NewLine,
         "Usage: roadworks [options]",
@@ -49,6 +53,7 @@ public sealed class DesktopOptions
         "  --autoplay          let the autopilot drive",
         "  --drive KIND        drive KIND: cutter, dumptruck, tanker, roller or painter",
         "  --bench             time the frames and print one line (with --headless: CPU work only)",
+        "  --ads MODE          adverts always, never or random (default: the settings file, else always)",
         "  --help              show this text");
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -91,6 +96,7 @@ public sealed class DesktopOptions
                 case "--data-dir": o.DataDir = ParsePath(name, Value(args, ref i, name, inlineValue)); break;
                 case "--level": o.Level = ParseLevel(Value(args, ref i, name, inlineValue)); break;
                 case "--drive": o.Drive = ParseDrive(Value(args, ref i, name, inlineValue)); break;
+                case "--ads": o.Ads = ParseAds(Value(args, ref i, name, inlineValue)); break;
                 default: throw new OptionsException($"unknown option '{name}'");
             }
         }
@@ -109,7 +115,7 @@ public sealed class DesktopOptions
     }
 
     private static bool IsKnown(string name) => name is "--windowed" or "--headless" or "--help" or "--autoplay" or "--bench"
-        or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive";
+        or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive" or "--ads";
 
     private static void NoValue(string name, string? inlineValue)
     {
@@ -164,6 +170,14 @@ public sealed class DesktopOptions
 
         return n;
     }
+
+    private static Availability ParseAds(string value) => value.ToLowerInvariant() switch
+    {
+        "always" => Availability.Always,
+        "never" => Availability.Never,
+        "random" => Availability.Random,
+        _ => throw new OptionsException($"option '--ads' needs one of always, never, random, not '{value}'"),
+    };
 
     private static DriveKind ParseDrive(string value) => value.ToLowerInvariant() switch
     {

@@ -47,6 +47,15 @@ public sealed class InputSnapshot
         }
     }
 
+    /// <summary>Takes a key that went down this frame, so nothing after the taker sees it go down (it stays held).</summary>
+    public void Consume(int code)
+    {
+        if ((uint)code < KeyCode.Count)
+        {
+            _wentDown[code] = false;
+        }
+    }
+
     public void SetHeld(int code, bool held)
     {
         if ((uint)code < KeyCode.Count)
