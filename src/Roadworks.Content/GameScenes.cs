@@ -3,6 +3,7 @@ using Roadworks.Content.Gp;
 using Roadworks.Content.Levels;
 using Roadworks.Content.Menu;
 using Roadworks.Engine.Core;
+using Roadworks.Game.State;
 
 namespace Roadworks.Content;
 
@@ -30,15 +31,8 @@ public static class GameScenes
 
     private static AutopilotDriver AttachAutopilot(Scene scene, GpRefs refs)
     {
-        var level = scene.Engine.Preferences.GetInt("unlocklevel", 0);
-        var route = level is >= 0 and < 15 ? LevelPlans.All[level].Route : new LevelRoute(Array.Empty<RouteSegment>());
-        return scene.CreateObject("Autopilot").AddComponent(new AutopilotDriver
-        {
-            Route = route,
-            Manager = refs.Manager,
-            Controls = refs.Controls,
-            StartButton = refs.Ui.StartButton,
-            DeclineOfferButton = refs.Ui.CancelButton,
-        });
+        var level = scene.Engine.Preferences.GetInt(PrefKeys.UnlockLevel, 0);
+        var route = level >= 0 && level < LevelCatalogue.All.Count ? LevelCatalogue.All[level].Route : AutopilotRoute.None;
+        return scene.CreateObject("Autopilot").AddComponent(new AutopilotDriver { Route = route, Refs = refs });
     }
 }

@@ -90,7 +90,8 @@ public sealed partial class AdScreens
         Progress = Add(Video, "Progress", new Slider { Rect = new UiRect(x, 648, ScreenWidth, 24), Interactable = false, ShowHandle = false, FillColor = AdLook.Primary });
         _hint = Add(Video, "Hint", new Label { Rect = new UiRect(x, 700, 620, AdLook.ButtonHeight), FontSize = AdLook.Small, Align = TextAlign.Left, Color = AdLook.Muted });
         var buttonRect = new UiRect(x + ScreenWidth - 300, 700, 300, AdLook.ButtonHeight);
-        Skip = Add(Video, "Skip", new Button { Rect = buttonRect, Color = AdLook.Secondary, TextColor = AdLook.Text, FontSize = 28f, Keys = SkipKeys });
+        // Skipping costs the reward, so it is never the button that Enter or A presses: Escape or B skips.
+        Skip = Add(Video, "Skip", new Button { Rect = buttonRect, Color = AdLook.Secondary, TextColor = AdLook.Text, FontSize = 28f, Keys = SkipKeys, Focusable = false });
         Skip.OnClick(SkipVideo, "AdScreens.SkipVideo");
         VideoClose = Add(Video, "Close", CloseButton(buttonRect));
         VideoClose.OnClick(CloseVideo, "AdScreens.CloseVideo");

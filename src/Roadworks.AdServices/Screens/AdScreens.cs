@@ -11,7 +11,8 @@ namespace Roadworks.AdServices.Screens;
 /// in the top row between the timer and the pause button, a full-screen interstitial whose close button wakes
 /// after a short delay, and a full-screen "video" with a countdown, a progress bar and a skip button. One full-screen
 /// advertisement shows at a time. Everything counts real time, so the screens run while the game's time stands still.
-/// Mouse, Enter/Space, Escape and the gamepad's A and B buttons (which the host maps to Enter and Escape) drive them.
+/// The mouse, Enter, Space, Escape and the gamepad's A and B buttons drive them: the close button holds the focus,
+/// and the back key closes or skips, so it never reaches the game behind an advertisement.
 /// </summary>
 public sealed partial class AdScreens : Component, IFrameHandler
 {

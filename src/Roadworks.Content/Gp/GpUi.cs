@@ -129,6 +129,7 @@ public sealed class GpUi(UiFactory ui)
         ui.Label("Title", start, new UiRect(0, 30, 780, 60), "Your job", UiStyle.Title, color: UiStyle.Primary);
         StartMissionText = ui.Label("StartMissionText", start, new UiRect(50, 110, 680, 170), "", UiStyle.Body);
         StartButton = ui.Button("StartButton", start, new UiRect(240, 320, 300, UiStyle.ButtonHeight), "Start");
+        ProgressNotice.Add(ui, StartPanel, top: 108);
         StartPanel.SetActive(false);
 
         (PausePanel, var pause) = ui.Dialog("GamePausedPanel", Canvas, 720, 480);

@@ -24,6 +24,7 @@ public static class MenuScene
         var ui = new UiFactory(scene);
         var canvas = ui.Frame("Canvas", null, new UiRect(0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight));
         var panel = ui.Panel("LevelSelection", canvas, new UiRect(140, 60, 1000, 680));
+        ProgressNotice.Add(ui, canvas);
         ui.Label("Title", panel, new UiRect(0, 30, 1000, 70), "Roadworks", 56, color: UiStyle.Primary);
         ui.Label("Subtitle", panel, new UiRect(0, 100, 1000, 50), "Choose a level", UiStyle.Body, color: UiStyle.MutedText);
         var picker = scene.CreateObject("LevelPicker").AddComponent(new LevelPicker());

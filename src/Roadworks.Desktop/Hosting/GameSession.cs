@@ -17,7 +17,7 @@ public static class GameSession
     {
         ArgumentNullException.ThrowIfNull(context);
         var (options, dataFolder, log, settings) = context;
-        var preferences = new PreferenceStore(Path.Combine(dataFolder, DataFolder.PreferencesFileName), log);
+        var preferences = new PreferenceStore(Path.Combine(dataFolder, DataFolder.PreferencesFileName), log, context.NotSavedNotice);
         var engine = new GameEngine(new EngineOptions
         {
             Log = log,

@@ -25,6 +25,24 @@ internal sealed class InputReader
         (KeyboardKey.Space, KeyCode.Space),
     ];
 
+    /// <summary>Gamepad buttons as engine key codes: A presses the focused button, B is a back key, the d-pad moves the focus.</summary>
+    private static readonly (GamepadButton Button, int Code)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, KeyCode.GamepadA),
+        (GamepadButton.RightFaceRight, KeyCode.GamepadB),
+        (GamepadButton.LeftFaceUp, KeyCode.GamepadUp),
+        (GamepadButton.LeftFaceDown, KeyCode.GamepadDown),
+        (GamepadButton.LeftFaceLeft, KeyCode.GamepadLeft),
+        (GamepadButton.LeftFaceRight, KeyCode.GamepadRight),
+    ];
+
+    /// <summary>Left stick travel that counts as a d-pad press, and the travel it must fall back under to count as released.</summary>
+    private const float StickPress = 0.6f;
+    private const float StickRelease = 0.35f;
+
+    /// <summary>The d-pad code the left stick is pushed towards, 0 when it is near rest.</summary>
+    private int _stickCode;
+
     public InputSnapshot Snapshot { get; } = new();
 
     public void Read(Letterbox letterbox)
@@ -60,18 +78,43 @@ internal sealed class InputReader
         ReadGamepad(s);
     }
 
-    private static void ReadGamepad(InputSnapshot s)
+    private void ReadGamepad(InputSnapshot s)
     {
+        for (var i = 0; i < PadButtons.Length; i++)
+        {
+            s.SetHeld(PadButtons[i].Code, false);
+        }
+
         if (!Raylib.IsGamepadAvailable(0))
         {
             s.SteerAxis = s.GasAxis = s.BrakeAxis = 0f;
+            _stickCode = 0;
             return;
         }
 
-        // Back/Select and B are the back key; A confirms like Enter.
-        Button(s, GamepadButton.MiddleLeft, KeyCode.Back);
-        Button(s, GamepadButton.RightFaceRight, KeyCode.Back);
-        Button(s, GamepadButton.RightFaceDown, KeyCode.Enter);
+        for (var i = 0; i < PadButtons.Length; i++)
+        {
+            var (button, code) = PadButtons[i];
+            if (Raylib.IsGamepadButtonPressed(0, button))
+            {
+                s.SetWentDown(code);
+            }
+            else if (Raylib.IsGamepadButtonDown(0, button))
+            {
+                s.SetHeld(code, true);
+            }
+        }
+
+        ReadStickAsPad(s, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+
+        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft))
+        {
+            s.SetWentDown(KeyCode.Back);
+        }
+        else if (Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft))
+        {
+            s.SetHeld(KeyCode.Back, true);
+        }
 
         s.SteerAxis = Shape(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
 
@@ -80,16 +123,27 @@ internal sealed class InputReader
         s.BrakeAxis = Shape((Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f);
     }
 
-    private static void Button(InputSnapshot s, GamepadButton button, int code)
+    /// <summary>The left stick pushed well over counts as the d-pad towards that side, once per push.</summary>
+    private void ReadStickAsPad(InputSnapshot s, float x, float y)
     {
-        if (Raylib.IsGamepadButtonPressed(0, button))
+        var ax = MathF.Abs(x);
+        var ay = MathF.Abs(y);
+        var code = 0;
+        if (MathF.Max(ax, ay) >= (_stickCode == 0 ? StickPress : StickRelease))
+        {
+            code = ax >= ay ? (x > 0f ? KeyCode.GamepadRight : KeyCode.GamepadLeft) : (y > 0f ? KeyCode.GamepadDown : KeyCode.GamepadUp);
+        }
+
+        if (code != 0 && code != _stickCode)
         {
             s.SetWentDown(code);
         }
-        else if (Raylib.IsGamepadButtonDown(0, button))
+        else if (code != 0)
         {
             s.SetHeld(code, true);
         }
+
+        _stickCode = code;
     }
 
     /// <summary>Removes the dead zone and rescales the rest so full travel still reads 1.</summary>

@@ -70,7 +70,7 @@ public static class RaylibHost
     private static int Loop(HostContext context)
     {
         var (options, _, log, _) = context;
-        var platform = new RaylibPlatform(log);
+        using var platform = new RaylibPlatform(log);
         var audio = RaylibAudioBackend.Create(log);
         using var assets = RenderAssets.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), log);
         using var canvas = new CanvasTarget();
@@ -108,6 +108,11 @@ public static class RaylibHost
                 }
 
                 Raylib.EndDrawing();
+                if (frames == 1)
+                {
+                    LogFirstFrame(log);
+                }
+
                 engine.EndFrame();
                 if (last)
                 {
@@ -126,6 +131,14 @@ public static class RaylibHost
         {
             (audio as IDisposable)?.Dispose();
         }
+    }
+
+    /// <summary>How long the player waited from starting the program to its first picture, for the log.</summary>
+    private static void LogFirstFrame(Log log)
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        var waited = DateTime.Now - self.StartTime;
+        log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {waited.TotalMilliseconds:0} ms after the program started."));
     }
 
     private static void SaveScreenshot(string path, Log log)

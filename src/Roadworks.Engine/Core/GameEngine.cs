@@ -24,6 +24,7 @@ public sealed partial class GameEngine : IDisposable
     private readonly List<GameObject> _kept = new();
     private readonly List<GameObject> _destroyed = new();
     private readonly UiInput _ui = new();
+    private readonly Stack<List<GameObject>> _objectLists = new();
     private InputSnapshot _input = new();
     private double _accumulator;
     private string? _pendingLoad;
@@ -88,6 +89,12 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The widget under the pointer this frame, if any.</summary>
     public UiElement? PointerTarget => _ui.Hit;
+
+    /// <summary>The button that holds the keyboard and gamepad focus this frame, if any.</summary>
+    public Button? FocusedButton => _ui.Focus.Focused;
+
+    /// <summary>Moves the focus to <paramref name="button"/>; it keeps it from the next frame on while it is reachable on the top layer.</summary>
+    public void Focus(Button? button) => _ui.Focus.Request(button);
 
     /// <summary>All live audio sources, on active objects or not.</summary>
     public IReadOnlyList<AudioSource> AudioSources => _audioSources;
@@ -274,6 +281,15 @@ public sealed partial class GameEngine : IDisposable
                 EnableComponent(c);
             }
         }
+    }
+
+    /// <summary>A cleared list for a switch-on pass; passes nest when an enable handler switches more objects on.</summary>
+    internal List<GameObject> RentObjectList() => _objectLists.Count > 0 ? _objectLists.Pop() : new List<GameObject>();
+
+    internal void ReturnObjectList(List<GameObject> list)
+    {
+        list.Clear();
+        _objectLists.Push(list);
     }
 
     internal void OnObjectActivated(GameObject obj)

@@ -307,24 +307,34 @@ public sealed class GameObject
 
     internal void RefreshActiveInHierarchy()
     {
-        var now = IsLive && !IsDestroyed && _activeSelf && (Parent is null || Parent._activeInHierarchy);
+        var now = ShouldBeActive();
         if (now == _activeInHierarchy)
         {
             return;
         }
 
-        _activeInHierarchy = now;
         if (now)
         {
-            // Parent first: a rigid body must exist before its child colliders join it.
-            Engine.OnObjectActivated(this);
-            foreach (var child in _children.ToArray())
+            // The whole branch counts as active before any enable handler runs, so a parent's handler already sees
+            // its children on (and a sound it plays on one of them is heard). Handlers then run parent first, depth
+            // first, so a rigid body exists before its child colliders join it.
+            var woken = Engine.RentObjectList();
+            MarkActive(this, woken);
+            for (var i = 0; i < woken.Count; i++)
             {
-                child.RefreshActiveInHierarchy();
+                // An earlier handler may have switched this one off again, or destroyed it.
+                if (woken[i]._activeInHierarchy)
+                {
+                    Engine.OnObjectActivated(woken[i]);
+                }
             }
+
+            Engine.ReturnObjectList(woken);
         }
         else
         {
+            _activeInHierarchy = false;
+
             // Children first, so a body loses its child shapes before the body itself goes.
             foreach (var child in _children.ToArray())
             {
@@ -332,6 +342,23 @@ public sealed class GameObject
             }
 
             Engine.OnObjectDeactivated(this);
+        }
+    }
+
+    private bool ShouldBeActive() => IsLive && !IsDestroyed && _activeSelf && (Parent is null || Parent._activeInHierarchy);
+
+    private static void MarkActive(GameObject obj, List<GameObject> into)
+    {
+        obj._activeInHierarchy = true;
+        into.Add(obj);
+        var children = obj._children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child._activeInHierarchy && child.ShouldBeActive())
+            {
+                MarkActive(child, into);
+            }
         }
     }
 

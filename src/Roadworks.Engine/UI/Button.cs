@@ -40,6 +40,12 @@ public sealed class Button : UiElement
     /// <summary>The pointer went down on the button and is still held over it (pedals read this).</summary>
     public bool IsHeld { get; internal set; }
 
+    /// <summary>Whether the keyboard and gamepad can move the focus to this button (it still needs to be above a layer).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>The button holds the keyboard and gamepad focus: Enter, Space or the gamepad's A press it.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>"Component.Operation" of each bound handler, in binding order.</summary>
     public IReadOnlyList<string> HandlerNames => _handlerNames;
 

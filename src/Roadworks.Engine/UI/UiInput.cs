@@ -17,9 +17,12 @@ internal sealed class UiInput
 
     public UiElement? Hit => _hit;
 
+    public UiFocus Focus { get; } = new();
+
     public void Process(GameEngine engine, InputSnapshot input)
     {
         _hit = null;
+        Focus.Begin();
         _keysDown.Clear();
         for (var code = 0; code < KeyCode.Count; code++)
         {
@@ -103,6 +106,7 @@ internal sealed class UiInput
             }
         }
 
+        // A button's own keys come before the focus, so a key it takes does not press the focused button too.
         for (var i = 0; i < _keysDown.Count; i++)
         {
             var code = _keysDown[i];
@@ -113,6 +117,8 @@ internal sealed class UiInput
                 target.Click();
             }
         }
+
+        Focus.Update(input, _hit);
     }
 
     private void Layout(GameObject obj, float ox, float oy, InputSnapshot input)
@@ -129,6 +135,7 @@ internal sealed class UiInput
             if (components[i] is UiElement { IsDestroyed: false, Enabled: true } e)
             {
                 e.ScreenRect = e.Rect.Offset(ox, oy);
+                Focus.See(e);
                 if (e.BlocksPointer && e.ScreenRect.Contains(input.Pointer))
                 {
                     _hit = e;
@@ -184,5 +191,6 @@ internal sealed class UiInput
         _pressed = null;
         _hovered = null;
         Array.Clear(_keyTargets);
+        Focus.Reset();
     }
 }

@@ -87,10 +87,9 @@ public sealed partial class playerManager : Component, ITriggerHandler, ICollisi
     /// <summary>Tiles painted in this level.</summary>
     public int paintcounter;
 
-    // Read by the coverage completion, which starts a level's finish once.
-#pragma warning disable CS0414
+
+    /// <summary>Set when a coverage level has started its finish, so it starts once.</summary>
     private bool completeonce;
-#pragma warning restore CS0414
     public GameObject dumpTruckRoadPieces = null!;
     public GameObject Level6Directions = null!;
     public GameObject dumpTruckmud = null!;

@@ -95,7 +95,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void UnwritableDataFolder_PrintsOneLineAndExitsOne()
+    public void UncreatableDataFolder_StillRuns_AndSaysOnceThatProgressWillNotBeKept()
     {
         // A file where the folder should be: no folder can be made there.
         var blocked = Path.Combine(_temp, "file");
@@ -103,8 +103,11 @@ public sealed class ProgramTests : IDisposable
 
         var result = ProgramRunner.Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(blocked, "data")]);
 
-        Assert.Equal(1, result.ExitCode);
-        var line = Assert.Single(result.StderrLines);
-        Assert.StartsWith("roadworks: cannot use the data folder:", line, StringComparison.Ordinal);
+        Assert.Equal(0, result.ExitCode);
+        var notice = Assert.Single(result.StderrLines, l => l.Contains("progress will not be kept", StringComparison.Ordinal));
+        Assert.Contains("warning: the data folder cannot be written", notice, StringComparison.Ordinal);
+
+        // With no log file, standard error is the log.
+        Assert.Contains(result.StderrLines, l => l.Contains("info: Headless run ended after 1 frames.", StringComparison.Ordinal));
     }
 }
