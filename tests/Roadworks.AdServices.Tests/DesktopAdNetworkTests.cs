@@ -12,6 +12,8 @@ public sealed class DesktopAdNetworkTests
         Enter,
         Space,
         Escape,
+        GamepadA,
+        GamepadB,
     }
 
     /// <summary>Subscribes to every event of the shared video and notes each with the frame it reached the game in.</summary>
@@ -94,8 +96,10 @@ public sealed class DesktopAdNetworkTests
     [InlineData(true, Leave.Enter)]
     [InlineData(true, Leave.Space)]
     [InlineData(true, Leave.Escape)]
+    [InlineData(true, Leave.GamepadA)]
     [InlineData(false, Leave.Click)]
     [InlineData(false, Leave.Escape)]
+    [InlineData(false, Leave.GamepadB)]
     public void RewardedVideo_ReportsItsEventsAfterTheShowCall_AndRewardsOnlyAVideoWatchedToItsEnd(bool watch, Leave leave)
     {
         using var ads = new AdsHost(AdsHost.With(Availability.Always) with { RewardType = "coins", RewardAmount = 10 });
@@ -120,7 +124,10 @@ public sealed class DesktopAdNetworkTests
         Assert.Equal("Reward in 3 s", screens.Countdown.Text);
         Assert.InRange(screens.Progress.Value, 0.45f, 0.6f);
         ads.Click(ads.SceneButton);
+        ads.Press(KeyCode.Enter);
+        ads.Press(KeyCode.GamepadA);
         Assert.Equal(0, ads.SceneClicks);
+        Assert.Equal(AdScreen.Video, screens.Showing);
 
         if (watch)
         {
@@ -138,6 +145,8 @@ public sealed class DesktopAdNetworkTests
             case Leave.Click: ads.Click(button); break;
             case Leave.Enter: ads.Press(KeyCode.Enter); break;
             case Leave.Space: ads.Press(KeyCode.Space); break;
+            case Leave.GamepadA: ads.Press(KeyCode.GamepadA); break;
+            case Leave.GamepadB: ads.Press(KeyCode.GamepadB); break;
             default: ads.Press(KeyCode.Back); break;
         }
 
@@ -154,6 +163,8 @@ public sealed class DesktopAdNetworkTests
     [InlineData(Leave.Click)]
     [InlineData(Leave.Enter)]
     [InlineData(Leave.Escape)]
+    [InlineData(Leave.GamepadA)]
+    [InlineData(Leave.GamepadB)]
     public void Interstitial_CanBeClosedOnlyAfterItsDelay_AndIsShownOnce(Leave leave)
     {
         using var ads = new AdsHost(AdsHost.With(Availability.Always) with { CloseDelay = 2f });
@@ -175,6 +186,8 @@ public sealed class DesktopAdNetworkTests
             {
                 case DesktopAdNetworkTests.Leave.Click: ads.Click(screens.InterstitialClose); break;
                 case DesktopAdNetworkTests.Leave.Enter: ads.Press(KeyCode.Enter); break;
+                case DesktopAdNetworkTests.Leave.GamepadA: ads.Press(KeyCode.GamepadA); break;
+                case DesktopAdNetworkTests.Leave.GamepadB: ads.Press(KeyCode.GamepadB); break;
                 default: ads.Press(KeyCode.Back); break;
             }
         }
