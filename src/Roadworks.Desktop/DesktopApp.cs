@@ -99,6 +99,10 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>The headless program with a scripted player in place of a person: 0 when the game quit, as a player would leave it.</summary>
+    internal static int RunHeadless(HostContext context, Action<Engine.Core.GameEngine, Engine.Input.InputSnapshot> script, int frameLimit) =>
+        HeadlessRunner.RunScripted(context, script, frameLimit) ? 0 : FailureExitCode;
+
     private static int RunHeadless(HostContext context, TextWriter stdout)
     {
         var options = context.Options;

@@ -39,6 +39,9 @@ public sealed class DesktopOptions
     /// <summary>Whether adverts are available, for both advertising services; null leaves it to the settings file.</summary>
     public Availability? Ads { get; private set; }
 
+    /// <summary>The scene to open first; null lets the program choose (the intro, or the level for --level, --autoplay and --bench).</summary>
+    public StartScene? Scene { get; private set; }
+
     public static string HelpText { get; } = string.Join(
         Environment.NewLine,
         "Usage: roadworks [options]",
@@ -50,6 +53,7 @@ public sealed class DesktopOptions
         "  --data-dir DIR      keep preferences and the log in DIR",
         "                      (default: $XDG_DATA_HOME/roadworks or ~/.local/share/roadworks)",
         $"  --level N           start in level N ({FirstLevel} to {LastLevel})",
+        "  --scene NAME        open NAME first: intro, menu, levels (the level selection) or gp",
         "  --autoplay          let the autopilot drive",
         "  --drive KIND        drive KIND: cutter, dumptruck, tanker, roller or painter",
         "  --bench             time the frames and print one line (with --headless: CPU work only)",
@@ -97,6 +101,7 @@ public sealed class DesktopOptions
                 case "--level": o.Level = ParseLevel(Value(args, ref i, name, inlineValue)); break;
                 case "--drive": o.Drive = ParseDrive(Value(args, ref i, name, inlineValue)); break;
                 case "--ads": o.Ads = ParseAds(Value(args, ref i, name, inlineValue)); break;
+                case "--scene": o.Scene = ParseScene(Value(args, ref i, name, inlineValue)); break;
                 default: throw new OptionsException($"unknown option '{name}'");
             }
         }
@@ -104,6 +109,16 @@ public sealed class DesktopOptions
         if (o.ScreenshotPath is not null && o.Headless)
         {
             throw new OptionsException("option '--screenshot' needs a window, so it cannot go with '--headless'");
+        }
+
+        if (o.Scene is not null && o.Drive is not null)
+        {
+            throw new OptionsException("option '--scene' cannot go with '--drive', which opens the test yard");
+        }
+
+        if (o.Scene is { } first && first != StartScene.Gp && o.Level is not null)
+        {
+            throw new OptionsException($"option '--level' starts the gameplay scene, so it cannot go with '--scene {first.ToString().ToLowerInvariant()}'");
         }
 
         if (o.ScreenshotPath is not null && o.Frames is null)
@@ -115,7 +130,7 @@ public sealed class DesktopOptions
     }
 
     private static bool IsKnown(string name) => name is "--windowed" or "--headless" or "--help" or "--autoplay" or "--bench"
-        or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive" or "--ads";
+        or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive" or "--scene" or "--ads";
 
     private static void NoValue(string name, string? inlineValue)
     {
@@ -177,6 +192,15 @@ public sealed class DesktopOptions
         "never" => Availability.Never,
         "random" => Availability.Random,
         _ => throw new OptionsException($"option '--ads' needs one of always, never, random, not '{value}'"),
+    };
+
+    private static StartScene ParseScene(string value) => value.ToLowerInvariant() switch
+    {
+        "intro" => StartScene.Intro,
+        "menu" => StartScene.Menu,
+        "levels" => StartScene.Levels,
+        "gp" => StartScene.Gp,
+        _ => throw new OptionsException($"option '--scene' needs one of intro, menu, levels, gp, not '{value}'"),
     };
 
     private static DriveKind ParseDrive(string value) => value.ToLowerInvariant() switch

@@ -249,7 +249,7 @@ internal sealed class CanvasRenderer(RenderAssets assets)
         }
 
         var lines = layout.Lines;
-        var y = r.Y + ((r.Height - layout.BlockHeight) / 2f);
+        var y = owner is Label { AlignTop: true } ? r.Y : r.Y + ((r.Height - layout.BlockHeight) / 2f);
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];

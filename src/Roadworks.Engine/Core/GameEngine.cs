@@ -424,17 +424,41 @@ public sealed partial class GameEngine : IDisposable
         return found;
     }
 
-    /// <summary>Opens an outside address: only absolute http and https addresses are passed on; anything else is refused with a log line.</summary>
+    /// <summary>
+    /// Opens an outside address: only an absolute http or https address in plain printable ASCII, without the
+    /// characters a shell treats specially, is passed on; anything else is refused with one log line.
+    /// </summary>
     public bool OpenUrl(string? address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (RefusalOf(address) is { } reason)
         {
-            Log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            Log.Warning($"Refused to open '{address}': {reason}.");
             return false;
         }
 
-        Platform.OpenUrl(uri);
+        Platform.OpenUrl(new Uri(address!, UriKind.Absolute));
         return true;
+    }
+
+    /// <summary>Why <paramref name="address"/> is not opened, or null when it may be.</summary>
+    private static string? RefusalOf(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            return "no address is set";
+        }
+
+        foreach (var c in address)
+        {
+            // Store pages and policies need none of these; a shell, a terminal or an opener script might act on them.
+            if (c <= ' ' || c >= '\u007f' || "`$;|<>\\\"'(){}[]^*!".Contains(c, StringComparison.Ordinal))
+            {
+                return "it holds a space, a control or non-ASCII character, or one a shell treats specially";
+            }
+        }
+
+        var web = Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+        return web ? null : "only http and https addresses are opened";
     }
 
     public void Quit() => Platform.Quit();

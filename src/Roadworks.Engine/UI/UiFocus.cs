@@ -20,7 +20,8 @@ internal sealed class UiFocus
     private readonly List<Button> _candidates = new();
     private UiElement? _layer;
     private Button? _focused;
-    private Vector2 _lastPointer = new(float.NaN, float.NaN);
+    /// <summary>Where the pointer was last frame; unknown before the first, so a pointer resting at start takes nothing.</summary>
+    private Vector2? _lastPointer;
 
     public Button? Focused => _focused;
 
@@ -59,7 +60,7 @@ internal sealed class UiFocus
             SetFocus(DefaultFocus());
         }
 
-        var pointerMoved = input.Pointer != _lastPointer;
+        var pointerMoved = _lastPointer is { } last && input.Pointer != last;
         _lastPointer = input.Pointer;
         if ((pointerMoved || input.PointerPressed) && pointerHit is Button hovered && _candidates.Contains(hovered))
         {

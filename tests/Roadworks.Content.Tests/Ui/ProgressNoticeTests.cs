@@ -15,6 +15,7 @@ public sealed class ProgressNoticeTests
     private const string Notice = "another Roadworks is running; progress of this one is not saved";
 
     [Theory]
+    [InlineData(IntroScene.Name)]
     [InlineData(MenuScene.Name)]
     [InlineData(GpScene.Name)]
     public void TheNotice_ShowsOnTop_WhereThePlayerLooksFirst(string sceneName)

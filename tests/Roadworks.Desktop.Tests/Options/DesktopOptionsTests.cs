@@ -41,7 +41,22 @@ public sealed class DesktopOptionsTests
         { "--windowed=yes", "roadworks: option '--windowed' takes no value; try --help" },
         { "--windowed --windowed", "roadworks: option '--windowed' is given twice; try --help" },
         { "--headless --screenshot a.png", "roadworks: option '--screenshot' needs a window, so it cannot go with '--headless'; try --help" },
+        { "--scene lobby", "roadworks: option '--scene' needs one of intro, menu, levels, gp, not 'lobby'; try --help" },
+        { "--scene", "roadworks: option '--scene' needs a value; try --help" },
+        { "--scene menu --drive cutter", "roadworks: option '--scene' cannot go with '--drive', which opens the test yard; try --help" },
+        { "--level 3 --scene menu", "roadworks: option '--level' starts the gameplay scene, so it cannot go with '--scene menu'; try --help" },
     };
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--scene intro", StartScene.Intro)]
+    [InlineData("--scene MENU", StartScene.Menu)]
+    [InlineData("--scene=levels", StartScene.Levels)]
+    [InlineData("--scene gp --level 4", StartScene.Gp)]
+    public void Parse_ReadsTheFirstScene(string line, StartScene? scene)
+    {
+        Assert.Equal(scene, DesktopOptions.Parse(Split(line)).Scene);
+    }
 
     [Theory]
     [MemberData(nameof(GoodLines))]

@@ -1,0 +1,22 @@
+using Roadworks.Engine.Core;
+using Roadworks.Game.Ads;
+
+namespace Roadworks.Content;
+
+/// <summary>
+/// The ads controller's object. Whichever scene opens first makes it; it then keeps itself across every load, so a
+/// later scene finds the one already running and makes none.
+/// </summary>
+public static class AdsControllerObject
+{
+    public const string Name = "AdsManager";
+
+    public static void EnsureIn(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (scene.Engine.FindFirstActive<AdsManager>() is null)
+        {
+            scene.CreateObject(Name).AddComponent(new AdsManager());
+        }
+    }
+}
