@@ -1,5 +1,4 @@
 using System.Numerics;
-using Roadworks.Content.Ads;
 using Roadworks.Content.Levels;
 using Roadworks.Content.Site;
 using Roadworks.Content.Ui;
@@ -105,7 +104,7 @@ public static class GpScene
 
         fields.BindAll(components);
 
-        AdsObject.EnsureIn(scene);
+        AdsControllerObject.EnsureIn(scene);
 
         refs.Manager = gm;
         refs.Ui = gpUi;
