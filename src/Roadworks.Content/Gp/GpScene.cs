@@ -86,10 +86,13 @@ public static class GpScene
         gpUi.BuildPanels();
 
         var managerObject = scene.CreateObject("GameManager");
-        var clickSound = managerObject.AddComponent(new AudioSource { Clip = new AudioClip("click", 0.1f) });
+        managerObject.AddComponent(new AudioSource { Clip = new AudioClip("click", 0.1f) });
         var gm = managerObject.AddComponent(new GameManagerGP());
         BindShared(fields, gm, gpUi, controls, rig.GameObject, level1Cam, models, site, p, barrels, roadPieces);
-        BindPanels(gm, gpUi, clickSound);
+        BindPanels(gm, gpUi);
+        var cutterSound = GpMachines.Fit(scene, models, p, gpUi, rig);
+        gpUi.CutterToggle.OnClick(() => gm.CutterRotator(cutterSound), nameof(GameManagerGP.CutterRotator));
+        gpUi.CutterButton.AddComponent(new CutterButtonLook { Manager = gm, Button = gpUi.CutterToggle });
 
         var all = LevelCatalogue.All;
         gpUi.CompletePanel.AddComponent(new PointsUpdation { completeTextStrings = all.Select(l => l.CompleteText).ToList(), winningText = gpUi.WinningText });
@@ -187,7 +190,7 @@ public static class GpScene
         f.Set(nameof(playerManager.dumpTruckRoadPieces), roadPieces);
     }
 
-    private static void BindPanels(GameManagerGP gm, GpUi ui, AudioSource click)
+    private static void BindPanels(GameManagerGP gm, GpUi ui)
     {
         ui.StartButton.OnClick(gm, nameof(GameManagerGP.startButton));
         ui.PauseButton.OnClick(gm, nameof(GameManagerGP.PauseGameButton));
@@ -205,7 +208,6 @@ public static class GpScene
         }
 
         ui.NextButton.OnClick(gm, nameof(GameManagerGP.NextButton));
-        ui.CutterToggle.OnClick(() => gm.CutterRotator(click), nameof(GameManagerGP.CutterRotator));
     }
 
     /// <summary>The 33 barrels of the truck's load, standing in three rows on its bed.</summary>

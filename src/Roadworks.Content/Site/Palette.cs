@@ -20,6 +20,9 @@ public sealed class Palette
     public Material Asphalt { get; } = new("asphalt", new Color(58, 60, 64), SurfaceTexture.Asphalt);
     public Material Paint { get; } = new("paint", new Color(245, 245, 240), SurfaceTexture.Paint);
 
+    /// <summary>The chalk marks where the lines are to be painted.</summary>
+    public Material PaintGuide { get; } = new("paint guide", new Color(250, 250, 240, 80));
+
     public Material Concrete { get; } = new("concrete", new Color(185, 185, 180));
     public Material Barrel { get; } = new("barrel", new Color(240, 110, 20), SurfaceTexture.Stripes);
     public Material White { get; } = new("white", new Color(240, 240, 240));

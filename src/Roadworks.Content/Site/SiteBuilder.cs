@@ -81,12 +81,15 @@ public sealed class SiteBuilder(Builder b, Palette p)
             var south = SectionSouth(s);
             for (var k = 0; k < 4; k++)
             {
-                var x = -2.6f + ((k % 2) * 5.2f) + ((k / 2) * 0.6f) - 0.3f;
-                var z = south + 3f + ((k / 2) * 6f) + ((k % 2) * 1.5f);
-                var slab = b.Prop($"Slab{k}", debris, MeshKind.Box, p.BrokenRoad, new Vector3(x, 0.2f, z), new Vector3(2.2f, 0.3f, 1.8f), (k * 37) % 90);
+                // The broken slabs lie in the west lane, clear of the east lane that the cutter works from.
+                var x = -2.7f + ((k % 2) * 0.4f);
+                var z = south + 1.6f + (k * 2.9f);
+                // The tagged slab stands at full height on the ground, so a vehicle on it sinks the piece step by step.
+                var slab = b.Group($"Slab{k}", debris, new Vector3(x, 0f, z), ((k * 23) % 40) - 20);
                 slab.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f * ((k % 2 == 0) ? 1 : -1));
                 slab.Tag = "buldozer";
-                slab.AddComponent(new Roadworks.Engine.Physics.BoxCollider { IsTrigger = true });
+                slab.AddComponent(new Roadworks.Engine.Physics.BoxCollider { IsTrigger = true, Size = new Vector3(2.2f, 0.6f, 1.8f), Center = new Vector3(0f, 0.3f, 0f) });
+                b.Prop("Piece", slab, MeshKind.Box, p.BrokenRoad, new Vector3(0f, 0.2f, 0f), new Vector3(2.2f, 0.3f, 1.8f));
             }
 
             debris.SetActive(false);

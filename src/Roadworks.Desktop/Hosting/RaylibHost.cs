@@ -22,29 +22,11 @@ public static class RaylibHost
     {
         ArgumentNullException.ThrowIfNull(context);
         var options = context.Options;
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) || !DisplayCheck.CanOpenWindow())
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
-            return 1;
-        }
-
         var startup = new StartupTiming();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | (options.Windowed ? ConfigFlags.ResizableWindow : 0));
-        if (options.Windowed)
+        using var window = WindowStart.Open(options, context.Log, Console.Error);
+        if (window is null)
         {
-            Raylib.InitWindow((int)Engine.UI.UiElement.CanvasWidth, (int)Engine.UI.UiElement.CanvasHeight, "Roadworks");
-        }
-        else
-        {
-            // A size of zero asks raylib for the monitor's own size; the borderless mode then covers it.
-            Raylib.InitWindow(0, 0, "Roadworks");
-        }
-
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
-            return 1;
+            return DesktopApp.FailureExitCode;
         }
 
         try
