@@ -5,7 +5,6 @@ using Roadworks.Content.Ui;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
-using Roadworks.Game.Ads;
 using Roadworks.Game.Objectives;
 using Roadworks.Game.Play;
 using Roadworks.VehicleKit.Cameras;
@@ -108,10 +107,7 @@ public static class GpScene
 
         fields.BindAll(components);
 
-        if (scene.Engine.FindFirstActive<AdsManager>() is null)
-        {
-            scene.CreateObject("AdsManager").AddComponent(new AdsManager());
-        }
+        AdsControllerObject.EnsureIn(scene);
 
         refs.Manager = gm;
         refs.Ui = gpUi;

@@ -54,6 +54,9 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>A root of the overlay layer (<see cref="GameEngine.CreateOverlay"/>): its widgets lie above the scene's.</summary>
+    public bool IsOverlay { get; internal init; }
+
     /// <summary>True while the object is part of a running scene (or kept across loads).</summary>
     internal bool IsLive { get; set; }
 
@@ -223,6 +226,9 @@ public sealed class GameObject
             scene.AddRoot(this);
         }
     }
+
+    /// <summary>Creates a child of this object, switched on; for objects outside a scene build (overlays, tools).</summary>
+    public GameObject CreateChild(string name) => Engine.CreateObject(Scene, name, this);
 
     public bool IsDescendantOf(GameObject ancestor)
     {

@@ -1,3 +1,4 @@
+using Roadworks.AdServices;
 using Roadworks.Content.Gp;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
@@ -7,9 +8,15 @@ namespace Roadworks.Content.Tests.EndToEnd;
 /// <summary>The real gameplay scene on the headless host, loaded at a chosen level.</summary>
 internal sealed class GpSession : IDisposable
 {
-    public GpSession(int levelIndex, bool autoplay)
+    /// <param name="ads">The desktop's advertising services, attached before the scene as the program attaches them; none without.</param>
+    public GpSession(int levelIndex, bool autoplay, AdServiceSettings? ads = null)
     {
         Host = new HeadlessHost();
+        if (ads is not null)
+        {
+            Ads = DesktopAds.Attach(Host.Engine, ads);
+        }
+
         Host.Engine.Preferences.SetInt("unlocklevel", levelIndex);
         GameScenes.Register(Host.Engine, autoplay, r => Refs = r);
         Host.Engine.LoadSceneNow(GpScene.Name);
@@ -20,6 +27,8 @@ internal sealed class GpSession : IDisposable
     public GameEngine Engine => Host.Engine;
 
     public GpRefs Refs { get; private set; } = null!;
+
+    public DesktopAds? Ads { get; }
 
     public bool Won => Refs.Ui.CompletePanel.ActiveInHierarchy;
 
