@@ -1,5 +1,5 @@
-using Roadworks.Content.Levels;
 using Roadworks.Content.Site;
+using Roadworks.Engine.Core;
 using Roadworks.Game.Play;
 using Roadworks.VehicleKit.Controls;
 using Roadworks.VehicleKit.Models;
@@ -19,7 +19,11 @@ public sealed class GpRefs
 
     public SiteBuilder Site { get; set; } = null!;
 
-    public LevelsBuilder Levels { get; set; } = null!;
+    /// <summary>The level groups, by level index.</summary>
+    public List<GameObject> Levels { get; set; } = new();
+
+    /// <summary>Every value the scene gave the game's fields, by field name.</summary>
+    public FieldTable Fields { get; set; } = null!;
 
     public Roadworks.Content.Autopilot.AutopilotDriver? Autopilot { get; set; }
 }

@@ -5,7 +5,6 @@ using Roadworks.Content.Ui;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
-using Roadworks.Game.Ads;
 using Roadworks.Game.Objectives;
 using Roadworks.Game.Play;
 using Roadworks.VehicleKit.Cameras;
@@ -36,16 +35,16 @@ public static class GpScene
     {
         var b = new Builder(scene);
         var p = new Palette();
-        refs = new GpRefs();
+        var fields = new FieldTable();
+        refs = new GpRefs { Fields = fields };
 
         var sun = scene.CreateObject("Sun");
         sun.AddComponent(new Light());
 
         var site = new SiteBuilder(b, p);
         site.Build();
-        var levels = new LevelsBuilder(b, p);
-        levels.Build();
 
+        // The vehicles come before the levels, whose loads ride on the dump truck.
         var factory = new VehicleFactory(scene);
         var vehicles = b.Group("Vehicles");
         var models = new List<VehicleModel>();
@@ -70,6 +69,9 @@ public static class GpScene
             truck.LoadGroups[load].SetActive(false);
         }
 
+        var levels = new LevelsBuilder(b, p, site, models, fields);
+        levels.Build();
+
         var rig = FollowCamera.Create(scene, "vehicleCam");
         var level1Cam = b.Group("Level1Cam", null, new Vector3(26, 34, -30));
         level1Cam.LocalRotation = LookRotation(new Vector3(0, 0, 14) - level1Cam.LocalPosition);
@@ -83,37 +85,104 @@ public static class GpScene
         gpUi.BuildPanels();
 
         var managerObject = scene.CreateObject("GameManager");
-        var clickSound = managerObject.AddComponent(new AudioSource { Clip = new AudioClip("click", 0.1f) });
+        managerObject.AddComponent(new AudioSource { Clip = new AudioClip("click", 0.1f) });
         var gm = managerObject.AddComponent(new GameManagerGP());
-        var placeholders = b.Group("LaterLevelObjects");
-        var wiring = new Wiring(gm, gpUi, controls, rig.GameObject, level1Cam, models, levels, site, p, barrels, roadPieces, placeholders, b);
-        wiring.AssignManager();
-        BindPanels(gm, gpUi, clickSound);
+        BindShared(fields, gm, gpUi, controls, rig.GameObject, level1Cam, models, site, p, barrels, roadPieces);
+        BindPanels(gm, gpUi);
+        var cutterSound = GpMachines.Fit(scene, models, p, gpUi, rig);
+        gpUi.CutterToggle.OnClick(() => gm.CutterRotator(cutterSound), nameof(GameManagerGP.CutterRotator));
+        gpUi.CutterButton.AddComponent(new CutterButtonLook { Manager = gm, Button = gpUi.CutterToggle });
 
-        gpUi.CompletePanel.AddComponent(new PointsUpdation { completeTextStrings = LevelPlans.All.Select(l => l.CompleteText).ToList(), winningText = gpUi.WinningText });
-        gpUi.FailPanel.AddComponent(new LevelfailText { FailTextStrings = LevelPlans.All.Select(l => l.FailText).ToList(), failText = gpUi.FailText });
-        gpUi.GameOverPanel.AddComponent(new LevelfailText { FailTextStrings = LevelPlans.All.Select(l => l.FailText).ToList(), failText = gpUi.GameOverText });
-        gpUi.PausePanel.AddComponent(new LevelPauseText { PauseTextStrings = LevelPlans.All.Select(l => l.PauseText).ToList(), pauseText = gpUi.PauseText });
+        var all = LevelCatalogue.All;
+        gpUi.CompletePanel.AddComponent(new PointsUpdation { completeTextStrings = all.Select(l => l.CompleteText).ToList(), winningText = gpUi.WinningText });
+        gpUi.FailPanel.AddComponent(new LevelfailText { FailTextStrings = all.Select(l => l.FailText).ToList(), failText = gpUi.FailText });
+        gpUi.GameOverPanel.AddComponent(new LevelfailText { FailTextStrings = all.Select(l => l.FailText).ToList(), failText = gpUi.GameOverText });
+        gpUi.PausePanel.AddComponent(new LevelPauseText { PauseTextStrings = all.Select(l => l.PauseText).ToList(), pauseText = gpUi.PauseText });
 
+        var components = new List<object> { gm };
         foreach (var model in models)
         {
-            wiring.AssignPlayer(model.Root.AddComponent(new playerManager()));
+            components.Add(model.Root.AddComponent(new playerManager()));
         }
 
-        if (scene.Engine.FindFirstActive<AdsManager>() is null)
-        {
-            scene.CreateObject("AdsManager").AddComponent(new AdsManager());
-        }
+        fields.BindAll(components);
+
+        AdsControllerObject.EnsureIn(scene);
 
         refs.Manager = gm;
         refs.Ui = gpUi;
         refs.Controls = controls;
         refs.Vehicles = models;
         refs.Site = site;
-        refs.Levels = levels;
+        refs.Levels = levels.Levels;
     }
 
-    private static void BindPanels(GameManagerGP gm, GpUi ui, AudioSource click)
+    /// <summary>The fields that no one level owns: panels, controls, cameras, vehicles, the site's shared objects and materials.</summary>
+    private static void BindShared(
+        FieldTable f, GameManagerGP gm, GpUi ui, VehicleControls controls, GameObject vehicleCam, GameObject level1Cam,
+        List<VehicleModel> models, SiteBuilder site, Palette p, List<GameObject> barrels, GameObject roadPieces)
+    {
+        var truck = models[4];
+
+        // Both components.
+        f.Set(nameof(GameManagerGP.Gas), controls.Gas!);
+        f.Set(nameof(GameManagerGP.textures), site.Textures);
+        f.Set(nameof(GameManagerGP.cutcubes), site.CutCubes);
+        f.Set(nameof(GameManagerGP.PicesOfRoads), site.PicesOfRoads);
+        f.Set(nameof(GameManagerGP.brokenRoadPieces), p.BrokenRoad);
+
+        // The manager.
+        f.Set(nameof(GameManagerGP.CutterButton), ui.CutterButton);
+        f.Set(nameof(GameManagerGP.v_slider), ui.VSlider);
+        f.Set(nameof(GameManagerGP.h_slider), ui.HSlider);
+        f.Set(nameof(GameManagerGP.m_slider), ui.MSlider);
+        f.Set(nameof(GameManagerGP.cutterHealthSlider), ui.CutterHealthSlider);
+        f.Set(nameof(GameManagerGP.TextureProgressSlider), ui.TextureProgressSlider);
+        f.Set(nameof(GameManagerGP.paintProgressSlider), ui.PaintProgressSlider);
+        f.Set(nameof(GameManagerGP.Players), models.Select(m => m.Root).ToList());
+        f.Set(nameof(GameManagerGP.brake), controls.Brake!);
+        f.Set(nameof(GameManagerGP.TimerObject), ui.TimerObject);
+        f.Set(nameof(GameManagerGP.TimerText), ui.TimerText);
+        f.Set(nameof(GameManagerGP.MyTimer), 120f);
+        f.Set(nameof(GameManagerGP.GameCompletePanel), ui.CompletePanel);
+        f.Set(nameof(GameManagerGP.GamePausedPanel), ui.PausePanel);
+        f.Set(nameof(GameManagerGP.GameFailPanel), ui.FailPanel);
+        f.Set(nameof(GameManagerGP.StartPanel), ui.StartPanel);
+        f.Set(nameof(GameManagerGP.LoadingPanel), ui.LoadingPanel);
+        f.Set(nameof(GameManagerGP.StartMissionText), ui.StartMissionText);
+        f.Set(nameof(GameManagerGP.TimeRewardRewardedVideo), ui.OfferPanel);
+        f.Set(nameof(GameManagerGP.signboards), site.Signboards);
+        f.Set(nameof(GameManagerGP.dumpTruckBariors), truck.LoadGroups[VehicleParts.Barrels]);
+        f.Set(nameof(GameManagerGP.sandmat), p.Sand);
+        f.Set(nameof(GameManagerGP.watersandmat), p.WetSand);
+        f.Set(nameof(GameManagerGP.gravelmat), p.Gravel);
+        f.Set(nameof(GameManagerGP.lookmat), p.Asphalt);
+
+        // Level 15 starts with an empty truck only if the barrels the set-up hides are the ones its markers bring back.
+        f.Set(nameof(GameManagerGP.DumpTruckBarriorPArts), barrels);
+
+        // The vehicles' objective components.
+        f.Set(nameof(playerManager.levelCompletePanel), ui.CompletePanel);
+        f.Set(nameof(playerManager.Loading), ui.Level5Loading);
+        f.Set(nameof(playerManager.PopUp), ui.PopUp);
+        f.Set(nameof(playerManager.PopupText), ui.PopupText);
+        f.Set(nameof(playerManager.GameOver), ui.GameOverPanel);
+        f.Set(nameof(playerManager.Brake), controls.Brake!);
+        f.Set(nameof(playerManager.vehicleCam), vehicleCam);
+        f.Set(nameof(playerManager.Level1Cam), level1Cam);
+        f.Set(nameof(playerManager.players), models.Select(m => m.Root).ToList());
+        f.Set(nameof(playerManager.dumpTruckbarrels), barrels);
+        f.Set(nameof(playerManager.GameManagerGPScript), gm);
+        f.Set(nameof(playerManager.roadHealth), ui.RoadHealth);
+        f.Set(nameof(playerManager.progresstext), ui.ProgressText);
+        f.Set(nameof(playerManager.textureprogress), ui.TextureProgress);
+        f.Set(nameof(playerManager.textureprogresstext), ui.TextureProgressText);
+        f.Set(nameof(playerManager.paintprogress), ui.PaintProgress);
+        f.Set(nameof(playerManager.paintprogresstext), ui.PaintProgressText);
+        f.Set(nameof(playerManager.dumpTruckRoadPieces), roadPieces);
+    }
+
+    private static void BindPanels(GameManagerGP gm, GpUi ui)
     {
         ui.StartButton.OnClick(gm, nameof(GameManagerGP.startButton));
         ui.PauseButton.OnClick(gm, nameof(GameManagerGP.PauseGameButton));
@@ -131,7 +200,6 @@ public static class GpScene
         }
 
         ui.NextButton.OnClick(gm, nameof(GameManagerGP.NextButton));
-        ui.CutterToggle.OnClick(() => gm.CutterRotator(click), nameof(GameManagerGP.CutterRotator));
     }
 
     /// <summary>The 33 barrels of the truck's load, standing in three rows on its bed.</summary>
@@ -166,120 +234,5 @@ public static class GpScene
         var yaw = MathF.Atan2(f.X, f.Z);
         var pitch = -MathF.Asin(f.Y);
         return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0);
-    }
-
-    /// <summary>Everything the game's components are wired to, built once per scene and handed to each component.</summary>
-    private sealed class Wiring(
-        GameManagerGP gm, GpUi ui, VehicleControls controls, GameObject vehicleCam, GameObject level1Cam, List<VehicleModel> models,
-        LevelsBuilder levels, SiteBuilder site, Palette p, List<GameObject> barrels, GameObject roadPieces, GameObject placeholders, Builder b)
-    {
-        public void AssignManager()
-        {
-            gm.CutterButton = ui.CutterButton;
-            gm.v_slider = ui.VSlider;
-            gm.h_slider = ui.HSlider;
-            gm.m_slider = ui.MSlider;
-            gm.cutterHealthSlider = ui.CutterHealthSlider;
-            gm.TextureProgressSlider = ui.TextureProgressSlider;
-            gm.paintProgressSlider = ui.PaintProgressSlider;
-            gm.Players = models.Select(m => m.Root).ToList();
-            gm.Gas = controls.Gas!;
-            gm.brake = controls.Brake!;
-            gm.TimerObject = ui.TimerObject;
-            gm.TimerText = ui.TimerText;
-            gm.MyTimer = 120f;
-            gm.GameCompletePanel = ui.CompletePanel;
-            gm.GamePausedPanel = ui.PausePanel;
-            gm.GameFailPanel = ui.FailPanel;
-            gm.StartPanel = ui.StartPanel;
-            gm.LoadingPanel = ui.LoadingPanel;
-            gm.objectiveTextStrings = LevelPlans.All.Select(l => l.Objective).ToList();
-            gm.setTimer = LevelPlans.All.Select(l => l.MissionSeconds).ToList();
-            gm.StartMissionText = ui.StartMissionText;
-            gm.StartingPositions = LevelPlans.All.Select(l => new Pose(l.StartPosition, YawRotation(l.StartYawDegrees))).ToList();
-            gm.Levels = levels.Levels;
-            gm.TimeRewardRewardedVideo = ui.OfferPanel;
-            gm.textures = site.Textures;
-            gm.signboards = site.Signboards;
-            gm.dumpTruckBariors = models[4].LoadGroups[VehicleParts.Barrels];
-            gm.cutcubes = site.CutCubes;
-            gm.PicesOfRoads = site.PicesOfRoads;
-            gm.brokenRoadPieces = p.BrokenRoad;
-            gm.sandmat = p.Sand;
-            gm.watersandmat = p.WetSand;
-            gm.gravelmat = p.Gravel;
-            gm.lookmat = p.Asphalt;
-            gm.mud = site.Mud;
-            gm.cement = site.Cement;
-            gm.concrete = site.Concrete;
-            gm.look = site.Look;
-            gm.DumpTruckBarriorPArts = models[4].LoadGroups[VehicleParts.Barrels].Children.ToList();
-        }
-
-        public void AssignPlayer(playerManager pm)
-        {
-            // Stand-ins for the objects of levels whose objectives are not built yet, with the starting flag each level expects.
-            GameObject Placeholder(string name, bool on = false)
-            {
-                var existing = placeholders.Find(name);
-                if (existing is not null)
-                {
-                    return existing;
-                }
-
-                var o = b.Group(name, placeholders);
-                o.SetActive(on);
-                return o;
-            }
-
-            pm.levelCompletePanel = ui.CompletePanel;
-            pm.Loading = ui.Level5Loading;
-            pm.PopUp = ui.PopUp;
-            pm.PopupText = ui.PopupText;
-            pm.GameOver = ui.GameOverPanel;
-            pm.Gas = controls.Gas!;
-            pm.Brake = controls.Brake!;
-            pm.vehicleCam = vehicleCam;
-            pm.Level1Cam = level1Cam;
-            pm.level2complete = levels.Level2Complete;
-            pm.level2Directions1 = levels.Level2Directions1;
-            pm.level2Directions2 = levels.Level2Directions2;
-            pm.PositionForLevel2 = levels.PositionForLevel2;
-            pm.level5complete = levels.Level5Complete;
-            pm.level5Directions1 = levels.Level5Directions1;
-            pm.level5Directions2 = levels.Level5Directions2;
-            pm.PositionForLevel5 = levels.PositionForLevel5;
-            pm.players = models.Select(m => m.Root).ToList();
-            pm.textures = site.Textures;
-            pm.dumpTruckbarrels = barrels;
-            pm.GameManagerGPScript = gm;
-            pm.cutcubes = site.CutCubes;
-            pm.PicesOfRoads = site.PicesOfRoads;
-            pm.PicesOfRoadsLevel5 = site.PicesOfRoads.Take(5).ToList();
-            pm.brokenRoadPieces = p.BrokenRoad;
-            pm.roadHealth = ui.RoadHealth;
-            pm.progresstext = ui.ProgressText;
-            pm.textureprogress = ui.TextureProgress;
-            pm.textureprogresstext = ui.TextureProgressText;
-            pm.paintprogress = ui.PaintProgress;
-            pm.paintprogresstext = ui.PaintProgressText;
-            pm.dumpTruckRoadPieces = roadPieces;
-            pm.Level6Directions = Placeholder("Level6Directions");
-            pm.dumpTruckmud = models[4].LoadGroups[VehicleParts.Mud];
-            pm.Level7Directions = Placeholder("Level7Directions");
-            pm.dumpTruckcement = models[4].LoadGroups[VehicleParts.Cement];
-            pm.Level8Directions = Placeholder("Level8Directions");
-            pm.waterTankWater = Placeholder("waterTankWater");
-            pm.Level10Directions = Placeholder("Level10Directions");
-            pm.dumpTruckgravel = models[4].LoadGroups[VehicleParts.Gravel];
-            pm.Level11Directions = Placeholder("Level11Directions");
-            pm.Level12Directions = Placeholder("Level12Directions");
-            pm.dumpTruckasphalt = models[4].LoadGroups[VehicleParts.Asphalt];
-            pm.Level13Directions = Placeholder("Level13Directions");
-            pm.Level14Directions = Placeholder("Level14Directions");
-            pm.level15complete = Placeholder("level15complete");
-            pm.level15Directions1 = Placeholder("level15Directions1", on: true);
-            pm.level15Directions2 = Placeholder("level15Directions2");
-        }
     }
 }

@@ -32,6 +32,7 @@ public sealed class AutoplayMonitor
     {
         var seconds = engine.Clock.RealTime - _loadedAt;
         var left = _refs?.Manager.MyTimer ?? 0f;
-        return string.Create(CultureInfo.InvariantCulture, $"level {Level}: {(Won ? "won" : "failed")} in {seconds:0.0} s, {left:0.0} s left");
+        var line = string.Create(CultureInfo.InvariantCulture, $"level {Level}: {(Won ? "won" : "failed")} in {seconds:0.0} s, {left:0.0} s left");
+        return _refs?.Autopilot?.GaveUp is { } why ? $"{line} (the autopilot {why})" : line;
     }
 }

@@ -31,10 +31,21 @@ internal sealed class InputReader
         (KeyboardKey.Space, KeyCode.Space),
     ];
 
+    /// <summary>Gamepad buttons as engine key codes: A presses the focused button, B and Back/Select are back keys, the d-pad moves the focus.</summary>
     private static readonly (GamepadButton Button, int Code)[] PadButtons =
     [
+        (GamepadButton.RightFaceDown, KeyCode.GamepadA),
+        (GamepadButton.RightFaceRight, KeyCode.GamepadB),
+        (GamepadButton.LeftFaceUp, KeyCode.GamepadUp),
+        (GamepadButton.LeftFaceDown, KeyCode.GamepadDown),
+        (GamepadButton.LeftFaceLeft, KeyCode.GamepadLeft),
+        (GamepadButton.LeftFaceRight, KeyCode.GamepadRight),
         (GamepadButton.MiddleLeft, KeyCode.Back),
     ];
+
+    /// <summary>Left stick travel that counts as a d-pad press, and the travel it must fall back under to count as released.</summary>
+    private const float StickPress = 0.6f;
+    private const float StickRelease = 0.35f;
 
     /// <summary>The engine codes that some key or button above produces, each once.</summary>
     private static readonly int[] Codes = Keys.Select(k => k.Code).Concat(PadButtons.Select(b => b.Code)).Distinct().ToArray();
@@ -44,6 +55,9 @@ internal sealed class InputReader
 
     private readonly InputTranslator _translator = new(Codes);
     private readonly X11ButtonEvents? _buttons;
+
+    /// <summary>The d-pad code the left stick is pushed towards, 0 when it is near rest.</summary>
+    private int _stickCode;
 
     /// <param name="buttons">The window's button events one by one, where the window system allows it.</param>
     public InputReader(X11ButtonEvents? buttons) => _buttons = buttons;
@@ -95,6 +109,16 @@ internal sealed class InputReader
                     t.IsDown(code);
                 }
             }
+
+            _stickCode = StickAsPad(_stickCode, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            if (_stickCode != 0)
+            {
+                t.IsDown(_stickCode);
+            }
+        }
+        else
+        {
+            _stickCode = 0;
         }
 
         if (_buttons is not null)
@@ -128,6 +152,19 @@ internal sealed class InputReader
         // Triggers rest at -1 and travel to 1.
         s.GasAxis = Shape((Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f);
         s.BrakeAxis = Shape((Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f);
+    }
+
+    /// <summary>The d-pad code the left stick, pushed well over, stands for (0 near rest); <paramref name="current"/> holds on down to the release travel.</summary>
+    internal static int StickAsPad(int current, float x, float y)
+    {
+        var ax = MathF.Abs(x);
+        var ay = MathF.Abs(y);
+        if (MathF.Max(ax, ay) < (current == 0 ? StickPress : StickRelease))
+        {
+            return 0;
+        }
+
+        return ax >= ay ? (x > 0f ? KeyCode.GamepadRight : KeyCode.GamepadLeft) : (y > 0f ? KeyCode.GamepadDown : KeyCode.GamepadUp);
     }
 
     /// <summary>Removes the dead zone and rescales the rest so full travel still reads 1.</summary>

@@ -25,28 +25,11 @@ public static class RaylibHost
     {
         ArgumentNullException.ThrowIfNull(context);
         var options = context.Options;
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) || !DisplayCheck.CanOpenWindow())
+        var startup = new StartupTiming();
+        using var window = WindowStart.Open(options, context.Log, Console.Error);
+        if (window is null)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
-            return 1;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | (options.Windowed ? ConfigFlags.ResizableWindow : 0));
-        if (options.Windowed)
-        {
-            Raylib.InitWindow((int)Engine.UI.UiElement.CanvasWidth, (int)Engine.UI.UiElement.CanvasHeight, "Roadworks");
-        }
-        else
-        {
-            // A size of zero asks raylib for the monitor's own size; the borderless mode then covers it.
-            Raylib.InitWindow(0, 0, "Roadworks");
-        }
-
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
-            return 1;
+            return DesktopApp.FailureExitCode;
         }
 
         try
@@ -64,7 +47,8 @@ public static class RaylibHost
 
             // The host keeps the frame rate itself, polling input while it waits (see FramePacer).
             Raylib.SetTargetFPS(0);
-            return Loop(context);
+            startup.Mark("window");
+            return Loop(context, startup);
         }
         finally
         {
@@ -72,19 +56,21 @@ public static class RaylibHost
         }
     }
 
-    private static int Loop(HostContext context)
+    private static int Loop(HostContext context, StartupTiming startup)
     {
         var (options, _, log, _) = context;
-        var platform = new RaylibPlatform(log);
+        using var platform = new RaylibPlatform(log);
         var audio = RaylibAudioBackend.Create(log);
         using var assets = RenderAssets.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), log);
         using var canvas = new CanvasTarget();
+        startup.Mark("drawing assets");
         var scene = new SceneRenderer(assets);
         var widgets = new CanvasRenderer(assets);
         var input = new InputReader(X11ButtonEvents.ForCurrentContext());
         try
         {
             using var engine = GameSession.Start(context, platform, audio);
+            startup.Mark("first scene");
             var frames = 0;
             var timing = options.Bench ? new FrameTiming() : null;
             var pacer = new FramePacer(DefaultFramesPerSecond);
@@ -124,6 +110,12 @@ public static class RaylibHost
                 Rlgl.DrawRenderBatchActive();
                 Raylib.SwapScreenBuffer();
                 input.Poll(box);
+                if (frames == 1)
+                {
+                    startup.Mark("first frame");
+                    log.Info(startup.Summary());
+                }
+
                 engine.EndFrame();
                 if (last)
                 {

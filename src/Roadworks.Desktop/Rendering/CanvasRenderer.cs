@@ -9,7 +9,7 @@ namespace Roadworks.Desktop.Rendering;
 
 /// <summary>
 /// Draws the canvas widgets in scene order (kept objects first, then the scene's roots, depth first, later on
-/// top), each from the rectangle the engine laid out this frame. Like the engine's pointer routing, an object's
+/// top, and the overlay layer last), each from the rectangle the engine laid out this frame. Like the engine's pointer routing, an object's
 /// first enabled widget is the one that counts.
 /// </summary>
 internal sealed class CanvasRenderer(RenderAssets assets)
@@ -19,6 +19,10 @@ internal sealed class CanvasRenderer(RenderAssets assets)
 
     private static readonly Raylib_cs.Color Shadow = new(0, 0, 0, 70);
 
+    /// <summary>The keyboard focus ring: white on a dark edge, so it reads on a yellow button, a grey one and the sky.</summary>
+    private static readonly Raylib_cs.Color FocusRing = new(255, 255, 255, 255);
+    private static readonly Raylib_cs.Color FocusEdge = new(10, 12, 18, 200);
+
     private readonly ConditionalWeakTable<UiElement, TextLayout> _layouts = new();
 
     public void Draw(GameEngine engine)
@@ -26,7 +30,10 @@ internal sealed class CanvasRenderer(RenderAssets assets)
         var kept = engine.KeptObjects;
         for (var i = 0; i < kept.Count; i++)
         {
-            Visit(kept[i]);
+            if (!kept[i].IsOverlay)
+            {
+                Visit(kept[i]);
+            }
         }
 
         if (engine.ActiveScene is { } scene)
@@ -35,6 +42,15 @@ internal sealed class CanvasRenderer(RenderAssets assets)
             for (var i = 0; i < roots.Count; i++)
             {
                 Visit(roots[i]);
+            }
+        }
+
+        // The overlay layer (the advertisements) lies above every scene's panels.
+        for (var i = 0; i < kept.Count; i++)
+        {
+            if (kept[i].IsOverlay)
+            {
+                Visit(kept[i]);
             }
         }
     }
@@ -103,9 +119,14 @@ internal sealed class CanvasRenderer(RenderAssets assets)
         {
             face = face.Darker(0.18f);
         }
-        else if (b.IsHovered)
+        else if (b.IsHovered || b.IsFocused)
         {
             face = face.Lighter(0.2f);
+        }
+
+        if (b.IsFocused)
+        {
+            DrawFocusRing(r, b.CornerRadius);
         }
 
         // A pressed button sinks onto its shadow.
@@ -141,6 +162,16 @@ internal sealed class CanvasRenderer(RenderAssets assets)
                 : new UiRect(top.X + top.Width - size - 8f, top.Y + 8f, size, size);
             DrawSprite(SpriteShape.Lock, lockRect, new Raylib_cs.Color(235, 235, 240, 230));
         }
+    }
+
+    private static void DrawFocusRing(UiRect r, float radius)
+    {
+        const float gap = 6f;
+        var outer = new UiRect(r.X - gap, r.Y - gap, r.Width + (2f * gap), r.Height + (2f * gap) + 4f);
+        var shortSide = MathF.Min(outer.Width, outer.Height);
+        var roundness = shortSide <= 0f ? 0f : Math.Clamp(2f * (radius + gap) / shortSide, 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(Rect(outer with { X = outer.X - 1.5f, Y = outer.Y - 1.5f, Width = outer.Width + 3f, Height = outer.Height + 3f }), roundness, 12, 7f, FocusEdge);
+        Raylib.DrawRectangleRoundedLinesEx(Rect(outer), roundness, 12, 4f, FocusRing);
     }
 
     private static void DrawSlider(Slider s, UiRect r)
@@ -218,7 +249,7 @@ internal sealed class CanvasRenderer(RenderAssets assets)
         }
 
         var lines = layout.Lines;
-        var y = r.Y + ((r.Height - layout.BlockHeight) / 2f);
+        var y = owner is Label { AlignTop: true } ? r.Y : r.Y + ((r.Height - layout.BlockHeight) / 2f);
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];

@@ -54,6 +54,9 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>A root of the overlay layer (<see cref="GameEngine.CreateOverlay"/>): its widgets lie above the scene's.</summary>
+    public bool IsOverlay { get; internal init; }
+
     /// <summary>True while the object is part of a running scene (or kept across loads).</summary>
     internal bool IsLive { get; set; }
 
@@ -203,6 +206,30 @@ public sealed class GameObject
         RefreshActiveInHierarchy();
     }
 
+    /// <summary>
+    /// Moves the object after its siblings (or after the scene's other roots). Drawing and the pointer go in
+    /// hierarchy order, so on a canvas the object is then drawn in front of its siblings and hit before them.
+    /// </summary>
+    public void BringToFront()
+    {
+        if (Parent is { } parent)
+        {
+            if (parent._children[^1] != this)
+            {
+                parent._children.Remove(this);
+                parent._children.Add(this);
+            }
+        }
+        else if (Scene is { } scene && scene.Roots.Count > 0 && scene.Roots[^1] != this && scene.Roots.Contains(this))
+        {
+            scene.RemoveRoot(this);
+            scene.AddRoot(this);
+        }
+    }
+
+    /// <summary>Creates a child of this object, switched on; for objects outside a scene build (overlays, tools).</summary>
+    public GameObject CreateChild(string name) => Engine.CreateObject(Scene, name, this);
+
     public bool IsDescendantOf(GameObject ancestor)
     {
         for (var p = Parent; p is not null; p = p.Parent)
@@ -301,24 +328,34 @@ public sealed class GameObject
 
     internal void RefreshActiveInHierarchy()
     {
-        var now = IsLive && !IsDestroyed && _activeSelf && (Parent is null || Parent._activeInHierarchy);
+        var now = ShouldBeActive();
         if (now == _activeInHierarchy)
         {
             return;
         }
 
-        _activeInHierarchy = now;
         if (now)
         {
-            // Parent first: a rigid body must exist before its child colliders join it.
-            Engine.OnObjectActivated(this);
-            foreach (var child in _children.ToArray())
+            // The whole branch counts as active before any enable handler runs, so a parent's handler already sees
+            // its children on (and a sound it plays on one of them is heard). Handlers then run parent first, depth
+            // first, so a rigid body exists before its child colliders join it.
+            var woken = Engine.RentObjectList();
+            MarkActive(this, woken);
+            for (var i = 0; i < woken.Count; i++)
             {
-                child.RefreshActiveInHierarchy();
+                // An earlier handler may have switched this one off again, or destroyed it.
+                if (woken[i]._activeInHierarchy)
+                {
+                    Engine.OnObjectActivated(woken[i]);
+                }
             }
+
+            Engine.ReturnObjectList(woken);
         }
         else
         {
+            _activeInHierarchy = false;
+
             // Children first, so a body loses its child shapes before the body itself goes.
             foreach (var child in _children.ToArray())
             {
@@ -326,6 +363,23 @@ public sealed class GameObject
             }
 
             Engine.OnObjectDeactivated(this);
+        }
+    }
+
+    private bool ShouldBeActive() => IsLive && !IsDestroyed && _activeSelf && (Parent is null || Parent._activeInHierarchy);
+
+    private static void MarkActive(GameObject obj, List<GameObject> into)
+    {
+        obj._activeInHierarchy = true;
+        into.Add(obj);
+        var children = obj._children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child._activeInHierarchy && child.ShouldBeActive())
+            {
+                MarkActive(child, into);
+            }
         }
     }
 

@@ -40,11 +40,11 @@ public sealed class InputSnapshot
     /// <summary>Gamepad brake, 0 to 1.</summary>
     public float BrakeAxis { get; set; }
 
-    /// <summary>The key went down during this frame.</summary>
-    public bool WentDown(int code) => (uint)code < KeyCode.Count && _wentDown[code];
+    /// <summary>The key went down during this frame. The back key also counts as down when the gamepad's B went down.</summary>
+    public bool WentDown(int code) => (uint)code < KeyCode.Count && (_wentDown[code] || (code == KeyCode.Back && _wentDown[KeyCode.GamepadB]));
 
-    /// <summary>The key is held.</summary>
-    public bool IsHeld(int code) => (uint)code < KeyCode.Count && _held[code];
+    /// <summary>The key is held (the back key also while the gamepad's B is).</summary>
+    public bool IsHeld(int code) => (uint)code < KeyCode.Count && (_held[code] || (code == KeyCode.Back && _held[KeyCode.GamepadB]));
 
     public void SetWentDown(int code)
     {
@@ -52,6 +52,19 @@ public sealed class InputSnapshot
         {
             _wentDown[code] = true;
             _held[code] = true;
+        }
+    }
+
+    /// <summary>Takes a key that went down this frame, so nothing after the taker sees it go down (it stays held). Taking the back key takes the gamepad's B with it.</summary>
+    public void Consume(int code)
+    {
+        if ((uint)code < KeyCode.Count)
+        {
+            _wentDown[code] = false;
+            if (code == KeyCode.Back)
+            {
+                _wentDown[KeyCode.GamepadB] = false;
+            }
         }
     }
 

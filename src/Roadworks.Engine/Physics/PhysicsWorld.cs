@@ -170,7 +170,9 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
     {
         foreach (var c in obj.Components)
         {
-            if (c is Collider col && col.IsActiveAndEnabled && !col.InWorld)
+            // A collider whose own enable handler has not run yet joins through it, so one switched off before
+            // that moment never leaves a shape behind.
+            if (c is Collider col && col.IsActiveAndEnabled && col.EnabledCalled && !col.InWorld)
             {
                 AttachToBody(col, rb);
             }

@@ -27,11 +27,24 @@ public sealed class Button : UiElement
     /// <summary>An optional picture drawn instead of (or beside) the text.</summary>
     public Sprite? Icon { get; set; }
 
+    /// <summary>
+    /// Keys that press the button (codes of <see cref="Input.KeyCode"/>). A key that goes down goes to the topmost
+    /// showing button that lists it, unless a full-canvas panel lies in front; that button takes the key from
+    /// everything after it, and is clicked if it is interactable.
+    /// </summary>
+    public IReadOnlyList<int> Keys { get; set; } = Array.Empty<int>();
+
     /// <summary>The pointer is over the button this frame.</summary>
     public bool IsHovered { get; internal set; }
 
     /// <summary>The pointer went down on the button and is still held over it (pedals read this).</summary>
     public bool IsHeld { get; internal set; }
+
+    /// <summary>Whether the keyboard and gamepad can move the focus to this button (it still needs to be above a layer).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>The button holds the keyboard and gamepad focus: Enter, Space or the gamepad's A press it.</summary>
+    public bool IsFocused { get; internal set; }
 
     /// <summary>"Component.Operation" of each bound handler, in binding order.</summary>
     public IReadOnlyList<string> HandlerNames => _handlerNames;

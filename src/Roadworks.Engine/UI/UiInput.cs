@@ -9,19 +9,37 @@ namespace Roadworks.Engine.UI;
 /// </summary>
 internal sealed class UiInput
 {
+    private readonly Button?[] _keyTargets = new Button?[KeyCode.Count];
+    private readonly List<int> _keysDown = new(8);
     private UiElement? _hit;
     private UiElement? _pressed;
     private Button? _hovered;
 
     public UiElement? Hit => _hit;
 
+    public UiFocus Focus { get; } = new();
+
     public void Process(GameEngine engine, InputSnapshot input)
     {
         _hit = null;
+        Focus.Begin();
+        _keysDown.Clear();
+        for (var code = 0; code < KeyCode.Count; code++)
+        {
+            if (input.WentDown(code))
+            {
+                _keysDown.Add(code);
+            }
+        }
+
+        // Kept objects, then the scene, then the overlay layer: later ones lie on top.
         var kept = engine.KeptObjects;
         for (var i = 0; i < kept.Count; i++)
         {
-            Layout(kept[i], 0f, 0f, input);
+            if (!kept[i].IsOverlay)
+            {
+                Layout(kept[i], 0f, 0f, input);
+            }
         }
 
         if (engine.ActiveScene is { } scene)
@@ -30,6 +48,14 @@ internal sealed class UiInput
             for (var i = 0; i < roots.Count; i++)
             {
                 Layout(roots[i], 0f, 0f, input);
+            }
+        }
+
+        for (var i = 0; i < kept.Count; i++)
+        {
+            if (kept[i].IsOverlay)
+            {
+                Layout(kept[i], 0f, 0f, input);
             }
         }
 
@@ -79,6 +105,20 @@ internal sealed class UiInput
                 b.Click();
             }
         }
+
+        // A button's own keys come before the focus, so a key it takes does not press the focused button too.
+        for (var i = 0; i < _keysDown.Count; i++)
+        {
+            var code = _keysDown[i];
+            if (_keyTargets[code] is { } target)
+            {
+                _keyTargets[code] = null;
+                input.Consume(code);
+                target.Click();
+            }
+        }
+
+        Focus.Update(input, _hit);
     }
 
     private void Layout(GameObject obj, float ox, float oy, InputSnapshot input)
@@ -95,9 +135,15 @@ internal sealed class UiInput
             if (components[i] is UiElement { IsDestroyed: false, Enabled: true } e)
             {
                 e.ScreenRect = e.Rect.Offset(ox, oy);
+                Focus.See(e);
                 if (e.BlocksPointer && e.ScreenRect.Contains(input.Pointer))
                 {
                     _hit = e;
+                }
+
+                if (_keysDown.Count > 0)
+                {
+                    RouteKeys(e);
                 }
 
                 ox = e.ScreenRect.X;
@@ -113,10 +159,38 @@ internal sealed class UiInput
         }
     }
 
+    /// <summary>Keeps, for each key that went down, the last showing button laid out that lists it; a full-canvas panel hides those before it.</summary>
+    private void RouteKeys(UiElement e)
+    {
+        if (e is Button b)
+        {
+            var keys = b.Keys;
+            for (var k = 0; k < keys.Count; k++)
+            {
+                if (_keysDown.Contains(keys[k]))
+                {
+                    _keyTargets[keys[k]] = b;
+                }
+            }
+        }
+        else if (e.BlocksPointer && CoversCanvas(e.ScreenRect))
+        {
+            for (var i = 0; i < _keysDown.Count; i++)
+            {
+                _keyTargets[_keysDown[i]] = null;
+            }
+        }
+    }
+
+    private static bool CoversCanvas(UiRect r) =>
+        r.X <= 0f && r.Y <= 0f && r.X + r.Width >= UiElement.CanvasWidth && r.Y + r.Height >= UiElement.CanvasHeight;
+
     public void Reset()
     {
         _hit = null;
         _pressed = null;
         _hovered = null;
+        Array.Clear(_keyTargets);
+        Focus.Reset();
     }
 }

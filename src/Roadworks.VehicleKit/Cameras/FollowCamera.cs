@@ -6,19 +6,33 @@ namespace Roadworks.VehicleKit.Cameras;
 
 /// <summary>
 /// The follow camera's rig: each late frame it moves its own object behind and above the active vehicle
-/// (the first active <see cref="VehicleController"/>), smoothly in real time, and pulls in where a solid
-/// collider stands between the vehicle and the camera. A new vehicle (a handover) or a far jump of the same
-/// one is picked up at once. The rig never touches its children: the camera object (child 0 of child 0)
-/// keeps its local pose, free for a shake to move.
+/// (the first active <see cref="VehicleController"/>) and looks at it. The camera keeps its distance exactly and
+/// swings round behind a turning vehicle quickly, without overshoot, in real time. Where something solid stands
+/// between the vehicle and the camera it first rises over it, and pulls in where rising does not clear it, so the
+/// camera never enters scenery and the vehicle stays in view. A new vehicle (a handover), a vehicle put somewhere
+/// new or a far jump of the same one is picked up at once. The rig never touches its children: the camera object
+/// (child 0 of child 0) keeps its local pose, free for a shake to move.
 /// </summary>
 public sealed partial class FollowCamera : Component, ILateFrameHandler
 {
+    /// <summary>Elevations tried above the resting one when the view is blocked, radians apart.</summary>
+    private const float RaiseStep = 0.2f;
+
+    /// <summary>Highest elevation of the line from the vehicle to the camera, radians (about 70°).</summary>
+    private const float MaxElevation = 1.22f;
+
+    /// <summary>A line of sight that is clear for this share of its length counts as clear.</summary>
+    private const float ClearShare = 0.9f;
+
+    private static readonly Vector2[] _rayOffsets = { Vector2.Zero, new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f) };
+
     private KitRegistry? _registry;
     private bool _placed;
     private float _heading;
-    private Vector3 _position;
-    private Vector3 _lastTargetPosition;
+    private float _elevation;
     private float _reach;
+    private Vector3 _lastTargetPosition;
+    private int _lastSettleCount;
 
     /// <summary>Distance behind the vehicle, metres.</summary>
     public float Distance { get; set; } = 11f;
@@ -29,23 +43,35 @@ public sealed partial class FollowCamera : Component, ILateFrameHandler
     /// <summary>Height of the point looked at above the vehicle's origin, metres.</summary>
     public float LookHeight { get; set; } = 1.6f;
 
-    /// <summary>How fast the position catches up, per second (real time).</summary>
-    public float PositionSharpness { get; set; } = 6f;
-
     /// <summary>How fast the camera swings round behind a turning vehicle, per second (real time).</summary>
-    public float TurnSharpness { get; set; } = 3f;
+    public float TurnSharpness { get; set; } = 6f;
 
-    /// <summary>Gap kept in front of a wall between vehicle and camera, metres.</summary>
-    public float WallMargin { get; set; } = 0.4f;
+    /// <summary>How fast the camera rises over something in the way, per second (real time).</summary>
+    public float RaiseSharpness { get; set; } = 12f;
+
+    /// <summary>How fast the camera comes back down once the way is clear, per second (real time).</summary>
+    public float LowerSharpness { get; set; } = 2.5f;
+
+    /// <summary>Gap kept in front of anything solid between vehicle and camera, metres.</summary>
+    public float WallMargin { get; set; } = 0.5f;
+
+    /// <summary>Half the width of the view's line that must stay clear, so the picture's edges do not cut into a wall, metres.</summary>
+    public float ClearRadius { get; set; } = 0.45f;
 
     /// <summary>How fast the camera moves back out once a wall is passed, metres per second.</summary>
-    public float ReleaseSpeed { get; set; } = 8f;
+    public float ReleaseSpeed { get; set; } = 10f;
 
     /// <summary>A vehicle that moved farther than this in one frame was put there: the camera jumps with it, metres.</summary>
     public float SnapDistance { get; set; } = 20f;
 
     /// <summary>The vehicle followed in the last frame.</summary>
     public VehicleController? Target { get; private set; }
+
+    /// <summary>The camera's resting elevation above the point looked at, radians.</summary>
+    public float RestElevation => MathF.Atan2(Height - LookHeight, Distance);
+
+    /// <summary>The elevation of the camera above the point looked at in the last frame, radians.</summary>
+    public float Elevation => _elevation;
 
     /// <summary>The object holding the engine camera: child 0 of child 0 of the rig.</summary>
     public GameObject? CameraObject =>
@@ -74,35 +100,98 @@ public sealed partial class FollowCamera : Component, ILateFrameHandler
         var targetPos = obj.Position;
         var fwd = Vector3.Transform(Vector3.UnitZ, obj.Rotation);
         var heading = MathF.Atan2(fwd.X, fwd.Z);
-        var snap = !_placed || target != Target || Vector3.Distance(targetPos, _lastTargetPosition) > SnapDistance;
+        var snap = !_placed || target != Target || target.SettleCount != _lastSettleCount
+            || Vector3.Distance(targetPos, _lastTargetPosition) > SnapDistance;
         Target = target;
         _lastTargetPosition = targetPos;
+        _lastSettleCount = target.SettleCount;
 
         var dt = Clock.RealDeltaTime;
         _heading = snap ? heading : _heading + (MathF.IEEERemainder(heading - _heading, 2f * MathF.PI) * Blend(TurnSharpness, dt));
         var look = targetPos + new Vector3(0f, LookHeight, 0f);
-        var back = new Vector3(-MathF.Sin(_heading), 0f, -MathF.Cos(_heading));
-        var desired = look + (back * Distance) + new Vector3(0f, Height - LookHeight, 0f);
-        _position = snap ? desired : Vector3.Lerp(_position, desired, Blend(PositionSharpness, dt));
-
-        // Pull in at once in front of anything solid between the vehicle and the camera; ease back out.
-        var toCamera = _position - look;
-        var length = toCamera.Length();
+        var length = MathF.Sqrt((Distance * Distance) + ((Height - LookHeight) * (Height - LookHeight)));
         if (length < 1e-3f)
         {
             return;
         }
 
-        var allowed = length;
-        if (Engine.Physics.RayCast(look, toCamera, length + WallMargin, target.Body, out var hit))
+        // Rise to the lowest elevation whose line of sight is clear, quickly; come back down gently.
+        var wanted = ClearElevation(target, look, length);
+        if (snap || wanted > _elevation)
         {
-            allowed = MathF.Max(hit.Distance - WallMargin, 0.2f);
+            _elevation = snap ? wanted : _elevation + ((wanted - _elevation) * Blend(RaiseSharpness, dt));
+        }
+        else
+        {
+            _elevation += (wanted - _elevation) * Blend(LowerSharpness, dt);
         }
 
+        // Whatever the elevation, pull in at once in front of anything still in the way; ease back out.
+        var toCamera = Direction(_heading, _elevation);
+        var allowed = Clearance(target, look, toCamera, length);
         _reach = snap || allowed < _reach ? allowed : MathF.Min(allowed, _reach + (ReleaseSpeed * dt));
-        var cameraPos = look + (toCamera * (MathF.Min(length, _reach) / length));
+        var cameraPos = look + (toCamera * MathF.Min(length, _reach));
         GameObject.SetPose(cameraPos, LookRotation(look - cameraPos));
         _placed = true;
+    }
+
+    /// <summary>The lowest elevation, from the resting one up, whose line of sight is clear; else the clearest one.</summary>
+    private float ClearElevation(VehicleController target, Vector3 look, float length)
+    {
+        var best = RestElevation;
+        var bestReach = -1f;
+        for (var e = RestElevation; e <= MaxElevation + 1e-4f; e += RaiseStep)
+        {
+            var reach = Clearance(target, look, Direction(_heading, e), length, bundle: false);
+            if (reach >= length * ClearShare)
+            {
+                return e;
+            }
+
+            if (reach > bestReach + 0.5f)
+            {
+                best = e;
+                bestReach = reach;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>How far from the point looked at the camera may go along <paramref name="direction"/>, metres.</summary>
+    private float Clearance(VehicleController target, Vector3 look, Vector3 direction, float length, bool bundle = true)
+    {
+        // A bundle of rays from the vehicle to the camera and to points around it, so the picture's edges stay clear
+        // too; the search for an elevation looks along the middle one only.
+        var side = Vector3.Normalize(new Vector3(direction.Z, 0f, -direction.X));
+        if (float.IsNaN(side.X))
+        {
+            side = Vector3.UnitX;
+        }
+
+        var up = Vector3.Cross(direction, side);
+        var end = look + (direction * (length + WallMargin));
+        var share = 1f;
+        var rays = bundle ? _rayOffsets.Length : 1;
+        for (var i = 0; i < rays; i++)
+        {
+            var o = _rayOffsets[i];
+            var to = end + (((side * o.X) + (up * o.Y)) * ClearRadius) - look;
+            var rayLength = to.Length();
+            if (Engine.Physics.RayCast(look, to, rayLength, target.Body, out var hit))
+            {
+                share = MathF.Min(share, MathF.Max(hit.Distance - WallMargin, 0f) / rayLength);
+            }
+        }
+
+        return MathF.Max((length + WallMargin) * share, 0.2f);
+    }
+
+    /// <summary>The unit vector from the point looked at towards the camera, behind <paramref name="heading"/> and raised by <paramref name="elevation"/>.</summary>
+    private static Vector3 Direction(float heading, float elevation)
+    {
+        var flat = MathF.Cos(elevation);
+        return new Vector3(-MathF.Sin(heading) * flat, MathF.Sin(elevation), -MathF.Cos(heading) * flat);
     }
 
     private static float Blend(float sharpness, float dt) => 1f - MathF.Exp(-sharpness * dt);

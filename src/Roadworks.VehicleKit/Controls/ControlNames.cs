@@ -13,4 +13,7 @@ public static class ControlNames
     public const string SteerLeft = "SteerLeft";
 
     public const string SteerRight = "SteerRight";
+
+    /// <summary>The hint above the pedals that says a held pedal steers by sliding.</summary>
+    public const string SlideHint = "SlideHint";
 }

@@ -8,11 +8,13 @@ public sealed partial class VehicleControls
 {
     private static readonly Color _pedalDark = new(58, 62, 70, 235);
     private static readonly Color _light = new(245, 245, 245);
+    private static readonly Color _muted = new(190, 196, 206);
 
     /// <summary>
     /// Builds the on-screen controls under <paramref name="canvas"/>: a group named "DriveControls" carrying
     /// the component, with the buttons "SteerLeft" and "SteerRight" at the bottom left and "Brake" and "Gas"
-    /// at the bottom right of the 1280 × 800 canvas.
+    /// at the bottom right of the 1280 × 800 canvas, each with its keys written on it, and the hint
+    /// "SlideHint" above the pedals, shown while one is held with the pointer.
     /// </summary>
     public static VehicleControls Create(Scene scene, GameObject? canvas)
     {
@@ -23,7 +25,25 @@ public sealed partial class VehicleControls
         controls.SteerRight = MakeButton(scene, root, ControlNames.SteerRight, new UiRect(210, 610, 150, 150), ">", 72f, _pedalDark, _light);
         controls.Brake = MakeButton(scene, root, ControlNames.Brake, new UiRect(930, 600, 150, 160), "BRAKE", 30f, _pedalDark, _light);
         controls.Gas = MakeButton(scene, root, ControlNames.Gas, new UiRect(1100, 540, 150, 220), "GAS", 34f, new Color(242, 183, 5), new Color(20, 24, 32));
+
+        // Each button names its keys, so a first-time player sees how to drive without reading anything else.
+        MakeCaption(scene, controls.SteerLeft, "Keys", new UiRect(0, 112, 150, 30), "A  ←", _muted);
+        MakeCaption(scene, controls.SteerRight, "Keys", new UiRect(0, 112, 150, 30), "D  →", _muted);
+        MakeCaption(scene, controls.Brake, "Keys", new UiRect(0, 122, 150, 30), "S  ↓", _muted);
+        MakeCaption(scene, controls.Gas, "Keys", new UiRect(0, 182, 150, 30), "W  ↑", new Color(20, 24, 32, 200));
+
+        var hint = scene.CreateObject(ControlNames.SlideHint, root);
+        hint.AddComponent(new Panel { Rect = new UiRect(930, 486, 320, 44), CornerRadius = 14f });
+        MakeCaption(scene, hint, "Text", new UiRect(0, 0, 320, 44), "← slide to steer →", _light, 24f);
+        controls.SlideHint = hint;
+        hint.SetActive(false);
         return controls;
+    }
+
+    private static void MakeCaption(Scene scene, GameObject parent, string name, UiRect rect, string text, Color color, float fontSize = 22f)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.AddComponent(new Label { Rect = rect, Text = text, FontSize = fontSize, Color = color });
     }
 
     private static GameObject MakeButton(Scene scene, GameObject parent, string name, UiRect rect, string text, float fontSize, Color color, Color textColor)

@@ -8,13 +8,23 @@ namespace Roadworks.VehicleKit.Controls;
 /// <summary>
 /// The driver's controls: the on-screen gas and brake pedals and steering buttons held with the pointer,
 /// W/S/A/D and the arrow keys, the gamepad's axes, and the same three inputs set by code (an autopilot).
-/// Every source of an input acts only while that input's on-screen object is active in the hierarchy, so
-/// switching the <c>Gas</c> object off cuts the throttle of all of them at once. The first active vehicle
-/// reads these controls before each physics step.
+/// A pedal held with the pointer stays held while the button is down and steers as the pointer slides
+/// sideways from where it went down, so one mouse can drive and steer at once. Every source of an input acts
+/// only while that input's on-screen object is active in the hierarchy, so switching the <c>Gas</c> object off
+/// cuts the throttle of all of them at once. The first active vehicle reads these controls before each physics step.
 /// </summary>
-public sealed partial class VehicleControls : Component
+public sealed partial class VehicleControls : Component, IFrameHandler
 {
+    /// <summary>Sideways slide from where the pointer went down on a pedal that asks for nothing yet, canvas pixels.</summary>
+    public const float SlideDeadZone = 10f;
+
+    /// <summary>Sideways slide from where the pointer went down on a pedal that asks for full lock, canvas pixels.</summary>
+    public const float SlideFullLock = 90f;
+
     private KitRegistry? _registry;
+    private GameObject? _grip;
+    private float _gripX;
+    private long _gripFrame = -1;
 
     /// <summary>The accelerator pedal's object (named "Gas"); a <see cref="Button"/> on it is held with the pointer.</summary>
     public GameObject? Gas { get; set; }
@@ -43,6 +53,36 @@ public sealed partial class VehicleControls : Component
     /// <summary>Whether the gamepad's axes drive too.</summary>
     public bool GamepadEnabled { get; set; } = true;
 
+    /// <summary>The hint shown above the pedals while one is held with the pointer (named "SlideHint").</summary>
+    public GameObject? SlideHint { get; set; }
+
+    /// <summary>The pedal held with the pointer now (<see cref="Gas"/> or <see cref="Brake"/>), or null.</summary>
+    public GameObject? HeldPedal
+    {
+        get
+        {
+            UpdateGrip();
+            return _grip;
+        }
+    }
+
+    /// <summary>Steering asked by sliding the pointer sideways on a held pedal, −1 left to 1 right.</summary>
+    public float SlideSteer
+    {
+        get
+        {
+            UpdateGrip();
+            if (_grip is null)
+            {
+                return 0f;
+            }
+
+            var dx = Engine.Input.Pointer.X - _gripX;
+            var amount = Math.Clamp((MathF.Abs(dx) - SlideDeadZone) / (SlideFullLock - SlideDeadZone), 0f, 1f);
+            return MathF.CopySign(amount, dx);
+        }
+    }
+
     /// <summary>The vehicle these controls drive now: the first active vehicle controller.</summary>
     public VehicleController? Vehicle => (_registry ??= KitRegistry.Of(Engine)).ActiveVehicle;
 
@@ -61,29 +101,32 @@ public sealed partial class VehicleControls : Component
         var keys = KeyboardEnabled;
         var pad = GamepadEnabled;
 
+        var grip = HeldPedal;
+        var slide = SlideSteer;
+
         var throttle = 0f;
         if (IsShowing(Gas))
         {
-            throttle = Max(Held(Gas), Key(keys, KeyCode.W, KeyCode.Up), pad ? input.GasAxis : 0f, CodeThrottle);
+            throttle = Max(Pedal(Gas, grip), Key(keys, KeyCode.W, KeyCode.Up), pad ? input.GasAxis : 0f, CodeThrottle);
         }
 
         var brake = 0f;
         if (IsShowing(Brake))
         {
-            brake = Max(Held(Brake), Key(keys, KeyCode.S, KeyCode.Down), pad ? input.BrakeAxis : 0f, CodeBrake);
+            brake = Max(Pedal(Brake, grip), Key(keys, KeyCode.S, KeyCode.Down), pad ? input.BrakeAxis : 0f, CodeBrake);
         }
 
         var axis = pad ? input.SteerAxis : 0f;
         var left = 0f;
         if (IsShowing(SteerLeft))
         {
-            left = Max(Held(SteerLeft), Key(keys, KeyCode.A, KeyCode.Left), -axis, -CodeSteer);
+            left = MathF.Max(Max(Held(SteerLeft), Key(keys, KeyCode.A, KeyCode.Left), -axis, -CodeSteer), -slide);
         }
 
         var right = 0f;
         if (IsShowing(SteerRight))
         {
-            right = Max(Held(SteerRight), Key(keys, KeyCode.D, KeyCode.Right), axis, CodeSteer);
+            right = MathF.Max(Max(Held(SteerRight), Key(keys, KeyCode.D, KeyCode.Right), axis, CodeSteer), slide);
         }
 
         return new DriveInput(Math.Clamp(throttle, 0f, 1f), Math.Clamp(brake, 0f, 1f), Math.Clamp(right, 0f, 1f) - Math.Clamp(left, 0f, 1f));
@@ -96,6 +139,51 @@ public sealed partial class VehicleControls : Component
     }
 
     protected override void OnDestroy() => _registry?.Remove(this);
+
+    protected override void OnDisable() => _grip = null;
+
+    public void OnFrame()
+    {
+        var grip = HeldPedal;
+        if (SlideHint is { } hint && hint.ActiveSelf != (grip is not null))
+        {
+            hint.SetActive(grip is not null);
+        }
+    }
+
+    /// <summary>
+    /// Takes hold of a pedal when the pointer goes down on it, and lets go when the pointer comes up or the pedal
+    /// stops showing. Worked out once per frame, on the first read after the UI has routed the pointer.
+    /// </summary>
+    private void UpdateGrip()
+    {
+        var frame = Clock.FrameCount;
+        if (frame == _gripFrame)
+        {
+            return;
+        }
+
+        _gripFrame = frame;
+        var input = Engine.Input;
+        if (_grip is not null && (!input.PointerHeld || input.PointerPressed || !IsShowing(_grip) || !IsInteractable(_grip)))
+        {
+            _grip = null;
+        }
+
+        if (_grip is null && input.PointerHeld)
+        {
+            var pedal = Held(Gas) > 0f ? Gas : Held(Brake) > 0f ? Brake : null;
+            if (pedal is not null)
+            {
+                _grip = pedal;
+                _gripX = input.Pointer.X;
+            }
+        }
+    }
+
+    private static float Pedal(GameObject? pedal, GameObject? grip) => grip == pedal || Held(pedal) > 0f ? 1f : 0f;
+
+    private static bool IsInteractable(GameObject control) => control.GetComponent<Button>() is { Interactable: true };
 
     private static bool IsShowing(GameObject? control) => control is { ActiveInHierarchy: true };
 

@@ -39,7 +39,7 @@ public sealed partial class VehicleController
         var right = new Vector3(forward.Z, 0f, -forward.X);
 
         IsGrounded = Engine.Physics.RayCast(pos + (up * ProbeLift), -up, ProbeLift + SuspensionReach, body, out var hit);
-        Steer = MoveTowards(Steer, Math.Clamp(input.Steer, -1f, 1f), s.SteerResponse * dt);
+        Steer = SteerTowards(s, Steer, Math.Clamp(input.Steer, -1f, 1f), dt);
         if (!IsGrounded)
         {
             return;
@@ -61,9 +61,21 @@ public sealed partial class VehicleController
 
         body.ApplyImpulse(((forward * dvf) + (right * dvs) + (up * dvy)) * body.Mass);
 
-        // Yaw follows the speed along a circle of the turn radius at full lock, reversing backwards.
-        var yawRate = (vf + dvf) / MathF.Max(s.TurnRadius, 0.5f) * Steer;
+        // Yaw follows the speed along a circle of the turn radius at full lock, reversing backwards; the radius
+        // widens with speed, and the yaw rate is set outright, so it answers in this step and stops when the steering is straight.
+        var speed = vf + dvf;
+        var yawRate = speed / s.TurnRadiusAt(speed) * Steer;
         body.AngularVelocity = new Vector3(0f, yawRate, 0f);
+    }
+
+    /// <summary>
+    /// The steering's next position: towards a harder lock at the steering speed, back towards (or across) the
+    /// centre at the faster return speed, so a released key straightens the wheels within a few steps.
+    /// </summary>
+    private static float SteerTowards(VehicleSettings s, float current, float target, float dt)
+    {
+        var harder = current == 0f ? target != 0f : MathF.Sign(target) == MathF.Sign(current) && MathF.Abs(target) > MathF.Abs(current);
+        return MoveTowards(current, target, (harder ? s.SteerResponse : s.SteerReturn) * dt);
     }
 
     /// <summary>The forward speed to head for and how fast, metres per second and metres per second squared.</summary>

@@ -15,23 +15,39 @@ public sealed record VehicleSettings
     /// <summary>Deceleration under full brake, metres per second squared.</summary>
     public float BrakeDeceleration { get; init; } = 7f;
 
-    /// <summary>Radius of the circle driven at full steering, at any speed, metres.</summary>
+    /// <summary>Radius of the circle driven at full steering at low speed, metres; see <see cref="TurnRadiusAt"/>.</summary>
     public float TurnRadius { get; init; } = 8f;
+
+    /// <summary>
+    /// Largest sideways acceleration a full-lock turn asks for, metres per second squared. Above the speed at which
+    /// <see cref="TurnRadius"/> would ask for more, the turn widens, so the steering is tight when slow and calm at speed.
+    /// </summary>
+    public float CorneringGrip { get; init; } = 7f;
 
     /// <summary>Top speed backwards, metres per second.</summary>
     public float ReverseTopSpeed { get; init; } = 4f;
 
-    /// <summary>Deceleration while coasting, metres per second squared.</summary>
-    public float RollingResistance { get; init; } = 0.6f;
+    /// <summary>Deceleration while coasting (engine braking and rolling), metres per second squared.</summary>
+    public float RollingResistance { get; init; } = 1.5f;
 
     /// <summary>Largest sideways correction the tyres give, metres per second squared; above it the vehicle slides.</summary>
     public float LateralGrip { get; init; } = 40f;
 
-    /// <summary>How fast the steering follows the input, full lock per second.</summary>
-    public float SteerResponse { get; init; } = 3f;
+    /// <summary>How fast the steering turns towards a harder lock, full lock per second.</summary>
+    public float SteerResponse { get; init; } = 8f;
+
+    /// <summary>How fast the steering comes back towards the centre (or across it), full lock per second.</summary>
+    public float SteerReturn { get; init; } = 14f;
 
     /// <summary>Angle of the front wheels at full lock, for the model only, degrees.</summary>
     public float WheelLockAngle { get; init; } = 30f;
+
+    /// <summary>Radius of the circle driven at full steering at <paramref name="speed"/> (either direction), metres.</summary>
+    public float TurnRadiusAt(float speed)
+    {
+        var slow = MathF.Max(TurnRadius, 0.5f);
+        return MathF.Max(slow, speed * speed / MathF.Max(CorneringGrip, 0.1f));
+    }
 
     /// <summary>The tuning of each kind of machine.</summary>
     public static VehicleSettings For(VehicleKind kind) => kind switch

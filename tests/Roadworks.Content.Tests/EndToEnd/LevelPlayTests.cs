@@ -1,23 +1,24 @@
 using System.Numerics;
 using Roadworks.Content.Levels;
+using Roadworks.Game.Objectives;
 
 namespace Roadworks.Content.Tests.EndToEnd;
 
 /// <summary>Levels played in the real gameplay scene, through real physics, by the autopilot or by scripted input.</summary>
 public sealed class LevelPlayTests
 {
+    public static TheoryData<int> WinnableLevels() => new(LevelCatalogue.All.Where(l => l.AutopilotWins).Select(l => l.Index));
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(4)]
-    public void Autopilot_WinsWithAFifthOfTheTimeLeft_InTheDrivingLevels(int level)
+    [MemberData(nameof(WinnableLevels))]
+    public void Autopilot_WinsWithAFifthOfTheTimeLeft(int level)
     {
         using var session = new GpSession(level, autoplay: true);
-        var mission = LevelPlans.All[level].MissionSeconds;
+        var mission = LevelCatalogue.All[level].MissionSeconds;
 
         session.PlayToResult();
 
-        Assert.True(session.Won, $"level {level + 1} was not won; timer {session.Refs.Manager.MyTimer:0.0}");
+        Assert.True(session.Won, $"level {level + 1} was not won; timer {session.Refs.Manager.MyTimer:0.0}; autopilot {session.Refs.Autopilot!.GaveUp ?? $"at step {session.Refs.Autopilot.StepIndex + 1}"}");
         Assert.False(session.Failed);
         Assert.True(session.Refs.Manager.MyTimer >= 0.2f * mission, $"only {session.Refs.Manager.MyTimer:0.0} s of {mission} s left");
         Assert.Equal(0f, session.Engine.Clock.TimeScale);
@@ -34,9 +35,10 @@ public sealed class LevelPlayTests
         Assert.True(session.Host.RunUntil(() => truck.ActiveSelf, 60f));
 
         Assert.False(cutter.ActiveSelf);
-        Assert.True(session.Refs.Levels.Level2Directions2.ActiveSelf);
-        Assert.False(session.Refs.Levels.Level2Directions1.ActiveSelf);
-        Assert.True(session.Refs.Levels.Level2Complete.ActiveSelf);
+        var pm = truck.GetComponent<playerManager>()!;
+        Assert.True(pm.level2Directions2.ActiveSelf);
+        Assert.False(pm.level2Directions1.ActiveSelf);
+        Assert.True(pm.level2complete.ActiveSelf);
         Assert.Same(session.Refs.Vehicles[4].Controller, session.Refs.Controls.Vehicle);
     }
 
@@ -76,6 +78,6 @@ public sealed class LevelPlayTests
         Assert.False(ui.OfferPanel.ActiveInHierarchy);
         Assert.False(session.Refs.Manager.TimerObject.ActiveSelf);
         Assert.Equal(0f, session.Engine.Clock.TimeScale);
-        Assert.Equal(LevelPlans.All[0].FailText, ui.FailText.Text);
+        Assert.Equal(LevelCatalogue.All[0].FailText, ui.FailText.Text);
     }
 }

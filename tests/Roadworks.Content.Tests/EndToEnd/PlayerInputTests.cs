@@ -14,14 +14,14 @@ public sealed class PlayerInputTests
         var input = session.Host.Input;
         session.Host.Step();
         session.Refs.Ui.StartButton.Click();
-        var points = LevelPlans.All[0].Route.Segments[0].Points;
+        var points = Level01ToTheWorks.Way;
         var next = 0;
 
         for (var frame = 0; frame < 60 * 40 && !session.Won && !session.Failed; frame++)
         {
             var vehicle = session.Refs.Controls.Vehicle!.GameObject;
             var here = new Vector2(vehicle.Position.X, vehicle.Position.Z);
-            while (next < points.Count - 1 && Vector2.Distance(here, points[next]) < 4f)
+            while (next < points.Length - 1 && Vector2.Distance(here, points[next]) < 4f)
             {
                 next++;
             }

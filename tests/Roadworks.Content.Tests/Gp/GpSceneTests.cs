@@ -52,7 +52,7 @@ public sealed class GpSceneTests
         using var session = new GpSession(level, autoplay: false);
         session.Host.Step();
         var gm = session.Refs.Manager;
-        var plan = LevelPlans.All[level];
+        var plan = LevelCatalogue.All[level];
 
         var on = gm.Players.Where(p => p.ActiveSelf).ToList();
         Assert.Single(on);

@@ -11,14 +11,16 @@ public sealed class RaylibPlatformTests
         var lines = new MemoryLogSink();
         using var log = new Log();
         log.AddSink(lines);
-        var platform = new RaylibPlatform(log);
+        using var platform = new RaylibPlatform(log);
 
         platform.SetResolution(1280, 800, true);
         platform.SetResolution(1280, 800, true);
         platform.SetNeverSleep();
+        platform.SetNeverSleep();
 
-        var line = Assert.Single(lines.Lines);
+        var line = Assert.Single(lines.Lines, l => l.Contains("asked for", StringComparison.Ordinal));
         Assert.Contains("1280 x 800", line, StringComparison.Ordinal);
+        Assert.Single(lines.Lines, l => l.Contains("Keeping the screen awake", StringComparison.Ordinal));
         Assert.False(platform.QuitRequested);
     }
 

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Roadworks.AdServices;
 using Roadworks.Engine.Animations;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
 using Roadworks.Engine.Physics;
+using Roadworks.Engine.Platform;
 using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Ads;
@@ -47,10 +49,18 @@ public sealed class GpFixture : IDisposable
     private readonly Dictionary<string, bool> _initialActive = new(StringComparer.Ordinal);
     private int _probes;
 
-    public GpFixture(bool withAds = false)
+    /// <param name="withAds">Puts the ads controllers in the scene, with the desktop's advertising services attached.</param>
+    /// <param name="ads">How those services behave; by default every advert is there at once.</param>
+    public GpFixture(bool withAds = false, AdServiceSettings? ads = null)
     {
         Host = new HeadlessHost();
+        Engine.Log.AddSink(LogLines);
         WithAds = withAds;
+        if (withAds)
+        {
+            AdServices = DesktopAds.Attach(Engine, ads ?? InstantAds);
+        }
+
         Engine.Scenes.Register(SceneNames.Gameplay, Build);
         Engine.Scenes.Register(SceneNames.MainMenu, s => s.CreateObject("MainMenuRoot"));
     }
@@ -72,7 +82,18 @@ public sealed class GpFixture : IDisposable
 
     public AdsManager? Ads { get; private set; }
 
-    public RecordingAdService AdService { get; } = new();
+    /// <summary>Advertising services whose every load fills at once.</summary>
+    public static AdServiceSettings InstantAds { get; } = new()
+    {
+        Network = new ServiceSettings { LoadDelay = 0f },
+        Videos = new ServiceSettings { LoadDelay = 0f },
+    };
+
+    /// <summary>The desktop's advertising services, when the fixture has ads.</summary>
+    public DesktopAds? AdServices { get; }
+
+    /// <summary>Every line written to the engine log.</summary>
+    public MemoryLogSink LogLines { get; } = new();
 
     public AudioSource SceneMusic { get; private set; } = null!;
 
@@ -91,6 +112,14 @@ public sealed class GpFixture : IDisposable
     public Material Gravel { get; } = new("gravel", Color.FromHex("#888888"));
 
     public Material Look { get; } = new("look", Color.FromHex("#222222"));
+
+    public Material Paint { get; } = new("paint", Color.FromHex("#F5F5F0"));
+
+    /// <summary>Range of the arm sliders, degrees either way.</summary>
+    public const float ArmRange = 90f;
+
+    /// <summary>The applicator of each vehicle that has one: the roller (5) and the tanker (3) texture, the painter (2) paints.</summary>
+    public static readonly int[] ApplicatorVehicles = [2, 3, 5];
 
     public GameObject this[string name] => _objects[name];
 
@@ -204,7 +233,8 @@ public sealed class GpFixture : IDisposable
         if (WithAds)
         {
             var adsObj = Make(s, "Ads");
-            Ads = adsObj.AddComponent(new AdsManager { Service = AdService });
+            adsObj.AddComponent(new VideoAdsManager());
+            Ads = adsObj.AddComponent(new AdsManager());
         }
 
         // Sound sources present at the start: one on an active object, one under an inactive parent.
@@ -246,6 +276,10 @@ public sealed class GpFixture : IDisposable
         var vSlider = Make(s, "v_slider", canvas, active: false);
         var hSlider = Make(s, "h_slider", canvas, active: false);
         var mSlider = Make(s, "m_slider", canvas, active: false);
+        foreach (var arm in new[] { vSlider, hSlider, mSlider })
+        {
+            arm.AddComponent(new Slider { MinValue = -ArmRange, MaxValue = ArmRange, Value = 12f });
+        }
         var healthObj = Make(s, "cutterHealthSlider", canvas, active: false);
         var roadHealth = SliderOn(healthObj, 5000f);
         var progressText = LabelOn(Make(s, "progresstext", healthObj));
@@ -291,6 +325,9 @@ public sealed class GpFixture : IDisposable
 
         // Cameras.
         var vehicleCam = Make(s, "vehicleCam");
+        var camView = Make(s, "CamView", Make(s, "CamArm", vehicleCam));
+        camView.LocalPosition = new Vector3(0f, 2f, -6f);
+        camView.AddComponent(new CameraShake());
         var level1Cam = Make(s, "Level1Cam", null, active: false);
 
         // Handovers.
@@ -350,50 +387,7 @@ public sealed class GpFixture : IDisposable
         // The gameplay component.
         var managerObj = Make(s, "GameManager");
         CutterSound = managerObj.AddComponent(new AudioSource { Clip = new AudioClip("cutter", 2f), Loop = true });
-        Manager = managerObj.AddComponent(new GameManagerGP
-        {
-            CutterButton = cutterButton,
-            v_slider = vSlider,
-            h_slider = hSlider,
-            m_slider = mSlider,
-            cutterHealthSlider = healthObj,
-            TextureProgressSlider = textureObj,
-            paintProgressSlider = paintObj,
-            Gas = gas,
-            brake = brake,
-            TimerObject = timerObject,
-            TimerText = timerText,
-            MyTimer = SceneTimer,
-            GameCompletePanel = complete,
-            GamePausedPanel = paused,
-            GameFailPanel = fail,
-            StartPanel = start,
-            LoadingPanel = loadingPanel,
-            StartMissionText = startText,
-            Levels = levels,
-            TimeRewardRewardedVideo = offer,
-            textures = textures,
-            signboards = signboards,
-            dumpTruckBariors = truckLoad,
-            cutcubes = cutcubes,
-            PicesOfRoads = pieces,
-            brokenRoadPieces = Broken,
-            sandmat = Sand,
-            watersandmat = WaterSand,
-            gravelmat = Gravel,
-            lookmat = Look,
-            mud = mud,
-            cement = cement,
-            concrete = concrete,
-            look = look,
-            DumpTruckBarriorPArts = truckLoadParts,
-        });
-        for (var i = 0; i < 15; i++)
-        {
-            Manager.objectiveTextStrings.Add(Objective(i));
-            Manager.setTimer.Add(Timer(i));
-            Manager.StartingPositions.Add(StartPose(i));
-        }
+        Manager = managerObj.AddComponent(new GameManagerGP());
 
         // The vehicles: all off; the level set-up switches one on.
         for (var i = 0; i < 7; i++)
@@ -410,78 +404,138 @@ public sealed class GpFixture : IDisposable
         // The cutting machine carries the cutter.
         var cutter = Make(s, "Cutter", Players[1], tag: GameManagerGP.CutterTag);
         cutter.AddComponent(new SpinAnimation()).Enabled = false;
+        var armBody = Make(s, "ArmBody", Players[1], tag: ExcavatorScript.BodyTag);
+        var boom = Make(s, "Boom", armBody, tag: ExcavatorScript.HorizontalPartTag);
+        boom.LocalEulerAngles = new Vector3(0f, 10f, 5f);
+        Make(s, "Stick", boom, tag: ExcavatorScript.VerticalPartTag);
+        Players[1].AddComponent(new ExcavatorScript
+        {
+            HorizontalSlider = hSlider.GetComponent<Slider>()!,
+            VerticalSlider = vSlider.GetComponent<Slider>()!,
+            BodySlider = mSlider.GetComponent<Slider>()!,
+        });
 
-        Manager.Players = new List<GameObject>(Players);
+        // Applicators at the depth each kind expects, a thin trigger just under the vehicle.
+        foreach (var i in new[] { 3, 5 })
+        {
+            var mount = Make(s, $"Mount{i}", Make(s, $"Frame{i}", Players[i]));
+            var applicator = Make(s, $"Applicator{i}", mount);
+            applicator.LocalPosition = new Vector3(0f, -0.45f, 0f);
+            applicator.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2f, 0.1f, 1f) });
+            applicator.AddComponent(new scripttt { sandmat = Sand, SandWaterMat = WaterSand, gravelMat = Gravel, lookMat = Look });
+        }
+
+        var painter = Make(s, "Applicator2", Players[2]);
+        painter.LocalPosition = new Vector3(0f, -0.45f, 0f);
+        painter.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1f, 0.1f, 1f) });
+        painter.AddComponent(new paintScript { paintmat = Paint });
+
         foreach (var v in Players)
         {
-            Vehicles.Add(v.AddComponent(new playerManager
-            {
-                levelCompletePanel = complete,
-                Loading = loading,
-                PopUp = popUp,
-                PopupText = popUpText,
-                GameOver = gameOver,
-                Gas = gas,
-                Brake = brake,
-                vehicleCam = vehicleCam,
-                Level1Cam = level1Cam,
-                level2complete = level2Complete,
-                level2Directions1 = level2Dir1,
-                level2Directions2 = level2Dir2,
-                PositionForLevel2 = pos2,
-                level5complete = level5Complete,
-                level5Directions1 = level5Dir1,
-                level5Directions2 = level5Dir2,
-                PositionForLevel5 = pos5,
-                players = new List<GameObject>(Players),
-                textures = textures,
-                dumpTruckbarrels = truckBarrels,
-                roadBarrels = roadBarrels,
-                cubesForBarrels = markers,
-                roadBarrelslevel15 = roadBarrels15,
-                cubesForBarrelslevel15 = markers15,
-                GameManagerGPScript = Manager,
-                cutcubes = cutcubes,
-                PicesOfRoads = pieces,
-                PicesOfRoadsLevel5 = piecesLevel5,
-                brokenRoadPieces = Broken,
-                roadHealth = roadHealth,
-                progresstext = progressText,
-                textureprogress = textureProgress,
-                textureprogresstext = textureText,
-                paintprogress = paintProgress,
-                paintprogresstext = paintText,
-                dumpTruckRoadPieces = roadPieces,
-                Level6Directions = mudRun.Arrows,
-                dumpTruckmud = mudRun.Load,
-                drumptruckmudparts = mudRun.Parts,
-                mudonBreakable = mudRun.Heaps,
-                mudtriggercubes = mudRun.Markers,
-                Level7Directions = cementRun.Arrows,
-                dumpTruckcement = cementRun.Load,
-                drumptruckcementparts = cementRun.Parts,
-                cementonBreakable = cementRun.Heaps,
-                cementtriggercubes = cementRun.Markers,
-                Level8Directions = level8Dir,
-                waterTankWater = water,
-                Level10Directions = gravelRun.Arrows,
-                dumpTruckgravel = gravelRun.Load,
-                drumptruckgravelparts = gravelRun.Parts,
-                gravelonBreakable = gravelRun.Heaps,
-                graveltriggercubes = gravelRun.Markers,
-                Level11Directions = level11Dir,
-                Level12Directions = aspRun.Arrows,
-                dumpTruckasphalt = aspRun.Load,
-                drumptruckaspparts = aspRun.Parts,
-                asponBreakable = aspRun.Heaps,
-                asptriggercubes = aspRun.Markers,
-                Level13Directions = level13Dir,
-                Level14Directions = level14Dir,
-                level15complete = level15Complete,
-                level15Directions1 = level15Dir1,
-                level15Directions2 = level15Dir2,
-            }));
+            Vehicles.Add(v.AddComponent(new playerManager()));
         }
+
+        // One table gives both components their fields, as the real scene does; binding reports anything left out.
+        var fields = new FieldTable();
+        fields.Set(nameof(GameManagerGP.CutterButton), cutterButton);
+        fields.Set(nameof(GameManagerGP.v_slider), vSlider);
+        fields.Set(nameof(GameManagerGP.h_slider), hSlider);
+        fields.Set(nameof(GameManagerGP.m_slider), mSlider);
+        fields.Set(nameof(GameManagerGP.cutterHealthSlider), healthObj);
+        fields.Set(nameof(GameManagerGP.TextureProgressSlider), textureObj);
+        fields.Set(nameof(GameManagerGP.paintProgressSlider), paintObj);
+        fields.Set(nameof(GameManagerGP.Gas), gas);
+        fields.Set(nameof(GameManagerGP.brake), brake);
+        fields.Set(nameof(GameManagerGP.TimerObject), timerObject);
+        fields.Set(nameof(GameManagerGP.TimerText), timerText);
+        fields.Set(nameof(GameManagerGP.MyTimer), SceneTimer);
+        fields.Set(nameof(GameManagerGP.GameCompletePanel), complete);
+        fields.Set(nameof(GameManagerGP.GamePausedPanel), paused);
+        fields.Set(nameof(GameManagerGP.GameFailPanel), fail);
+        fields.Set(nameof(GameManagerGP.StartPanel), start);
+        fields.Set(nameof(GameManagerGP.LoadingPanel), loadingPanel);
+        fields.Set(nameof(GameManagerGP.StartMissionText), startText);
+        fields.Set(nameof(GameManagerGP.Levels), levels);
+        fields.Set(nameof(GameManagerGP.TimeRewardRewardedVideo), offer);
+        fields.Set(nameof(GameManagerGP.textures), textures);
+        fields.Set(nameof(GameManagerGP.signboards), signboards);
+        fields.Set(nameof(GameManagerGP.dumpTruckBariors), truckLoad);
+        fields.Set(nameof(GameManagerGP.cutcubes), cutcubes);
+        fields.Set(nameof(GameManagerGP.PicesOfRoads), pieces);
+        fields.Set(nameof(GameManagerGP.brokenRoadPieces), Broken);
+        fields.Set(nameof(GameManagerGP.sandmat), Sand);
+        fields.Set(nameof(GameManagerGP.watersandmat), WaterSand);
+        fields.Set(nameof(GameManagerGP.gravelmat), Gravel);
+        fields.Set(nameof(GameManagerGP.lookmat), Look);
+        fields.Set(nameof(GameManagerGP.mud), mud);
+        fields.Set(nameof(GameManagerGP.cement), cement);
+        fields.Set(nameof(GameManagerGP.concrete), concrete);
+        fields.Set(nameof(GameManagerGP.look), look);
+        fields.Set(nameof(GameManagerGP.DumpTruckBarriorPArts), truckLoadParts);
+        fields.Set(nameof(playerManager.levelCompletePanel), complete);
+        fields.Set(nameof(playerManager.Loading), loading);
+        fields.Set(nameof(playerManager.PopUp), popUp);
+        fields.Set(nameof(playerManager.PopupText), popUpText);
+        fields.Set(nameof(playerManager.GameOver), gameOver);
+        fields.Set(nameof(playerManager.Brake), brake);
+        fields.Set(nameof(playerManager.vehicleCam), vehicleCam);
+        fields.Set(nameof(playerManager.Level1Cam), level1Cam);
+        fields.Set(nameof(playerManager.level2complete), level2Complete);
+        fields.Set(nameof(playerManager.level2Directions1), level2Dir1);
+        fields.Set(nameof(playerManager.level2Directions2), level2Dir2);
+        fields.Set(nameof(playerManager.PositionForLevel2), pos2);
+        fields.Set(nameof(playerManager.level5complete), level5Complete);
+        fields.Set(nameof(playerManager.level5Directions1), level5Dir1);
+        fields.Set(nameof(playerManager.level5Directions2), level5Dir2);
+        fields.Set(nameof(playerManager.PositionForLevel5), pos5);
+        fields.Set(nameof(playerManager.players), new List<GameObject>(Players));
+        fields.Set(nameof(playerManager.dumpTruckbarrels), truckBarrels);
+        fields.Set(nameof(playerManager.roadBarrels), roadBarrels);
+        fields.Set(nameof(playerManager.cubesForBarrels), markers);
+        fields.Set(nameof(playerManager.roadBarrelslevel15), roadBarrels15);
+        fields.Set(nameof(playerManager.cubesForBarrelslevel15), markers15);
+        fields.Set(nameof(playerManager.GameManagerGPScript), Manager);
+        fields.Set(nameof(playerManager.PicesOfRoadsLevel5), piecesLevel5);
+        fields.Set(nameof(playerManager.roadHealth), roadHealth);
+        fields.Set(nameof(playerManager.progresstext), progressText);
+        fields.Set(nameof(playerManager.textureprogress), textureProgress);
+        fields.Set(nameof(playerManager.textureprogresstext), textureText);
+        fields.Set(nameof(playerManager.paintprogress), paintProgress);
+        fields.Set(nameof(playerManager.paintprogresstext), paintText);
+        fields.Set(nameof(playerManager.dumpTruckRoadPieces), roadPieces);
+        fields.Set(nameof(playerManager.Level6Directions), mudRun.Arrows);
+        fields.Set(nameof(playerManager.dumpTruckmud), mudRun.Load);
+        fields.Set(nameof(playerManager.drumptruckmudparts), mudRun.Parts);
+        fields.Set(nameof(playerManager.mudonBreakable), mudRun.Heaps);
+        fields.Set(nameof(playerManager.mudtriggercubes), mudRun.Markers);
+        fields.Set(nameof(playerManager.Level7Directions), cementRun.Arrows);
+        fields.Set(nameof(playerManager.dumpTruckcement), cementRun.Load);
+        fields.Set(nameof(playerManager.drumptruckcementparts), cementRun.Parts);
+        fields.Set(nameof(playerManager.cementonBreakable), cementRun.Heaps);
+        fields.Set(nameof(playerManager.cementtriggercubes), cementRun.Markers);
+        fields.Set(nameof(playerManager.Level8Directions), level8Dir);
+        fields.Set(nameof(playerManager.waterTankWater), water);
+        fields.Set(nameof(playerManager.Level10Directions), gravelRun.Arrows);
+        fields.Set(nameof(playerManager.dumpTruckgravel), gravelRun.Load);
+        fields.Set(nameof(playerManager.drumptruckgravelparts), gravelRun.Parts);
+        fields.Set(nameof(playerManager.gravelonBreakable), gravelRun.Heaps);
+        fields.Set(nameof(playerManager.graveltriggercubes), gravelRun.Markers);
+        fields.Set(nameof(playerManager.Level11Directions), level11Dir);
+        fields.Set(nameof(playerManager.Level12Directions), aspRun.Arrows);
+        fields.Set(nameof(playerManager.dumpTruckasphalt), aspRun.Load);
+        fields.Set(nameof(playerManager.drumptruckaspparts), aspRun.Parts);
+        fields.Set(nameof(playerManager.asponBreakable), aspRun.Heaps);
+        fields.Set(nameof(playerManager.asptriggercubes), aspRun.Markers);
+        fields.Set(nameof(playerManager.Level13Directions), level13Dir);
+        fields.Set(nameof(playerManager.Level14Directions), level14Dir);
+        fields.Set(nameof(playerManager.level15complete), level15Complete);
+        fields.Set(nameof(playerManager.level15Directions1), level15Dir1);
+        fields.Set(nameof(playerManager.level15Directions2), level15Dir2);
+        fields.Set(nameof(GameManagerGP.Players), new List<GameObject>(Players));
+        fields.Set(nameof(GameManagerGP.objectiveTextStrings), Enumerable.Range(0, 15).Select(Objective).ToList());
+        fields.Set(nameof(GameManagerGP.setTimer), Enumerable.Range(0, 15).Select(Timer).ToList());
+        fields.Set(nameof(GameManagerGP.StartingPositions), Enumerable.Range(0, 15).Select(StartPose).ToList());
+        fields.BindAll(Vehicles.Cast<object>().Prepend(Manager));
 
         ExtraContent?.Invoke(this, s);
     }

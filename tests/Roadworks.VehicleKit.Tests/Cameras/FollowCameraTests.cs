@@ -43,21 +43,69 @@ public sealed class FollowCameraTests
         Assert.InRange(DistanceBehind(f, f.Vehicle), f.Camera.Distance * 0.8f, f.Camera.Distance * 1.3f);
     }
 
-    [Fact]
-    public void Rig_PullsInFrontOfAWall_BetweenVehicleAndCamera()
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(8f)]
+    [InlineData(40f)]
+    public void Rig_RisesOverOrPullsInFrontOfAWall_BetweenVehicleAndCamera(float wallHeight)
     {
-        using var f = KitFixture.Create(VehicleKind.Tanker, s => KitFixture.Block(s, "Wall", new Vector3(0f, 4f, -7f), new Vector3(12f, 8f, 1f)));
+        using var f = KitFixture.Create(VehicleKind.Tanker, s => KitFixture.Block(s, "Wall", new Vector3(0f, wallHeight / 2f, -7f), new Vector3(12f, wallHeight, 1f)));
         f.Host.RunSeconds(1f);
 
-        // The wall's near face is at z = -6.5; unblocked, the camera would be 11 m behind at z = -11.
+        // The wall's near face is at z = -6.5; unblocked, the camera would be 11 m behind at z = -11, 5.5 m up.
         var cam = f.Camera.GameObject.Position;
-        Assert.True(cam.Z > -6.5f, $"camera at {cam}");
-        Assert.True(cam.Z < -3f, $"camera pulled in too far, at {cam}");
+        var overTheWall = cam.Y > wallHeight + 0.3f;
+        Assert.True(overTheWall || cam.Z > -6.5f, $"camera behind the wall, at {cam}");
+        Assert.True(Vector3.Distance(cam, f.Position) > 4f, $"camera pulled in too far, at {cam}");
+        var look = f.Position + new Vector3(0f, f.Camera.LookHeight, 0f);
+        Assert.False(f.Engine.Physics.RayCast(cam, look - cam, Vector3.Distance(cam, look), f.Body, out var hit), $"the view is blocked by {hit.Collider?.GameObject.Name}");
+        Assert.Equal(wallHeight > 30f, !overTheWall);
 
-        // Past the wall it eases back out.
+        // Past the wall it comes back down and out behind the vehicle.
         f.Drive(throttle: 1f);
         f.Host.RunSeconds(4f);
         Assert.InRange(DistanceBehind(f, f.Vehicle), f.Camera.Distance * 0.8f, f.Camera.Distance * 1.3f);
+        Assert.InRange(f.Camera.GameObject.Position.Y - f.Position.Y, f.Camera.Height * 0.9f, f.Camera.Height * 1.1f);
+    }
+
+    [Fact]
+    public void Rig_KeepsTheVehicleInView_InABayAndReversingOutOfIt()
+    {
+        // A bay with walls on both sides and at the back, behind the vehicle: it backs in, drives out, turns and reverses.
+        using var f = KitFixture.Create(VehicleKind.DumpTruck, s =>
+        {
+            KitFixture.Block(s, "BayLeft", new Vector3(-3f, 2f, -1f), new Vector3(0.5f, 4f, 11f));
+            KitFixture.Block(s, "BayRight", new Vector3(3f, 2f, -1f), new Vector3(0.5f, 4f, 11f));
+            KitFixture.Block(s, "BayBack", new Vector3(0f, 3f, -6.8f), new Vector3(6.5f, 6f, 0.5f));
+        });
+        Vector3 Look() => f.Position + new Vector3(0f, f.Camera.LookHeight, 0f);
+        for (var t = 0f; t < 10f; t += f.Host.FrameTime)
+        {
+            if (t < 1f)
+            {
+                f.Drive();
+            }
+            else if (t < 2.5f)
+            {
+                f.Drive(brake: 0.5f);
+            }
+            else if (t < 6f)
+            {
+                f.Drive(throttle: 0.4f, steer: t > 4.5f ? 0.5f : 0f);
+            }
+            else
+            {
+                f.Drive(brake: 1f, steer: 0.6f);
+            }
+
+            f.Host.Step();
+            var cam = f.Camera.GameObject.Position;
+            var to = Look() - cam;
+            Assert.False(f.Engine.Physics.RayCast(cam, to, to.Length(), f.Body, out var hit), $"at {t:0.00} s the view is blocked by {hit.Collider?.GameObject.Name}");
+            Assert.True(Vector3.Dot(Vector3.Normalize(to), f.Camera.GameObject.Forward) > 0.99f, $"at {t:0.00} s the camera looks away");
+        }
+
+        Assert.True(f.Controller.ForwardSpeed < -1f, $"not reversing: {f.Controller.ForwardSpeed:0.00} m/s");
     }
 
     [Fact]

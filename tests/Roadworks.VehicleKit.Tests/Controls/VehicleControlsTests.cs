@@ -136,4 +136,75 @@ public sealed class VehicleControlsTests
         Assert.Equal("Gas", f.Controls.Gas!.Name);
         Assert.Equal("Brake", f.Controls.Brake!.Name);
     }
+    [Theory]
+    [InlineData(ControlNames.Gas, 90f, 1f, 0f, 1f)]
+    [InlineData(ControlNames.Gas, -50f, 1f, 0f, -0.5f)]
+    [InlineData(ControlNames.Gas, 6f, 1f, 0f, 0f)]
+    [InlineData(ControlNames.Brake, -200f, 0f, 1f, -1f)]
+    public void HeldPedal_SteersBySlidingSideways_AndStaysHeldOffThePedal(string pedal, float slide, float throttle, float brake, float steer)
+    {
+        using var f = KitFixture.Create(VehicleKind.DumpTruck);
+        var input = f.Host.Input;
+        var rect = f.Scene.Find($"Canvas/{ControlNames.Root}/{pedal}")!.GetComponent<Button>()!.Rect;
+        input.Pointer = rect.Center;
+        input.PointerPressed = true;
+        input.PointerHeld = true;
+        f.Host.Step();
+        Assert.Equal(new DriveInput(throttle, brake, 0f), f.Controls.Read());
+
+        // Far enough sideways the pointer leaves the pedal, which stays held.
+        input.Pointer = rect.Center + new System.Numerics.Vector2(slide, 0f);
+        f.Host.Step();
+        var read = f.Controls.Read();
+        Assert.Equal(throttle, read.Throttle);
+        Assert.Equal(brake, read.Brake);
+        Assert.Equal(steer, read.Steer, 3);
+        Assert.True(f.Controls.SlideHint!.ActiveInHierarchy);
+
+        input.PointerHeld = false;
+        input.PointerReleased = true;
+        f.Host.Step();
+        Assert.Equal(DriveInput.None, f.Controls.Read());
+        Assert.False(f.Controls.SlideHint.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void PointerDownOffThePedals_NeitherDrivesNorSteers_WhenSlidOntoThem()
+    {
+        using var f = KitFixture.Create(VehicleKind.Painter);
+        var input = f.Host.Input;
+        var gas = f.Scene.Find($"Canvas/{ControlNames.Root}/{ControlNames.Gas}")!.GetComponent<Button>()!.Rect;
+        input.Pointer = gas.Center - new System.Numerics.Vector2(0f, 300f);
+        input.PointerPressed = true;
+        input.PointerHeld = true;
+        f.Host.Step();
+        input.Pointer = gas.Center;
+        f.Host.Step(2);
+
+        Assert.Equal(DriveInput.None, f.Controls.Read());
+        Assert.Null(f.Controls.HeldPedal);
+        Assert.False(f.Controls.SlideHint!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void HeldPedal_LetsGo_WhenThePedalIsSwitchedOff()
+    {
+        using var f = KitFixture.Create(VehicleKind.Cutter);
+        var input = f.Host.Input;
+        var gas = f.Controls.Gas!;
+        input.Pointer = gas.GetComponent<Button>()!.Rect.Center;
+        input.PointerPressed = true;
+        input.PointerHeld = true;
+        f.Host.Step();
+        Assert.Same(gas, f.Controls.HeldPedal);
+
+        gas.SetActive(false);
+        f.Host.Step();
+        gas.SetActive(true);
+        input.Pointer += new System.Numerics.Vector2(-200f, 0f);
+        f.Host.Step();
+
+        Assert.Null(f.Controls.HeldPedal);
+        Assert.Equal(DriveInput.None, f.Controls.Read());
+    }
 }

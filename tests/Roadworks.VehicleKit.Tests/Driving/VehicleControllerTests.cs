@@ -111,7 +111,8 @@ public sealed class VehicleControllerTests
 
         f.Drive();
         f.Host.RunSeconds(1f);
-        Assert.InRange(f.Speed, 7f - 0.6f - 0.1f, 7f - 0.6f + 0.1f);
+        var drag = f.Controller.Settings.RollingResistance;
+        Assert.InRange(f.Speed, 7f - drag - 0.1f, 7f - drag + 0.1f);
         f.Host.RunSeconds(15f);
         Assert.True(f.Speed < 0.01f);
     }
@@ -131,10 +132,11 @@ public sealed class VehicleControllerTests
         f.ReachTopSpeed(steer);
         f.Host.RunSeconds(1f);
         var s = f.Controller.Settings;
+        var expected = s.TurnRadiusAt(s.TopSpeed);
 
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        var lap = 2f * MathF.PI * s.TurnRadius / s.TopSpeed;
+        var lap = 2f * MathF.PI * expected / s.TopSpeed;
         for (var t = 0f; t < lap * 1.2f; t += f.Host.FrameTime)
         {
             f.Host.Step();
@@ -144,12 +146,43 @@ public sealed class VehicleControllerTests
         }
 
         var radius = ((max.X - min.X) + (max.Y - min.Y)) / 4f;
-        Assert.InRange(radius, s.TurnRadius * 0.85f, s.TurnRadius * 1.15f);
+        Assert.InRange(radius, expected * 0.85f, expected * 1.15f);
 
         // Positive steering turns towards the vehicle's right (+X), so the centre lies on that side.
         var centre = new Vector3((min.X + max.X) / 2f, 0f, (min.Y + max.Y) / 2f);
         var toCentre = centre - f.Position;
         Assert.Equal(MathF.Sign(steer), MathF.Sign(Vector3.Dot(toCentre, f.Vehicle.Root.Right)));
+    }
+
+    [Theory]
+    [InlineData(VehicleKind.Cutter)]
+    [InlineData(VehicleKind.DumpTruck)]
+    [InlineData(VehicleKind.Painter)]
+    public void FullSteering_TurnsTighterWhenSlow_ThanAtTopSpeed(VehicleKind kind)
+    {
+        float Radius(float speed)
+        {
+            using var f = KitFixture.Create(kind);
+            var s = f.Controller.Settings;
+            f.Drive(throttle: speed / s.TopSpeed, steer: 1f);
+            f.Host.RunSeconds(6f);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (var t = 0f; t < 1.2f * 2f * MathF.PI * s.TurnRadiusAt(speed) / speed; t += f.Host.FrameTime)
+            {
+                f.Host.Step();
+                min = Vector2.Min(min, new Vector2(f.Position.X, f.Position.Z));
+                max = Vector2.Max(max, new Vector2(f.Position.X, f.Position.Z));
+            }
+
+            return ((max.X - min.X) + (max.Y - min.Y)) / 4f;
+        }
+
+        var settings = VehicleSettings.For(kind);
+        var slow = Radius(3f);
+        var fast = Radius(settings.TopSpeed);
+        Assert.InRange(slow, settings.TurnRadius * 0.85f, settings.TurnRadius * 1.15f);
+        Assert.True(fast > slow * 1.5f, $"{fast:0.0} m at top speed against {slow:0.0} m when slow");
     }
 
     [Theory]
@@ -205,7 +238,8 @@ public sealed class VehicleControllerTests
         Assert.Equal(0f, f.Controller.Input.Throttle);
 
         f.Host.RunSeconds(1f);
-        Assert.InRange(f.Speed, before - 0.6f - 0.05f, before - 0.6f + 0.05f);
+        var drag = f.Controller.Settings.RollingResistance;
+        Assert.InRange(f.Speed, before - drag - 0.05f, before - drag + 0.05f);
     }
 
     [Theory]

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Roadworks.Content.Autopilot;
+
+namespace Roadworks.Content.Levels;
+
+/// <summary>
+/// One level of the gameplay scene, kept in one file: the objects of its group and the fields they bind, its plan
+/// (start pose, mission time, texts) and its autopilot route. A level holds no scene state, so one instance serves
+/// every build of the scene; what a route's waits need to find, they find through the scene's field table.
+/// Mission times are tuned with the autopilot: it wins with a fair margin left, and a careful player needs no more
+/// than about twice its time.
+/// </summary>
+public abstract class Level
+{
+    /// <summary>Level index, 0 to 14, as stored under "unlocklevel".</summary>
+    public abstract int Index { get; }
+
+    /// <summary>The level's number as the player counts, 1 to 15.</summary>
+    public int Number => Index + 1;
+
+    /// <summary>Where the level's vehicle starts, metres.</summary>
+    public virtual Vector3 StartPosition => LevelPlaces.DepotGate;
+
+    /// <summary>The vehicle's heading at the start, degrees clockwise from north.</summary>
+    public virtual float StartYawDegrees => LevelPlaces.FacingWest;
+
+    /// <summary>The timer at the start, seconds.</summary>
+    public abstract float MissionSeconds { get; }
+
+    /// <summary>The start panel's one sentence: what to do, with which vehicle.</summary>
+    public abstract string Objective { get; }
+
+    public abstract string CompleteText { get; }
+
+    public virtual string FailText => $"Level {Number} failed. Let’s try that again.";
+
+    public virtual string PauseText => $"Level {Number} paused.";
+
+    public abstract AutopilotRoute Route { get; }
+
+    /// <summary>Whether the autopilot plays this level to a win today; the end-to-end tests hold every such level to it.</summary>
+    public virtual bool AutopilotWins => false;
+
+    /// <summary>Builds the level's objects into <see cref="LevelKit.Group"/> and registers the fields they fill.</summary>
+    public abstract void Build(LevelKit kit);
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Roadworks.Content.Autopilot;
+using Roadworks.Engine.Core;
+using Roadworks.Game.Objectives;
+using static Roadworks.Content.Levels.LevelPlaces;
+using static Roadworks.Content.Site.SiteLayout;
+
+namespace Roadworks.Content.Levels;
+
+/// <summary>Level 2: take the cutter to the junction; there the barrel truck takes over and brings the barrels to the works.</summary>
+public sealed class Level02BarrelTruck : Level
+{
+    /// <summary>Where the barrel truck waits: on the east verge just past the junction, facing north.</summary>
+    public static readonly Vector3 Handover = new(6.5f, 0f, JunctionZ + 5f);
+
+    /// <summary>The cutter's way from the depot gate to the "medium" volume at the junction.</summary>
+    public static readonly Vector2[] CutterWay = Then(DepotToNorthLane, new Vector2(1.5f, JunctionZ - 6f), new Vector2(1.5f, JunctionZ + 2f));
+
+    /// <summary>The truck's way from the handover pose to the works' south end.</summary>
+    public static readonly Vector2[] TruckWay =
+    {
+        new(Handover.X, Handover.Z + 6f), new(2.5f, JunctionZ + 18f), new(1.5f, -10f), new(1.5f, WorksSouth + 2f),
+    };
+
+    public override int Index => 1;
+
+    public override float MissionSeconds => 35f;
+
+    public override string Objective => "Take the cutter to the junction, then bring the barrel truck to the works.";
+
+    public override string CompleteText => "The barrels have arrived at the works.";
+
+    public override bool AutopilotWins => true;
+
+    public override AutopilotRoute Route { get; } = new(
+    [
+        new DriveThrough(CutterWay, until: TruckTakesOver),
+        new WaitUntil("the truck takes over", TruckTakesOver, WaitHold.Roll),
+        new DriveThrough(TruckWay),
+    ]);
+
+    private static bool TruckTakesOver(Gp.GpRefs r) => r.Controls.Vehicle == r.Vehicles[4].Controller;
+
+    public override void Build(LevelKit kit)
+    {
+        var b = kit.B;
+        kit.Bind(nameof(playerManager.level2Directions1), kit.ArrowGroup("level2Directions1", CutterWay, on: true));
+        kit.Bind(nameof(playerManager.level2Directions2), kit.ArrowGroup("level2Directions2", TruckWay, on: false));
+        b.Trigger("medium", "medium", kit.Group, new Vector3(0, 1.5f, JunctionZ + 1f), new Vector3(2 * RoadHalfWidth, 3, 2), kit.P.Marker);
+        kit.Bind(nameof(playerManager.PositionForLevel2), b.Marker("PositionForLevel2", kit.Group, Handover, FacingNorth));
+        var goal = b.Trigger("level2complete", "levelcomplete", kit.Group, new Vector3(0, 1.5f, WorksSouth - 3f), new Vector3(2 * RoadHalfWidth, 3, 2), kit.P.Goal);
+        goal.SetActive(false);
+        kit.Bind(nameof(playerManager.level2complete), goal);
+    }
+}

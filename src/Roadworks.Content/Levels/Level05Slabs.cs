@@ -1,0 +1,65 @@
+using System.Numerics;
+using Roadworks.Content.Autopilot;
+using Roadworks.Engine.Core;
+using Roadworks.Game.Objectives;
+using static Roadworks.Content.Levels.LevelPlaces;
+using static Roadworks.Content.Site.SiteLayout;
+
+namespace Roadworks.Content.Levels;
+
+/// <summary>
+/// Level 5: drive the dump truck to the works, where the broken slabs are loaded, then tip them at the landfill.
+/// The slabs are the site's own debris (<c>PicesOfRoads</c>), which the set-up shows and the handover hides.
+/// </summary>
+public sealed class Level05Slabs : Level
+{
+    /// <summary>Where the loaded truck stands after loading: the works' south end, west lane, facing south.</summary>
+    public static readonly Vector3 Handover = new(-2f, 0f, WorksSouth - 3f);
+
+    /// <summary>From the depot gate to the "Level5Middle" volume at the works.</summary>
+    public static readonly Vector2[] ToTheWorks = Then(DepotToNorthLane, new Vector2(1.5f, -20f), new Vector2(0.5f, WorksSouth + 6f));
+
+    /// <summary>From the loading pose down to the junction and along the side road into the landfill.</summary>
+    public static readonly Vector2[] ToTheLandfill =
+    {
+        new(-2f, -14f), new(-2f, JunctionZ + 10f), new(-6f, JunctionZ + 1.5f),
+        new(-20f, JunctionZ + 1f), new(LandfillCenter.X + 6f, JunctionZ), new(LandfillCenter.X - 2f, JunctionZ),
+    };
+
+    public override int Index => 4;
+
+    public override float MissionSeconds => 55f;
+
+    public override string Objective => "Load the broken slabs at the works with the dump truck and tip them at the landfill.";
+
+    public override string CompleteText => "The slabs are at the landfill.";
+
+    public override bool AutopilotWins => true;
+
+    public override AutopilotRoute Route { get; } = new(
+    [
+        new DriveThrough(ToTheWorks, until: LoadingShows),
+        new WaitUntil("the slabs are loaded", LoadedAndMoved, WaitHold.Roll),
+        new DriveThrough(ToTheLandfill),
+    ]);
+
+    public override void Build(LevelKit kit)
+    {
+        var b = kit.B;
+        kit.Bind(nameof(playerManager.level5Directions1), kit.ArrowGroup("level5Directions1", ToTheWorks, on: true));
+        kit.Bind(nameof(playerManager.level5Directions2), kit.ArrowGroup("level5Directions2", ToTheLandfill, on: false));
+        b.Trigger("Level5Middle", "Level5Middle", kit.Group, new Vector3(0, 1.5f, WorksSouth + 6f), new Vector3(2 * RoadHalfWidth, 3, 3), kit.P.Marker);
+        kit.Bind(nameof(playerManager.PositionForLevel5), b.Marker("PositionForLevel5", kit.Group, Handover, FacingSouth));
+        var goal = b.Trigger("level5complete", "levelcomplete", kit.Group, new Vector3(LandfillCenter.X - 2f, 1.5f, JunctionZ), new Vector3(3, 3, 9), kit.P.Goal);
+        goal.SetActive(false);
+        kit.Bind(nameof(playerManager.level5complete), goal);
+
+        // The handover hides exactly the slabs that the set-up showed.
+        kit.Bind(nameof(playerManager.PicesOfRoadsLevel5), kit.Site.PicesOfRoads.Take(5).ToList());
+    }
+
+    private static bool LoadingShows(Gp.GpRefs r) => r.Ui.Level5Loading.ActiveSelf;
+
+    private static bool LoadedAndMoved(Gp.GpRefs r) =>
+        r.Fields.Get<GameObject>(nameof(playerManager.level5complete)).ActiveSelf && !r.Ui.Level5Loading.ActiveSelf;
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Roadworks.Content.Site;
+using Roadworks.Engine.Animations;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Rendering;
+using Roadworks.VehicleKit.Models;
+
+namespace Roadworks.Content.Levels;
+
+/// <summary>
+/// What a level's build works with: its own group, the scene's builder and materials, the shared site and the
+/// vehicles, the table of the game's fields, and the helpers that several levels use.
+/// </summary>
+public sealed class LevelKit(Builder b, Palette p, SiteBuilder site, IReadOnlyList<VehicleModel> vehicles, FieldTable fields)
+{
+    /// <summary>Spacing of the chevrons along a route, metres.</summary>
+    public const float ArrowSpacing = 10f;
+
+    /// <summary>Height of the chevrons above the ground, metres: clear of the works' tiles and line pieces.</summary>
+    public const float ArrowHeight = 0.1f;
+
+    public Builder B { get; } = b;
+
+    public Palette P { get; } = p;
+
+    public SiteBuilder Site { get; } = site;
+
+    public IReadOnlyList<VehicleModel> Vehicles { get; } = vehicles;
+
+    /// <summary>The dump truck, entry 4 of the vehicle lists.</summary>
+    public VehicleModel Truck => Vehicles[4];
+
+    public FieldTable Fields { get; } = fields;
+
+    /// <summary>The group of the level being built; the set-up switches it on.</summary>
+    public GameObject Group { get; internal set; } = null!;
+
+    /// <summary>Gives the game's field <paramref name="field"/> its value.</summary>
+    public void Bind(string field, object value) => Fields.Set(field, value);
+
+    /// <summary>An empty group under this level's group, switched on or off.</summary>
+    public GameObject Holder(string name, bool on, GameObject? parent = null)
+    {
+        var o = B.Group(name, parent ?? Group);
+        o.SetActive(on);
+        return o;
+    }
+
+    /// <summary>The arrows of one leg of a route, in a group of their own so a handover can swap legs.</summary>
+    public GameObject ArrowGroup(string name, IReadOnlyList<Vector2> points, bool on, GameObject? parent = null)
+    {
+        var arrows = B.Group(name, parent ?? Group);
+        Arrows(arrows, points);
+        arrows.SetActive(on);
+        return arrows;
+    }
+
+    /// <summary>Glowing chevrons on the ground every <see cref="ArrowSpacing"/> along a route, each pointing along it.</summary>
+    public void Arrows(GameObject parent, IReadOnlyList<Vector2> points)
+    {
+        var carry = 4f;
+        for (var i = 0; i + 1 < points.Count; i++)
+        {
+            var a = points[i];
+            var d = points[i + 1] - a;
+            var length = d.Length();
+            if (length < 0.01f)
+            {
+                continue;
+            }
+
+            var dir = d / length;
+            var yaw = MathF.Atan2(dir.X, dir.Y) * MathUtil.Rad2Deg;
+            for (var s = carry; s < length; s += ArrowSpacing)
+            {
+                var at = a + (dir * s);
+                Chevron(parent, new Vector3(at.X, ArrowHeight, at.Y), yaw);
+                carry = s;
+            }
+
+            carry = MathF.Max(0f, ArrowSpacing - (length - carry));
+        }
+    }
+
+    /// <summary>A "^" of two glowing bars on the ground, its tip pointing along the route, gently pulsing.</summary>
+    private void Chevron(GameObject parent, Vector3 at, float yaw)
+    {
+        var arrow = B.Group("Arrow", parent, at, yaw);
+        var barYaw = MathF.Atan2(1f, 1.2f) * MathUtil.Rad2Deg;
+        B.Prop("Left", arrow, MeshKind.Box, P.Arrow, new Vector3(-0.5f, 0f, 0.2f), new Vector3(0.45f, 0.02f, 1.6f), barYaw);
+        B.Prop("Right", arrow, MeshKind.Box, P.Arrow, new Vector3(0.5f, 0f, 0.2f), new Vector3(0.45f, 0.02f, 1.6f), -barYaw);
+        var pulse = arrow.AddComponent(new KeyframeAnimation { Duration = 1.2f });
+        pulse.Keys.Add(new Keyframe(0f, at, Vector3.One));
+        pulse.Keys.Add(new Keyframe(0.6f, at, new Vector3(1.25f, 1f, 1.25f)));
+    }
+}

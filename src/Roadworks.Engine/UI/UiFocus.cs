@@ -1,0 +1,193 @@
+using System.Numerics;
+using Roadworks.Engine.Input;
+
+namespace Roadworks.Engine.UI;
+
+/// <summary>
+/// Keyboard and gamepad focus. Focus lives in the topmost layer: a widget that catches the pointer and covers the
+/// whole canvas (a full-screen panel or a dialog's dimmer). Only the buttons drawn above that layer can hold it,
+/// exactly those the pointer can reach, so a dialog in front takes the focus from what lies behind it. The bare HUD
+/// under no layer has no focus, which leaves the arrow keys to the driver.
+/// </summary>
+internal sealed class UiFocus
+{
+    /// <summary>A canvas edge this close counts as covered, canvas pixels.</summary>
+    private const float EdgeSlack = 0.5f;
+
+    /// <summary>How much a sideways gap between two buttons weighs against their distance along the move.</summary>
+    private const float GapWeight = 2f;
+
+    private readonly List<Button> _candidates = new();
+    private UiElement? _layer;
+    private Button? _focused;
+
+    public Button? Focused => _focused;
+
+    /// <summary>Starts a layout pass.</summary>
+    public void Begin()
+    {
+        _candidates.Clear();
+        _layer = null;
+    }
+
+    /// <summary>Each widget of the pass, in drawing order, once its rectangle is known.</summary>
+    public void See(UiElement e)
+    {
+        if (e.BlocksPointer && CoversCanvas(e.ScreenRect))
+        {
+            _candidates.Clear();
+            _layer = e;
+        }
+
+        if (e is Button { Focusable: true } b && b.ScreenRect.Width > 0f && b.ScreenRect.Height > 0f)
+        {
+            _candidates.Add(b);
+        }
+    }
+
+    /// <summary>After the pass: keeps the focus on a reachable button, follows a pointer press and the arrow keys, and presses.</summary>
+    public void Update(InputSnapshot input, UiElement? pointerHit)
+    {
+        if (_layer is null)
+        {
+            _candidates.Clear();
+        }
+
+        if (_focused is null || !_candidates.Contains(_focused))
+        {
+            SetFocus(DefaultFocus());
+        }
+
+        // A press brings the focus along, so the keys go on from where the mouse was used. Hovering alone does not:
+        // a pointer that merely rests somewhere (or jumps there as the window opens) must not take it from the keys.
+        if (input.PointerPressed && pointerHit is Button pressed && _candidates.Contains(pressed))
+        {
+            SetFocus(pressed);
+        }
+
+        if (_focused is null)
+        {
+            return;
+        }
+
+        var move = Direction(input);
+        if (move != Vector2.Zero && Nearest(_focused, move) is { } next)
+        {
+            SetFocus(next);
+        }
+
+        if (input.WentDown(KeyCode.Enter) || input.WentDown(KeyCode.Space) || input.WentDown(KeyCode.GamepadA))
+        {
+            _focused.Click();
+        }
+    }
+
+    /// <summary>Asks for <paramref name="button"/> to hold the focus; it keeps it while it is reachable.</summary>
+    public void Request(Button? button) => SetFocus(button);
+
+    public void Reset()
+    {
+        SetFocus(null);
+        _candidates.Clear();
+        _layer = null;
+    }
+
+    private void SetFocus(Button? button)
+    {
+        if (_focused == button)
+        {
+            return;
+        }
+
+        if (_focused is not null)
+        {
+            _focused.IsFocused = false;
+        }
+
+        _focused = button;
+        if (button is not null)
+        {
+            button.IsFocused = true;
+        }
+    }
+
+    /// <summary>The first button that can be pressed, in drawing order; else the first one at all.</summary>
+    private Button? DefaultFocus()
+    {
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i].Interactable)
+            {
+                return _candidates[i];
+            }
+        }
+
+        return _candidates.Count > 0 ? _candidates[0] : null;
+    }
+
+    private static Vector2 Direction(InputSnapshot input)
+    {
+        if (input.WentDown(KeyCode.Up) || input.WentDown(KeyCode.GamepadUp))
+        {
+            return -Vector2.UnitY;
+        }
+
+        if (input.WentDown(KeyCode.Down) || input.WentDown(KeyCode.GamepadDown))
+        {
+            return Vector2.UnitY;
+        }
+
+        if (input.WentDown(KeyCode.Left) || input.WentDown(KeyCode.GamepadLeft))
+        {
+            return -Vector2.UnitX;
+        }
+
+        return input.WentDown(KeyCode.Right) || input.WentDown(KeyCode.GamepadRight) ? Vector2.UnitX : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// The button a move in <paramref name="direction"/> leads to: among those whose centre lies that way, the one
+    /// nearest along the move, with a sideways gap between the two rectangles counting double; none at the edge.
+    /// </summary>
+    private Button? Nearest(Button from, Vector2 direction)
+    {
+        var a = from.ScreenRect;
+        Button? best = null;
+        var bestScore = float.PositiveInfinity;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (c == from)
+            {
+                continue;
+            }
+
+            var r = c.ScreenRect;
+            var delta = r.Center - a.Center;
+            var along = Vector2.Dot(delta, direction);
+            if (along < 1f)
+            {
+                continue;
+            }
+
+            var gap = direction.X != 0f
+                ? Gap(a.Y, a.Y + a.Height, r.Y, r.Y + r.Height)
+                : Gap(a.X, a.X + a.Width, r.X, r.X + r.Width);
+            var sideways = MathF.Abs(direction.X != 0f ? delta.Y : delta.X);
+            var score = along + (GapWeight * gap) + (0.01f * sideways);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+
+        return best;
+    }
+
+    private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
+
+    private static bool CoversCanvas(UiRect r) =>
+        r.X <= EdgeSlack && r.Y <= EdgeSlack
+        && r.X + r.Width >= UiElement.CanvasWidth - EdgeSlack && r.Y + r.Height >= UiElement.CanvasHeight - EdgeSlack;
+}
