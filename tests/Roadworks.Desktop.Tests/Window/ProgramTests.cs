@@ -21,11 +21,13 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1", 0, "won")]
-    [InlineData("3", 1, "failed")]
-    public void Autoplay_PrintsOneResultLineAndAnswersWithItsExitCode_WhenHeadless(string level, int exitCode, string outcome)
+    [InlineData("1", null, 0, "won")]
+    [InlineData("3", "60", 1, "failed")]
+    public void Autoplay_PrintsOneResultLineAndAnswersWithItsExitCode_WhenHeadless(string level, string? frames, int exitCode, string outcome)
     {
-        var result = ProgramRunner.Run(["--autoplay", "--headless", "--level", level, "--data-dir", Path.Combine(_temp, "data")]);
+        // A run cut short by a frame limit has not been won.
+        string[] limit = frames is null ? [] : ["--frames", frames];
+        var result = ProgramRunner.Run(["--autoplay", "--headless", "--level", level, .. limit, "--data-dir", Path.Combine(_temp, "data")]);
 
         Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}: {result.Stdout} {result.Stderr}");
         Assert.Matches($@"^level {level}: {outcome} in \d+\.\d s, -?\d+\.\d s left\r?\n?$", result.Stdout);
