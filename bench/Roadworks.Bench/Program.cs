@@ -1,7 +1,13 @@
 using BenchmarkDotNet.Running;
 using Roadworks.Bench;
 
-// --quick [frames]: a stopwatch run for fast iteration; anything else goes to BenchmarkDotNet.
+// --quick [frames]: a stopwatch run for fast iteration; --render: the game's renderer against bare raylib calls in a
+// window; anything else goes to BenchmarkDotNet.
+if (args.Contains("--render"))
+{
+    return RenderBench.Run(args);
+}
+
 var quickGp = Array.IndexOf(args, "--quick-gp");
 if (quickGp >= 0)
 {

@@ -15,6 +15,9 @@ public sealed unsafe class DisplayHold : IDisposable
         _close = close;
     }
 
+    /// <summary>The open connection (an Xlib display), or zero.</summary>
+    internal IntPtr Display => _display;
+
     public void Dispose()
     {
         if (_display != IntPtr.Zero && _close != null)

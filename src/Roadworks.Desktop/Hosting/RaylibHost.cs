@@ -3,6 +3,7 @@ using Roadworks.Desktop.Audio;
 using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Platform;
 using Roadworks.Desktop.Rendering;
+using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Platform;
 
@@ -17,16 +18,14 @@ public static class RaylibHost
     /// <summary>Longest frame handed to the engine, seconds, so a stall (a dragged window) does not leap the game ahead.</summary>
     public const float MaxFrameTime = 0.1f;
 
-    /// <summary>Frame rate of a normal window.</summary>
-    public const int DefaultFramesPerSecond = 60;
-
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
     public static int Run(HostContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
         var options = context.Options;
         var startup = new StartupTiming();
-        using var window = WindowStart.Open(options, context.Log, Console.Error);
+        var display = DisplaySettings.Read(context.Settings, options);
+        using var window = WindowStart.Open(options, display, context.Log, Console.Error);
         if (window is null)
         {
             return DesktopApp.FailureExitCode;
@@ -48,7 +47,8 @@ public static class RaylibHost
             // The host keeps the frame rate itself, polling input while it waits (see FramePacer).
             Raylib.SetTargetFPS(0);
             startup.Mark("window");
-            return Loop(context, startup);
+            context.Log.Info($"Drawing with {GlInfo.Renderer()}: {(window.Multisampled ? "4x multisampling" : "no multisampling")}, {(display.Uncapped ? "uncapped" : $"at most {display.FramesPerSecond} frames a second")}{(display.VSync ? ", vertical sync" : "")}.");
+            return Loop(context, display, startup);
         }
         finally
         {
@@ -56,16 +56,14 @@ public static class RaylibHost
         }
     }
 
-    private static int Loop(HostContext context, StartupTiming startup)
+    private static int Loop(HostContext context, DisplaySettings display, StartupTiming startup)
     {
         var (options, _, log, _) = context;
         using var platform = new RaylibPlatform(log);
         var audio = RaylibAudioBackend.Create(log);
         using var assets = RenderAssets.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), log);
-        using var canvas = new CanvasTarget();
+        var renderer = new FrameRenderer(assets);
         startup.Mark("drawing assets");
-        var scene = new SceneRenderer(assets);
-        var widgets = new CanvasRenderer(assets);
         var input = new InputReader(X11ButtonEvents.ForCurrentContext());
         try
         {
@@ -73,7 +71,7 @@ public static class RaylibHost
             startup.Mark("first scene");
             var frames = 0;
             var timing = options.Bench ? new FrameTiming() : null;
-            var pacer = new FramePacer(DefaultFramesPerSecond);
+            var pacer = new FramePacer(display.FramesPerSecond);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(box);
             while (!input.CloseRequested && !platform.QuitRequested)
@@ -88,14 +86,8 @@ public static class RaylibHost
                 // What went down has been seen; whatever the polls from here on bring is the next frame's.
                 input.FrameRead();
 
-                canvas.Begin();
-                widgets.Draw(engine);
-                canvas.End();
-
                 Raylib.BeginDrawing();
-                scene.Draw(engine, box, height);
-                canvas.Present(box);
-                DrawBars(box, width, height);
+                renderer.Draw(engine, box, width, height);
                 timing?.Add(frameTime);
                 frames++;
                 var last = options.Frames is { } limit && frames >= limit;
@@ -135,23 +127,6 @@ public static class RaylibHost
         finally
         {
             (audio as IDisposable)?.Dispose();
-        }
-    }
-
-    /// <summary>Blacks out the window outside the letterbox, so nothing drawn for the box shows beside it.</summary>
-    private static void DrawBars(Letterbox box, int width, int height)
-    {
-        var px = box.Pixels;
-        if (px.X > 0)
-        {
-            Raylib.DrawRectangle(0, 0, px.X, height, Color.Black);
-            Raylib.DrawRectangle(px.X + px.Width, 0, width - px.X - px.Width, height, Color.Black);
-        }
-
-        if (px.Y > 0)
-        {
-            Raylib.DrawRectangle(0, 0, width, px.Y, Color.Black);
-            Raylib.DrawRectangle(0, px.Y + px.Height, width, height - px.Y - px.Height, Color.Black);
         }
     }
 

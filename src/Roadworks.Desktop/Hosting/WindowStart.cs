@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Roadworks.Desktop.Options;
+using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Platform;
 
 namespace Roadworks.Desktop.Hosting;
@@ -13,11 +14,19 @@ internal sealed class WindowStart : IDisposable
 {
     private readonly NativeErrorCapture? _capture;
 
-    private WindowStart(NativeErrorCapture? capture) => _capture = capture;
+    private WindowStart(NativeErrorCapture? capture, bool multisampled)
+    {
+        _capture = capture;
+        Multisampled = multisampled;
+    }
+
+    /// <summary>Whether the window was asked for 4x multisampling.</summary>
+    public bool Multisampled { get; }
 
     /// <summary>Opens the window; on failure writes the one line to <paramref name="terminal"/> and returns null.</summary>
-    public static WindowStart? Open(DesktopOptions options, Log log, TextWriter terminal)
+    public static WindowStart? Open(DesktopOptions options, DisplaySettings display, Log log, TextWriter terminal)
     {
+        ArgumentNullException.ThrowIfNull(display);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(terminal);
@@ -39,7 +48,14 @@ internal sealed class WindowStart : IDisposable
         }
 
         RaylibTrace.Route(log, options.Verbose, terminal);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | (options.Windowed ? ConfigFlags.ResizableWindow : 0));
+        var multisampled = display.Multisampling switch
+        {
+            Multisampling.On => true,
+            Multisampling.Off => false,
+            _ => RendererProbe.IsSoftware(hold.Display) != true,
+        };
+        var flags = (multisampled ? ConfigFlags.Msaa4xHint : 0) | (display.VSync ? ConfigFlags.VSyncHint : 0) | (options.Windowed ? ConfigFlags.ResizableWindow : 0);
+        Raylib.SetConfigFlags(flags);
         if (options.Windowed)
         {
             Raylib.InitWindow((int)Engine.UI.UiElement.CanvasWidth, (int)Engine.UI.UiElement.CanvasHeight, "Roadworks");
@@ -59,7 +75,7 @@ internal sealed class WindowStart : IDisposable
             return null;
         }
 
-        return new WindowStart(capture);
+        return new WindowStart(capture, multisampled);
     }
 
     /// <summary>After the window has closed: standard error goes back to the terminal.</summary>

@@ -23,6 +23,15 @@ public sealed class DesktopOptions
 
     public bool Bench { get; private set; }
 
+    /// <summary>Frame cap of the window, 0 for none; null leaves it to the settings file.</summary>
+    public int? FramesPerSecond { get; private set; }
+
+    /// <summary>Multisampling forced on or off; null leaves it to the settings file (by default, to the GL renderer).</summary>
+    public Settings.Multisampling? Multisampling { get; private set; }
+
+    /// <summary>Print where the start's time went, one line, once the first frame is drawn.</summary>
+    public bool BenchStart { get; private set; }
+
     /// <summary>Native libraries' messages go to the terminal as well as the log.</summary>
     public bool Verbose { get; private set; }
 
@@ -78,7 +87,10 @@ public sealed class DesktopOptions
         "  --scene NAME        open NAME first: intro, menu, levels (the level selection) or gp",
         "  --autoplay          let the autopilot drive",
         "  --drive KIND        drive KIND: cutter, dumptruck, tanker, roller or painter",
-        "  --bench             time the frames and print one line (with --headless: CPU work only)",
+        "  --bench             time the frames and print one line (with --headless: CPU work only); uncapped unless --fps",
+        "  --bench-start       print one line of where the start's time went, once the first frame is drawn",
+        "  --fps N             cap the window at N frames a second; 0 draws as fast as it can (default: the settings file, else 60)",
+        "  --msaa on|off       smooth edges with multisampling, or not (default: on, but off on a software renderer)",
         "  --ads MODE          adverts always, never or random (default: the settings file, else always)",
         "  --verbose           show the native libraries' messages (graphics, sound) on the terminal too",
         "  --soak              play every level the autopilot wins, three rounds in one run, and report (no window)",
@@ -122,6 +134,9 @@ public sealed class DesktopOptions
                 case "--autoplay": NoValue(name, inlineValue); o.Autoplay = true; break;
                 case "--bench": NoValue(name, inlineValue); o.Bench = true; break;
                 case "--verbose": NoValue(name, inlineValue); o.Verbose = true; break;
+                case "--bench-start": NoValue(name, inlineValue); o.BenchStart = true; break;
+                case "--fps": o.FramesPerSecond = ParseFps(Value(args, ref i, name, inlineValue)); break;
+                case "--msaa": o.Multisampling = ParseMsaa(Value(args, ref i, name, inlineValue)); break;
                 case "--frames": o.Frames = ParseCount(name, Value(args, ref i, name, inlineValue)); break;
                 case "--screenshot": o.ScreenshotPath = ParsePath(name, Value(args, ref i, name, inlineValue)); break;
                 case "--data-dir": o.DataDir = ParsePath(name, Value(args, ref i, name, inlineValue)); break;
@@ -149,6 +164,14 @@ public sealed class DesktopOptions
             throw new OptionsException("option '--seed' only goes with '--fuzz'");
         }
 
+        foreach (var windowOnly in new[] { "--fps", "--msaa", "--bench-start" })
+        {
+            if (o.Headless && seen.Contains(windowOnly))
+            {
+                throw new OptionsException($"option '{windowOnly}' is about the window, so it cannot go with '--headless'");
+            }
+        }
+
         if (o.ScreenshotPath is not null && o.Headless)
         {
             throw new OptionsException("option '--screenshot' needs a window, so it cannot go with '--headless'");
@@ -173,11 +196,30 @@ public sealed class DesktopOptions
     }
 
     private static bool IsKnown(string name) => name is "--windowed" or "--headless" or "--help" or "--autoplay" or "--bench" or "--verbose"
-        or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive" or "--scene" or "--soak" or "--fuzz" or "--seed" or "--ads";
+        or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive" or "--scene" or "--soak" or "--fuzz" or "--seed" or "--ads"
+        or "--bench-start" or "--fps" or "--msaa";
 
     /// <summary>A run of its own, with no window: it goes with nothing that picks a level, a window or a frame count.</summary>
     private static IEnumerable<(string, string)> Alone(string option) =>
-        new[] { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench" }.Select(other => (option, other));
+        new[] { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench", "--bench-start", "--fps", "--msaa" }.Select(other => (option, other));
+
+    private static int ParseFps(string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > Settings.DisplaySettings.MaxFramesPerSecond)
+        {
+            throw new OptionsException($"option '--fps' needs a whole number from 0 (no cap) to {Settings.DisplaySettings.MaxFramesPerSecond}, not '{value}'");
+        }
+
+        return n;
+    }
+
+    private static Settings.Multisampling ParseMsaa(string value) => value.ToLowerInvariant() switch
+    {
+        "on" => Settings.Multisampling.On,
+        "off" => Settings.Multisampling.Off,
+        "auto" => Settings.Multisampling.Auto,
+        _ => throw new OptionsException($"option '--msaa' needs one of on, off, auto, not '{value}'"),
+    };
 
     private static int ParseSeed(string value)
     {

@@ -221,14 +221,20 @@ internal sealed class CanvasRenderer(RenderAssets assets)
         {
             DrawSprite(sprite.Shape, r, sprite.Color.Tint(img.Color).ToRaylib());
         }
-        else
+        else if (img.Color.A > 0)
         {
+            // Layout frames are clear images the size of the canvas: drawing them would cost a screenful of blending for nothing.
             Raylib.DrawRectangleRec(Rect(r), img.Color.ToRaylib());
         }
     }
 
     private void DrawSprite(SpriteShape shape, UiRect r, Raylib_cs.Color tint)
     {
+        if (tint.A == 0)
+        {
+            return;
+        }
+
         var texture = assets.Sprite(shape);
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         Raylib.DrawTexturePro(texture, source, Rect(r), System.Numerics.Vector2.Zero, 0f, tint);

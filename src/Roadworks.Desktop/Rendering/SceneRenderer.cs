@@ -27,6 +27,9 @@ internal sealed class SceneRenderer(RenderAssets assets)
     /// <summary>Meshes drawn in the last frame, after culling.</summary>
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>Told of every draw while set.</summary>
+    public ISceneRecorder? Recorder { get; set; }
+
     /// <summary>
     /// Draws the scene into <paramref name="box"/>, the letterbox the canvas shares, in a window of
     /// <paramref name="windowHeight"/> pixels; the projection keeps the canvas's shape whatever the window's.
@@ -42,11 +45,7 @@ internal sealed class SceneRenderer(RenderAssets assets)
             return;
         }
 
-        // Clearing also empties the depth buffer; the gradient alone would leave last frame's depths behind.
         var px = box.Pixels;
-        Raylib.ClearBackground(camera.SkyBottom.ToRaylib());
-        Raylib.DrawRectangleGradientV(px.X, px.Y, px.Width, px.Height, camera.SkyTop.ToRaylib(), camera.SkyBottom.ToRaylib());
-
         var world = _list.CameraWorld;
         var eye = world.Translation;
         var forward = SafeNormalize(Vector3.TransformNormal(Vector3.UnitZ, world), Vector3.UnitZ);
@@ -58,7 +57,9 @@ internal sealed class SceneRenderer(RenderAssets assets)
         var aspect = px.Width / (float)Math.Max(px.Height, 1);
         var view = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), fov, CameraProjection.Perspective);
         var frustum = new Frustum(eye, forward, up, right, fov, aspect, near, far);
+        DrawSky(camera, px, forward, up, right, fov, aspect);
 
+        Recorder?.View(view, near, far, camera.SkyTop.ToRaylib(), camera.SkyBottom.ToRaylib());
         Begin3D(view, px, windowHeight, aspect, near, far);
 
         var light = _list.Light;
@@ -84,6 +85,58 @@ internal sealed class SceneRenderer(RenderAssets assets)
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
+
+    /// <summary>
+    /// The clear paints the sky's lower colour (and empties the depth buffer); the gradient above it is drawn only
+    /// down to the horizon, since the ground covers the rest. Its colours are those of a gradient over the whole box,
+    /// cut where the horizon crosses it, so the sky looks as it always did.
+    /// </summary>
+    private static void DrawSky(Camera camera, PixelRect px, Vector3 forward, Vector3 up, Vector3 right, float fov, float aspect)
+    {
+        var top = camera.SkyTop.ToRaylib();
+        var bottom = camera.SkyBottom.ToRaylib();
+        Raylib.ClearBackground(bottom);
+        var share = SkyShare(forward, up, right, fov, aspect);
+        var rows = (int)MathF.Ceiling(share * px.Height);
+        if (rows <= 0)
+        {
+            return;
+        }
+
+        var cut = rows >= px.Height ? bottom : Lerp(top, bottom, rows / (float)px.Height);
+        Raylib.DrawRectangleGradientV(px.X, px.Y, px.Width, Math.Min(rows, px.Height), top, cut);
+    }
+
+    /// <summary>
+    /// The share of the view, from its top, that lies above the horizon at its lower end across the width, with a
+    /// little to spare; 1 when the camera is tilted so far that the horizon is no line across the view.
+    /// </summary>
+    internal static float SkyShare(Vector3 forward, Vector3 up, Vector3 right, float fov, float aspect)
+    {
+        const float spare = 0.02f;
+        if (up.Y < 0.05f)
+        {
+            return 1f;
+        }
+
+        // A ray through view point (x, y), both from -1 to 1, points along forward + x·tx·right + y·ty·up; the horizon is where it is level.
+        var ty = MathF.Tan(fov * 0.5f * (MathF.PI / 180f));
+        var tx = ty * aspect;
+        var lowest = 1f;
+        foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var y = -(forward.Y + (x * tx * right.Y)) / (ty * up.Y);
+            lowest = MathF.Min(lowest, y);
+        }
+
+        return Math.Clamp(((1f - lowest) / 2f) + spare, 0f, 1f);
+    }
+
+    private static Raylib_cs.Color Lerp(Raylib_cs.Color a, Raylib_cs.Color b, float t) => new(
+        (byte)MathF.Round(a.R + ((b.R - a.R) * t)),
+        (byte)MathF.Round(a.G + ((b.G - a.G) * t)),
+        (byte)MathF.Round(a.B + ((b.B - a.B) * t)),
+        (byte)MathF.Round(a.A + ((b.A - a.A) * t)));
 
     /// <summary>
     /// raylib's BeginMode3D, but into the letterbox: its projection takes the shape of the whole window, so the
@@ -151,6 +204,7 @@ internal sealed class SceneRenderer(RenderAssets assets)
 
             var mesh = (MeshKind)(i / TextureCount);
             var texture = (SurfaceTexture)(i % TextureCount);
+            Recorder?.Batch(mesh, texture, batch.Items.AsSpan(0, batch.Count));
             if (assets.Shader.IsCustom)
             {
                 assets.Shader.SetTile(SurfacePainter.TileMetres(texture));
@@ -197,6 +251,7 @@ internal sealed class SceneRenderer(RenderAssets assets)
 
             var sprite = s.Renderer.Sprite!;
             var tint = sprite.Color.Tint(s.Renderer.Color).ToRaylib();
+            Recorder?.Billboard(sprite.Shape, Mirror(m.Translation), size, tint);
             Raylib.DrawBillboard(view, assets.Sprite(sprite.Shape), Mirror(m.Translation), size, tint);
         }
     }

@@ -53,7 +53,26 @@ public sealed class DesktopOptionsTests
         { "--scene", "roadworks: option '--scene' needs a value; try --help" },
         { "--scene menu --drive cutter", "roadworks: option '--scene' cannot go with '--drive', which opens the test yard; try --help" },
         { "--level 3 --scene menu", "roadworks: option '--level' starts the gameplay scene, so it cannot go with '--scene menu'; try --help" },
+        { "--fps -1", "roadworks: option '--fps' needs a whole number from 0 (no cap) to 1000, not '-1'; try --help" },
+        { "--fps 1001", "roadworks: option '--fps' needs a whole number from 0 (no cap) to 1000, not '1001'; try --help" },
+        { "--fps fast", "roadworks: option '--fps' needs a whole number from 0 (no cap) to 1000, not 'fast'; try --help" },
+        { "--msaa 8x", "roadworks: option '--msaa' needs one of on, off, auto, not '8x'; try --help" },
+        { "--headless --fps 30", "roadworks: option '--fps' is about the window, so it cannot go with '--headless'; try --help" },
+        { "--headless --bench-start", "roadworks: option '--bench-start' is about the window, so it cannot go with '--headless'; try --help" },
+        { "--soak --msaa off", "roadworks: option '--soak' cannot go with '--msaa'; try --help" },
     };
+
+    [Theory]
+    [InlineData("--fps 0", 0, null, false)]
+    [InlineData("--fps 144 --msaa on", 144, Roadworks.Desktop.Settings.Multisampling.On, false)]
+    [InlineData("--msaa OFF --bench-start", null, Roadworks.Desktop.Settings.Multisampling.Off, true)]
+    [InlineData("--windowed", null, null, false)]
+    public void Parse_ReadsTheDisplayOptions(string line, int? fps, Roadworks.Desktop.Settings.Multisampling? msaa, bool benchStart)
+    {
+        var o = DesktopOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+        Assert.Equal((fps, msaa, benchStart), (o.FramesPerSecond, o.Multisampling, o.BenchStart));
+    }
 
     [Theory]
     [InlineData("", null)]

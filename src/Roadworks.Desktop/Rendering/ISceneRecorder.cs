@@ -1,0 +1,18 @@
+using System.Numerics;
+using Raylib_cs;
+using Roadworks.Engine.Rendering;
+
+namespace Roadworks.Desktop.Rendering;
+
+/// <summary>Sees what the 3D pass draws, call by call, so the same frame can be drawn again another way (the render benchmark).</summary>
+internal interface ISceneRecorder
+{
+    /// <summary>The camera and the sky of the frame.</summary>
+    void View(in Camera3D view, float near, float far, Raylib_cs.Color skyTop, Raylib_cs.Color skyBottom);
+
+    /// <summary>One instanced draw: the instances' packed matrices (colour in the projective row).</summary>
+    void Batch(MeshKind mesh, SurfaceTexture texture, ReadOnlySpan<Matrix4x4> instances);
+
+    /// <summary>One billboard.</summary>
+    void Billboard(SpriteShape shape, Vector3 position, float size, Raylib_cs.Color tint);
+}
