@@ -1,9 +1,11 @@
+using System.Globalization;
 using Raylib_cs;
 using Roadworks.Desktop.Audio;
 using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Platform;
 using Roadworks.Desktop.Rendering;
 using Roadworks.Desktop.Settings;
+using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Platform;
 
@@ -25,9 +27,24 @@ public static class RaylibHost
         var options = context.Options;
         var startup = new StartupTiming();
         var display = DisplaySettings.Read(context.Settings, options);
-        using var window = WindowStart.Open(options, display, context.Log, Console.Error);
-        if (window is null)
+
+        // What needs no window (the pictures, the fonts, the first scene) is made on worker threads while it opens,
+        // from the moment the native libraries' messages are routed to the log.
+        using var platform = new RaylibPlatform(context.Log);
+        AssetPreload? preload = null;
+        Task<(GameEngine Engine, IAudioBackend Audio)>? session = null;
+        using var window = WindowStart.Open(options, display, context.Log, Console.Error, () =>
         {
+            preload = AssetPreload.Start(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), startup);
+            session = Task.Run(() => OpenSession(context, platform, startup));
+        });
+        if (window is null || preload is null || session is null)
+        {
+            if (session is not null)
+            {
+                Discard(session, context.Log);
+            }
+
             return DesktopApp.FailureExitCode;
         }
 
@@ -48,7 +65,7 @@ public static class RaylibHost
             Raylib.SetTargetFPS(0);
             startup.Mark("window");
             context.Log.Info($"Drawing with {GlInfo.Renderer()}: {(window.Multisampled ? "4x multisampling" : "no multisampling")}, {(display.Uncapped ? "uncapped" : $"at most {display.FramesPerSecond} frames a second")}{(display.VSync ? ", vertical sync" : "")}.");
-            return Loop(context, display, startup);
+            return Loop(context, display, startup, preload, platform, session);
         }
         finally
         {
@@ -56,18 +73,63 @@ public static class RaylibHost
         }
     }
 
-    private static int Loop(HostContext context, DisplaySettings display, StartupTiming startup)
+    /// <summary>The sound device and the engine with its first scene; runs on a worker thread while the window opens.</summary>
+    private static (GameEngine Engine, IAudioBackend Audio) OpenSession(HostContext context, RaylibPlatform platform, StartupTiming startup)
+    {
+        var audio = RaylibAudioBackend.Create(context.Log);
+        try
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            var engine = GameSession.Start(context, platform, audio);
+            startup.Note(string.Create(CultureInfo.InvariantCulture, $"first scene built (in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms)"));
+            return (engine, audio);
+        }
+        catch
+        {
+            (audio as IDisposable)?.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The window did not open: the session being made is let go once it is done.</summary>
+    private static void Discard(Task<(GameEngine Engine, IAudioBackend Audio)> session, Log log)
+    {
+        try
+        {
+            var (engine, audio) = session.GetAwaiter().GetResult();
+            engine.Dispose();
+            (audio as IDisposable)?.Dispose();
+        }
+        catch (Exception ex)
+        {
+            log.Info($"The first scene was not needed, and failed besides: {ex.Message}");
+        }
+    }
+
+    private static int Loop(HostContext context, DisplaySettings display, StartupTiming startup, AssetPreload preload, RaylibPlatform platform, Task<(GameEngine Engine, IAudioBackend Audio)> session)
     {
         var (options, _, log, _) = context;
-        using var platform = new RaylibPlatform(log);
-        var audio = RaylibAudioBackend.Create(log);
-        using var assets = RenderAssets.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), log);
+        RenderAssets assets;
+        try
+        {
+            assets = RenderAssets.Load(preload, log);
+        }
+        catch
+        {
+            Discard(session, log);
+            throw;
+        }
+
+        using var _ = assets;
         var renderer = new FrameRenderer(assets);
         startup.Mark("drawing assets");
         var input = new InputReader(X11ButtonEvents.ForCurrentContext());
+
+        // A scene that failed to build fails here, with its own exception.
+        var (built, audio) = session.GetAwaiter().GetResult();
         try
         {
-            using var engine = GameSession.Start(context, platform, audio);
+            using var engine = built;
             startup.Mark("first scene");
             var frames = 0;
             var timing = options.Bench ? new FrameTiming() : null;
@@ -106,6 +168,11 @@ public static class RaylibHost
                 {
                     startup.Mark("first frame");
                     log.Info(startup.Summary());
+                    if (options.BenchStart)
+                    {
+                        Console.Out.WriteLine(startup.BenchLine());
+                        break;
+                    }
                 }
 
                 engine.EndFrame();

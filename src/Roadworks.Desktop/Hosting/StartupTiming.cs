@@ -12,6 +12,7 @@ internal sealed class StartupTiming
 {
     private readonly DateTime _processStart;
     private readonly StringBuilder _stages = new();
+    private readonly List<string> _notes = new();
     private double _last;
 
     public StartupTiming()
@@ -32,7 +33,28 @@ internal sealed class StartupTiming
         _last = now;
     }
 
-    public string Summary() => string.Create(CultureInfo.InvariantCulture, $"First frame drawn {_last:0} ms after the program started ({_stages}).");
+    /// <summary>Notes when work on another thread finished, in milliseconds since the start.</summary>
+    public void Note(string what)
+    {
+        var at = Since();
+        lock (_notes)
+        {
+            _notes.Add(string.Create(CultureInfo.InvariantCulture, $"{what} at {at:0} ms"));
+        }
+    }
+
+    public string Summary() => string.Create(CultureInfo.InvariantCulture, $"First frame drawn {_last:0} ms after the program started ({_stages}{Notes()}).");
+
+    /// <summary>The one line of <c>--bench-start</c>.</summary>
+    public string BenchLine() => string.Create(CultureInfo.InvariantCulture, $"bench-start: first frame {_last:0} ms after the program started; {_stages}{Notes()}");
+
+    private string Notes()
+    {
+        lock (_notes)
+        {
+            return _notes.Count == 0 ? "" : "; meanwhile " + string.Join(", ", _notes);
+        }
+    }
 
     private double Since() => (DateTime.Now - _processStart).TotalMilliseconds;
 }

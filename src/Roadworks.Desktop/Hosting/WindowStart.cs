@@ -24,7 +24,9 @@ internal sealed class WindowStart : IDisposable
     public bool Multisampled { get; }
 
     /// <summary>Opens the window; on failure writes the one line to <paramref name="terminal"/> and returns null.</summary>
-    public static WindowStart? Open(DesktopOptions options, DisplaySettings display, Log log, TextWriter terminal)
+    /// <param name="routed">Called once native messages go to the log, before the display is probed: work that may
+    /// make native libraries talk (the sound device, the fonts) can start on other threads from there.</param>
+    public static WindowStart? Open(DesktopOptions options, DisplaySettings display, Log log, TextWriter terminal, Action? routed = null)
     {
         ArgumentNullException.ThrowIfNull(display);
         ArgumentNullException.ThrowIfNull(options);
@@ -38,6 +40,8 @@ internal sealed class WindowStart : IDisposable
 
         // The check loads the GL driver, which may talk too: capture first.
         var capture = options.Verbose ? null : NativeErrorCapture.Start(log);
+        RaylibTrace.Route(log, options.Verbose, terminal);
+        routed?.Invoke();
         using var hold = DisplayCheck.Probe(out var problem, out var noDisplay);
         if (hold is null)
         {
@@ -47,7 +51,6 @@ internal sealed class WindowStart : IDisposable
             return null;
         }
 
-        RaylibTrace.Route(log, options.Verbose, terminal);
         var multisampled = display.Multisampling switch
         {
             Multisampling.On => true,

@@ -29,21 +29,26 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
 
     public float Advance(int codepoint) => _advances.TryGetValue(codepoint, out var a) ? a : _fallbackAdvance;
 
-    /// <summary>Loads the font file; null when it is missing or unreadable, so the caller can fall back.</summary>
-    public static GameFont? Load(string path, int[] codepoints)
+    /// <summary>The font of a prepared atlas (see <see cref="FontAtlas"/>); null when there is none, so the caller can fall back.</summary>
+    public static GameFont? From(FontAtlas? atlas)
     {
-        if (!File.Exists(path))
+        if (atlas is null)
         {
             return null;
         }
 
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        var font = atlas.Upload();
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
+            Raylib.UnloadFont(font);
             return null;
         }
 
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        if (font.Texture.Mipmaps <= 1)
+        {
+            Raylib.GenTextureMipmaps(ref font.Texture);
+        }
+
         Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return new GameFont(font);
     }

@@ -6,6 +6,7 @@ namespace Roadworks.Desktop.Rendering;
 internal sealed class PixelImage(int width, int height)
 {
     private readonly byte[] _rgba = new byte[width * height * 4];
+    private byte[]? _chain;
 
     public int Width { get; } = width;
 
@@ -38,20 +39,29 @@ internal sealed class PixelImage(int width, int height)
 
     public byte Alpha(int x, int y) => _rgba[((y * Width) + x) * 4 + 3];
 
-    /// <summary>Uploads the picture with mipmaps and the given filter and wrap.</summary>
+    /// <summary>Makes the smaller levels now (any thread), so the upload has them ready; the picture is done being drawn.</summary>
+    public PixelImage WithMipmaps()
+    {
+        var chain = new byte[MipChain.Bytes(Width, Height, 4)];
+        MipChain.Build(_rgba, Width, Height, 4, chain);
+        _chain = chain;
+        return this;
+    }
+
+    /// <summary>Uploads the picture with mipmaps (made here if <see cref="WithMipmaps"/> was not called) and the given filter and wrap.</summary>
     public unsafe Texture2D ToTexture(TextureFilter filter, TextureWrap wrap)
     {
-        var size = (uint)_rgba.Length;
+        var chain = _chain ?? WithMipmaps()._chain!;
+        var size = (uint)chain.Length;
         var data = Raylib.MemAlloc(size);
-        fixed (byte* src = _rgba)
+        fixed (byte* src = chain)
         {
             Buffer.MemoryCopy(src, data, size, size);
         }
 
-        var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = MipChain.Levels(Width, Height), Format = PixelFormat.UncompressedR8G8B8A8 };
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
 
         // A one-pixel picture has no smaller levels to blend between.
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? filter : TextureFilter.Bilinear);

@@ -5,7 +5,8 @@ namespace Roadworks.Desktop.Rendering;
 
 /// <summary>
 /// Everything the draw pass uploads once, after the window opens: the unit meshes, one material per surface
-/// texture (all on the lit shader), the sprite pictures and the fonts.
+/// texture (all on the lit shader), the sprite pictures and the fonts. The pictures are made beforehand, off the
+/// main thread (<see cref="AssetPreload"/>).
 /// </summary>
 internal sealed unsafe class RenderAssets : IDisposable
 {
@@ -14,7 +15,7 @@ internal sealed unsafe class RenderAssets : IDisposable
     private readonly Texture2D[] _surfaceTextures;
     private readonly Texture2D[] _spriteTextures;
 
-    private RenderAssets(LitShader shader, GameFont regular, GameFont bold)
+    private RenderAssets(LitShader shader, GameFont regular, GameFont bold, AssetPreload preload)
     {
         Shader = shader;
         Regular = regular;
@@ -31,7 +32,7 @@ internal sealed unsafe class RenderAssets : IDisposable
         _materials = new Raylib_cs.Material[textures.Length];
         foreach (var t in textures)
         {
-            var texture = SurfacePainter.Paint(t).ToTexture(TextureFilter.Trilinear, TextureWrap.Repeat);
+            var texture = preload.Surfaces[(int)t].Result.ToTexture(TextureFilter.Trilinear, TextureWrap.Repeat);
             _surfaceTextures[(int)t] = texture;
             var material = Raylib.LoadMaterialDefault();
             if (shader.IsCustom)
@@ -48,7 +49,7 @@ internal sealed unsafe class RenderAssets : IDisposable
         _spriteTextures = new Texture2D[shapes.Length];
         foreach (var s in shapes)
         {
-            _spriteTextures[(int)s] = SpritePainter.Paint(s).ToTexture(TextureFilter.Trilinear, TextureWrap.Clamp);
+            _spriteTextures[(int)s] = preload.Sprites[(int)s].Result.ToTexture(TextureFilter.Trilinear, TextureWrap.Clamp);
         }
     }
 
@@ -58,14 +59,17 @@ internal sealed unsafe class RenderAssets : IDisposable
 
     public GameFont Bold { get; }
 
-    public static RenderAssets Load(string fontFolder, Engine.Platform.Log log)
+    /// <summary>Loads everything in <paramref name="fontFolder"/> and paints the rest here, on the main thread.</summary>
+    public static RenderAssets Load(string fontFolder, Engine.Platform.Log log) => Load(AssetPreload.Start(fontFolder), log);
+
+    /// <summary>Uploads what <paramref name="preload"/> made, waiting for whatever is not ready yet.</summary>
+    public static RenderAssets Load(AssetPreload preload, Engine.Platform.Log log)
     {
-        var codepoints = TextCodepoints.GameCharacterSet();
-        var regular = GameFont.Load(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints);
-        var bold = GameFont.Load(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints);
+        var regular = GameFont.From(preload.Regular.Result);
+        var bold = GameFont.From(preload.Bold.Result);
         if (regular is null || bold is null)
         {
-            log.Warning($"The fonts in '{fontFolder}' could not be loaded; texts use raylib's built-in font, which lacks some signs.");
+            log.Warning($"The fonts in '{preload.FontFolder}' could not be loaded; texts use raylib's built-in font, which lacks some signs.");
         }
 
         var builtIn = regular is null || bold is null ? GameFont.BuiltIn() : null;
@@ -75,7 +79,7 @@ internal sealed unsafe class RenderAssets : IDisposable
             log.Warning("The lighting shader did not compile; meshes are drawn in flat colours.");
         }
 
-        return new RenderAssets(shader, regular ?? bold ?? builtIn!, bold ?? regular ?? builtIn!);
+        return new RenderAssets(shader, regular ?? bold ?? builtIn!, bold ?? regular ?? builtIn!, preload);
     }
 
     public Mesh Mesh(MeshKind kind) => _meshes[(int)kind];

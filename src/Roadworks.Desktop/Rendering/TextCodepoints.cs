@@ -34,7 +34,11 @@ public static class TextCodepoints
         }
     }
 
-    /// <summary>Every codepoint the game's texts use, for loading font glyphs: printable ASCII, Latin-1 and a few signs.</summary>
+    /// <summary>
+    /// Every codepoint the game's texts use, for the font atlases: printable ASCII and the few typographic signs
+    /// and arrows the texts are written with. A test reads every text the game's code holds and finds it here;
+    /// anything else (a hand-edited setting) draws as '?'.
+    /// </summary>
     public static int[] GameCharacterSet()
     {
         var set = new List<int>();
@@ -43,13 +47,8 @@ public static class TextCodepoints
             set.Add(c);
         }
 
-        for (var c = 160; c <= 255; c++)
-        {
-            set.Add(c);
-        }
-
-        // ’ ‘ “ ” – — … • × ← → ↑ ↓ and the euro sign, which players type by habit.
-        set.AddRange([0x2019, 0x2018, 0x201C, 0x201D, 0x2013, 0x2014, 0x2026, 0x2022, 0x00D7, 0x2190, 0x2192, 0x2191, 0x2193, 0x20AC]);
+        // ’ ‘ “ ” – — − … • · × ° ← → ↑ ↓
+        set.AddRange([0x2019, 0x2018, 0x201C, 0x201D, 0x2013, 0x2014, 0x2212, 0x2026, 0x2022, 0x00B7, 0x00D7, 0x00B0, 0x2190, 0x2192, 0x2191, 0x2193]);
         return set.Distinct().ToArray();
     }
 }

@@ -18,6 +18,7 @@ public sealed class InputSnapshot
 
     // Keys released in the same frame they went down: held for this frame, up from the next.
     private readonly bool[] _upAfterFrame = new bool[KeyCode.Count];
+    private int _upAfterFrameCount;
 
     /// <summary>Pointer position on the canvas; outside it when the pointer is outside the canvas.</summary>
     public Vector2 Pointer { get; set; } = new(-1, -1);
@@ -80,9 +81,10 @@ public sealed class InputSnapshot
     public void Press(int code)
     {
         SetWentDown(code);
-        if ((uint)code < KeyCode.Count)
+        if ((uint)code < KeyCode.Count && _upAfterFrame[code])
         {
             _upAfterFrame[code] = false;
+            _upAfterFrameCount--;
         }
     }
 
@@ -96,6 +98,7 @@ public sealed class InputSnapshot
 
         if (_wentDown[code])
         {
+            _upAfterFrameCount += _upAfterFrame[code] ? 0 : 1;
             _upAfterFrame[code] = true;
         }
         else
@@ -123,12 +126,13 @@ public sealed class InputSnapshot
     /// <summary>Clears what happened "this frame"; held keys and the pointer stay, keys tapped within the frame come up.</summary>
     public void BeginFrame()
     {
-        for (var i = 0; i < _upAfterFrame.Length; i++)
+        for (var i = 0; _upAfterFrameCount > 0 && i < _upAfterFrame.Length; i++)
         {
             if (_upAfterFrame[i])
             {
                 _upAfterFrame[i] = false;
                 _held[i] = false;
+                _upAfterFrameCount--;
             }
         }
 
@@ -143,6 +147,7 @@ public sealed class InputSnapshot
         Array.Clear(_wentDown);
         Array.Clear(_held);
         Array.Clear(_upAfterFrame);
+        _upAfterFrameCount = 0;
         PointerPressed = false;
         PointerReleased = false;
         PointerHeld = false;

@@ -42,4 +42,17 @@ public sealed class WindowSmokeTests : IDisposable
         var (buttonR, buttonG, buttonB) = png.At(520, 520);
         Assert.True(buttonR > 180 && buttonG > 120 && buttonB < 80, $"start button at (520, 520) is {buttonR},{buttonG},{buttonB}");
     }
+
+    [WindowFact]
+    public void BenchStart_PrintsWhereTheStartsTimeWent_AndEndsAfterTheFirstFrame()
+    {
+        using var display = TestDisplay.Acquire();
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+
+        var result = ProgramRunner.Run(["--windowed", "--level", "2", "--bench-start", "--data-dir", Path.Combine(_temp, "data")], env);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.Matches(@"^bench-start: first frame \d+ ms after the program started; runtime \d+ ms, window \d+ ms, drawing assets \d+ ms, first scene \d+ ms, first frame \d+ ms; meanwhile .*first scene built \(in \d+ ms\) at \d+ ms\r?\n?$", result.Stdout);
+        Assert.Contains("pictures and fonts made at", result.Stdout, StringComparison.Ordinal);
+    }
 }

@@ -101,4 +101,17 @@ public sealed class InputTests : IDisposable
         Assert.Equal(new[] { true, false, false }, _seen.Select(s => s.Down));
         Assert.Equal(new[] { true, true, false }, _seen.Select(s => s.Held));
     }
+
+    [Fact]
+    public void TapThenPressAgain_BeforeTheFrame_IsStillHeldAfterIt()
+    {
+        Build(KeyCode.Enter);
+        _host.Input.Press(KeyCode.Enter);
+        _host.Input.Release(KeyCode.Enter);
+        _host.Input.Press(KeyCode.Enter);
+        _host.Step(2);
+
+        Assert.Equal(new[] { true, false }, _seen.Select(s => s.Down));
+        Assert.Equal(new[] { true, true }, _seen.Select(s => s.Held));
+    }
 }
