@@ -8,6 +8,12 @@ if (quickGp >= 0)
     return GpQuickRun.Run(quickGp + 1 < args.Length && int.TryParse(args[quickGp + 1], out var g) ? g : 3000);
 }
 
+var quickChains = Array.IndexOf(args, "--quick-chains");
+if (quickChains >= 0)
+{
+    return ChainQuickRun.Run(quickChains + 1 < args.Length && int.TryParse(args[quickChains + 1], out var c) ? c : 3000);
+}
+
 var quick = Array.IndexOf(args, "--quick");
 if (quick >= 0)
 {
