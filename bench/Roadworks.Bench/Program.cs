@@ -1,11 +1,17 @@
 using BenchmarkDotNet.Running;
 using Roadworks.Bench;
 
-// --quick [frames]: a stopwatch run for fast iteration; anything else goes to BenchmarkDotNet.
+// --quick [frames], --quick-gp [frames], --quick-works [frames]: stopwatch runs for fast iteration; anything else goes to BenchmarkDotNet.
 var quickGp = Array.IndexOf(args, "--quick-gp");
 if (quickGp >= 0)
 {
     return GpQuickRun.Run(quickGp + 1 < args.Length && int.TryParse(args[quickGp + 1], out var g) ? g : 3000);
+}
+
+var quickWorks = Array.IndexOf(args, "--quick-works");
+if (quickWorks >= 0)
+{
+    return GpQuickRun.RunWorks(quickWorks + 1 < args.Length && int.TryParse(args[quickWorks + 1], out var w) ? w : 3000);
 }
 
 var quick = Array.IndexOf(args, "--quick");
