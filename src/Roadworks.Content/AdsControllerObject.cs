@@ -4,8 +4,9 @@ using Roadworks.Game.Ads;
 namespace Roadworks.Content;
 
 /// <summary>
-/// The ads controller's object. Whichever scene opens first makes it; it then keeps itself across every load, so a
-/// later scene finds the one already running and makes none.
+/// The ads controller's object, which also carries the second service's controller. Whichever scene opens first
+/// makes it; it then keeps itself across every load, so a later scene finds the one already running and makes none,
+/// and the second service's controller is found in every scene with it.
 /// </summary>
 public static class AdsControllerObject
 {
@@ -16,7 +17,9 @@ public static class AdsControllerObject
         ArgumentNullException.ThrowIfNull(scene);
         if (scene.Engine.FindFirstActive<AdsManager>() is null)
         {
-            scene.CreateObject(Name).AddComponent(new AdsManager());
+            var obj = scene.CreateObject(Name);
+            obj.AddComponent(new VideoAdsManager());
+            obj.AddComponent(new AdsManager());
         }
     }
 }

@@ -5,7 +5,6 @@ using Roadworks.Content.Ui;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
-using Roadworks.Game.Ads;
 using Roadworks.Game.Objectives;
 using Roadworks.Game.Play;
 using Roadworks.VehicleKit.Cameras;
@@ -108,10 +107,7 @@ public static class GpScene
 
         fields.BindAll(components);
 
-        if (scene.Engine.FindFirstActive<AdsManager>() is null)
-        {
-            scene.CreateObject("AdsManager").AddComponent(new AdsManager());
-        }
+        AdsControllerObject.EnsureIn(scene);
 
         refs.Manager = gm;
         refs.Ui = gpUi;
@@ -161,10 +157,6 @@ public static class GpScene
         f.Set(nameof(GameManagerGP.watersandmat), p.WetSand);
         f.Set(nameof(GameManagerGP.gravelmat), p.Gravel);
         f.Set(nameof(GameManagerGP.lookmat), p.Asphalt);
-        f.Set(nameof(GameManagerGP.mud), site.Mud);
-        f.Set(nameof(GameManagerGP.cement), site.Cement);
-        f.Set(nameof(GameManagerGP.concrete), site.Concrete);
-        f.Set(nameof(GameManagerGP.look), site.Look);
 
         // Level 15 starts with an empty truck only if the barrels the set-up hides are the ones its markers bring back.
         f.Set(nameof(GameManagerGP.DumpTruckBarriorPArts), barrels);

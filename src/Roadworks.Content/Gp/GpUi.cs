@@ -179,6 +179,12 @@ public sealed class GpUi(UiFactory ui)
         LoadingPanel = ui.Panel("LoadingPanel", Canvas, new UiRect(0, 0, W, UiElement.CanvasHeight), new Color(16, 18, 24, 250));
         ui.Label("Text", LoadingPanel, new UiRect(0, 0, W, UiElement.CanvasHeight), "Loading…", UiStyle.Title);
         LoadingPanel.SetActive(false);
+
+        // Whichever panel shows last lies on top, for the eye and for the pointer (Escape over the offer shows "Paused").
+        foreach (var panel in new[] { StartPanel, PausePanel, OfferPanel, FailPanel, GameOverPanel, CompletePanel, Level5Loading, LoadingPanel })
+        {
+            panel.AddComponent(new FrontWhenShown());
+        }
     }
 
     private (GameObject, Label, Button, Button) FailDialog(string name, string title)

@@ -16,14 +16,6 @@ public sealed class SiteBuilder(Builder b, Palette p)
 
     public GameObject Signboards { get; private set; } = null!;
 
-    public GameObject Mud { get; private set; } = null!;
-
-    public GameObject Cement { get; private set; } = null!;
-
-    public GameObject Concrete { get; private set; } = null!;
-
-    public GameObject Look { get; private set; } = null!;
-
     /// <summary>All solid obstacles tagged "Gameover", for tests and the autopilot's checks.</summary>
     public List<GameObject> Obstacles { get; } = new();
 
@@ -140,22 +132,8 @@ public sealed class SiteBuilder(Builder b, Palette p)
 
         var hut = b.Solid("SiteHut", depot, p.Blue, new Vector3(DepotCenter.X + 12, 1.4f, DepotCenter.Z + 11), new Vector3(6, 2.8f, 3.5f), tag: "Gameover");
         Obstacles.Add(hut);
-        var toilet = b.Solid("PortableToilet", depot, p.Green, new Vector3(DepotCenter.X + 16, 1.2f, DepotCenter.Z + 2), new Vector3(1.3f, 2.4f, 1.3f), tag: "Gameover");
+        var toilet = b.Solid("PortableToilet", depot, p.Green, new Vector3(DepotCenter.X + 16.5f, 1.2f, DepotCenter.Z - 8), new Vector3(1.3f, 2.4f, 1.3f), tag: "Gameover");
         Obstacles.Add(toilet);
-
-        Mud = b.Group("MudHeap", depot, new Vector3(DepotCenter.X + 4, 0, DepotCenter.Z + 12));
-        b.Prop("Heap", Mud, MeshKind.Sphere, p.Dirt, new Vector3(0, 0, 0), new Vector3(5, 3, 5));
-        Mud.SetActive(false);
-        Cement = b.Group("CementSilo", depot, new Vector3(DepotCenter.X - 6, 0, DepotCenter.Z + 12));
-        b.Prop("Silo", Cement, MeshKind.Cylinder, p.Concrete, new Vector3(0, 4, 0), new Vector3(3, 8, 3));
-        Cement.SetActive(false);
-        Concrete = b.Group("GravelPile", depot, new Vector3(DepotCenter.X + 12, 0, DepotCenter.Z - 4));
-        b.Prop("Pile", Concrete, MeshKind.Sphere, p.Gravel, Vector3.Zero, new Vector3(5, 2.6f, 5));
-        Concrete.SetActive(false);
-        Look = b.Group("AsphaltPlant", depot, new Vector3(DepotCenter.X - 12, 0, DepotCenter.Z + 4));
-        b.Prop("Plant", Look, MeshKind.Box, p.Asphalt, new Vector3(0, 2, 0), new Vector3(4, 4, 4));
-        b.Prop("Chimney", Look, MeshKind.Cylinder, p.Steel, new Vector3(1, 5.5f, 1), new Vector3(0.6f, 3, 0.6f));
-        Look.SetActive(false);
 
         var tower = b.Group("WaterTower", depot, new Vector3(DepotCenter.X + 15, 0, DepotCenter.Z - 12));
         b.Prop("Leg", tower, MeshKind.Cylinder, p.Steel, new Vector3(0, 3, 0), new Vector3(0.6f, 6, 0.6f));
@@ -207,7 +185,7 @@ public sealed class SiteBuilder(Builder b, Palette p)
     private void ObstaclesAlongRoutes(GameObject world)
     {
         var obstacles = b.Group("Obstacles", world);
-        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (9.5f, -60f, 0f), (-10f, -15f, 90f), (10f, 75f, 0f) })
+        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (9.5f, -60f, 0f), (-10f, -15f, 90f), (11f, 100f, 0f) })
         {
             Obstacles.Add(ParkedCar(obstacles, new Vector3(x, 0, z), yaw));
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roadworks.AdServices;
 
 namespace Roadworks.Desktop.Options;
 
@@ -38,6 +39,9 @@ public sealed class DesktopOptions
 
     public DriveKind? Drive { get; private set; }
 
+    /// <summary>Whether adverts are available, for both advertising services; null leaves it to the settings file.</summary>
+    public Availability? Ads { get; private set; }
+
     /// <summary>Play every level the autopilot can win, round after round, in one run, and report (no window).</summary>
     public bool Soak { get; private set; }
 
@@ -75,6 +79,7 @@ public sealed class DesktopOptions
         "  --autoplay          let the autopilot drive",
         "  --drive KIND        drive KIND: cutter, dumptruck, tanker, roller or painter",
         "  --bench             time the frames and print one line (with --headless: CPU work only)",
+        "  --ads MODE          adverts always, never or random (default: the settings file, else always)",
         "  --verbose           show the native libraries' messages (graphics, sound) on the terminal too",
         "  --soak              play every level the autopilot wins, three rounds in one run, and report (no window)",
         "  --fuzz N            drive every scene with N frames of random input each and report (no window)",
@@ -122,6 +127,7 @@ public sealed class DesktopOptions
                 case "--data-dir": o.DataDir = ParsePath(name, Value(args, ref i, name, inlineValue)); break;
                 case "--level": o.Level = ParseLevel(Value(args, ref i, name, inlineValue)); break;
                 case "--drive": o.Drive = ParseDrive(Value(args, ref i, name, inlineValue)); break;
+                case "--ads": o.Ads = ParseAds(Value(args, ref i, name, inlineValue)); break;
                 case "--soak": NoValue(name, inlineValue); o.Soak = true; break;
                 case "--fuzz": o.FuzzFrames = ParseCount(name, Value(args, ref i, name, inlineValue)); break;
                 case "--seed": o.Seed = ParseSeed(Value(args, ref i, name, inlineValue)); break;
@@ -167,7 +173,7 @@ public sealed class DesktopOptions
     }
 
     private static bool IsKnown(string name) => name is "--windowed" or "--headless" or "--help" or "--autoplay" or "--bench" or "--verbose"
-        or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive" or "--scene" or "--soak" or "--fuzz" or "--seed";
+        or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive" or "--scene" or "--soak" or "--fuzz" or "--seed" or "--ads";
 
     /// <summary>A run of its own, with no window: it goes with nothing that picks a level, a window or a frame count.</summary>
     private static IEnumerable<(string, string)> Alone(string option) =>
@@ -236,6 +242,14 @@ public sealed class DesktopOptions
 
         return n;
     }
+
+    private static Availability ParseAds(string value) => value.ToLowerInvariant() switch
+    {
+        "always" => Availability.Always,
+        "never" => Availability.Never,
+        "random" => Availability.Random,
+        _ => throw new OptionsException($"option '--ads' needs one of always, never, random, not '{value}'"),
+    };
 
     private static StartScene ParseScene(string value) => value.ToLowerInvariant() switch
     {

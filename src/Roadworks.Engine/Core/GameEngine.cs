@@ -1,3 +1,4 @@
+using Roadworks.Engine.Ads;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Input;
 using Roadworks.Engine.Physics;
@@ -64,6 +65,9 @@ public sealed partial class GameEngine : IDisposable
     public IPlatform Platform { get; }
 
     public IAudioBackend Audio { get; set; }
+
+    /// <summary>The advertising services; none until a host attaches them.</summary>
+    public AdPlatform Ads { get; set; } = AdPlatform.None;
 
     /// <summary>The engine's seeded random source; nothing in the game uses any other.</summary>
     public Random Random { get; }
@@ -203,11 +207,30 @@ public sealed partial class GameEngine : IDisposable
         _kept.Add(obj);
     }
 
-    internal GameObject CreateObject(Scene scene, string name, GameObject? parent)
+    /// <summary>
+    /// Creates a root object of the overlay layer: kept across loads like <see cref="KeepAcrossLoads"/>, and its widgets
+    /// are laid out, drawn and hit after every other's, so they lie above every panel of every scene. Host services
+    /// (the advertising stand-ins) put their screens here.
+    /// </summary>
+    public GameObject CreateOverlay(string name)
+    {
+        var obj = new GameObject(this, null, name, _nextObjectId++) { IsOverlay = true };
+        _kept.Add(obj);
+        if (!_building)
+        {
+            obj.IsLive = true;
+            obj.RefreshActiveInHierarchy();
+        }
+
+        return obj;
+    }
+
+    internal GameObject CreateObject(Scene? scene, string name, GameObject? parent)
     {
         var obj = new GameObject(this, scene, name, _nextObjectId++);
         if (parent is null)
         {
+            ArgumentNullException.ThrowIfNull(scene);
             scene.AddRoot(obj);
         }
         else
@@ -215,9 +238,9 @@ public sealed partial class GameEngine : IDisposable
             obj.SetParent(parent);
         }
 
-        if (!_building)
+        if (!_building || parent is { IsLive: true })
         {
-            // Made outside a scene build (tests, tools): it goes live at once.
+            // Made outside a scene build (tests, tools), or under a live kept object: it goes live at once.
             obj.IsLive = parent?.IsLive ?? true;
             obj.RefreshActiveInHierarchy();
         }

@@ -24,6 +24,11 @@ public sealed class LaunchToQuitTests : IDisposable
     private static bool StorylineTyped(GameEngine e) =>
         e.FindFirstActive<StorylineManager>() is { } s && s.storylineText.Text.Length > 0 && s.storylineText.Text == s.storylineStatements;
 
+    /// <summary>The advertisement screen <paramref name="name"/> ("Interstitial" or "Video") lies over the game.</summary>
+    private static bool Advert(GameEngine e, string name) => e.KeptObjects.Any(o => o.IsOverlay && o.Find(name)?.ActiveInHierarchy == true);
+
+    private static bool AdvertCanClose(GameEngine e) => Advert(e, "Interstitial") && e.FocusedButton is { Interactable: true } b && b.GameObject.Name == "Close";
+
     private static GameManagerGP? Gameplay(GameEngine e) => e.ActiveScene?.Name == GpScene.Name ? e.FindFirstActive<GameManagerGP>() : null;
 
     private int Run(PlayerScript player, params string[] args)
@@ -41,10 +46,13 @@ public sealed class LaunchToQuitTests : IDisposable
             .When("the storyline is typed out", StorylineTyped, KeyCode.Enter)
             .Press("PlayButton", KeyCode.Enter)
             .Press("Level1", KeyCode.Space)
+            .When("the level button's advert can be closed", AdvertCanClose, KeyCode.Enter)
             .When("level 1 is won", e => Gameplay(e)?.GameCompletePanel.ActiveInHierarchy == true, KeyCode.Count)
+            .When("the complete panel's advert plays: the second service's, as the first advert was used", e => Advert(e, "Video"), KeyCode.Back)
             .Press("NextButton", KeyCode.Enter)
             .When("the level selection shows level 2 unlocked", e => Showing(e, MenuScene.Name, "Canvas/LevelSelectionPanel/Levels/Level2") && e.FocusedButton is { Interactable: true }, KeyCode.Count)
             .Press("Level2", KeyCode.Enter)
+            .When("the level button's advert can be closed", AdvertCanClose, KeyCode.Enter)
             .When("level 2 is set up and started", e =>
             {
                 levelTwoSeen |= Gameplay(e) is { } gm && e.Preferences.GetInt("unlocklevel", -1) == 1 && gm.Levels[1].ActiveSelf && !gm.StartPanel.ActiveSelf;

@@ -35,6 +35,7 @@ public sealed class DesktopOptionsTests
         { "--level 16", "roadworks: option '--level' needs a level from 1 to 15, not '16'; try --help" },
         { "--level two", "roadworks: option '--level' needs a level from 1 to 15, not 'two'; try --help" },
         { "--drive bus", "roadworks: option '--drive' needs one of cutter, dumptruck, tanker, roller, painter, not 'bus'; try --help" },
+        { "--ads sometimes", "roadworks: option '--ads' needs one of always, never, random, not 'sometimes'; try --help" },
         { "--screenshot", "roadworks: option '--screenshot' needs a value; try --help" },
         { "--screenshot= ", "roadworks: option '--screenshot' needs a file or folder name; try --help" },
         { "--windowed=yes", "roadworks: option '--windowed' takes no value; try --help" },
@@ -110,7 +111,7 @@ public sealed class DesktopOptionsTests
 
         Assert.Equal(0, code);
         Assert.StartsWith("Usage: roadworks", stdout.ToString(), StringComparison.Ordinal);
-        foreach (var option in new[] { "--windowed", "--headless", "--frames", "--screenshot", "--data-dir", "--level", "--autoplay", "--drive", "--bench", "--verbose", "--soak", "--fuzz", "--seed", "--help" })
+        foreach (var option in new[] { "--windowed", "--headless", "--frames", "--screenshot", "--data-dir", "--level", "--autoplay", "--drive", "--bench", "--verbose", "--soak", "--fuzz", "--seed", "--ads", "--help" })
         {
             Assert.Contains(option, stdout.ToString(), StringComparison.Ordinal);
         }

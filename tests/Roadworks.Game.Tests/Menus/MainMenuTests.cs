@@ -1,5 +1,7 @@
 using Roadworks.Engine.Input;
+using Roadworks.Game.Ads;
 using Roadworks.Game.Menus;
+using Roadworks.Game.Tests.Support;
 
 namespace Roadworks.Game.Tests.Menus;
 
@@ -196,8 +198,8 @@ public sealed class MainMenuTests
     {
         using var menu = new MenuFixture();
         var seen = new List<string>();
-        menu.Ads.IsInterstitialLoaded = true;
-        menu.Ads.OnCall = call => seen.Add($"{call}:{menu.Audio.OneShots}:{menu.Manager.loadingScreen.ActiveSelf}:{menu.Engine.Preferences.GetInt("unlocklevel", -1)}");
+        menu.AdServices.Screens.Interstitial.AddComponent(new EnableProbe(() =>
+            seen.Add($"ShowInterstitial:{menu.Audio.OneShots}:{menu.Manager.loadingScreen.ActiveSelf}:{menu.Engine.Preferences.GetInt("unlocklevel", -1)}")));
 
         typeof(GameManagerMM).GetMethod($"Level{n}")!.Invoke(menu.Manager, null);
 
@@ -213,7 +215,7 @@ public sealed class MainMenuTests
     public void LevelButton_StillStartsTheLevel_WithNoAdsController()
     {
         using var menu = new MenuFixture();
-        menu.Engine.Destroy(menu.Engine.KeptObjects[0]);
+        menu.Engine.Destroy(menu.Engine.FindFirstActive<AdsManager>()!.GameObject);
         menu.Host.Step();
 
         menu.Manager.Level2();

@@ -1,3 +1,4 @@
+using Roadworks.AdServices;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
@@ -13,8 +14,8 @@ namespace Roadworks.Game.Tests.Menus;
 
 /// <summary>
 /// A small main menu: the three panels, a sound button with its image, fifteen level buttons (only the first
-/// pressable, as the scene gives them) under <see cref="LevelsUpdation"/>, a loading screen, a kept ads
-/// controller with a recording service, and audio sources on the manager, on a panel and on a switched-off object.
+/// pressable, as the scene gives them) under <see cref="LevelsUpdation"/>, a loading screen, the kept ads
+/// controllers with the desktop's advertising services (every advert there at once), and audio sources on the manager, on a panel and on a switched-off object.
 /// "GP" is an empty scene, so a level button's load can be seen.
 /// </summary>
 internal sealed class MenuFixture : IDisposable
@@ -27,6 +28,7 @@ internal sealed class MenuFixture : IDisposable
     {
         Host = new HeadlessHost(new EngineOptions { ErrorPolicy = HookErrorPolicy.Throw, Platform = Platform, Audio = Audio, Log = Log });
         Log.AddSink(LogLines);
+        AdServices = DesktopAds.Attach(Host.Engine, GpFixture.InstantAds);
         Host.Engine.Scenes.Register("GP", _ => { });
         Host.Engine.Scenes.Register("MainMenu", Build);
         beforeLoad?.Invoke(Host);
@@ -46,7 +48,7 @@ internal sealed class MenuFixture : IDisposable
 
     public MemoryLogSink LogLines { get; } = new();
 
-    public RecordingAdService Ads { get; } = new();
+    public DesktopAds AdServices { get; }
 
     public OutsideLinks Links { get; set; } = new("https://a.example/rate", "https://a.example/more", "https://a.example/other", "https://a.example/privacy");
 
@@ -113,7 +115,9 @@ internal sealed class MenuFixture : IDisposable
 
         if (Engine.FindFirstActive<AdsManager>() is null)
         {
-            s.CreateObject("AdsManager").AddComponent(new AdsManager { Service = Ads });
+            var ads = s.CreateObject("AdsManager");
+            ads.AddComponent(new VideoAdsManager());
+            ads.AddComponent(new AdsManager());
         }
     }
 
