@@ -3,6 +3,7 @@ using Roadworks.Content.Gp;
 using Roadworks.Content.Levels;
 using Roadworks.Content.Menu;
 using Roadworks.Engine.Core;
+using Roadworks.Game.Menus;
 using Roadworks.Game.State;
 
 namespace Roadworks.Content;
@@ -11,12 +12,16 @@ namespace Roadworks.Content;
 public static class GameScenes
 {
     /// <summary>
-    /// Registers "MainMenu" and "GP". With <paramref name="autoplay"/> every load of "GP" also gets the autopilot
-    /// for the stored level; <paramref name="onBuilt"/> sees each built gameplay scene.
+    /// Registers the intro, "MainMenu" and "GP". With <paramref name="autoplay"/> every load of "GP" also gets the
+    /// autopilot for the stored level; <paramref name="onBuilt"/> sees each built gameplay scene; <paramref name="links"/>
+    /// are the menu's outside addresses (the defaults when not given).
     /// </summary>
-    public static void Register(GameEngine engine, bool autoplay = false, Action<GpRefs>? onBuilt = null)
+    public static void Register(GameEngine engine, bool autoplay = false, Action<GpRefs>? onBuilt = null, OutsideLinks? links = null)
     {
-        engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        ArgumentNullException.ThrowIfNull(engine);
+        var menuLinks = links ?? OutsideLinks.Defaults;
+        engine.Scenes.Register(IntroScene.Name, IntroScene.Build);
+        engine.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, menuLinks));
         engine.Scenes.Register(GpScene.Name, scene =>
         {
             GpScene.Build(scene, out var refs);

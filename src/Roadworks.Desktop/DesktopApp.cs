@@ -45,23 +45,26 @@ public static class DesktopApp
             return 0;
         }
 
-        string logPath;
-        Log log;
         string dataFolder;
         try
         {
             dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-            Directory.CreateDirectory(dataFolder);
-            logPath = Path.Combine(dataFolder, DataFolder.LogFileName);
-            RotateLog(logPath);
-            log = new Log();
-            log.AddSink(new FirstLineLogSink(new ConsoleLogSink()));
-            log.AddSink(new FileLogSink(logPath));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
         {
             stderr.WriteLine($"roadworks: cannot use the data folder: {FirstLine(ex.Message)}");
             return FailureExitCode;
+        }
+
+        // A folder that cannot be written, or that another instance owns, still lets the game run: it only saves nothing.
+        using var access = DataFolderAccess.Open(dataFolder);
+        var log = new Log { Fallback = new ConsoleLogSink(stderr) };
+        var logPath = access.IsWriter ? OpenLogFile(dataFolder, log, stderr) : null;
+        if (!access.IsWriter)
+        {
+            // The log file belongs to the one writer. A second instance shows the player what matters; when the folder
+            // cannot be written at all, standard error is the only log there is.
+            log.AddSink(access.Notice == DataFolderAccess.SecondInstanceNotice ? new WarningsLogSink(stderr) : new ConsoleLogSink(stderr));
         }
 
         UnhandledExceptionEventHandler onUnhandled = (_, e) =>
@@ -75,7 +78,12 @@ public static class DesktopApp
         try
         {
             log.Info(string.Create(CultureInfo.InvariantCulture, $"Roadworks starting: {string.Join(' ', args)}"));
-            var context = new HostContext(options, dataFolder, log, SettingsFile.Load(dataFolder, log));
+            if (!access.IsWriter)
+            {
+                log.Info($"Progress is not saved in '{dataFolder}': {access.Detail}");
+            }
+
+            var context = new HostContext(options, dataFolder, log, SettingsFile.Load(dataFolder, log)) { NotSavedNotice = access.Notice };
             host ??= options.Headless ? c => RunHeadless(c, stdout) : RaylibHost.Run;
             return host(context);
         }
@@ -91,6 +99,10 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>The headless program with a scripted player in place of a person: 0 when the game quit, as a player would leave it.</summary>
+    internal static int RunHeadless(HostContext context, Action<Engine.Core.GameEngine, Engine.Input.InputSnapshot> script, int frameLimit) =>
+        HeadlessRunner.RunScripted(context, script, frameLimit) ? 0 : FailureExitCode;
+
     private static int RunHeadless(HostContext context, TextWriter stdout)
     {
         var options = context.Options;
@@ -100,18 +112,44 @@ public static class DesktopApp
         return options.Autoplay && !options.Bench && !won ? FailureExitCode : 0;
     }
 
-    private static void Crash(Exception? ex, string logPath, TextWriter stderr)
+    private static void Crash(Exception? ex, string? logPath, TextWriter stderr)
     {
-        try
+        var kept = false;
+        if (logPath is not null)
         {
-            // Written straight to the file: the log's sinks may already be closed, and the console gets one line only.
-            File.AppendAllText(logPath, $"[crash] {ex}{Environment.NewLine}");
-        }
-        catch (Exception writeEx) when (writeEx is IOException or UnauthorizedAccessException)
-        {
+            try
+            {
+                // Written straight to the file: the log's sinks may already be closed, and the console gets one line only.
+                File.AppendAllText(logPath, $"[crash] {ex}{Environment.NewLine}");
+                kept = true;
+            }
+            catch (Exception writeEx) when (writeEx is IOException or UnauthorizedAccessException)
+            {
+            }
         }
 
-        stderr.WriteLine($"roadworks: the game stopped: {FirstLine(ex?.Message ?? "unknown error")} (details in {logPath})");
+        var where = kept ? $" (details in {logPath})" : "";
+        stderr.WriteLine($"roadworks: the game stopped: {FirstLine(ex?.Message ?? "unknown error")}{where}");
+    }
+
+    /// <summary>Opens the log file for the terminal and the file; when it cannot be opened, standard error takes every line. Returns the file's path, or null.</summary>
+    private static string? OpenLogFile(string dataFolder, Log log, TextWriter stderr)
+    {
+        var path = Path.Combine(dataFolder, DataFolder.LogFileName);
+        try
+        {
+            RotateLog(path);
+            var file = new FileLogSink(path);
+            log.AddSink(new FirstLineLogSink(new ConsoleLogSink(stderr), log));
+            log.AddSink(file);
+            return path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.AddSink(new ConsoleLogSink(stderr));
+            log.Warning($"The log file '{path}' cannot be opened ({FirstLine(ex.Message)}); log lines go to standard error.");
+            return null;
+        }
     }
 
     private static string FirstLine(string text)

@@ -1,9 +1,11 @@
 using Roadworks.Content;
 using Roadworks.Content.Gp;
+using Roadworks.Content.Menu;
 using Roadworks.Desktop.Autoplay;
 using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Core;
+using Roadworks.Game.State;
 using Roadworks.VehicleKit.Driving;
 using Roadworks.VehicleKit.Yard;
 
@@ -30,12 +32,35 @@ public static class GameSetup
 
         if (options.Level is { } level)
         {
-            engine.Preferences.SetInt("unlocklevel", level - 1);
+            engine.Preferences.SetInt(PrefKeys.UnlockLevel, level - 1);
         }
 
         var monitor = options.Autoplay ? new AutoplayMonitor() : null;
-        GameScenes.Register(engine, options.Autoplay, refs => monitor?.Attach(refs, engine));
-        return new ScenePlan(GpScene.Name, monitor);
+        GameScenes.Register(engine, options.Autoplay, refs => monitor?.Attach(refs, engine), LinkSettings.Read(settings));
+        return new ScenePlan(FirstScene(engine, options), monitor);
+    }
+
+    /// <summary>
+    /// The intro, as the engine of a phone would open it, unless asked otherwise: a level to start, an autopilot or a
+    /// benchmark go straight to the gameplay scene, and --scene names the scene itself.
+    /// </summary>
+    private static string FirstScene(GameEngine engine, DesktopOptions options)
+    {
+        switch (options.Scene)
+        {
+            case StartScene.Intro:
+                return IntroScene.Name;
+            case StartScene.Menu:
+                return MenuScene.Name;
+            case StartScene.Levels:
+                // As after a level's Next: the menu opens on its level selection.
+                engine.Preferences.SetInt(PrefKeys.Next, 1);
+                return MenuScene.Name;
+            case StartScene.Gp:
+                return GpScene.Name;
+        }
+
+        return options.Level is not null || options.Autoplay || options.Bench ? GpScene.Name : IntroScene.Name;
     }
 
     private static VehicleKind KindOf(DriveKind drive) => drive switch

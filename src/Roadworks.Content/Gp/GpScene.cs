@@ -5,7 +5,6 @@ using Roadworks.Content.Ui;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
-using Roadworks.Game.Ads;
 using Roadworks.Game.Objectives;
 using Roadworks.Game.Play;
 using Roadworks.VehicleKit.Cameras;
@@ -86,10 +85,13 @@ public static class GpScene
         gpUi.BuildPanels();
 
         var managerObject = scene.CreateObject("GameManager");
-        var clickSound = managerObject.AddComponent(new AudioSource { Clip = new AudioClip("click", 0.1f) });
+        managerObject.AddComponent(new AudioSource { Clip = new AudioClip("click", 0.1f) });
         var gm = managerObject.AddComponent(new GameManagerGP());
         BindShared(fields, gm, gpUi, controls, rig.GameObject, level1Cam, models, site, p, barrels, roadPieces);
-        BindPanels(gm, gpUi, clickSound);
+        BindPanels(gm, gpUi);
+        var cutterSound = GpMachines.Fit(scene, models, p, gpUi, rig);
+        gpUi.CutterToggle.OnClick(() => gm.CutterRotator(cutterSound), nameof(GameManagerGP.CutterRotator));
+        gpUi.CutterButton.AddComponent(new CutterButtonLook { Manager = gm, Button = gpUi.CutterToggle });
 
         var all = LevelCatalogue.All;
         gpUi.CompletePanel.AddComponent(new PointsUpdation { completeTextStrings = all.Select(l => l.CompleteText).ToList(), winningText = gpUi.WinningText });
@@ -105,10 +107,7 @@ public static class GpScene
 
         fields.BindAll(components);
 
-        if (scene.Engine.FindFirstActive<AdsManager>() is null)
-        {
-            scene.CreateObject("AdsManager").AddComponent(new AdsManager());
-        }
+        AdsControllerObject.EnsureIn(scene);
 
         refs.Manager = gm;
         refs.Ui = gpUi;
@@ -158,10 +157,6 @@ public static class GpScene
         f.Set(nameof(GameManagerGP.watersandmat), p.WetSand);
         f.Set(nameof(GameManagerGP.gravelmat), p.Gravel);
         f.Set(nameof(GameManagerGP.lookmat), p.Asphalt);
-        f.Set(nameof(GameManagerGP.mud), site.Mud);
-        f.Set(nameof(GameManagerGP.cement), site.Cement);
-        f.Set(nameof(GameManagerGP.concrete), site.Concrete);
-        f.Set(nameof(GameManagerGP.look), site.Look);
 
         // Level 15 starts with an empty truck only if the barrels the set-up hides are the ones its markers bring back.
         f.Set(nameof(GameManagerGP.DumpTruckBarriorPArts), barrels);
@@ -187,7 +182,7 @@ public static class GpScene
         f.Set(nameof(playerManager.dumpTruckRoadPieces), roadPieces);
     }
 
-    private static void BindPanels(GameManagerGP gm, GpUi ui, AudioSource click)
+    private static void BindPanels(GameManagerGP gm, GpUi ui)
     {
         ui.StartButton.OnClick(gm, nameof(GameManagerGP.startButton));
         ui.PauseButton.OnClick(gm, nameof(GameManagerGP.PauseGameButton));
@@ -205,7 +200,6 @@ public static class GpScene
         }
 
         ui.NextButton.OnClick(gm, nameof(GameManagerGP.NextButton));
-        ui.CutterToggle.OnClick(() => gm.CutterRotator(click), nameof(GameManagerGP.CutterRotator));
     }
 
     /// <summary>The 33 barrels of the truck's load, standing in three rows on its bed.</summary>

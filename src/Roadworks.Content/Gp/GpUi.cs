@@ -24,6 +24,11 @@ public sealed class GpUi(UiFactory ui)
     public GameObject VSlider { get; private set; } = null!;
     public GameObject HSlider { get; private set; } = null!;
     public GameObject MSlider { get; private set; } = null!;
+
+    /// <summary>The arm sliders themselves: boom (h), stick (v) and turn (m), in degrees.</summary>
+    public Slider HArm { get; private set; } = null!;
+    public Slider VArm { get; private set; } = null!;
+    public Slider MArm { get; private set; } = null!;
     public GameObject CutterHealthSlider { get; private set; } = null!;
     public Slider RoadHealth { get; private set; } = null!;
     public Label ProgressText { get; private set; } = null!;
@@ -81,24 +86,31 @@ public sealed class GpUi(UiFactory ui)
         PauseButton = ui.Button("PauseButton", Hud, new UiRect(W - 96, 16, 80, 80), "", primary: false);
         PauseButton.Icon = new Sprite("pause", SpriteShape.Pause, Color.White);
 
-        TextureProgressSlider = ProgressBar("TextureProgressSlider", "Coverage", out var tp, out var tpt);
+        // Each bar fills one unit per tile, piece or cutting step, up to the count at which its readout shows 100 %.
+        TextureProgressSlider = ProgressBar("TextureProgressSlider", "Road covered", out var tp, out var tpt);
         TextureProgress = tp;
+        TextureProgress.MaxValue = 300f;
         TextureProgressText = tpt;
         PaintProgressSlider = ProgressBar("paintProgressSlider", "Lines painted", out var pp, out var ppt);
         PaintProgress = pp;
+        PaintProgress.MaxValue = 75f;
         PaintProgressText = ppt;
-        CutterHealthSlider = ProgressBar("cutterHealthSlider", "Road left to cut", out var rh, out var rht, UiStyle.Danger);
+        CutterHealthSlider = ProgressBar("cutterHealthSlider", "Old road cut", out var rh, out var rht);
         RoadHealth = rh;
-        RoadHealth.MaxValue = 100f;
-        RoadHealth.Value = 100f;
+
+        // The cutting counter must stop at its top: the last section breaks only at exactly the full count.
+        RoadHealth.MaxValue = 5000f;
+        RoadHealth.Value = 0f;
         ProgressText = rht;
 
         CutterButton = ui.Frame("CutterButton", Hud, new UiRect(W - 236, 330, 220, 80));
-        CutterToggle = ui.Button("Toggle", CutterButton, new UiRect(0, 0, 220, 80), "Cutter on/off");
+        CutterToggle = ui.Button("Toggle", CutterButton, new UiRect(0, 0, 220, 80), "Cutter: OFF", primary: false);
         CutterButton.SetActive(false);
-        VSlider = ArmSlider("v_slider", 24);
-        HSlider = ArmSlider("h_slider", 104);
-        MSlider = ArmSlider("m_slider", 184);
+
+        // Reversed ranges put the natural direction at the top: boom up, stick out, upper body to the right.
+        (HSlider, HArm) = ArmSlider("h_slider", 24, "Boom", 5f, -25f);
+        (VSlider, VArm) = ArmSlider("v_slider", 104, "Stick", 40f, -40f);
+        (MSlider, MArm) = ArmSlider("m_slider", 184, "Turn", -90f, 90f);
 
         PopUp = ui.Panel("PopUp", Hud, new UiRect((W - 720) / 2, 104, 720, 96));
         PopupText = ui.Label("PopupText", PopUp, new UiRect(20, 0, 680, 96), "", UiStyle.Body);
@@ -109,18 +121,20 @@ public sealed class GpUi(UiFactory ui)
     {
         var group = ui.Panel(name, Hud, new UiRect(16, 16, 380, 92));
         ui.Label("Caption", group, new UiRect(16, 6, 250, 36), caption, UiStyle.Small, TextAlign.Left, UiStyle.MutedText);
-        percent = ui.Label("Percent", group, new UiRect(250, 6, 114, 36), "0%", UiStyle.Small, TextAlign.Right);
+        percent = ui.Label("Percent", group, new UiRect(250, 6, 114, 36), "0 % ", UiStyle.Small, TextAlign.Right);
         bar = ui.Bar("Bar", group, new UiRect(16, 48, 348, 28), 1f, fill);
         group.SetActive(false);
         return group;
     }
 
-    private GameObject ArmSlider(string name, float x)
+    /// <summary>A vertical arm slider with its caption above it; values are degrees, <paramref name="bottom"/> at the foot.</summary>
+    private (GameObject, Slider) ArmSlider(string name, float x, string caption, float bottom, float top)
     {
-        var group = ui.Frame(name, Hud, new UiRect(x, 300, 64, 300));
-        ui.Slider("Slider", group, new UiRect(8, 0, 48, 300), 0f, 1f, 0.5f, vertical: true);
+        var group = ui.Panel(name, Hud, new UiRect(x - 4, 252, 76, 352));
+        ui.Label("Caption", group, new UiRect(0, 6, 76, 32), caption, UiStyle.Small);
+        var slider = ui.Slider("Slider", group, new UiRect(14, 44, 48, 296), bottom, top, 0f, vertical: true);
         group.SetActive(false);
-        return group;
+        return (group, slider);
     }
 
     public void BuildPanels()
@@ -129,6 +143,7 @@ public sealed class GpUi(UiFactory ui)
         ui.Label("Title", start, new UiRect(0, 30, 780, 60), "Your job", UiStyle.Title, color: UiStyle.Primary);
         StartMissionText = ui.Label("StartMissionText", start, new UiRect(50, 110, 680, 170), "", UiStyle.Body);
         StartButton = ui.Button("StartButton", start, new UiRect(240, 320, 300, UiStyle.ButtonHeight), "Start");
+        ProgressNotice.Add(ui, StartPanel, top: 108);
         StartPanel.SetActive(false);
 
         (PausePanel, var pause) = ui.Dialog("GamePausedPanel", Canvas, 720, 480);
@@ -164,6 +179,12 @@ public sealed class GpUi(UiFactory ui)
         LoadingPanel = ui.Panel("LoadingPanel", Canvas, new UiRect(0, 0, W, UiElement.CanvasHeight), new Color(16, 18, 24, 250));
         ui.Label("Text", LoadingPanel, new UiRect(0, 0, W, UiElement.CanvasHeight), "Loading…", UiStyle.Title);
         LoadingPanel.SetActive(false);
+
+        // Whichever panel shows last lies on top, for the eye and for the pointer (Escape over the offer shows "Paused").
+        foreach (var panel in new[] { StartPanel, PausePanel, OfferPanel, FailPanel, GameOverPanel, CompletePanel, Level5Loading, LoadingPanel })
+        {
+            panel.AddComponent(new FrontWhenShown());
+        }
     }
 
     private (GameObject, Label, Button, Button) FailDialog(string name, string title)

@@ -1,27 +1,38 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
 using Roadworks.Game.Objectives;
+using Roadworks.VehicleKit.Driving;
 using static Roadworks.Content.Levels.LevelPlaces;
 
 namespace Roadworks.Content.Levels;
 
-/// <summary>Level 8: spread sand over the broken surface with the roller.</summary>
+/// <summary>
+/// Level 8: the roller spreads sand over the broken surface, every tile of the works. Leaving the entrance shows
+/// the instruction and the arrows of the passes.
+/// </summary>
 public sealed class Level08Sand : Level
 {
+    public static readonly Vector2[] Passes = WorksCoverage.Passes(VehicleKind.Roller, WorksCoverage.Lanes);
+
     public override int Index => 7;
 
-    public override Vector3 StartPosition => SouthOfWorks;
+    public override Vector3 StartPosition => WorksCoverage.Start;
 
     public override float StartYawDegrees => FacingNorth;
 
-    public override float MissionSeconds => 150f;
+    public override float MissionSeconds => 100f;
 
-    public override string Objective => "Spread sand over the broken surface with the roller.";
+    public override string Objective => "Spread sand over every tile of the broken road with the roller, lane by lane.";
 
     public override string CompleteText => "The sand is spread.";
 
-    public override AutopilotRoute Route => AutopilotRoute.None;
+    public override bool AutopilotWins => true;
 
-    public override void Build(LevelKit kit) =>
-        kit.Bind(nameof(playerManager.Level8Directions), kit.Holder("Level8Directions", on: false));
+    public override AutopilotRoute Route { get; } = new(WorksCoverage.AfterTheInstruction(Passes));
+
+    public override void Build(LevelKit kit)
+    {
+        WorksCoverage.Entrance(kit, "Level 8 Trigger Exit", WorksCoverage.Start);
+        kit.Bind(nameof(playerManager.Level8Directions), kit.ArrowGroup("Level8Directions", Passes, on: false));
+    }
 }

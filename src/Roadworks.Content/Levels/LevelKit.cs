@@ -16,6 +16,9 @@ public sealed class LevelKit(Builder b, Palette p, SiteBuilder site, IReadOnlyLi
     /// <summary>Spacing of the chevrons along a route, metres.</summary>
     public const float ArrowSpacing = 10f;
 
+    /// <summary>Height of the chevrons above the ground, metres: clear of the works' tiles and line pieces.</summary>
+    public const float ArrowHeight = 0.1f;
+
     public Builder B { get; } = b;
 
     public Palette P { get; } = p;
@@ -71,7 +74,7 @@ public sealed class LevelKit(Builder b, Palette p, SiteBuilder site, IReadOnlyLi
             for (var s = carry; s < length; s += ArrowSpacing)
             {
                 var at = a + (dir * s);
-                Chevron(parent, new Vector3(at.X, 0.04f, at.Y), yaw);
+                Chevron(parent, new Vector3(at.X, ArrowHeight, at.Y), yaw);
                 carry = s;
             }
 

@@ -18,14 +18,6 @@ public sealed class SiteBuilder(Builder b, Palette p)
 
     public GameObject Signboards { get; private set; } = null!;
 
-    public GameObject Mud { get; private set; } = null!;
-
-    public GameObject Cement { get; private set; } = null!;
-
-    public GameObject Concrete { get; private set; } = null!;
-
-    public GameObject Look { get; private set; } = null!;
-
     /// <summary>All solid obstacles tagged "Gameover", for tests and the autopilot's checks.</summary>
     public List<GameObject> Obstacles { get; } = new();
 
@@ -40,7 +32,7 @@ public sealed class SiteBuilder(Builder b, Palette p)
         Scenery(world);
         ObstaclesAlongRoutes(world);
         Boundary(world);
-        SolidifyScenery(world);
+        SolidifyScenery(world, Signboards);
     }
 
     /// <summary>Props whose top is at least this high are made solid, metres: heaps, cones and kerbs stay soft.</summary>
@@ -71,11 +63,12 @@ public sealed class SiteBuilder(Builder b, Palette p)
     /// <summary>
     /// Every prop of the site that stands taller than <see cref="SolidPropHeight"/> becomes solid with the collider
     /// that fits its mesh, so trees, houses, signs, lights and the depot's buildings stop a machine and the follow
-    /// camera's line of sight alike. Parts of something already solid, and trigger volumes, are left as they are.
+    /// camera's line of sight alike. Parts of something already solid, and trigger volumes, are left as they are, and
+    /// so are the road-works signs on the verges: thin boards on posts that the machines brush past on their turns.
     /// </summary>
-    private static void SolidifyScenery(GameObject obj)
+    private static void SolidifyScenery(GameObject obj, GameObject signs)
     {
-        if (obj.GetComponent<Collider>() is not null)
+        if (obj == signs || obj.GetComponent<Collider>() is not null)
         {
             return;
         }
@@ -87,7 +80,7 @@ public sealed class SiteBuilder(Builder b, Palette p)
 
         for (var i = 0; i < obj.ChildCount; i++)
         {
-            SolidifyScenery(obj.GetChild(i));
+            SolidifyScenery(obj.GetChild(i), signs);
         }
     }
 
@@ -147,12 +140,15 @@ public sealed class SiteBuilder(Builder b, Palette p)
             var south = SectionSouth(s);
             for (var k = 0; k < 4; k++)
             {
-                var x = -2.6f + ((k % 2) * 5.2f) + ((k / 2) * 0.6f) - 0.3f;
-                var z = south + 3f + ((k / 2) * 6f) + ((k % 2) * 1.5f);
-                var slab = b.Prop($"Slab{k}", debris, MeshKind.Box, p.BrokenRoad, new Vector3(x, 0.2f, z), new Vector3(2.2f, 0.3f, 1.8f), (k * 37) % 90);
+                // The broken slabs lie in the west lane, clear of the east lane that the cutter works from.
+                var x = -2.7f + ((k % 2) * 0.4f);
+                var z = south + 1.6f + (k * 2.9f);
+                // The tagged slab stands at full height on the ground, so a vehicle on it sinks the piece step by step.
+                var slab = b.Group($"Slab{k}", debris, new Vector3(x, 0f, z), ((k * 23) % 40) - 20);
                 slab.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f * ((k % 2 == 0) ? 1 : -1));
                 slab.Tag = "buldozer";
-                slab.AddComponent(new Roadworks.Engine.Physics.BoxCollider { IsTrigger = true });
+                slab.AddComponent(new Roadworks.Engine.Physics.BoxCollider { IsTrigger = true, Size = new Vector3(2.2f, 0.6f, 1.8f), Center = new Vector3(0f, 0.3f, 0f) });
+                b.Prop("Piece", slab, MeshKind.Box, p.BrokenRoad, new Vector3(0f, 0.2f, 0f), new Vector3(2.2f, 0.3f, 1.8f));
             }
 
             debris.SetActive(false);
@@ -206,23 +202,8 @@ public sealed class SiteBuilder(Builder b, Palette p)
 
         var hut = b.Solid("SiteHut", depot, p.Blue, new Vector3(DepotCenter.X + 12, 1.4f, DepotCenter.Z + 11), new Vector3(6, 2.8f, 3.5f), tag: "Gameover");
         Obstacles.Add(hut);
-        var toilet = b.Solid("PortableToilet", depot, p.Green, new Vector3(DepotCenter.X + 16, 1.2f, DepotCenter.Z + 2), new Vector3(1.3f, 2.4f, 1.3f), tag: "Gameover");
+        var toilet = b.Solid("PortableToilet", depot, p.Green, new Vector3(DepotCenter.X + 16.5f, 1.2f, DepotCenter.Z - 8), new Vector3(1.3f, 2.4f, 1.3f), tag: "Gameover");
         Obstacles.Add(toilet);
-
-        Mud = b.Group("MudHeap", depot, new Vector3(DepotCenter.X + 4, 0, DepotCenter.Z + 12));
-        b.Prop("Heap", Mud, MeshKind.Sphere, p.Dirt, new Vector3(0, 0, 0), new Vector3(5, 3, 5));
-        Mud.SetActive(false);
-        Cement = b.Group("CementSilo", depot, new Vector3(DepotCenter.X - 6, 0, DepotCenter.Z + 12));
-        b.Prop("Silo", Cement, MeshKind.Cylinder, p.Concrete, new Vector3(0, 4, 0), new Vector3(3, 8, 3));
-        Cement.SetActive(false);
-        Concrete = b.Group("GravelPile", depot, new Vector3(DepotCenter.X + 12, 0, DepotCenter.Z - 4));
-        b.Prop("Pile", Concrete, MeshKind.Sphere, p.Gravel, Vector3.Zero, new Vector3(5, 2.6f, 5));
-        Concrete.SetActive(false);
-        // North of the gate lane, so a machine leaving the depot has it beside it, not behind it.
-        Look = b.Group("AsphaltPlant", depot, new Vector3(DepotCenter.X - 12, 0, DepotCenter.Z + 10));
-        b.Prop("Plant", Look, MeshKind.Box, p.Asphalt, new Vector3(0, 2, 0), new Vector3(4, 4, 4));
-        b.Prop("Chimney", Look, MeshKind.Cylinder, p.Steel, new Vector3(1, 5.5f, 1), new Vector3(0.6f, 3, 0.6f));
-        Look.SetActive(false);
 
         var tower = b.Group("WaterTower", depot, new Vector3(DepotCenter.X + 15, 0, DepotCenter.Z - 12));
         b.Prop("Leg", tower, MeshKind.Cylinder, p.Steel, new Vector3(0, 3, 0), new Vector3(0.6f, 6, 0.6f));
@@ -274,7 +255,7 @@ public sealed class SiteBuilder(Builder b, Palette p)
     private void ObstaclesAlongRoutes(GameObject world)
     {
         var obstacles = b.Group("Obstacles", world);
-        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (9.5f, -60f, 0f), (-10f, -15f, 90f), (10f, 75f, 0f) })
+        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (9.5f, -60f, 0f), (-10f, -15f, 90f), (11f, 100f, 0f) })
         {
             Obstacles.Add(ParkedCar(obstacles, new Vector3(x, 0, z), yaw));
         }

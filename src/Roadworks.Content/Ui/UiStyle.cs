@@ -10,6 +10,9 @@ public static class UiStyle
     public static readonly Color PrimaryText = new(24, 24, 28);
     public static readonly Color Secondary = new(70, 78, 92);
     public static readonly Color Danger = new(214, 48, 49);
+
+    /// <summary>A machine part that is running (the cutter button while the cutter turns).</summary>
+    public static readonly Color Running = Color.FromHex("#3CC878");
     public static readonly Color Text = Color.White;
     public static readonly Color MutedText = new(200, 205, 214);
     public static readonly Color Dim = new(0, 0, 0, 140);

@@ -1,3 +1,5 @@
+using Roadworks.AdServices;
+using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Platform;
@@ -15,7 +17,7 @@ public static class GameSession
     {
         ArgumentNullException.ThrowIfNull(context);
         var (options, dataFolder, log, settings) = context;
-        var preferences = new PreferenceStore(Path.Combine(dataFolder, DataFolder.PreferencesFileName), log);
+        var preferences = new PreferenceStore(Path.Combine(dataFolder, DataFolder.PreferencesFileName), log, context.NotSavedNotice);
         var engine = new GameEngine(new EngineOptions
         {
             Log = log,
@@ -27,6 +29,9 @@ public static class GameSession
 
         try
         {
+            // The advertising services exist before the first scene, so their screens lie above every scene's.
+            var (ads, identifiers) = AdSettings.Read(settings, options.Ads);
+            DesktopAds.Attach(engine, ads, identifiers);
             plan = GameSetup.Configure(engine, options, settings);
             engine.LoadSceneNow(plan.FirstScene);
             return engine;

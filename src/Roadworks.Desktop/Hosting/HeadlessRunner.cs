@@ -71,6 +71,32 @@ public static class HeadlessRunner
         return frames;
     }
 
+    /// <summary>
+    /// Runs the game as fast as it can with <paramref name="script"/> setting each frame's input before the frame, as
+    /// a player at the keyboard or gamepad would, until the game quits or <paramref name="frameLimit"/> frames have
+    /// run; true when the game quit. What went down is cleared after each frame, held keys too.
+    /// </summary>
+    internal static bool RunScripted(HostContext context, Action<Roadworks.Engine.Core.GameEngine, InputSnapshot> script, int frameLimit)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(script);
+        var platform = new NullPlatform();
+        using var engine = GameSession.Start(context, platform, new NullAudioBackend());
+        var input = new InputSnapshot();
+        var frames = 0;
+        while (!platform.QuitRequested && frames < frameLimit)
+        {
+            script(engine, input);
+            engine.Update(FrameTime, input);
+            engine.EndFrame();
+            input.Reset();
+            frames++;
+        }
+
+        context.Log.Info($"Scripted run ended after {frames} frames{(platform.QuitRequested ? ", the game quit" : "")}.");
+        return platform.QuitRequested;
+    }
+
     /// <summary>Frames timed by <c>--bench</c> without <c>--frames</c>.</summary>
     public const int BenchFrames = 1200;
 

@@ -5,4 +5,8 @@ using Roadworks.Engine.Platform;
 namespace Roadworks.Desktop.Hosting;
 
 /// <summary>What a host is started with: the command line, the data folder, the log, and the settings file read once at start.</summary>
-public sealed record HostContext(DesktopOptions Options, string DataFolder, Log Log, SettingsFile Settings);
+public sealed record HostContext(DesktopOptions Options, string DataFolder, Log Log, SettingsFile Settings)
+{
+    /// <summary>Why this run saves no progress (another instance owns the folder, or it cannot be written); null when it saves.</summary>
+    public string? NotSavedNotice { get; init; }
+}

@@ -22,28 +22,11 @@ public static class RaylibHost
     {
         ArgumentNullException.ThrowIfNull(context);
         var options = context.Options;
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) || !DisplayCheck.CanOpenWindow())
+        var startup = new StartupTiming();
+        using var window = WindowStart.Open(options, context.Log, Console.Error);
+        if (window is null)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
-            return 1;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | (options.Windowed ? ConfigFlags.ResizableWindow : 0));
-        if (options.Windowed)
-        {
-            Raylib.InitWindow((int)Engine.UI.UiElement.CanvasWidth, (int)Engine.UI.UiElement.CanvasHeight, "Roadworks");
-        }
-        else
-        {
-            // A size of zero asks raylib for the monitor's own size; the borderless mode then covers it.
-            Raylib.InitWindow(0, 0, "Roadworks");
-        }
-
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
-            return 1;
+            return DesktopApp.FailureExitCode;
         }
 
         try
@@ -59,7 +42,8 @@ public static class RaylibHost
 
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
-            return Loop(context);
+            startup.Mark("window");
+            return Loop(context, startup);
         }
         finally
         {
@@ -67,19 +51,21 @@ public static class RaylibHost
         }
     }
 
-    private static int Loop(HostContext context)
+    private static int Loop(HostContext context, StartupTiming startup)
     {
         var (options, _, log, _) = context;
         using var platform = new RaylibPlatform(log);
         var audio = RaylibAudioBackend.Create(log);
         using var assets = RenderAssets.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), log);
         using var canvas = new CanvasTarget();
+        startup.Mark("drawing assets");
         var scene = new SceneRenderer(assets);
         var widgets = new CanvasRenderer(assets);
         var input = new InputReader();
         try
         {
             using var engine = GameSession.Start(context, platform, audio);
+            startup.Mark("first scene");
             var frames = 0;
             var timing = options.Bench ? new FrameTiming() : null;
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
@@ -110,7 +96,8 @@ public static class RaylibHost
                 Raylib.EndDrawing();
                 if (frames == 1)
                 {
-                    LogFirstFrame(log);
+                    startup.Mark("first frame");
+                    log.Info(startup.Summary());
                 }
 
                 engine.EndFrame();
@@ -131,14 +118,6 @@ public static class RaylibHost
         {
             (audio as IDisposable)?.Dispose();
         }
-    }
-
-    /// <summary>How long the player waited from starting the program to its first picture, for the log.</summary>
-    private static void LogFirstFrame(Log log)
-    {
-        using var self = System.Diagnostics.Process.GetCurrentProcess();
-        var waited = DateTime.Now - self.StartTime;
-        log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {waited.TotalMilliseconds:0} ms after the program started."));
     }
 
     private static void SaveScreenshot(string path, Log log)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roadworks.AdServices;
 
 namespace Roadworks.Desktop.Options;
 
@@ -22,6 +23,9 @@ public sealed class DesktopOptions
 
     public bool Bench { get; private set; }
 
+    /// <summary>Native libraries' messages go to the terminal as well as the log.</summary>
+    public bool Verbose { get; private set; }
+
     /// <summary>Where to save a PNG of the window once <see cref="Frames"/> have been drawn.</summary>
     public string? ScreenshotPath { get; private set; }
 
@@ -35,6 +39,31 @@ public sealed class DesktopOptions
 
     public DriveKind? Drive { get; private set; }
 
+    /// <summary>Whether adverts are available, for both advertising services; null leaves it to the settings file.</summary>
+    public Availability? Ads { get; private set; }
+
+    /// <summary>Play every level the autopilot can win, round after round, in one run, and report (no window).</summary>
+    public bool Soak { get; private set; }
+
+    /// <summary>Drive every scene with this many frames of random input each (no window); null when not fuzzing.</summary>
+    public int? FuzzFrames { get; private set; }
+
+    /// <summary>Seed of the fuzzer's input.</summary>
+    public int Seed { get; private set; } = 1;
+
+    /// <summary>Options that make no sense together: the first is refused when the second is given too.</summary>
+    private static readonly (string Option, string Other)[] Conflicts =
+    [
+        ("--drive", "--level"),
+        ("--drive", "--autoplay"),
+        ("--soak", "--fuzz"),
+        .. Alone("--soak"),
+        .. Alone("--fuzz"),
+    ];
+
+    /// <summary>The scene to open first; null lets the program choose (the intro, or the level for --level, --autoplay and --bench).</summary>
+    public StartScene? Scene { get; private set; }
+
     public static string HelpText { get; } = string.Join(
         Environment.NewLine,
         "Usage: roadworks [options]",
@@ -46,9 +75,15 @@ public sealed class DesktopOptions
         "  --data-dir DIR      keep preferences and the log in DIR",
         "                      (default: $XDG_DATA_HOME/roadworks or ~/.local/share/roadworks)",
         $"  --level N           start in level N ({FirstLevel} to {LastLevel})",
+        "  --scene NAME        open NAME first: intro, menu, levels (the level selection) or gp",
         "  --autoplay          let the autopilot drive",
         "  --drive KIND        drive KIND: cutter, dumptruck, tanker, roller or painter",
         "  --bench             time the frames and print one line (with --headless: CPU work only)",
+        "  --ads MODE          adverts always, never or random (default: the settings file, else always)",
+        "  --verbose           show the native libraries' messages (graphics, sound) on the terminal too",
+        "  --soak              play every level the autopilot wins, three rounds in one run, and report (no window)",
+        "  --fuzz N            drive every scene with N frames of random input each and report (no window)",
+        "  --seed S            the fuzzer's seed (default 1)",
         "  --help              show this text");
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -86,18 +121,47 @@ public sealed class DesktopOptions
                 case "--help": NoValue(name, inlineValue); o.Help = true; break;
                 case "--autoplay": NoValue(name, inlineValue); o.Autoplay = true; break;
                 case "--bench": NoValue(name, inlineValue); o.Bench = true; break;
+                case "--verbose": NoValue(name, inlineValue); o.Verbose = true; break;
                 case "--frames": o.Frames = ParseCount(name, Value(args, ref i, name, inlineValue)); break;
                 case "--screenshot": o.ScreenshotPath = ParsePath(name, Value(args, ref i, name, inlineValue)); break;
                 case "--data-dir": o.DataDir = ParsePath(name, Value(args, ref i, name, inlineValue)); break;
                 case "--level": o.Level = ParseLevel(Value(args, ref i, name, inlineValue)); break;
                 case "--drive": o.Drive = ParseDrive(Value(args, ref i, name, inlineValue)); break;
+                case "--ads": o.Ads = ParseAds(Value(args, ref i, name, inlineValue)); break;
+                case "--soak": NoValue(name, inlineValue); o.Soak = true; break;
+                case "--fuzz": o.FuzzFrames = ParseCount(name, Value(args, ref i, name, inlineValue)); break;
+                case "--seed": o.Seed = ParseSeed(Value(args, ref i, name, inlineValue)); break;
+                case "--scene": o.Scene = ParseScene(Value(args, ref i, name, inlineValue)); break;
                 default: throw new OptionsException($"unknown option '{name}'");
             }
+        }
+
+        foreach (var (option, other) in Conflicts)
+        {
+            if (seen.Contains(option) && seen.Contains(other))
+            {
+                throw new OptionsException($"option '{option}' cannot go with '{other}'");
+            }
+        }
+
+        if (seen.Contains("--seed") && !seen.Contains("--fuzz"))
+        {
+            throw new OptionsException("option '--seed' only goes with '--fuzz'");
         }
 
         if (o.ScreenshotPath is not null && o.Headless)
         {
             throw new OptionsException("option '--screenshot' needs a window, so it cannot go with '--headless'");
+        }
+
+        if (o.Scene is not null && o.Drive is not null)
+        {
+            throw new OptionsException("option '--scene' cannot go with '--drive', which opens the test yard");
+        }
+
+        if (o.Scene is { } first && first != StartScene.Gp && o.Level is not null)
+        {
+            throw new OptionsException($"option '--level' starts the gameplay scene, so it cannot go with '--scene {first.ToString().ToLowerInvariant()}'");
         }
 
         if (o.ScreenshotPath is not null && o.Frames is null)
@@ -108,8 +172,22 @@ public sealed class DesktopOptions
         return o;
     }
 
-    private static bool IsKnown(string name) => name is "--windowed" or "--headless" or "--help" or "--autoplay" or "--bench"
-        or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive";
+    private static bool IsKnown(string name) => name is "--windowed" or "--headless" or "--help" or "--autoplay" or "--bench" or "--verbose"
+        or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive" or "--scene" or "--soak" or "--fuzz" or "--seed" or "--ads";
+
+    /// <summary>A run of its own, with no window: it goes with nothing that picks a level, a window or a frame count.</summary>
+    private static IEnumerable<(string, string)> Alone(string option) =>
+        new[] { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench" }.Select(other => (option, other));
+
+    private static int ParseSeed(string value)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+        {
+            throw new OptionsException($"option '--seed' needs a whole number, not '{value}'");
+        }
+
+        return n;
+    }
 
     private static void NoValue(string name, string? inlineValue)
     {
@@ -164,6 +242,23 @@ public sealed class DesktopOptions
 
         return n;
     }
+
+    private static Availability ParseAds(string value) => value.ToLowerInvariant() switch
+    {
+        "always" => Availability.Always,
+        "never" => Availability.Never,
+        "random" => Availability.Random,
+        _ => throw new OptionsException($"option '--ads' needs one of always, never, random, not '{value}'"),
+    };
+
+    private static StartScene ParseScene(string value) => value.ToLowerInvariant() switch
+    {
+        "intro" => StartScene.Intro,
+        "menu" => StartScene.Menu,
+        "levels" => StartScene.Levels,
+        "gp" => StartScene.Gp,
+        _ => throw new OptionsException($"option '--scene' needs one of intro, menu, levels, gp, not '{value}'"),
+    };
 
     private static DriveKind ParseDrive(string value) => value.ToLowerInvariant() switch
     {

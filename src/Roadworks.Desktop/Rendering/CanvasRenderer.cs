@@ -9,7 +9,7 @@ namespace Roadworks.Desktop.Rendering;
 
 /// <summary>
 /// Draws the canvas widgets in scene order (kept objects first, then the scene's roots, depth first, later on
-/// top), each from the rectangle the engine laid out this frame. Like the engine's pointer routing, an object's
+/// top, and the overlay layer last), each from the rectangle the engine laid out this frame. Like the engine's pointer routing, an object's
 /// first enabled widget is the one that counts.
 /// </summary>
 internal sealed class CanvasRenderer(RenderAssets assets)
@@ -30,7 +30,10 @@ internal sealed class CanvasRenderer(RenderAssets assets)
         var kept = engine.KeptObjects;
         for (var i = 0; i < kept.Count; i++)
         {
-            Visit(kept[i]);
+            if (!kept[i].IsOverlay)
+            {
+                Visit(kept[i]);
+            }
         }
 
         if (engine.ActiveScene is { } scene)
@@ -39,6 +42,15 @@ internal sealed class CanvasRenderer(RenderAssets assets)
             for (var i = 0; i < roots.Count; i++)
             {
                 Visit(roots[i]);
+            }
+        }
+
+        // The overlay layer (the advertisements) lies above every scene's panels.
+        for (var i = 0; i < kept.Count; i++)
+        {
+            if (kept[i].IsOverlay)
+            {
+                Visit(kept[i]);
             }
         }
     }
@@ -237,7 +249,7 @@ internal sealed class CanvasRenderer(RenderAssets assets)
         }
 
         var lines = layout.Lines;
-        var y = r.Y + ((r.Height - layout.BlockHeight) / 2f);
+        var y = owner is Label { AlignTop: true } ? r.Y : r.Y + ((r.Height - layout.BlockHeight) / 2f);
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];

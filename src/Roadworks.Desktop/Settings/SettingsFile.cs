@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Roadworks.Engine.Platform;
+using Roadworks.Engine.Storage;
 
 namespace Roadworks.Desktop.Settings;
 
@@ -34,37 +35,22 @@ public sealed class SettingsFile
     {
         ArgumentNullException.ThrowIfNull(log);
         var path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path))
+        var read = BoundedFile.Read(path, MaxBytes, BoundedFile.DefaultTimeout);
+        switch (read.Status)
         {
-            return new SettingsFile(new(StringComparer.Ordinal), log);
-        }
-
-        string text;
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var buffer = new byte[MaxBytes + 1];
-            var read = 0;
-            int n;
-            while (read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0)
-            {
-                read += n;
-            }
-
-            if (read > MaxBytes)
-            {
+            case BoundedReadStatus.Missing:
+                return new SettingsFile(new(StringComparer.Ordinal), log);
+            case BoundedReadStatus.TooLarge:
                 log.Warning($"{FileName} is larger than {MaxBytes} bytes and was not read; every setting has its default.");
                 return new SettingsFile(new(StringComparer.Ordinal), log);
-            }
-
-            text = System.Text.Encoding.UTF8.GetString(buffer, 0, read);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"{FileName} could not be read ({ex.Message}); every setting has its default.");
-            return new SettingsFile(new(StringComparer.Ordinal), log);
+            case BoundedReadStatus.Unreadable:
+                log.Warning($"{FileName} could not be read ({read.Reason}); every setting has its default.");
+                return new SettingsFile(new(StringComparer.Ordinal), log);
         }
 
+        // An editor may have saved it with a byte order mark.
+        var bytes = read.Bytes.AsSpan();
+        var text = System.Text.Encoding.UTF8.GetString(bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes);
         return Parse(text, log);
     }
 

@@ -6,7 +6,8 @@ namespace Roadworks.Engine.Core;
 public sealed partial class GameEngine
 {
     /// <summary>
-    /// Runs one frame up to drawing, in this order: clock and input (with the UI's pointer routing), physics
+    /// Runs one frame up to drawing, in this order: clock and input, the actions posted since the last frame (the one
+    /// point where outside services reach the game, see <see cref="Post"/>), the UI's pointer and key routing, physics
     /// steps (each preceded by the physics-step handlers) with their contact hooks, frame handlers, routines whose
     /// wait has ended, late-frame handlers.
     /// </summary>
@@ -17,6 +18,7 @@ public sealed partial class GameEngine
         // 1. Time and input.
         Clock.BeginFrame(realDeltaTime);
         _input = input;
+        RunPosted();
         FlushStarts();
         _ui.Process(this, input);
 
@@ -171,7 +173,9 @@ public sealed partial class GameEngine
         }
 
         _destroyed.Clear();
-        _startQueue.Clear();
+
+        // A kept object made before this load (a host's overlay) has its start handler still to come.
+        _startQueue.RemoveAll(static c => c.IsDestroyed);
         _ui.Reset();
         Compact(_components);
         Compact(_frameHandlers);

@@ -1,3 +1,4 @@
+using Roadworks.Engine.Ads;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Input;
 using Roadworks.Engine.Physics;
@@ -64,6 +65,9 @@ public sealed partial class GameEngine : IDisposable
     public IPlatform Platform { get; }
 
     public IAudioBackend Audio { get; set; }
+
+    /// <summary>The advertising services; none until a host attaches them.</summary>
+    public AdPlatform Ads { get; set; } = AdPlatform.None;
 
     /// <summary>The engine's seeded random source; nothing in the game uses any other.</summary>
     public Random Random { get; }
@@ -203,11 +207,30 @@ public sealed partial class GameEngine : IDisposable
         _kept.Add(obj);
     }
 
-    internal GameObject CreateObject(Scene scene, string name, GameObject? parent)
+    /// <summary>
+    /// Creates a root object of the overlay layer: kept across loads like <see cref="KeepAcrossLoads"/>, and its widgets
+    /// are laid out, drawn and hit after every other's, so they lie above every panel of every scene. Host services
+    /// (the advertising stand-ins) put their screens here.
+    /// </summary>
+    public GameObject CreateOverlay(string name)
+    {
+        var obj = new GameObject(this, null, name, _nextObjectId++) { IsOverlay = true };
+        _kept.Add(obj);
+        if (!_building)
+        {
+            obj.IsLive = true;
+            obj.RefreshActiveInHierarchy();
+        }
+
+        return obj;
+    }
+
+    internal GameObject CreateObject(Scene? scene, string name, GameObject? parent)
     {
         var obj = new GameObject(this, scene, name, _nextObjectId++);
         if (parent is null)
         {
+            ArgumentNullException.ThrowIfNull(scene);
             scene.AddRoot(obj);
         }
         else
@@ -215,9 +238,9 @@ public sealed partial class GameEngine : IDisposable
             obj.SetParent(parent);
         }
 
-        if (!_building)
+        if (!_building || parent is { IsLive: true })
         {
-            // Made outside a scene build (tests, tools): it goes live at once.
+            // Made outside a scene build (tests, tools), or under a live kept object: it goes live at once.
             obj.IsLive = parent?.IsLive ?? true;
             obj.RefreshActiveInHierarchy();
         }
@@ -401,17 +424,41 @@ public sealed partial class GameEngine : IDisposable
         return found;
     }
 
-    /// <summary>Opens an outside address: only absolute http and https addresses are passed on; anything else is refused with a log line.</summary>
+    /// <summary>
+    /// Opens an outside address: only an absolute http or https address in plain printable ASCII, without the
+    /// characters a shell treats specially, is passed on; anything else is refused with one log line.
+    /// </summary>
     public bool OpenUrl(string? address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (RefusalOf(address) is { } reason)
         {
-            Log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            Log.Warning($"Refused to open '{address}': {reason}.");
             return false;
         }
 
-        Platform.OpenUrl(uri);
+        Platform.OpenUrl(new Uri(address!, UriKind.Absolute));
         return true;
+    }
+
+    /// <summary>Why <paramref name="address"/> is not opened, or null when it may be.</summary>
+    private static string? RefusalOf(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            return "no address is set";
+        }
+
+        foreach (var c in address)
+        {
+            // Store pages and policies need none of these; a shell, a terminal or an opener script might act on them.
+            if (c <= ' ' || c >= '\u007f' || "`$;|<>\\\"'(){}[]^*!".Contains(c, StringComparison.Ordinal))
+            {
+                return "it holds a space, a control or non-ASCII character, or one a shell treats specially";
+            }
+        }
+
+        var web = Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+        return web ? null : "only http and https addresses are opened";
     }
 
     public void Quit() => Platform.Quit();

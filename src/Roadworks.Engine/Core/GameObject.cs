@@ -54,6 +54,9 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>A root of the overlay layer (<see cref="GameEngine.CreateOverlay"/>): its widgets lie above the scene's.</summary>
+    public bool IsOverlay { get; internal init; }
+
     /// <summary>True while the object is part of a running scene (or kept across loads).</summary>
     internal bool IsLive { get; set; }
 
@@ -202,6 +205,30 @@ public sealed class GameObject
 
         RefreshActiveInHierarchy();
     }
+
+    /// <summary>
+    /// Moves the object after its siblings (or after the scene's other roots). Drawing and the pointer go in
+    /// hierarchy order, so on a canvas the object is then drawn in front of its siblings and hit before them.
+    /// </summary>
+    public void BringToFront()
+    {
+        if (Parent is { } parent)
+        {
+            if (parent._children[^1] != this)
+            {
+                parent._children.Remove(this);
+                parent._children.Add(this);
+            }
+        }
+        else if (Scene is { } scene && scene.Roots.Count > 0 && scene.Roots[^1] != this && scene.Roots.Contains(this))
+        {
+            scene.RemoveRoot(this);
+            scene.AddRoot(this);
+        }
+    }
+
+    /// <summary>Creates a child of this object, switched on; for objects outside a scene build (overlays, tools).</summary>
+    public GameObject CreateChild(string name) => Engine.CreateObject(Scene, name, this);
 
     public bool IsDescendantOf(GameObject ancestor)
     {

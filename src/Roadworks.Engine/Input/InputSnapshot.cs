@@ -47,6 +47,19 @@ public sealed class InputSnapshot
         }
     }
 
+    /// <summary>Takes a key that went down this frame, so nothing after the taker sees it go down (it stays held). Taking the back key takes the gamepad's B with it.</summary>
+    public void Consume(int code)
+    {
+        if ((uint)code < KeyCode.Count)
+        {
+            _wentDown[code] = false;
+            if (code == KeyCode.Back)
+            {
+                _wentDown[KeyCode.GamepadB] = false;
+            }
+        }
+    }
+
     public void SetHeld(int code, bool held)
     {
         if ((uint)code < KeyCode.Count)

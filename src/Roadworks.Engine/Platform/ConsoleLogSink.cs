@@ -1,7 +1,7 @@
 namespace Roadworks.Engine.Platform;
 
-/// <summary>Writes log lines to standard error, so standard output stays free for results.</summary>
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>Writes log lines to standard error (or the writer given), so standard output stays free for results.</summary>
+public sealed class ConsoleLogSink(TextWriter? writer = null) : ILogSink
 {
-    public void Write(string line) => Console.Error.WriteLine(line);
+    public void Write(string line) => (writer ?? Console.Error).WriteLine(line);
 }

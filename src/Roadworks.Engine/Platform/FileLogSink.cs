@@ -4,9 +4,11 @@ namespace Roadworks.Engine.Platform;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    private readonly string _path;
 
     public FileLogSink(string path)
     {
+        _path = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
@@ -14,4 +16,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(string line) => _writer.WriteLine(line);
 
     public void Dispose() => _writer.Dispose();
+
+    public override string ToString() => $"'{_path}'";
 }

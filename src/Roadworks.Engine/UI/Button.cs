@@ -27,6 +27,13 @@ public sealed class Button : UiElement
     /// <summary>An optional picture drawn instead of (or beside) the text.</summary>
     public Sprite? Icon { get; set; }
 
+    /// <summary>
+    /// Keys that press the button (codes of <see cref="Input.KeyCode"/>). A key that goes down goes to the topmost
+    /// showing button that lists it, unless a full-canvas panel lies in front; that button takes the key from
+    /// everything after it, and is clicked if it is interactable.
+    /// </summary>
+    public IReadOnlyList<int> Keys { get; set; } = Array.Empty<int>();
+
     /// <summary>The pointer is over the button this frame.</summary>
     public bool IsHovered { get; internal set; }
 

@@ -2,7 +2,7 @@ using Roadworks.Engine.Rendering;
 
 namespace Roadworks.Engine.UI;
 
-/// <summary>A line or block of text, wrapped to its rectangle's width and centred vertically in it.</summary>
+/// <summary>A line or block of text, wrapped to its rectangle's width and centred vertically in it (or from its top).</summary>
 public sealed class Label : UiElement
 {
     public string Text { get; set; } = "";
@@ -13,6 +13,9 @@ public sealed class Label : UiElement
     public Color Color { get; set; } = Color.White;
 
     public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>Lines start at the top of the rectangle, so a text that grows (a typewriter) does not move up as it does.</summary>
+    public bool AlignTop { get; set; }
 
     public override bool BlocksPointer => false;
 }

@@ -20,7 +20,6 @@ internal sealed class UiFocus
     private readonly List<Button> _candidates = new();
     private UiElement? _layer;
     private Button? _focused;
-    private Vector2 _lastPointer = new(float.NaN, float.NaN);
 
     public Button? Focused => _focused;
 
@@ -46,7 +45,7 @@ internal sealed class UiFocus
         }
     }
 
-    /// <summary>After the pass: keeps the focus on a reachable button, follows the pointer and the arrow keys, and presses.</summary>
+    /// <summary>After the pass: keeps the focus on a reachable button, follows a pointer press and the arrow keys, and presses.</summary>
     public void Update(InputSnapshot input, UiElement? pointerHit)
     {
         if (_layer is null)
@@ -59,11 +58,11 @@ internal sealed class UiFocus
             SetFocus(DefaultFocus());
         }
 
-        var pointerMoved = input.Pointer != _lastPointer;
-        _lastPointer = input.Pointer;
-        if ((pointerMoved || input.PointerPressed) && pointerHit is Button hovered && _candidates.Contains(hovered))
+        // A press brings the focus along, so the keys go on from where the mouse was used. Hovering alone does not:
+        // a pointer that merely rests somewhere (or jumps there as the window opens) must not take it from the keys.
+        if (input.PointerPressed && pointerHit is Button pressed && _candidates.Contains(pressed))
         {
-            SetFocus(hovered);
+            SetFocus(pressed);
         }
 
         if (_focused is null)

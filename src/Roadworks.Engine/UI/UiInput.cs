@@ -9,6 +9,8 @@ namespace Roadworks.Engine.UI;
 /// </summary>
 internal sealed class UiInput
 {
+    private readonly Button?[] _keyTargets = new Button?[KeyCode.Count];
+    private readonly List<int> _keysDown = new(8);
     private UiElement? _hit;
     private UiElement? _pressed;
     private Button? _hovered;
@@ -21,10 +23,23 @@ internal sealed class UiInput
     {
         _hit = null;
         Focus.Begin();
+        _keysDown.Clear();
+        for (var code = 0; code < KeyCode.Count; code++)
+        {
+            if (input.WentDown(code))
+            {
+                _keysDown.Add(code);
+            }
+        }
+
+        // Kept objects, then the scene, then the overlay layer: later ones lie on top.
         var kept = engine.KeptObjects;
         for (var i = 0; i < kept.Count; i++)
         {
-            Layout(kept[i], 0f, 0f, input);
+            if (!kept[i].IsOverlay)
+            {
+                Layout(kept[i], 0f, 0f, input);
+            }
         }
 
         if (engine.ActiveScene is { } scene)
@@ -33,6 +48,14 @@ internal sealed class UiInput
             for (var i = 0; i < roots.Count; i++)
             {
                 Layout(roots[i], 0f, 0f, input);
+            }
+        }
+
+        for (var i = 0; i < kept.Count; i++)
+        {
+            if (kept[i].IsOverlay)
+            {
+                Layout(kept[i], 0f, 0f, input);
             }
         }
 
@@ -83,6 +106,18 @@ internal sealed class UiInput
             }
         }
 
+        // A button's own keys come before the focus, so a key it takes does not press the focused button too.
+        for (var i = 0; i < _keysDown.Count; i++)
+        {
+            var code = _keysDown[i];
+            if (_keyTargets[code] is { } target)
+            {
+                _keyTargets[code] = null;
+                input.Consume(code);
+                target.Click();
+            }
+        }
+
         Focus.Update(input, _hit);
     }
 
@@ -106,6 +141,11 @@ internal sealed class UiInput
                     _hit = e;
                 }
 
+                if (_keysDown.Count > 0)
+                {
+                    RouteKeys(e);
+                }
+
                 ox = e.ScreenRect.X;
                 oy = e.ScreenRect.Y;
                 break;
@@ -119,11 +159,38 @@ internal sealed class UiInput
         }
     }
 
+    /// <summary>Keeps, for each key that went down, the last showing button laid out that lists it; a full-canvas panel hides those before it.</summary>
+    private void RouteKeys(UiElement e)
+    {
+        if (e is Button b)
+        {
+            var keys = b.Keys;
+            for (var k = 0; k < keys.Count; k++)
+            {
+                if (_keysDown.Contains(keys[k]))
+                {
+                    _keyTargets[keys[k]] = b;
+                }
+            }
+        }
+        else if (e.BlocksPointer && CoversCanvas(e.ScreenRect))
+        {
+            for (var i = 0; i < _keysDown.Count; i++)
+            {
+                _keyTargets[_keysDown[i]] = null;
+            }
+        }
+    }
+
+    private static bool CoversCanvas(UiRect r) =>
+        r.X <= 0f && r.Y <= 0f && r.X + r.Width >= UiElement.CanvasWidth && r.Y + r.Height >= UiElement.CanvasHeight;
+
     public void Reset()
     {
         _hit = null;
         _pressed = null;
         _hovered = null;
+        Array.Clear(_keyTargets);
         Focus.Reset();
     }
 }

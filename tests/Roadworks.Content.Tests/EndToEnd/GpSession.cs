@@ -1,3 +1,4 @@
+using Roadworks.AdServices;
 using Roadworks.Content.Gp;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
@@ -7,9 +8,15 @@ namespace Roadworks.Content.Tests.EndToEnd;
 /// <summary>The real gameplay scene on the headless host, loaded at a chosen level.</summary>
 internal sealed class GpSession : IDisposable
 {
-    public GpSession(int levelIndex, bool autoplay)
+    /// <param name="ads">The desktop's advertising services, attached before the scene as the program attaches them; none without.</param>
+    public GpSession(int levelIndex, bool autoplay, AdServiceSettings? ads = null)
     {
         Host = new HeadlessHost();
+        if (ads is not null)
+        {
+            Ads = DesktopAds.Attach(Host.Engine, ads);
+        }
+
         Host.Engine.Preferences.SetInt("unlocklevel", levelIndex);
         GameScenes.Register(Host.Engine, autoplay, r => Refs = r);
         Host.Engine.LoadSceneNow(GpScene.Name);
@@ -21,6 +28,8 @@ internal sealed class GpSession : IDisposable
 
     public GpRefs Refs { get; private set; } = null!;
 
+    public DesktopAds? Ads { get; }
+
     public bool Won => Refs.Ui.CompletePanel.ActiveInHierarchy;
 
     public bool Failed => Refs.Ui.FailPanel.ActiveInHierarchy || Refs.Ui.GameOverPanel.ActiveInHierarchy;
@@ -31,6 +40,16 @@ internal sealed class GpSession : IDisposable
         var start = Host.Engine.Clock.RealTime;
         Host.RunUntil(() => Won || Failed, maxRealSeconds);
         return (float)(Host.Engine.Clock.RealTime - start);
+    }
+
+    /// <summary>Runs until <paramref name="done"/> holds; fails naming <paramref name="goal"/>, the timer and the frame if it does not within the limit.</summary>
+    public void RunUntil(string goal, Func<bool> done, float maxRealSeconds = 120f)
+    {
+        if (!Host.RunUntil(done, maxRealSeconds))
+        {
+            var pilot = Refs.Autopilot is { } a ? $"; autopilot at step {a.StepIndex + 1}{(a.GaveUp is { } why ? $", {why}" : "")}" : "";
+            Assert.Fail($"Waited {maxRealSeconds} s for {goal}: timer {Refs.Manager.MyTimer:0.0} s, frame {Engine.Clock.FrameCount}{pilot}.");
+        }
     }
 
     public void Dispose() => Host.Dispose();

@@ -23,7 +23,8 @@ public sealed class SceneryTests
     {
         using var session = new GpSession(0, autoplay: false);
         var world = session.Engine.ActiveScene!.Roots.First(r => r.Name == "World");
-        var props = Tree(world).Where(o => o.GetComponent<MeshRenderer>() is not null && o.Position.Y + (o.LossyScale.Y / 2f) >= SiteBuilder.SolidPropHeight).ToList();
+        var signs = session.Refs.Site.Signboards;
+        var props = Tree(world).Where(o => o.GetComponent<MeshRenderer>() is not null && o.Position.Y + (o.LossyScale.Y / 2f) >= SiteBuilder.SolidPropHeight && !o.IsDescendantOf(signs)).ToList();
         Assert.Contains(props, o => o.Name == "Crown");
         Assert.Contains(props, o => o.Name == "Walls");
 

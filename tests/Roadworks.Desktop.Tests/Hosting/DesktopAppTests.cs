@@ -1,6 +1,9 @@
 using Roadworks.Desktop.Hosting;
 using Roadworks.Desktop.Options;
+using Roadworks.Desktop.Tests.Support;
+using Roadworks.Engine.Audio;
 using Roadworks.Engine.Platform;
+using Roadworks.Engine.Storage;
 
 namespace Roadworks.Desktop.Tests.Hosting;
 
@@ -64,6 +67,114 @@ public sealed class DesktopAppTests : IDisposable
 
         Assert.Equal(7, frames);
     }
+
+    [Fact]
+    public void Run_GoesOnAndExitsZero_WhenTheLogFileIsOnAFullDisk()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return;
+        }
+
+        File.CreateSymbolicLink(Path.Combine(_data, DataFolder.LogFileName), "/dev/full");
+        var stderr = new StringWriter();
+
+        var code = DesktopApp.Run(["--headless", "--frames", "10", "--data-dir", _data], TextWriter.Null, stderr);
+
+        Assert.Equal(0, code);
+        var lines = Lines(stderr);
+        Assert.Single(lines, l => l.Contains("the log could not be written to", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("info: Headless run ended after 10 frames.", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("the game stopped", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ASecondInstance_ReadsTheProgress_SavesNothing_KeepsOutOfTheLog_AndSaysSoInOneLine()
+    {
+        File.WriteAllText(Path.Combine(_data, DataFolder.PreferencesFileName), "{\"unlock\": 2}");
+        var secondErr = new StringWriter();
+        var seenBySecond = -1;
+
+        var code = DesktopApp.Run(["--headless", "--data-dir", _data], TextWriter.Null, TextWriter.Null, first =>
+        {
+            using var engine = GameSession.Start(first, new NullPlatform(), new NullAudioBackend());
+            var second = DesktopApp.Run(["--headless", "--data-dir", _data], TextWriter.Null, secondErr, c =>
+            {
+                using var other = GameSession.Start(c, new NullPlatform(), new NullAudioBackend());
+                seenBySecond = other.Preferences.GetInt("unlock");
+
+                // The first unlocks a level while the second, from its own older copy, turns the sound off.
+                engine.Preferences.SetInt("unlock", 5);
+                other.Preferences.SetInt("Sound", 1);
+                c.Log.Warning("the second instance was here");
+                return other.Preferences.Saves ? 10 : 11;
+            });
+            engine.Preferences.SetInt("next", 1);
+            first.Log.Info("the first instance was here");
+            return second;
+        });
+
+        Assert.Equal(11, code);
+        Assert.Equal(2, seenBySecond);
+        var saved = new PreferenceStore(Path.Combine(_data, DataFolder.PreferencesFileName));
+        Assert.Equal(5, saved.GetInt("unlock"));
+        Assert.Equal(1, saved.GetInt("next"));
+        Assert.False(saved.HasKey("Sound"));
+        var lines = Lines(secondErr);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("warning: " + DataFolderAccess.SecondInstanceNotice, lines[0], StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(_data, DataFolder.LogFileName));
+        Assert.Contains("the first instance was here", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("the second instance was here", log, StringComparison.Ordinal);
+        Assert.DoesNotContain(DataFolderAccess.SecondInstanceNotice, log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeWritten_StillPlaysWithTheSavedProgress_AndSaysOnceThatItWillNotBeKept()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var prefs = Path.Combine(_data, DataFolder.PreferencesFileName);
+        File.WriteAllText(prefs, "{\"unlock\": 4}");
+        Unprivileged.SetMode(_data, 0b101_101_101);
+        var stderr = new StringWriter();
+        var code = -1;
+        var seen = -1;
+        var saves = true;
+        string? notice = null;
+        try
+        {
+            Unprivileged.Run(() => code = DesktopApp.Run(["--headless", "--data-dir", _data], TextWriter.Null, stderr, c =>
+            {
+                using var engine = GameSession.Start(c, new NullPlatform(), new NullAudioBackend());
+                seen = engine.Preferences.GetInt("unlock");
+                saves = engine.Preferences.Saves;
+                notice = engine.Preferences.Notice;
+                engine.Preferences.SetInt("unlock", 5);
+                engine.Preferences.SetInt("Sound", 1);
+                return 0;
+            }));
+        }
+        finally
+        {
+            Unprivileged.SetMode(_data, 0b111_101_101);
+        }
+
+        Assert.Equal(0, code);
+        Assert.Equal(4, seen);
+        Assert.False(saves);
+        Assert.Equal(DataFolderAccess.UnwritableNotice, notice);
+        var lines = Lines(stderr);
+        Assert.Single(lines, l => l.Contains("progress will not be kept", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("error:", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("info: Roadworks starting", StringComparison.Ordinal));
+        Assert.Equal(new[] { prefs }, Directory.GetFiles(_data));
+    }
+
+    private static string[] Lines(StringWriter writer) => writer.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
     private HostContext Context(string[] args, Log log) => new(DesktopOptions.Parse(args), _data, log, Roadworks.Desktop.Settings.SettingsFile.Empty);
 

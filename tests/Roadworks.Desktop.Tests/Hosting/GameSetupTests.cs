@@ -14,15 +14,52 @@ public sealed class GameSetupTests : IDisposable
     private ScenePlan Configure(params string[] args) => GameSetup.Configure(_host.Engine, DesktopOptions.Parse(args));
 
     [Fact]
-    public void Configure_OpensTheGameplaySceneOnTheStoredLevel_ByDefault()
+    public void Configure_OpensTheIntro_ByDefault_AndLeavesTheStoredLevelAlone()
     {
         _host.Engine.Preferences.SetInt("unlocklevel", 4);
         var plan = Configure();
 
-        Assert.Equal("GP", plan.FirstScene);
+        Assert.Equal("Intro", plan.FirstScene);
         Assert.Null(plan.Autoplay);
         Assert.Contains("MainMenu", _host.Engine.Scenes.Names);
+        Assert.Contains("GP", _host.Engine.Scenes.Names);
         Assert.Equal(4, _host.Engine.Preferences.GetInt("unlocklevel", 0));
+    }
+
+    [Theory]
+    [InlineData("Intro", 0, "--scene", "intro")]
+    [InlineData("MainMenu", 0, "--scene", "menu")]
+    [InlineData("MainMenu", 1, "--scene", "levels")]
+    [InlineData("GP", 0, "--scene", "gp")]
+    [InlineData("GP", 0, "--level", "3")]
+    [InlineData("GP", 0, "--autoplay")]
+    [InlineData("GP", 0, "--bench")]
+    [InlineData("Intro", 0, "--autoplay", "--scene", "intro")]
+    public void Configure_OpensTheSceneAskedFor(string scene, int next, params string[] args)
+    {
+        var plan = Configure(args);
+
+        Assert.Equal(scene, plan.FirstScene);
+        Assert.Equal(next, _host.Engine.Preferences.GetInt("next", 0));
+        _host.Engine.LoadSceneNow(plan.FirstScene);
+        _host.Step(2);
+        Assert.Equal(scene == "MainMenu" && next == 1, _host.Engine.ActiveScene!.Find("Canvas/LevelSelectionPanel")?.ActiveInHierarchy == true);
+    }
+
+    [Fact]
+    public void Configure_ReadsTheOutsideLinksFromTheSettingsFile()
+    {
+        var log = new Engine.Platform.Log();
+        var settings = Roadworks.Desktop.Settings.SettingsFile.Parse("""{ "links": { "privacyPolicy": "https://yard.example/privacy", "rateUs": "file:///etc/passwd" } }""", log);
+        GameSetup.Configure(_host.Engine, DesktopOptions.Parse(["--scene", "menu"]), settings);
+        _host.Engine.LoadSceneNow("MainMenu");
+        _host.Step();
+
+        var links = _host.Engine.FindFirstActive<Game.Menus.GameManagerMM>()!.Links;
+
+        Assert.Equal("https://yard.example/privacy", links.PrivacyPolicy);
+        Assert.Equal("file:///etc/passwd", links.RateUs);
+        Assert.Equal(Game.Menus.OutsideLinks.Defaults.MoreGames, links.MoreGames);
     }
 
     [Theory]

@@ -12,8 +12,8 @@ public sealed class DesktopOptionsTests
         { "--windowed --screenshot /tmp/a.png --frames 30", "windowed=True headless=False frames=30 shot=/tmp/a.png data= level= drive= autoplay=False bench=False help=False" },
         { "--screenshot out.png", "windowed=False headless=False frames=60 shot=out.png data= level= drive= autoplay=False bench=False help=False" },
         { "--frames=5 --data-dir=/x/y", "windowed=False headless=False frames=5 shot= data=/x/y level= drive= autoplay=False bench=False help=False" },
-        { "--level 1 --drive cutter", "windowed=False headless=False frames= shot= data= level=1 drive=Cutter autoplay=False bench=False help=False" },
-        { "--level 15 --drive DumpTruck --autoplay --bench", "windowed=False headless=False frames= shot= data= level=15 drive=DumpTruck autoplay=True bench=True help=False" },
+        { "--level 15 --autoplay --bench", "windowed=False headless=False frames= shot= data= level=15 drive= autoplay=True bench=True help=False" },
+        { "--drive DumpTruck --bench", "windowed=False headless=False frames= shot= data= level= drive=DumpTruck autoplay=False bench=True help=False" },
         { "--drive tanker", "windowed=False headless=False frames= shot= data= level= drive=Tanker autoplay=False bench=False help=False" },
         { "--drive roller", "windowed=False headless=False frames= shot= data= level= drive=Roller autoplay=False bench=False help=False" },
         { "--drive painter --help", "windowed=False headless=False frames= shot= data= level= drive=Painter autoplay=False bench=False help=True" },
@@ -35,12 +35,36 @@ public sealed class DesktopOptionsTests
         { "--level 16", "roadworks: option '--level' needs a level from 1 to 15, not '16'; try --help" },
         { "--level two", "roadworks: option '--level' needs a level from 1 to 15, not 'two'; try --help" },
         { "--drive bus", "roadworks: option '--drive' needs one of cutter, dumptruck, tanker, roller, painter, not 'bus'; try --help" },
+        { "--ads sometimes", "roadworks: option '--ads' needs one of always, never, random, not 'sometimes'; try --help" },
         { "--screenshot", "roadworks: option '--screenshot' needs a value; try --help" },
         { "--screenshot= ", "roadworks: option '--screenshot' needs a file or folder name; try --help" },
         { "--windowed=yes", "roadworks: option '--windowed' takes no value; try --help" },
         { "--windowed --windowed", "roadworks: option '--windowed' is given twice; try --help" },
         { "--headless --screenshot a.png", "roadworks: option '--screenshot' needs a window, so it cannot go with '--headless'; try --help" },
+        { "--level 1 --drive cutter", "roadworks: option '--drive' cannot go with '--level'; try --help" },
+        { "--drive cutter --autoplay --headless", "roadworks: option '--drive' cannot go with '--autoplay'; try --help" },
+        { "--soak --level 3", "roadworks: option '--soak' cannot go with '--level'; try --help" },
+        { "--soak --fuzz 10", "roadworks: option '--soak' cannot go with '--fuzz'; try --help" },
+        { "--fuzz 100 --windowed", "roadworks: option '--fuzz' cannot go with '--windowed'; try --help" },
+        { "--fuzz 0", "roadworks: option '--fuzz' needs a whole number of at least 1, not '0'; try --help" },
+        { "--seed 4", "roadworks: option '--seed' only goes with '--fuzz'; try --help" },
+        { "--fuzz 10 --seed x", "roadworks: option '--seed' needs a whole number, not 'x'; try --help" },
+        { "--scene lobby", "roadworks: option '--scene' needs one of intro, menu, levels, gp, not 'lobby'; try --help" },
+        { "--scene", "roadworks: option '--scene' needs a value; try --help" },
+        { "--scene menu --drive cutter", "roadworks: option '--scene' cannot go with '--drive', which opens the test yard; try --help" },
+        { "--level 3 --scene menu", "roadworks: option '--level' starts the gameplay scene, so it cannot go with '--scene menu'; try --help" },
     };
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--scene intro", StartScene.Intro)]
+    [InlineData("--scene MENU", StartScene.Menu)]
+    [InlineData("--scene=levels", StartScene.Levels)]
+    [InlineData("--scene gp --level 4", StartScene.Gp)]
+    public void Parse_ReadsTheFirstScene(string line, StartScene? scene)
+    {
+        Assert.Equal(scene, DesktopOptions.Parse(Split(line)).Scene);
+    }
 
     [Theory]
     [MemberData(nameof(GoodLines))]
@@ -87,7 +111,7 @@ public sealed class DesktopOptionsTests
 
         Assert.Equal(0, code);
         Assert.StartsWith("Usage: roadworks", stdout.ToString(), StringComparison.Ordinal);
-        foreach (var option in new[] { "--windowed", "--headless", "--frames", "--screenshot", "--data-dir", "--level", "--autoplay", "--drive", "--bench", "--help" })
+        foreach (var option in new[] { "--windowed", "--headless", "--frames", "--screenshot", "--data-dir", "--level", "--autoplay", "--drive", "--bench", "--verbose", "--soak", "--fuzz", "--seed", "--ads", "--help" })
         {
             Assert.Contains(option, stdout.ToString(), StringComparison.Ordinal);
         }

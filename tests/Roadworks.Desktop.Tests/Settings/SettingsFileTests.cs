@@ -118,4 +118,36 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(60, settings.GetInt("display", "fps", 60));
         Assert.Contains("larger than", Assert.Single(_lines.Lines), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public async Task Load_DoesNotWaitOnAPipe_NamedLikeTheFile()
+    {
+        if (!Support.SpecialFiles.Supported)
+        {
+            return;
+        }
+
+        var path = Path.Combine(_data, SettingsFile.FileName);
+        Support.SpecialFiles.MakeFifo(path);
+        try
+        {
+            var settings = await Task.Run(() => SettingsFile.Load(_data, _log)).WaitAsync(TimeSpan.FromSeconds(20));
+
+            Assert.Equal(4, settings.GetInt("display", "msaa", 4, 0, 16));
+            Assert.Contains("settings.json could not be read (it could not be read within 2 s", Assert.Single(_lines.Lines), StringComparison.Ordinal);
+        }
+        finally
+        {
+            await Task.Run(() => Support.SpecialFiles.Release(path)).WaitAsync(TimeSpan.FromSeconds(5));
+        }
+    }
+
+    [Fact]
+    public void Load_SkipsAByteOrderMark()
+    {
+        File.WriteAllBytes(Path.Combine(_data, SettingsFile.FileName), [0xEF, 0xBB, 0xBF, .. "{ \"display\": { \"msaa\": 8 } }"u8]);
+
+        Assert.Equal(8, SettingsFile.Load(_data, _log).GetInt("display", "msaa", 4, 0, 16));
+        Assert.Empty(_lines.Lines);
+    }
 }

@@ -21,11 +21,13 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1", 0, "won")]
-    [InlineData("3", 1, "failed")]
-    public void Autoplay_PrintsOneResultLineAndAnswersWithItsExitCode_WhenHeadless(string level, int exitCode, string outcome)
+    [InlineData("1", null, 0, "won")]
+    [InlineData("3", "60", 1, "failed")]
+    public void Autoplay_PrintsOneResultLineAndAnswersWithItsExitCode_WhenHeadless(string level, string? frames, int exitCode, string outcome)
     {
-        var result = ProgramRunner.Run(["--autoplay", "--headless", "--level", level, "--data-dir", Path.Combine(_temp, "data")]);
+        // A run cut short by a frame limit has not been won.
+        string[] limit = frames is null ? [] : ["--frames", frames];
+        var result = ProgramRunner.Run(["--autoplay", "--headless", "--level", level, .. limit, "--data-dir", Path.Combine(_temp, "data")]);
 
         Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}: {result.Stdout} {result.Stderr}");
         Assert.Matches($@"^level {level}: {outcome} in \d+\.\d s, -?\d+\.\d s left\r?\n?$", result.Stdout);
@@ -95,7 +97,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void UnwritableDataFolder_PrintsOneLineAndExitsOne()
+    public void UncreatableDataFolder_StillRuns_AndSaysOnceThatProgressWillNotBeKept()
     {
         // A file where the folder should be: no folder can be made there.
         var blocked = Path.Combine(_temp, "file");
@@ -103,8 +105,11 @@ public sealed class ProgramTests : IDisposable
 
         var result = ProgramRunner.Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(blocked, "data")]);
 
-        Assert.Equal(1, result.ExitCode);
-        var line = Assert.Single(result.StderrLines);
-        Assert.StartsWith("roadworks: cannot use the data folder:", line, StringComparison.Ordinal);
+        Assert.Equal(0, result.ExitCode);
+        var notice = Assert.Single(result.StderrLines, l => l.Contains("progress will not be kept", StringComparison.Ordinal));
+        Assert.Contains("warning: the data folder cannot be written", notice, StringComparison.Ordinal);
+
+        // With no log file, standard error is the log.
+        Assert.Contains(result.StderrLines, l => l.Contains("info: Headless run ended after 1 frames.", StringComparison.Ordinal));
     }
 }

@@ -42,6 +42,19 @@ internal sealed class TestDisplay : IDisposable
             return new TestDisplay(given, null);
         }
 
+        return StartXvfb();
+    }
+
+    /// <summary>Whether a private X server can be started here, for tests that need one set up their own way.</summary>
+    public static bool CanStartXvfb => OperatingSystem.IsLinux() && FindXvfb() is not null;
+
+    /// <summary>
+    /// Starts a private Xvfb. It runs with -noreset: a server that resets when its last client leaves would make the
+    /// program's display check race the window it opens. <paramref name="extra"/> adds options, such as
+    /// "-extension GLX" for a server without OpenGL.
+    /// </summary>
+    public static TestDisplay StartXvfb(params string[] extra)
+    {
         var xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
         var info = new ProcessStartInfo(xvfb)
         {
@@ -51,7 +64,7 @@ internal sealed class TestDisplay : IDisposable
         };
 
         // -displayfd lets Xvfb pick a free display number itself and write it to standard output once it listens.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp", "-noreset" }.Concat(extra))
         {
             info.ArgumentList.Add(a);
         }

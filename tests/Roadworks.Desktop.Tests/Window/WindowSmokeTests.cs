@@ -14,7 +14,7 @@ public sealed class WindowSmokeTests : IDisposable
         var shot = Path.Combine(_temp, "shots", "start.png");
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
 
-        var result = ProgramRunner.Run(["--windowed", "--screenshot", shot, "--frames", "30", "--data-dir", Path.Combine(_temp, "data")], env);
+        var result = ProgramRunner.Run(["--windowed", "--scene", "gp", "--screenshot", shot, "--frames", "30", "--data-dir", Path.Combine(_temp, "data")], env);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
         var png = PngPixels.Read(shot);

@@ -13,7 +13,16 @@ public sealed class OpenUrlTests
     [InlineData("javascript:alert(1)", false)]
     [InlineData("market://details?id=x", false)]
     [InlineData("example.com", false)]
+    [InlineData("https://example.com/details?id=roadworks&hl=en#top", true)]
+    [InlineData("https://example.com/$(reboot)", false)]
+    [InlineData("https://example.com/a;rm -rf ~", false)]
+    [InlineData("https://example.com/`id`", false)]
+    [InlineData("https://example.com/a|b", false)]
+    [InlineData("https://example.com/a\nb", false)]
+    [InlineData("https://exämple.com/", false)]
+    [InlineData(" https://example.com/", false)]
     [InlineData("", false)]
+    [InlineData("   ", false)]
     [InlineData(null, false)]
     public void OpenUrl_PassesOnOnlyHttpAndHttps_AndLogsARefusal(string? address, bool opened)
     {

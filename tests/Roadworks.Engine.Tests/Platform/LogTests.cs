@@ -97,4 +97,105 @@ public sealed class LogTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void AFailingSink_IsDropped_TheFallbackSaysSoOnce_AndGetsEveryLaterLine()
+    {
+        var kept = new MemoryLogSink();
+        var fallback = new MemoryLogSink();
+        var log = new Log { Fallback = fallback };
+        log.AddSink(kept);
+        log.AddSink(new FailingSink(failWrites: true, failDispose: true));
+
+        log.Info("one");
+        log.Warning("two");
+        log.Dispose();
+
+        Assert.Equal(new[] { "[    0.000] info: one", "[    0.000] warning: two" }, kept.Lines);
+        Assert.Equal(3, fallback.Lines.Count);
+        Assert.Contains("the log could not be written to the broken disk (No space left on device)", fallback.Lines[0], StringComparison.Ordinal);
+        Assert.Equal(new[] { "[    0.000] info: one", "[    0.000] warning: two" }, fallback.Lines.Skip(1));
+        Assert.True(log.FellBack);
+    }
+
+    [Fact]
+    public void ASinkThatFailsOnlyWhenClosed_FallsBackOnce_WithoutThrowing()
+    {
+        var fallback = new MemoryLogSink();
+        var log = new Log { Fallback = fallback };
+        log.AddSink(new FailingSink(failWrites: false, failDispose: true));
+        log.Info("fine");
+
+        log.Dispose();
+
+        var line = Assert.Single(fallback.Lines);
+        Assert.Contains("error: the log could not be written to the broken disk", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFallbackThatFailsToo_LosesTheLine_ButNeverThrows()
+    {
+        var log = new Log { Fallback = new FailingSink(failWrites: true, failDispose: true) };
+        log.AddSink(new FailingSink(failWrites: true, failDispose: true));
+
+        log.Error("nowhere to go");
+        log.Dispose();
+
+        Assert.True(log.FellBack);
+    }
+
+    [Fact]
+    public void FileSink_OnAFullDisk_FallsBackToTheFallback_AndClosesWithoutThrowing()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return;
+        }
+
+        var folder = Directory.CreateTempSubdirectory("roadworks-log-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "roadworks.log");
+            File.CreateSymbolicLink(path, "/dev/full");
+            var fallback = new MemoryLogSink();
+            var log = new Log { Fallback = fallback };
+            log.AddSink(new FileLogSink(path));
+
+            for (var i = 0; i < 3; i++)
+            {
+                log.Info($"line {i}");
+            }
+
+            log.Dispose();
+
+            Assert.Equal(4, fallback.Lines.Count);
+            Assert.Contains($"the log could not be written to '{path}'", fallback.Lines[0], StringComparison.Ordinal);
+            Assert.Equal("[    0.000] info: line 2", fallback.Lines[3]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class FailingSink(bool failWrites, bool failDispose) : ILogSink, IDisposable
+    {
+        public void Write(string line)
+        {
+            if (failWrites)
+            {
+                throw new IOException("No space left on device");
+            }
+        }
+
+        public void Dispose()
+        {
+            if (failDispose)
+            {
+                throw new IOException("No space left on device : '/data/roadworks.log'");
+            }
+        }
+
+        public override string ToString() => "the broken disk";
+    }
 }

@@ -223,4 +223,157 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Throws<ArgumentNullException>(() => Open().SetInt(null!, 1));
         Assert.Throws<ArgumentNullException>(() => Open().GetInt(null!, 1));
     }
+
+    [Fact]
+    public void AFileThatCannotBeRead_StaysAsItIs_AndTheRunKeepsItsValuesInMemory()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        const string saved = "{\"unlock\": 9, \"firstplay\": 1}";
+        File.WriteAllText(PrefsPath, saved);
+        Unprivileged.SetMode(_folder.Path, 0b111_111_111);
+        Unprivileged.SetMode(PrefsPath, 0);
+        try
+        {
+            Unprivileged.Run(() =>
+            {
+                var store = Open();
+
+                Assert.Equal(0, store.GetInt("unlock", 0));
+                Assert.False(store.Saves);
+                Assert.Equal(PreferenceStore.UnreadableNotice, store.Notice);
+                store.SetInt("unlock", 1);
+                store.DeleteAll();
+                store.SetInt("Sound", 1);
+                Assert.Equal(1, store.GetInt("Sound", 0));
+            });
+        }
+        finally
+        {
+            Unprivileged.SetMode(PrefsPath, 0b110_100_100);
+        }
+
+        Assert.Equal(saved, File.ReadAllText(PrefsPath));
+        Assert.Equal(new[] { PrefsPath }, Directory.GetFiles(_folder.Path));
+        var warning = Assert.Single(_sink.Lines);
+        Assert.Contains($"'{PrefsPath}' cannot be read", warning, StringComparison.Ordinal);
+        Assert.Contains("it is left as it is", warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task APipeInPlaceOfTheFile_DoesNotHangTheStart()
+    {
+        if (!SpecialFiles.Supported)
+        {
+            return;
+        }
+
+        SpecialFiles.MakeFifo(PrefsPath);
+        var opening = Task.Run(() => Open());
+        try
+        {
+            var store = await opening.WaitAsync(TimeSpan.FromSeconds(20));
+
+            Assert.Empty(store.Snapshot());
+            Assert.False(store.Saves);
+            Assert.Equal(PreferenceStore.UnreadableNotice, store.Notice);
+            Assert.Contains("could not be read within 2 s", Assert.Single(Warnings), StringComparison.Ordinal);
+            store.SetInt("unlock", 3);
+            Assert.Equal(new[] { PrefsPath }, Directory.GetFiles(_folder.Path));
+        }
+        finally
+        {
+            // The reader given up on is still waiting for a writer; let it finish.
+            await Task.Run(() => SpecialFiles.Release(PrefsPath)).WaitAsync(TimeSpan.FromSeconds(5));
+        }
+    }
+
+    [Fact]
+    public async Task ALinkToADevice_IsNotReadOnAndOn()
+    {
+        if (!SpecialFiles.Supported)
+        {
+            return;
+        }
+
+        File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+        var opening = Task.Run(() => Open());
+
+        var store = await opening.WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Empty(store.Snapshot());
+        Assert.False(store.Saves);
+        Assert.Contains("it is not a regular file", Assert.Single(Warnings), StringComparison.Ordinal);
+        Assert.Equal("/dev/zero", new FileInfo(PrefsPath).LinkTarget);
+    }
+
+    [Fact]
+    public void AFileOverTheSizeCap_IsDamaged_AndMovedAside()
+    {
+        // Well-formed keys, but far more than the game ever writes.
+        var json = new StringBuilder("{");
+        for (var i = 0; json.Length <= PreferenceStore.MaxFileBytes; i++)
+        {
+            json.Append(i == 0 ? "" : ",").Append($"\"key{i}\": {i}");
+        }
+
+        File.WriteAllText(PrefsPath, json.Append('}').ToString());
+
+        var store = Open();
+
+        Assert.Empty(store.Snapshot());
+        Assert.True(store.Saves);
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Contains($"larger than {PreferenceStore.MaxFileBytes} bytes", Assert.Single(Warnings), StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.damaged-*"));
+    }
+
+    [Fact]
+    public void DamagedFiles_MovedAside_KeepOnlyTheNewestFew()
+    {
+        var older = _folder.File("prefs.json.damaged-4242-0123456789abcdef");
+        File.WriteAllText(older, "from an older version");
+        for (var i = 1; i <= 5; i++)
+        {
+            File.WriteAllText(PrefsPath, $"damaged {i}");
+            Open();
+        }
+
+        var kept = Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(new[] { "prefs.json.damaged-3", "prefs.json.damaged-4", "prefs.json.damaged-5" }, kept);
+        Assert.Equal("damaged 5", File.ReadAllText(_folder.File("prefs.json.damaged-5")));
+    }
+
+    [Fact]
+    public void AStoreThatDoesNotSave_ReadsTheFile_NeverWritesIt_AndSaysWhyOnce()
+    {
+        Open().SetInt("unlock", 7);
+        var before = File.ReadAllText(PrefsPath);
+        _sink.Lines.Clear();
+
+        var store = new PreferenceStore(PrefsPath, _log, "another copy owns this file");
+        store.SetInt("unlock", 8);
+        store.SetInt("Sound", 1);
+        store.DeleteAll();
+
+        Assert.False(store.Saves);
+        Assert.Equal("another copy owns this file", store.Notice);
+        Assert.Equal(before, File.ReadAllText(PrefsPath));
+        Assert.Equal(7, Open().GetInt("unlock", 0));
+        Assert.EndsWith("warning: another copy owns this file", Assert.Single(_sink.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AStoreThatDoesNotSave_LeavesADamagedFileWhereItIs()
+    {
+        File.WriteAllText(PrefsPath, "{ broken");
+
+        var store = new PreferenceStore(PrefsPath, _log, "not ours");
+
+        Assert.Empty(store.Snapshot());
+        Assert.Equal("{ broken", File.ReadAllText(PrefsPath));
+        Assert.Equal(new[] { PrefsPath }, Directory.GetFiles(_folder.Path));
+    }
 }

@@ -167,17 +167,19 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
-    public void ThePointerMovingOntoAButton_BringsTheFocusWithIt_AndAClickStillWorks()
+    public void APointerPress_BringsTheFocusAlong_ButHoveringAloneLeavesIt()
     {
         Build();
 
         _host.Input.Pointer = _buttons["b3"].ScreenRect.Center;
-        _host.Step();
-        Assert.Equal("b3", Focused);
+        _host.Step(3);
+        Assert.Equal("a2", Focused);
+        Assert.True(_buttons["b3"].IsHovered);
 
         _host.Input.PointerPressed = true;
         _host.Input.PointerHeld = true;
         _host.Step();
+        Assert.Equal("b3", Focused);
         _host.Input.PointerHeld = false;
         _host.Input.PointerReleased = true;
         _host.Step();

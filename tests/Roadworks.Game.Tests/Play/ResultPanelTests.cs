@@ -75,40 +75,34 @@ public sealed class ResultPanelTests : IDisposable
         Assert.Equal(1, _gp.Engine.Preferences.GetInt(PrefKeys.Unlock, 0));
     }
 
+    private Engine.Core.GameObject InterstitialScreen => _gp.AdServices!.Screens.Interstitial;
+
     [Theory]
     [InlineData("GamePausedPanel", 0)]
     [InlineData("GameFailPanel", 1)]
     [InlineData("GameOver", 1)]
     [InlineData("GameCompletePanel", 1)]
-    public void Panel_AsksForAnInterstitialOnlyWhenItIsAResultPanel(string panel, int interstitials)
+    public void Panel_ShowsAnInterstitialOnlyWhenItIsAResultPanel(string panel, int interstitials)
     {
-        _gp.AdService.IsInterstitialLoaded = true;
         _gp.Start();
-        _gp.AdService.Calls.Clear();
 
         _gp[panel].SetActive(true);
 
-        Assert.Equal(interstitials, _gp.AdService.Count("ShowInterstitial"));
+        Assert.Equal(interstitials, _gp.AdServices!.Screens.InterstitialShows);
+        Assert.Equal(interstitials == 1, InterstitialScreen.ActiveInHierarchy);
     }
 
     [Theory]
     [InlineData("GameCompletePanel", "winningText", "win?", "complete 3")]
     [InlineData("GameFailPanel", "failText", "fail?", "fail 3")]
     [InlineData("GameOver", "gameOverText", "over?", "over 3")]
-    public void ResultPanel_AsksForTheInterstitialBeforeItSetsItsTextOrUnlocks(string panel, string label, string before, string after)
+    public void ResultPanel_ShowsTheInterstitialBeforeItSetsItsTextOrUnlocks(string panel, string label, string before, string after)
     {
-        _gp.AdService.IsInterstitialLoaded = true;
         _gp.SetLevel(3);
         _gp.Engine.Preferences.SetInt(PrefKeys.Unlock, 3);
         _gp.Start();
         var atShow = new List<(string Text, int Unlock)>();
-        _gp.AdService.OnCall = call =>
-        {
-            if (call == "ShowInterstitial")
-            {
-                atShow.Add((TextOf(label), _gp.Engine.Preferences.GetInt(PrefKeys.Unlock, 0)));
-            }
-        };
+        InterstitialScreen.AddComponent(new EnableProbe(() => atShow.Add((TextOf(label), _gp.Engine.Preferences.GetInt(PrefKeys.Unlock, 0)))));
 
         _gp[panel].SetActive(true);
 
@@ -117,15 +111,15 @@ public sealed class ResultPanelTests : IDisposable
     }
 
     [Fact]
-    public void PauseButton_AsksForOneInterstitial_BeforeStoppingTime()
+    public void PauseButton_ShowsOneInterstitial_BeforeStoppingTime()
     {
-        _gp.AdService.IsInterstitialLoaded = true;
         _gp.StartAndPlay();
-        _gp.AdService.Calls.Clear();
+        var scaleAtShow = new List<float>();
+        InterstitialScreen.AddComponent(new EnableProbe(() => scaleAtShow.Add(_gp.Engine.Clock.TimeScale)));
 
         _gp.Manager.PauseGameButton();
 
-        Assert.Equal(["ShowInterstitial"], _gp.AdService.Calls);
+        Assert.Equal([1f], scaleAtShow);
         Assert.Equal(0f, _gp.Engine.Clock.TimeScale);
     }
 

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Roadworks.AdServices;
 using Roadworks.Engine.Animations;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
 using Roadworks.Engine.Physics;
+using Roadworks.Engine.Platform;
 using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Ads;
@@ -47,10 +49,18 @@ public sealed class GpFixture : IDisposable
     private readonly Dictionary<string, bool> _initialActive = new(StringComparer.Ordinal);
     private int _probes;
 
-    public GpFixture(bool withAds = false)
+    /// <param name="withAds">Puts the ads controllers in the scene, with the desktop's advertising services attached.</param>
+    /// <param name="ads">How those services behave; by default every advert is there at once.</param>
+    public GpFixture(bool withAds = false, AdServiceSettings? ads = null)
     {
         Host = new HeadlessHost();
+        Engine.Log.AddSink(LogLines);
         WithAds = withAds;
+        if (withAds)
+        {
+            AdServices = DesktopAds.Attach(Engine, ads ?? InstantAds);
+        }
+
         Engine.Scenes.Register(SceneNames.Gameplay, Build);
         Engine.Scenes.Register(SceneNames.MainMenu, s => s.CreateObject("MainMenuRoot"));
     }
@@ -72,7 +82,18 @@ public sealed class GpFixture : IDisposable
 
     public AdsManager? Ads { get; private set; }
 
-    public RecordingAdService AdService { get; } = new();
+    /// <summary>Advertising services whose every load fills at once.</summary>
+    public static AdServiceSettings InstantAds { get; } = new()
+    {
+        Network = new ServiceSettings { LoadDelay = 0f },
+        Videos = new ServiceSettings { LoadDelay = 0f },
+    };
+
+    /// <summary>The desktop's advertising services, when the fixture has ads.</summary>
+    public DesktopAds? AdServices { get; }
+
+    /// <summary>Every line written to the engine log.</summary>
+    public MemoryLogSink LogLines { get; } = new();
 
     public AudioSource SceneMusic { get; private set; } = null!;
 
@@ -212,7 +233,8 @@ public sealed class GpFixture : IDisposable
         if (WithAds)
         {
             var adsObj = Make(s, "Ads");
-            Ads = adsObj.AddComponent(new AdsManager { Service = AdService });
+            adsObj.AddComponent(new VideoAdsManager());
+            Ads = adsObj.AddComponent(new AdsManager());
         }
 
         // Sound sources present at the start: one on an active object, one under an inactive parent.
