@@ -23,6 +23,13 @@ internal sealed class InputReader
         (KeyboardKey.Enter, KeyCode.Enter),
         (KeyboardKey.KpEnter, KeyCode.Enter),
         (KeyboardKey.Space, KeyCode.Space),
+        (KeyboardKey.C, KeyCode.C),
+        (KeyboardKey.E, KeyCode.E),
+        (KeyboardKey.F, KeyCode.F),
+        (KeyboardKey.G, KeyCode.G),
+        (KeyboardKey.Q, KeyCode.Q),
+        (KeyboardKey.R, KeyCode.R),
+        (KeyboardKey.T, KeyCode.T),
     ];
 
     /// <summary>Gamepad buttons as engine key codes: A presses the focused button, B is a back key, the d-pad moves the focus.</summary>
@@ -30,6 +37,9 @@ internal sealed class InputReader
     [
         (GamepadButton.RightFaceDown, KeyCode.GamepadA),
         (GamepadButton.RightFaceRight, KeyCode.GamepadB),
+        (GamepadButton.RightFaceLeft, KeyCode.GamepadX),
+        (GamepadButton.LeftTrigger1, KeyCode.GamepadLeftShoulder),
+        (GamepadButton.RightTrigger1, KeyCode.GamepadRightShoulder),
         (GamepadButton.LeftFaceUp, KeyCode.GamepadUp),
         (GamepadButton.LeftFaceDown, KeyCode.GamepadDown),
         (GamepadButton.LeftFaceLeft, KeyCode.GamepadLeft),
@@ -123,7 +133,7 @@ internal sealed class InputReader
         s.BrakeAxis = Shape((Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f);
     }
 
-    /// <summary>The left stick pushed well over counts as the d-pad towards that side, once per push.</summary>
+    /// <summary>The left stick pushed well over goes down as that side's stick code, once per push; it moves the focus like the d-pad.</summary>
     private void ReadStickAsPad(InputSnapshot s, float x, float y)
     {
         var ax = MathF.Abs(x);
@@ -131,7 +141,7 @@ internal sealed class InputReader
         var code = 0;
         if (MathF.Max(ax, ay) >= (_stickCode == 0 ? StickPress : StickRelease))
         {
-            code = ax >= ay ? (x > 0f ? KeyCode.GamepadRight : KeyCode.GamepadLeft) : (y > 0f ? KeyCode.GamepadDown : KeyCode.GamepadUp);
+            code = ax >= ay ? (x > 0f ? KeyCode.StickRight : KeyCode.StickLeft) : (y > 0f ? KeyCode.StickDown : KeyCode.StickUp);
         }
 
         if (code != 0 && code != _stickCode)
