@@ -84,7 +84,10 @@ public static class DesktopApp
             }
 
             var context = new HostContext(options, dataFolder, log, SettingsFile.Load(dataFolder, log)) { NotSavedNotice = access.Notice };
-            host ??= options.Headless ? c => RunHeadless(c, stdout) : RaylibHost.Run;
+            host ??= options.Soak ? c => Proof.SoakRun.Run(c, stdout)
+                : options.FuzzFrames is not null ? c => Proof.InputFuzzer.Run(c, stdout)
+                : options.Headless ? c => RunHeadless(c, stdout)
+                : RaylibHost.Run;
             return host(context);
         }
         catch (Exception ex)

@@ -18,7 +18,8 @@ public static class TestYard
     /// <summary>Half the ground's edge, metres.</summary>
     public const float HalfSize = 100f;
 
-    public static TestYardScene Build(Scene scene, VehicleKind kind)
+    /// <param name="returnScene">Where the back key leads; none quits the program (a yard opened from the command line).</param>
+    public static TestYardScene Build(Scene scene, VehicleKind kind, string? returnScene = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var ground = scene.CreateObject("Ground");
@@ -59,6 +60,7 @@ public static class TestYard
         var canvas = scene.CreateObject("Canvas");
         var controls = VehicleControls.Create(scene, canvas);
         var vehicle = new VehicleFactory(scene).Create(kind);
+        scene.CreateObject("Exit").AddComponent(new YardExit { ReturnScene = returnScene });
         return new TestYardScene(vehicle, camera, controls, ground, blocks);
     }
 }
