@@ -1,7 +1,12 @@
 using BenchmarkDotNet.Running;
 using Roadworks.Bench;
 
-// --quick [frames]: a stopwatch run for fast iteration; anything else goes to BenchmarkDotNet.
+// --feel: the driving-feel harness; --quick [frames]: a stopwatch run for fast iteration; anything else goes to BenchmarkDotNet.
+if (Array.IndexOf(args, "--feel") >= 0)
+{
+    return FeelRun.Run(Console.Out);
+}
+
 var quickGp = Array.IndexOf(args, "--quick-gp");
 if (quickGp >= 0)
 {
