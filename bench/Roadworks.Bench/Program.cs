@@ -1,7 +1,13 @@
 using BenchmarkDotNet.Running;
 using Roadworks.Bench;
 
-// --quick [frames], --quick-gp [frames], --quick-works [frames]: stopwatch runs for fast iteration; anything else goes to BenchmarkDotNet.
+// --feel: the driving-feel harness; --quick [frames], --quick-gp [frames], --quick-works [frames]: stopwatch runs for
+// fast iteration; anything else goes to BenchmarkDotNet.
+if (Array.IndexOf(args, "--feel") >= 0)
+{
+    return FeelRun.Run(Console.Out);
+}
+
 var quickGp = Array.IndexOf(args, "--quick-gp");
 if (quickGp >= 0)
 {
