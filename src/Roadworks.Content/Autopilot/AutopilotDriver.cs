@@ -103,11 +103,14 @@ public sealed class AutopilotDriver : Component, IFrameHandler
 
     /// <summary>
     /// Steers towards a ground point at up to <paramref name="speed"/> metres per second, slower in tight turns and,
-    /// with the point after it given, slow enough on arrival to turn on towards that one.
+    /// with the point after it given, slow enough on arrival to turn on towards that one. With <paramref name="aim"/>
+    /// given, the wheels point there (a point along the way to the target) while the speed is still planned for the
+    /// target and its turn.
     /// </summary>
-    public void SteerTowards(Vector2 target, float speed, Vector2? next = null)
+    public void SteerTowards(Vector2 target, float speed, Vector2? next = null, Vector2? aim = null)
     {
-        var angle = AngleTo(target);
+        var steerAt = aim ?? target;
+        var angle = AngleTo(steerAt);
         var steer = Math.Clamp(angle / FullLockAngle, -1f, 1f);
         var forward = Vehicle.ForwardSpeed;
         var settings = Vehicle.Settings;
@@ -118,7 +121,7 @@ public sealed class AutopilotDriver : Component, IFrameHandler
         var sin = MathF.Abs(MathF.Sin(angle));
         if (sin > 0.05f)
         {
-            var needed = Vector2.Distance(Here, target) / (2f * sin);
+            var needed = Vector2.Distance(Here, steerAt) / (2f * sin);
             wanted = MathF.Min(wanted, needed >= settings.TurnRadius ? MathF.Sqrt(settings.CorneringGrip * needed) : slow);
         }
 

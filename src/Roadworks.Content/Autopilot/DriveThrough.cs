@@ -16,6 +16,9 @@ public sealed class DriveThrough(IReadOnlyList<Vector2> points, float speed = Dr
     /// <summary>Distance at which a point counts as reached, metres.</summary>
     public const float ReachRadius = 3.5f;
 
+    /// <summary>How far ahead along a leg the vehicle aims, metres.</summary>
+    public const float LookAhead = 7f;
+
     public IReadOnlyList<Vector2> Points { get; } = points.Count > 0 ? points : throw new ArgumentException("A drive needs at least one point.", nameof(points));
 
     /// <summary>Target speed, metres per second.</summary>
@@ -44,8 +47,32 @@ public sealed class DriveThrough(IReadOnlyList<Vector2> points, float speed = Dr
         }
 
         var i = pilot.StepCounter;
-        pilot.SteerTowards(Points[i], Speed, i + 1 < Points.Count ? Points[i + 1] : null);
+        pilot.SteerTowards(Points[i], Speed, i + 1 < Points.Count ? Points[i + 1] : null, AimPoint(pilot.Here, i));
         return false;
+    }
+
+    /// <summary>
+    /// Where to steer: a point a little ahead along the leg from the last point to the next, so the vehicle settles
+    /// onto the line between them (a lane beside the markers) instead of cutting straight for a far point.
+    /// </summary>
+    private Vector2 AimPoint(Vector2 here, int next)
+    {
+        var to = Points[next];
+        if (next == 0)
+        {
+            return to;
+        }
+
+        var from = Points[next - 1];
+        var leg = to - from;
+        var length = leg.Length();
+        if (length < LookAhead)
+        {
+            return to;
+        }
+
+        var along = Vector2.Dot(here - from, leg / length);
+        return along + LookAhead >= length ? to : from + (leg / length * MathF.Max(0f, along + LookAhead));
     }
 
     /// <summary>

@@ -157,10 +157,6 @@ public static class GpScene
         f.Set(nameof(GameManagerGP.watersandmat), p.WetSand);
         f.Set(nameof(GameManagerGP.gravelmat), p.Gravel);
         f.Set(nameof(GameManagerGP.lookmat), p.Asphalt);
-        f.Set(nameof(GameManagerGP.mud), site.Mud);
-        f.Set(nameof(GameManagerGP.cement), site.Cement);
-        f.Set(nameof(GameManagerGP.concrete), site.Concrete);
-        f.Set(nameof(GameManagerGP.look), site.Look);
 
         // Level 15 starts with an empty truck only if the barrels the set-up hides are the ones its markers bring back.
         f.Set(nameof(GameManagerGP.DumpTruckBarriorPArts), barrels);

@@ -1,5 +1,6 @@
 using Roadworks.Content.Ui;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.Input;
 using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
 
@@ -112,6 +113,16 @@ public sealed class GpUi(UiFactory ui)
         (VSlider, VArm) = ArmSlider("v_slider", 104, "Stick", 40f, -40f);
         (MSlider, MArm) = ArmSlider("m_slider", 184, "Turn", -90f, 90f);
 
+        // Without a mouse: C or the gamepad's X runs the cutter; R/F or the shoulders move the boom, T/G or the d-pad
+        // the stick, Q/E or the d-pad the turn. None of these keys drives, and the d-pad moves no focus on the HUD.
+        CutterToggle.Shortcuts.AddRange([KeyCode.C, KeyCode.GamepadX]);
+        HArm.RaiseKeys.AddRange([KeyCode.R, KeyCode.GamepadRightShoulder]);
+        HArm.LowerKeys.AddRange([KeyCode.F, KeyCode.GamepadLeftShoulder]);
+        VArm.RaiseKeys.AddRange([KeyCode.T, KeyCode.GamepadUp]);
+        VArm.LowerKeys.AddRange([KeyCode.G, KeyCode.GamepadDown]);
+        MArm.RaiseKeys.AddRange([KeyCode.E, KeyCode.GamepadRight]);
+        MArm.LowerKeys.AddRange([KeyCode.Q, KeyCode.GamepadLeft]);
+
         PopUp = ui.Panel("PopUp", Hud, new UiRect((W - 720) / 2, 104, 720, 96));
         PopupText = ui.Label("PopupText", PopUp, new UiRect(20, 0, 680, 96), "", UiStyle.Body);
         PopUp.SetActive(false);
@@ -179,6 +190,12 @@ public sealed class GpUi(UiFactory ui)
         LoadingPanel = ui.Panel("LoadingPanel", Canvas, new UiRect(0, 0, W, UiElement.CanvasHeight), new Color(16, 18, 24, 250));
         ui.Label("Text", LoadingPanel, new UiRect(0, 0, W, UiElement.CanvasHeight), "Loading…", UiStyle.Title);
         LoadingPanel.SetActive(false);
+
+        // Whichever panel shows last lies on top, for the eye and for the pointer (Escape over the offer shows "Paused").
+        foreach (var panel in new[] { StartPanel, PausePanel, OfferPanel, FailPanel, GameOverPanel, CompletePanel, Level5Loading, LoadingPanel })
+        {
+            panel.AddComponent(new FrontWhenShown());
+        }
     }
 
     private (GameObject, Label, Button, Button) FailDialog(string name, string title)

@@ -7,25 +7,57 @@ using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 
-/// <summary>Level 3: lay the 33 road barrels along the works' edges with the dump truck, marker by marker.</summary>
+/// <summary>
+/// Level 3: lay the 33 road barrels along the works' edges with the loaded dump truck. One marker glows at a time;
+/// touching it sets a barrel down beside it, takes one off the truck and lights the next. Up the east edge, round
+/// at the north end, back down the west edge; the 33rd marker ends the level.
+/// </summary>
 public sealed class Level03LayBarrels : Level
 {
-    public static readonly Vector2[] Way = Then(DepotToNorthLane, new Vector2(2f, WorksSouth));
+    /// <summary>From the depot gate up the northbound lane to the first marker.</summary>
+    public static readonly Vector2[] ToTheWorks = Then(DepotToNorthLane, new Vector2(BarrelLine.LaneX, -20f), new Vector2(BarrelLine.LaneX, WorksSouth - 4f));
+
+    /// <summary>Up the east lane past markers 1 to 17, the turn at the north end, and down the west lane past 18 to 33.</summary>
+    public static readonly Vector2[] EastEdge = { new(BarrelLine.LaneX, WorksSouth - 4f), new(BarrelLine.LaneX, WorksNorth - 2f) };
+
+    public static readonly Vector2[] Turn = [EastEdge[^1], .. BarrelLine.TurnAtTheNorthEnd(+1f)];
+
+    public static readonly Vector2[] WestEdge = { Turn[^1], new(-BarrelLine.LaneX, WorksSouth - 4f) };
 
     public override int Index => 2;
 
-    public override float MissionSeconds => 150f;
+    public override float MissionSeconds => 70f;
 
-    public override string Objective => "Lay the road barrels along the works with the dump truck, marker by marker.";
+    public override string Objective => "Drive the loaded dump truck to the works and lay a barrel at each glowing marker, up one side and down the other.";
 
     public override string CompleteText => "Every barrel is in place.";
 
-    public override AutopilotRoute Route { get; } = new([new DriveThrough(Way)]);
+    public override bool AutopilotWins => true;
+
+    public override AutopilotRoute Route { get; } = new(
+    [
+        new DriveThrough(ToTheWorks),
+        new DriveThrough(EastEdge, speed: 8f),
+        new DriveThrough(Turn, speed: 7f),
+        new DriveThrough(WestEdge, speed: 8f),
+    ]);
 
     public override void Build(LevelKit kit)
     {
-        kit.Arrows(kit.Group, Way);
-        kit.Bind(nameof(playerManager.cubesForBarrels), new List<GameObject>());
-        kit.Bind(nameof(playerManager.roadBarrels), new List<GameObject>());
+        kit.Arrows(kit.Group, Then(ToTheWorks, new Vector2(BarrelLine.LaneX, WorksSouth + 6f)));
+        kit.Arrows(kit.Group, Turn);
+
+        var markers = new List<GameObject>();
+        var barrels = new List<GameObject>();
+        var markerGroup = kit.B.Group("cubesForBarrels", kit.Group);
+        var barrelGroup = kit.B.Group("roadBarrels", kit.Group);
+        for (var i = 0; i < BarrelLine.Count; i++)
+        {
+            markers.Add(BarrelLine.MarkerVolume(kit, markerGroup, i + 1, BarrelLine.Marker(i), on: i == 0));
+            barrels.Add(BarrelLine.RoadBarrel(kit, barrelGroup, $"RoadBarrel{i + 1}", BarrelLine.Barrel(i), on: false));
+        }
+
+        kit.Bind(nameof(playerManager.cubesForBarrels), markers);
+        kit.Bind(nameof(playerManager.roadBarrels), barrels);
     }
 }

@@ -1,29 +1,66 @@
+using System.Numerics;
 using Roadworks.Content.Autopilot;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
+using Roadworks.Game.Play;
 using Roadworks.VehicleKit.Models;
+using static Roadworks.Content.Levels.LevelPlaces;
+using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 
-/// <summary>Level 6: Fetch mud from the heap, drop it on five marks.</summary>
+/// <summary>
+/// Level 6: load mud at the depot's mud heap and drop it on five marks down the middle of the works, where the
+/// broken road needs filling.
+/// </summary>
 public sealed class Level06Mud : Level
 {
+    public const float PadX = 33f;
+
+    /// <summary>The drop marks: down the centre line, one in each section from the south.</summary>
+    public static readonly Vector3[] Drops = { new(0f, 0f, 8f), new(0f, 0f, 20f), new(0f, 0f, 32f), new(0f, 0f, 44f), new(0f, 0f, 56f) };
+
+    /// <summary>From the pad to the works, then over every mark.</summary>
+    public static readonly Vector2[] ToTheDrops = Then(DeliveryRun.PadToTheWorks(PadX, 1f), new Vector2(0f, WorksSouth + 2f), new Vector2(0f, WorksNorth + 2f));
+
     public override int Index => 5;
 
-    public override float MissionSeconds => 150f;
+    public override Vector3 StartPosition => DeliveryRun.Start;
 
-    public override string Objective => "Fetch mud from the heap with the dump truck and drop it on the five marks.";
+    public override float MissionSeconds => 45f;
+
+    public override string Objective => "Drive the dump truck onto the glowing pad at the mud heap, then drop the mud on the five marks at the works.";
 
     public override string CompleteText => "The mud is down.";
 
-    public override AutopilotRoute Route => AutopilotRoute.None;
+    public override bool AutopilotWins => true;
+
+    public override AutopilotRoute Route { get; } = DeliveryRun.Route(PadX, ToTheDrops);
 
     public override void Build(LevelKit kit)
     {
-        kit.Bind(nameof(playerManager.Level6Directions), kit.Holder("Level6Directions", on: false));
-        kit.Bind(nameof(playerManager.dumpTruckmud), kit.Truck.LoadGroups[VehicleParts.Mud]);
-        kit.Bind(nameof(playerManager.drumptruckmudparts), new List<GameObject>());
-        kit.Bind(nameof(playerManager.mudonBreakable), new List<GameObject>());
-        kit.Bind(nameof(playerManager.mudtriggercubes), new List<GameObject>());
+        var p = kit.P;
+        DeliveryRun.Build(
+            kit,
+            new DeliveryRun.Fields(nameof(GameManagerGP.mud), nameof(playerManager.Level6Directions), nameof(playerManager.dumpTruckmud),
+                nameof(playerManager.drumptruckmudparts), nameof(playerManager.mudonBreakable), nameof(playerManager.mudtriggercubes)),
+            PadX,
+            station: s =>
+            {
+                kit.B.Prop("Heap", s, MeshKind.Sphere, p.MudLoad, new Vector3(0f, 0.9f, 1.5f), new Vector3(6.5f, 3.4f, 5.5f));
+                kit.B.Prop("Spill", s, MeshKind.Sphere, p.MudLoad, new Vector3(-2.6f, 0.3f, -0.6f), new Vector3(2.6f, 1.2f, 2.2f));
+                kit.B.Prop("Sign", s, MeshKind.Box, p.Sign, new Vector3(3.8f, 1.6f, -1.5f), new Vector3(1.2f, 0.8f, 0.08f));
+                kit.B.Prop("SignPost", s, MeshKind.Cylinder, p.Steel, new Vector3(3.8f, 0.6f, -1.5f), new Vector3(0.1f, 1.2f, 0.1f));
+                DeliveryRun.SolidCore(kit, s, new Vector3(0f, 1f, 1.8f), new Vector3(5f, 2f, 4f));
+                return s;
+            },
+            pickUpTag: "dirt",
+            markerPrefix: "mud",
+            Drops,
+            arrowWay: ToTheDrops,
+            heap: (h, _) => DeliveryRun.Mound(kit, h, p.MudLoad, new Vector3(2.8f, 1.1f, 2.4f)),
+            load: kit.Truck.LoadGroups[VehicleParts.Mud],
+            loadPart: (part, _) => DeliveryRun.Mound(kit, part, p.MudLoad, new Vector3(2.1f, 0.9f, 1.1f)));
     }
 }

@@ -1,29 +1,105 @@
+using System.Numerics;
 using Roadworks.Content.Autopilot;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
+using Roadworks.Game.Play;
 using Roadworks.VehicleKit.Models;
+using static Roadworks.Content.Levels.LevelPlaces;
+using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 
-/// <summary>Level 7: Fetch cement from the silo, bring it to the waiting crew.</summary>
+/// <summary>
+/// Level 7: load cement sacks under the depot's cement silo and bring them to the crew waiting along the works'
+/// east edge: each drop mark lies in the lane beside a labourer, and the sacks are stacked at the kerb for them.
+/// </summary>
 public sealed class Level07Cement : Level
 {
+    public const float PadX = 27f;
+
+    /// <summary>The lane the truck drives beside the crew, metres east of the centre line.</summary>
+    public const float LaneX = 2f;
+
+    /// <summary>East of the works' kerb, where the crew waits: the site's three workers and two more for this level.</summary>
+    public const float CrewX = RoadHalfWidth + 4.5f;
+
+    public static readonly float[] CrewZ = { 8f, 17f, 26f, 35f, 44f };
+
+    public static readonly Vector3[] Drops = CrewZ.Select(z => new Vector3(LaneX, 0f, z)).ToArray();
+
+    public static readonly Vector2[] ToTheDrops = Then(DeliveryRun.PadToTheWorks(PadX, LaneX), new Vector2(LaneX, WorksNorth));
+
     public override int Index => 6;
 
-    public override float MissionSeconds => 150f;
+    public override Vector3 StartPosition => DeliveryRun.Start;
 
-    public override string Objective => "Fetch cement from the silo and bring it to the crew at the works.";
+    public override float MissionSeconds => 45f;
+
+    public override string Objective => "Drive the dump truck under the cement silo onto the glowing pad, then bring the cement to the five workers at the works.";
 
     public override string CompleteText => "The cement is delivered.";
 
-    public override AutopilotRoute Route => AutopilotRoute.None;
+    public override bool AutopilotWins => true;
+
+    public override AutopilotRoute Route { get; } = DeliveryRun.Route(PadX, ToTheDrops);
 
     public override void Build(LevelKit kit)
     {
-        kit.Bind(nameof(playerManager.Level7Directions), kit.Holder("Level7Directions", on: false));
-        kit.Bind(nameof(playerManager.dumpTruckcement), kit.Truck.LoadGroups[VehicleParts.Cement]);
-        kit.Bind(nameof(playerManager.drumptruckcementparts), new List<GameObject>());
-        kit.Bind(nameof(playerManager.cementonBreakable), new List<GameObject>());
-        kit.Bind(nameof(playerManager.cementtriggercubes), new List<GameObject>());
+        var p = kit.P;
+        var b = kit.B;
+        DeliveryRun.Build(
+            kit,
+            new DeliveryRun.Fields(nameof(GameManagerGP.cement), nameof(playerManager.Level7Directions), nameof(playerManager.dumpTruckcement),
+                nameof(playerManager.drumptruckcementparts), nameof(playerManager.cementonBreakable), nameof(playerManager.cementtriggercubes)),
+            PadX,
+            station: s =>
+            {
+                b.Prop("Silo", s, MeshKind.Cylinder, p.Concrete, new Vector3(0f, 6.5f, 1f), new Vector3(3.4f, 6f, 3.4f));
+                b.Prop("Cone", s, MeshKind.Cylinder, p.Concrete, new Vector3(0f, 3.1f, 1f), new Vector3(1.6f, 1.2f, 1.6f));
+                foreach (var (x, z) in new[] { (-1.5f, -0.5f), (1.5f, -0.5f), (-1.5f, 2.5f), (1.5f, 2.5f) })
+                {
+                    b.Prop("Leg", s, MeshKind.Box, p.Steel, new Vector3(x, 1.8f, z), new Vector3(0.2f, 3.6f, 0.2f));
+                }
+
+                // The chute reaches out over the lane: the truck loads standing under it.
+                b.Prop("Chute", s, MeshKind.Box, p.Steel, new Vector3(0f, 4.3f, -2.6f), new Vector3(0.6f, 0.3f, 6f), 0f);
+                b.Prop("Spout", s, MeshKind.Cylinder, p.Steel, new Vector3(0f, 3.8f, -5.4f), new Vector3(0.5f, 0.8f, 0.5f));
+                b.Prop("Pallet", s, MeshKind.Box, p.CementSack, new Vector3(-3.2f, 0.3f, 0.5f), new Vector3(1.4f, 0.6f, 1.2f));
+                DeliveryRun.SolidCore(kit, s, new Vector3(0f, 1.8f, 1f), new Vector3(3.2f, 3.6f, 3.2f));
+                return s;
+            },
+            pickUpTag: "cement",
+            markerPrefix: "cement",
+            Drops,
+            arrowWay: ToTheDrops,
+            heap: (h, _) => Sacks(kit, h, new Vector3(RoadHalfWidth - 0.6f - LaneX, 0f, 0f)),
+            load: kit.Truck.LoadGroups[VehicleParts.Cement],
+            loadPart: (part, _) =>
+            {
+                b.Prop("Sacks", part, MeshKind.Box, p.CementSack, new Vector3(0f, 0.25f, 0f), new Vector3(2f, 0.5f, 0.8f));
+                b.Prop("Top", part, MeshKind.Box, p.CementLoad, new Vector3(0f, 0.58f, 0f), new Vector3(1.2f, 0.16f, 0.6f));
+                return part;
+            });
+
+        // The two of the crew that stand only in this level, between the site's own three.
+        var crew = b.Group("Crew", kit.Group);
+        foreach (var z in new[] { CrewZ[1], CrewZ[3] })
+        {
+            var worker = b.Solid("Worker", crew, p.HiVis, new Vector3(CrewX, 0.9f, z), new Vector3(0.6f, 1.8f, 0.4f), tag: "Gameover");
+            b.Prop("Head", worker, MeshKind.Sphere, p.Skin, new Vector3(0f, 0.62f, 0f), new Vector3(0.5f, 0.25f, 0.9f));
+            b.Prop("Helmet", worker, MeshKind.Sphere, p.HiVis, new Vector3(0f, 0.72f, 0f), new Vector3(0.55f, 0.15f, 0.95f));
+        }
+    }
+
+    /// <summary>A stack of cement sacks at the kerb beside a drop mark.</summary>
+    private static GameObject Sacks(LevelKit kit, GameObject heap, Vector3 offset)
+    {
+        var b = kit.B;
+        var p = kit.P;
+        b.Prop("Sacks", heap, MeshKind.Box, p.CementSack, offset + new Vector3(0f, 0.3f, 0f), new Vector3(1.1f, 0.6f, 1.6f));
+        b.Prop("TopSacks", heap, MeshKind.Box, p.CementSack, offset + new Vector3(0f, 0.75f, 0.1f), new Vector3(0.9f, 0.3f, 1.1f));
+        b.Prop("Dust", heap, MeshKind.Sphere, p.CementLoad, offset + new Vector3(-0.7f, 0.05f, 0f), new Vector3(1.2f, 0.25f, 1.6f));
+        return heap;
     }
 }

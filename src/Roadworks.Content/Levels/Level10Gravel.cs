@@ -1,29 +1,63 @@
+using System.Numerics;
 using Roadworks.Content.Autopilot;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
+using Roadworks.Game.Play;
 using Roadworks.VehicleKit.Models;
+using static Roadworks.Content.Levels.LevelPlaces;
+using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 
-/// <summary>Level 10: Fetch gravel from the pile, drop it on five marks.</summary>
+/// <summary>Level 10: load gravel at the depot's gravel pile and drop it on five marks, from lane to lane down the works.</summary>
 public sealed class Level10Gravel : Level
 {
+    public const float PadX = 39f;
+
+    /// <summary>The drop marks: one in each section, in the west and east lanes by turns.</summary>
+    public static readonly Vector3[] Drops = { new(-1.5f, 0f, 6f), new(1.5f, 0f, 18f), new(-1.5f, 0f, 30f), new(1.5f, 0f, 42f), new(-1.5f, 0f, 54f) };
+
+    public static readonly Vector2[] ToTheDrops = Then(
+        DeliveryRun.PadToTheWorks(PadX, 0f),
+        [.. Drops.Select(d => new Vector2(d.X, d.Z)), new Vector2(-1.5f, WorksNorth + 4f)]);
+
     public override int Index => 9;
 
-    public override float MissionSeconds => 150f;
+    public override Vector3 StartPosition => DeliveryRun.Start;
 
-    public override string Objective => "Fetch gravel with the dump truck and drop it on the five marks.";
+    public override float MissionSeconds => 45f;
+
+    public override string Objective => "Drive the dump truck onto the glowing pad at the gravel pile, then drop the gravel on the five marks at the works.";
 
     public override string CompleteText => "The gravel is down.";
 
-    public override AutopilotRoute Route => AutopilotRoute.None;
+    public override bool AutopilotWins => true;
+
+    public override AutopilotRoute Route { get; } = DeliveryRun.Route(PadX, ToTheDrops);
 
     public override void Build(LevelKit kit)
     {
-        kit.Bind(nameof(playerManager.Level10Directions), kit.Holder("Level10Directions", on: false));
-        kit.Bind(nameof(playerManager.dumpTruckgravel), kit.Truck.LoadGroups[VehicleParts.Gravel]);
-        kit.Bind(nameof(playerManager.drumptruckgravelparts), new List<GameObject>());
-        kit.Bind(nameof(playerManager.gravelonBreakable), new List<GameObject>());
-        kit.Bind(nameof(playerManager.graveltriggercubes), new List<GameObject>());
+        var p = kit.P;
+        DeliveryRun.Build(
+            kit,
+            new DeliveryRun.Fields(nameof(GameManagerGP.concrete), nameof(playerManager.Level10Directions), nameof(playerManager.dumpTruckgravel),
+                nameof(playerManager.drumptruckgravelparts), nameof(playerManager.gravelonBreakable), nameof(playerManager.graveltriggercubes)),
+            PadX,
+            station: s =>
+            {
+                kit.B.Prop("Pile", s, MeshKind.Sphere, p.GravelLoad, new Vector3(0f, 0.8f, 1.2f), new Vector3(5.5f, 3.2f, 5f));
+                kit.B.Prop("Conveyor", s, MeshKind.Box, p.Black, new Vector3(1.8f, 2.2f, 2.6f), new Vector3(0.8f, 0.12f, 5f), 20f);
+                kit.B.Prop("ConveyorLeg", s, MeshKind.Box, p.Steel, new Vector3(2.6f, 1f, 4.4f), new Vector3(0.15f, 2f, 0.15f));
+                DeliveryRun.SolidCore(kit, s, new Vector3(0f, 1f, 1.4f), new Vector3(4.2f, 2f, 3.6f));
+                return s;
+            },
+            pickUpTag: "concrete",
+            markerPrefix: "gravel",
+            Drops,
+            arrowWay: ToTheDrops,
+            heap: (h, _) => DeliveryRun.Mound(kit, h, p.GravelLoad, new Vector3(2.8f, 1.1f, 2.4f)),
+            load: kit.Truck.LoadGroups[VehicleParts.Gravel],
+            loadPart: (part, _) => DeliveryRun.Mound(kit, part, p.GravelLoad, new Vector3(2.1f, 0.9f, 1.1f)));
     }
 }

@@ -1,29 +1,69 @@
+using System.Numerics;
 using Roadworks.Content.Autopilot;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
+using Roadworks.Game.Play;
 using Roadworks.VehicleKit.Models;
+using static Roadworks.Content.Levels.LevelPlaces;
+using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 
-/// <summary>Level 12: Fetch asphalt from the plant, drop it on five marks.</summary>
+/// <summary>Level 12: load hot asphalt under the depot's asphalt plant and drop it on five marks along the works' west lane.</summary>
 public sealed class Level12Asphalt : Level
 {
+    public const float PadX = 21f;
+
+    public const float LaneX = -1.8f;
+
+    public static readonly Vector3[] Drops = { new(LaneX, 0f, 6f), new(LaneX, 0f, 18f), new(LaneX, 0f, 30f), new(LaneX, 0f, 42f), new(LaneX, 0f, 54f) };
+
+    public static readonly Vector2[] ToTheDrops = Then(DeliveryRun.PadToTheWorks(PadX, 0f), new Vector2(LaneX, WorksSouth - 1f), new Vector2(LaneX, WorksNorth + 2f));
+
     public override int Index => 11;
 
-    public override float MissionSeconds => 150f;
+    public override Vector3 StartPosition => DeliveryRun.Start;
 
-    public override string Objective => "Fetch asphalt from the plant and drop it on the five marks.";
+    public override float MissionSeconds => 45f;
+
+    public override string Objective => "Drive the dump truck under the asphalt plant onto the glowing pad, then drop the asphalt on the five marks at the works.";
 
     public override string CompleteText => "The asphalt is down.";
 
-    public override AutopilotRoute Route => AutopilotRoute.None;
+    public override bool AutopilotWins => true;
+
+    public override AutopilotRoute Route { get; } = DeliveryRun.Route(PadX, ToTheDrops);
 
     public override void Build(LevelKit kit)
     {
-        kit.Bind(nameof(playerManager.Level12Directions), kit.Holder("Level12Directions", on: false));
-        kit.Bind(nameof(playerManager.dumpTruckasphalt), kit.Truck.LoadGroups[VehicleParts.Asphalt]);
-        kit.Bind(nameof(playerManager.drumptruckaspparts), new List<GameObject>());
-        kit.Bind(nameof(playerManager.asponBreakable), new List<GameObject>());
-        kit.Bind(nameof(playerManager.asptriggercubes), new List<GameObject>());
+        var p = kit.P;
+        var b = kit.B;
+        DeliveryRun.Build(
+            kit,
+            new DeliveryRun.Fields(nameof(GameManagerGP.look), nameof(playerManager.Level12Directions), nameof(playerManager.dumpTruckasphalt),
+                nameof(playerManager.drumptruckaspparts), nameof(playerManager.asponBreakable), nameof(playerManager.asptriggercubes)),
+            PadX,
+            station: s =>
+            {
+                b.Prop("Plant", s, MeshKind.Box, p.Steel, new Vector3(0f, 2.5f, 1.5f), new Vector3(4.5f, 5f, 4f));
+                b.Prop("Drum", s, MeshKind.Cylinder, p.Black, new Vector3(-3.2f, 1.4f, 1.5f), new Vector3(1.6f, 2.8f, 1.6f));
+                b.Prop("Chimney", s, MeshKind.Cylinder, p.Black, new Vector3(1.4f, 6.5f, 2.4f), new Vector3(0.6f, 3f, 0.6f));
+
+                // The hopper reaches out over the lane: the truck loads standing under it.
+                b.Prop("Arm", s, MeshKind.Box, p.HiVis, new Vector3(0f, 4.6f, -2.6f), new Vector3(1f, 0.4f, 4.6f));
+                b.Prop("Hopper", s, MeshKind.Box, p.Black, new Vector3(0f, 4.2f, -5f), new Vector3(2f, 1.2f, 2f));
+                b.Prop("LegWest", s, MeshKind.Box, p.HiVis, new Vector3(-2.4f, 2.3f, -5f), new Vector3(0.25f, 4.6f, 0.25f));
+                b.Prop("LegEast", s, MeshKind.Box, p.HiVis, new Vector3(2.4f, 2.3f, -5f), new Vector3(0.25f, 4.6f, 0.25f));
+                DeliveryRun.SolidCore(kit, s, new Vector3(0f, 2.5f, 1.5f), new Vector3(4.5f, 5f, 4f));
+                return s;
+            },
+            pickUpTag: "look",
+            markerPrefix: "asp",
+            Drops,
+            arrowWay: ToTheDrops,
+            heap: (h, _) => DeliveryRun.Mound(kit, h, p.AsphaltLoad, new Vector3(3f, 0.8f, 2.4f)),
+            load: kit.Truck.LoadGroups[VehicleParts.Asphalt],
+            loadPart: (part, _) => DeliveryRun.Mound(kit, part, p.AsphaltLoad, new Vector3(2.1f, 0.8f, 1.1f)));
     }
 }

@@ -1,28 +1,80 @@
+using System.Numerics;
 using Roadworks.Content.Autopilot;
 using Roadworks.Engine.Core;
 using Roadworks.Game.Objectives;
+using static Roadworks.Content.Levels.LevelPlaces;
+using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 
-/// <summary>Level 15: collect all 33 barrels with the dump truck, then leave through the finish.</summary>
+/// <summary>
+/// Level 15: the road is finished; collect the 33 barrels with the empty dump truck, in the reverse of the order
+/// level 3 laid them (up the west edge, round, down the east edge), then leave the works through the finish just
+/// south of them. The last marker does not end the level: it shows the finish and swaps the arrows.
+/// </summary>
 public sealed class Level15CollectBarrels : Level
 {
+    /// <summary>From the depot gate up the road and across into the west lane, to the first barrel.</summary>
+    public static readonly Vector2[] ToTheWorks = Then(DepotToNorthLane, new Vector2(BarrelLine.LaneX, -30f), new Vector2(-BarrelLine.LaneX, -16f), new Vector2(-BarrelLine.LaneX, WorksSouth - 4f));
+
+    /// <summary>Up the west lane past markers 1 to 16, the turn at the north end, and down the east lane past 17 to 33.</summary>
+    public static readonly Vector2[] WestEdge = { new(-BarrelLine.LaneX, WorksSouth - 4f), new(-BarrelLine.LaneX, WorksNorth - 2f) };
+
+    public static readonly Vector2[] Turn = [WestEdge[^1], .. BarrelLine.TurnAtTheNorthEnd(-1f)];
+
+    public static readonly Vector2[] EastEdge = { Turn[^1], new(BarrelLine.LaneX, WorksSouth + 1f) };
+
+    /// <summary>From the last barrel out through the finish.</summary>
+    public static readonly Vector2[] ToTheFinish = { new(BarrelLine.LaneX, WorksSouth + 1f), new(1f, FinishZ + 4f), new(0.5f, FinishZ - 6f) };
+
+    /// <summary>Where the finish stands across the road, metres north.</summary>
+    public const float FinishZ = WorksSouth - 16f;
+
     public override int Index => 14;
 
-    public override float MissionSeconds => 180f;
+    public override float MissionSeconds => 70f;
 
-    public override string Objective => "Collect all 33 barrels with the dump truck, then leave through the finish.";
+    public override string Objective => "Collect all 33 barrels with the dump truck at the glowing markers, then leave through the finish.";
 
     public override string CompleteText => "The road is open again. Well done!";
 
-    public override AutopilotRoute Route => AutopilotRoute.None;
+    public override bool AutopilotWins => true;
+
+    public override AutopilotRoute Route { get; } = new(
+    [
+        new DriveThrough(ToTheWorks),
+        new DriveThrough(WestEdge, speed: 8f),
+        new DriveThrough(Turn, speed: 7f),
+        new DriveThrough(EastEdge, speed: 8f),
+        new WaitUntil("the finish shows", r => r.Fields.Get<GameObject>(nameof(playerManager.level15complete)).ActiveSelf, WaitHold.Roll),
+        new DriveThrough(ToTheFinish),
+    ]);
 
     public override void Build(LevelKit kit)
     {
-        kit.Bind(nameof(playerManager.cubesForBarrelslevel15), new List<GameObject>());
-        kit.Bind(nameof(playerManager.roadBarrelslevel15), new List<GameObject>());
-        kit.Bind(nameof(playerManager.level15complete), kit.Holder("level15complete", on: false));
-        kit.Bind(nameof(playerManager.level15Directions1), kit.Holder("level15Directions1", on: true));
-        kit.Bind(nameof(playerManager.level15Directions2), kit.Holder("level15Directions2", on: false));
+        var collecting = kit.ArrowGroup("level15Directions1", Then(ToTheWorks, new Vector2(-BarrelLine.LaneX, WorksSouth + 6f)), on: true);
+        kit.Arrows(collecting, Turn);
+        kit.Bind(nameof(playerManager.level15Directions1), collecting);
+        kit.Bind(nameof(playerManager.level15Directions2), kit.ArrowGroup("level15Directions2", ToTheFinish, on: false));
+
+        // The finish: a green goal gate across the road, with the tag the "levelcomplete" row answers.
+        var finish = kit.B.Trigger("level15complete", "levelcomplete", kit.Group, new Vector3(0f, 1.5f, FinishZ), new Vector3(2 * RoadHalfWidth, 3f, 2f), kit.P.Goal);
+        finish.SetActive(false);
+        kit.Bind(nameof(playerManager.level15complete), finish);
+
+        // Marker n stands where level 3 laid its barrel 34 − n.
+        var markers = new List<GameObject>();
+        var barrels = new List<GameObject>();
+        var markerGroup = kit.B.Group("cubesForBarrelslevel15", kit.Group);
+        var barrelGroup = kit.B.Group("roadBarrelslevel15", kit.Group);
+        for (var n = 1; n <= BarrelLine.Count; n++)
+        {
+            var place = BarrelLine.Count - n;
+            markers.Add(BarrelLine.MarkerVolume(kit, markerGroup, n, BarrelLine.Marker(place), on: n == 1));
+            barrels.Add(BarrelLine.RoadBarrel(kit, barrelGroup, $"RoadBarrel{n}", BarrelLine.Barrel(place), on: true));
+        }
+
+        kit.Bind(nameof(playerManager.cubesForBarrelslevel15), markers);
+        kit.Bind(nameof(playerManager.roadBarrelslevel15), barrels);
     }
 }

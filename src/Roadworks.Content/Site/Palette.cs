@@ -38,6 +38,15 @@ public sealed class Palette
     public Material Green { get; } = new("green", new Color(60, 150, 80));
     public Material Skin { get; } = new("skin", new Color(230, 185, 150));
     public Material HiVis { get; } = new("hi-vis", new Color(250, 220, 30));
+    public Material Black { get; } = new("black", new Color(32, 32, 34));
+
+    // Loads and heaps of the delivery levels: each unlike the road it is dropped on.
+    public Material MudLoad { get; } = new("mud load", new Color(104, 72, 44), SurfaceTexture.Sand);
+    public Material CementLoad { get; } = new("cement load", new Color(214, 214, 206), SurfaceTexture.Sand);
+    public Material CementSack { get; } = new("cement sack", new Color(226, 206, 160));
+    public Material GravelLoad { get; } = new("gravel load", new Color(186, 176, 156), SurfaceTexture.Gravel);
+    public Material AsphaltLoad { get; } = new("asphalt load", new Color(28, 28, 32), SurfaceTexture.Asphalt);
+    public Material Water { get; } = new("water", new Color(70, 150, 235, 210));
 
     public Material Arrow { get; } = new("arrow", new Color(255, 214, 0)) { Emissive = true };
     public Material Goal { get; } = new("goal", new Color(60, 220, 120, 150)) { Emissive = true };

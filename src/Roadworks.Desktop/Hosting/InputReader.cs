@@ -3,7 +3,13 @@ using Roadworks.Engine.Input;
 
 namespace Roadworks.Desktop.Hosting;
 
-/// <summary>Fills the engine's input snapshot from the keyboard, the mouse and the first gamepad, once per frame.</summary>
+/// <summary>
+/// Turns what the window saw into the engine's input snapshot, as presses and releases, after every poll of the
+/// window system. Keys come from raylib's queue of presses, so a key tapped and let go between two polls still
+/// arrives once. raylib keeps pointer buttons only as states, so under X11 the presses and releases are read one
+/// by one from the event queue first (<see cref="X11ButtonEvents"/>); elsewhere, and for gamepad buttons,
+/// states are compared poll to poll, and the host polls every millisecond while it waits for the next frame.
+/// </summary>
 internal sealed class InputReader
 {
     /// <summary>Stick and trigger travel ignored around rest, as a share of full travel.</summary>
@@ -23,97 +29,133 @@ internal sealed class InputReader
         (KeyboardKey.Enter, KeyCode.Enter),
         (KeyboardKey.KpEnter, KeyCode.Enter),
         (KeyboardKey.Space, KeyCode.Space),
+        (KeyboardKey.C, KeyCode.C),
+        (KeyboardKey.E, KeyCode.E),
+        (KeyboardKey.F, KeyCode.F),
+        (KeyboardKey.G, KeyCode.G),
+        (KeyboardKey.Q, KeyCode.Q),
+        (KeyboardKey.R, KeyCode.R),
+        (KeyboardKey.T, KeyCode.T),
     ];
 
-    /// <summary>Gamepad buttons as engine key codes: A presses the focused button, B is a back key, the d-pad moves the focus.</summary>
+    /// <summary>Gamepad buttons as engine key codes: A presses the focused button, B and Back/Select are back keys, the d-pad moves the focus.</summary>
     private static readonly (GamepadButton Button, int Code)[] PadButtons =
     [
         (GamepadButton.RightFaceDown, KeyCode.GamepadA),
         (GamepadButton.RightFaceRight, KeyCode.GamepadB),
+        (GamepadButton.RightFaceLeft, KeyCode.GamepadX),
+        (GamepadButton.LeftTrigger1, KeyCode.GamepadLeftShoulder),
+        (GamepadButton.RightTrigger1, KeyCode.GamepadRightShoulder),
         (GamepadButton.LeftFaceUp, KeyCode.GamepadUp),
         (GamepadButton.LeftFaceDown, KeyCode.GamepadDown),
         (GamepadButton.LeftFaceLeft, KeyCode.GamepadLeft),
         (GamepadButton.LeftFaceRight, KeyCode.GamepadRight),
+        (GamepadButton.MiddleLeft, KeyCode.Back),
     ];
 
     /// <summary>Left stick travel that counts as a d-pad press, and the travel it must fall back under to count as released.</summary>
     private const float StickPress = 0.6f;
     private const float StickRelease = 0.35f;
 
+    /// <summary>The engine codes that some key or button above produces, each once.</summary>
+    private static readonly int[] Codes = Keys.Select(k => k.Code).Concat(PadButtons.Select(b => b.Code))
+        .Concat([KeyCode.StickUp, KeyCode.StickDown, KeyCode.StickLeft, KeyCode.StickRight]).Distinct().ToArray();
+
+    /// <summary>Engine code of each raylib key, or −1; raylib's key values stay below this.</summary>
+    private static readonly int[] CodeOfKey = BuildKeyTable(400);
+
+    private readonly InputTranslator _translator = new(Codes);
+    private readonly X11ButtonEvents? _buttons;
+
     /// <summary>The d-pad code the left stick is pushed towards, 0 when it is near rest.</summary>
     private int _stickCode;
 
-    public InputSnapshot Snapshot { get; } = new();
+    /// <param name="buttons">The window's button events one by one, where the window system allows it.</param>
+    public InputReader(X11ButtonEvents? buttons) => _buttons = buttons;
 
-    public void Read(Letterbox letterbox)
+    /// <summary>The input of the next engine frame; <see cref="FrameRead"/> clears what "went down" once the engine has read it.</summary>
+    public InputSnapshot Snapshot => _translator.Snapshot;
+
+    /// <summary>The window's close button was pressed at some poll (raylib forgets it at the next one).</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Asks the window system for what happened since the last poll, and takes it in.</summary>
+    public void Poll(Letterbox letterbox)
     {
-        var s = Snapshot;
-        s.BeginFrame();
-
-        // Held first, then what went down, so two keys sharing a code (both Enters) cannot clear each other.
-        for (var i = 0; i < Keys.Length; i++)
+        _buttons?.Peek();
+        Raylib.PollInputEvents();
+        if (Raylib.WindowShouldClose())
         {
-            s.SetHeld(Keys[i].Code, false);
+            CloseRequested = true;
         }
 
-        for (var i = 0; i < Keys.Length; i++)
+        var t = _translator;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            var (key, code) = Keys[i];
+            if ((uint)key < (uint)CodeOfKey.Length && CodeOfKey[key] >= 0)
+            {
+                t.WentDown(CodeOfKey[key]);
+            }
+        }
+
+        foreach (var (key, code) in Keys)
+        {
             if (Raylib.IsKeyDown(key))
             {
-                s.SetHeld(code, true);
-            }
-
-            if (Raylib.IsKeyPressed(key))
-            {
-                s.SetWentDown(code);
+                t.IsDown(code);
             }
         }
 
-        s.Pointer = letterbox.ToCanvas(Raylib.GetMousePosition());
-        s.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        s.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        s.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (button, code) in PadButtons)
+            {
+                if (Raylib.IsGamepadButtonPressed(0, button))
+                {
+                    t.WentDown(code);
+                }
 
-        ReadGamepad(s);
+                if (Raylib.IsGamepadButtonDown(0, button))
+                {
+                    t.IsDown(code);
+                }
+            }
+
+            _stickCode = StickAsPad(_stickCode, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            if (_stickCode != 0)
+            {
+                t.IsDown(_stickCode);
+            }
+        }
+        else
+        {
+            _stickCode = 0;
+        }
+
+        if (_buttons is not null)
+        {
+            Span<ButtonEvent> events = stackalloc ButtonEvent[16];
+            var count = _buttons.Take(events);
+            for (var i = 0; i < count; i++)
+            {
+                t.PointerEvent(events[i].Down, events[i].At, letterbox);
+            }
+        }
+
+        t.EndPoll(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), letterbox);
     }
 
-    private void ReadGamepad(InputSnapshot s)
-    {
-        for (var i = 0; i < PadButtons.Length; i++)
-        {
-            s.SetHeld(PadButtons[i].Code, false);
-        }
+    /// <summary>The engine has read the snapshot: what went down so far is done with, and later polls fill the next frame.</summary>
+    public void FrameRead() => _translator.FrameRead();
 
+    /// <summary>The gamepad's axes, read as they are at the start of a frame.</summary>
+    public void ReadAxes()
+    {
+        var s = Snapshot;
         if (!Raylib.IsGamepadAvailable(0))
         {
             s.SteerAxis = s.GasAxis = s.BrakeAxis = 0f;
-            _stickCode = 0;
             return;
-        }
-
-        for (var i = 0; i < PadButtons.Length; i++)
-        {
-            var (button, code) = PadButtons[i];
-            if (Raylib.IsGamepadButtonPressed(0, button))
-            {
-                s.SetWentDown(code);
-            }
-            else if (Raylib.IsGamepadButtonDown(0, button))
-            {
-                s.SetHeld(code, true);
-            }
-        }
-
-        ReadStickAsPad(s, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-
-        if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft))
-        {
-            s.SetWentDown(KeyCode.Back);
-        }
-        else if (Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft))
-        {
-            s.SetHeld(KeyCode.Back, true);
         }
 
         s.SteerAxis = Shape(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
@@ -123,27 +165,21 @@ internal sealed class InputReader
         s.BrakeAxis = Shape((Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f);
     }
 
-    /// <summary>The left stick pushed well over counts as the d-pad towards that side, once per push.</summary>
-    private void ReadStickAsPad(InputSnapshot s, float x, float y)
+    /// <summary>
+    /// The stick code the left stick, pushed well over, stands for (0 near rest); <paramref name="current"/> holds on
+    /// down to the release travel. Codes of its own, so it moves the focus like the d-pad but never what the d-pad
+    /// moves on the HUD (the cutting arm) while it steers.
+    /// </summary>
+    internal static int StickAsPad(int current, float x, float y)
     {
         var ax = MathF.Abs(x);
         var ay = MathF.Abs(y);
-        var code = 0;
-        if (MathF.Max(ax, ay) >= (_stickCode == 0 ? StickPress : StickRelease))
+        if (MathF.Max(ax, ay) < (current == 0 ? StickPress : StickRelease))
         {
-            code = ax >= ay ? (x > 0f ? KeyCode.GamepadRight : KeyCode.GamepadLeft) : (y > 0f ? KeyCode.GamepadDown : KeyCode.GamepadUp);
+            return 0;
         }
 
-        if (code != 0 && code != _stickCode)
-        {
-            s.SetWentDown(code);
-        }
-        else if (code != 0)
-        {
-            s.SetHeld(code, true);
-        }
-
-        _stickCode = code;
+        return ax >= ay ? (x > 0f ? KeyCode.StickRight : KeyCode.StickLeft) : (y > 0f ? KeyCode.StickDown : KeyCode.StickUp);
     }
 
     /// <summary>Removes the dead zone and rescales the rest so full travel still reads 1.</summary>
@@ -156,5 +192,16 @@ internal sealed class InputReader
         }
 
         return MathF.Sign(v) * MathF.Min((a - DeadZone) / (1f - DeadZone), 1f);
+    }
+
+    private static int[] BuildKeyTable(int size)
+    {
+        var table = Enumerable.Repeat(-1, size).ToArray();
+        foreach (var (key, code) in Keys)
+        {
+            table[(int)key] = code;
+        }
+
+        return table;
     }
 }

@@ -18,6 +18,17 @@ public readonly record struct Letterbox(float X, float Y, float Scale)
         return new Letterbox((w - (UiElement.CanvasWidth * scale)) / 2f, (h - (UiElement.CanvasHeight * scale)) / 2f, scale);
     }
 
+    /// <summary>The box in whole window pixels (top-left origin), edges rounded to the nearest pixel.</summary>
+    public PixelRect Pixels
+    {
+        get
+        {
+            var left = (int)MathF.Round(X);
+            var top = (int)MathF.Round(Y);
+            return new PixelRect(left, top, (int)MathF.Round(X + Width) - left, (int)MathF.Round(Y + Height) - top);
+        }
+    }
+
     /// <summary>Window pixels to canvas pixels; points in the bars land outside the canvas.</summary>
     public Vector2 ToCanvas(Vector2 window) => new((window.X - X) / Scale, (window.Y - Y) / Scale);
 }

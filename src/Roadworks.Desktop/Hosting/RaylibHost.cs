@@ -17,6 +17,9 @@ public static class RaylibHost
     /// <summary>Longest frame handed to the engine, seconds, so a stall (a dragged window) does not leap the game ahead.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    /// <summary>Frame rate of a normal window.</summary>
+    public const int DefaultFramesPerSecond = 60;
+
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
     public static int Run(HostContext context)
     {
@@ -41,7 +44,9 @@ public static class RaylibHost
             }
 
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(60);
+
+            // The host keeps the frame rate itself, polling input while it waits (see FramePacer).
+            Raylib.SetTargetFPS(0);
             startup.Mark("window");
             return Loop(context, startup);
         }
@@ -61,30 +66,38 @@ public static class RaylibHost
         startup.Mark("drawing assets");
         var scene = new SceneRenderer(assets);
         var widgets = new CanvasRenderer(assets);
-        var input = new InputReader();
+        var input = new InputReader(X11ButtonEvents.ForCurrentContext());
         try
         {
             using var engine = GameSession.Start(context, platform, audio);
             startup.Mark("first scene");
             var frames = 0;
             var timing = options.Bench ? new FrameTiming() : null;
-            while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+            var pacer = new FramePacer(DefaultFramesPerSecond);
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Poll(box);
+            while (!input.CloseRequested && !platform.QuitRequested)
             {
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
-                var box = Letterbox.Fit(width, height);
-                input.Read(box);
-                engine.Update(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime), input.Snapshot);
+                box = Letterbox.Fit(width, height);
+                var frameTime = pacer.BeginFrame();
+                input.ReadAxes();
+                engine.Update(Math.Clamp(frameTime, 0f, MaxFrameTime), input.Snapshot);
+
+                // What went down has been seen; whatever the polls from here on bring is the next frame's.
+                input.FrameRead();
 
                 canvas.Begin();
                 widgets.Draw(engine);
                 canvas.End();
 
                 Raylib.BeginDrawing();
-                scene.Draw(engine, width, height);
+                scene.Draw(engine, box, height);
                 canvas.Present(box);
+                DrawBars(box, width, height);
+                timing?.Add(frameTime);
                 frames++;
-                timing?.Add(Raylib.GetFrameTime());
                 var last = options.Frames is { } limit && frames >= limit;
                 if (last && options.ScreenshotPath is { } path)
                 {
@@ -93,7 +106,10 @@ public static class RaylibHost
                     SaveScreenshot(path, log);
                 }
 
-                Raylib.EndDrawing();
+                // EndDrawing's own poll would let the window system take events before the reader notes them.
+                Rlgl.DrawRenderBatchActive();
+                Raylib.SwapScreenBuffer();
+                input.Poll(box);
                 if (frames == 1)
                 {
                     startup.Mark("first frame");
@@ -105,6 +121,8 @@ public static class RaylibHost
                 {
                     break;
                 }
+
+                pacer.WaitForNextFrame(input, box);
             }
 
             if (timing is not null)
@@ -117,6 +135,23 @@ public static class RaylibHost
         finally
         {
             (audio as IDisposable)?.Dispose();
+        }
+    }
+
+    /// <summary>Blacks out the window outside the letterbox, so nothing drawn for the box shows beside it.</summary>
+    private static void DrawBars(Letterbox box, int width, int height)
+    {
+        var px = box.Pixels;
+        if (px.X > 0)
+        {
+            Raylib.DrawRectangle(0, 0, px.X, height, Color.Black);
+            Raylib.DrawRectangle(px.X + px.Width, 0, width - px.X - px.Width, height, Color.Black);
+        }
+
+        if (px.Y > 0)
+        {
+            Raylib.DrawRectangle(0, 0, width, px.Y, Color.Black);
+            Raylib.DrawRectangle(0, px.Y + px.Height, width, height - px.Y - px.Height, Color.Black);
         }
     }
 

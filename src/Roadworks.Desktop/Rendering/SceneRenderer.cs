@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Roadworks.Desktop.Hosting;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 
@@ -26,7 +27,11 @@ internal sealed class SceneRenderer(RenderAssets assets)
     /// <summary>Meshes drawn in the last frame, after culling.</summary>
     public int DrawnMeshes { get; private set; }
 
-    public void Draw(GameEngine engine, int width, int height)
+    /// <summary>
+    /// Draws the scene into <paramref name="box"/>, the letterbox the canvas shares, in a window of
+    /// <paramref name="windowHeight"/> pixels; the projection keeps the canvas's shape whatever the window's.
+    /// </summary>
+    public void Draw(GameEngine engine, Letterbox box, int windowHeight)
     {
         _list.Collect(engine);
         var camera = _list.Camera;
@@ -38,8 +43,9 @@ internal sealed class SceneRenderer(RenderAssets assets)
         }
 
         // Clearing also empties the depth buffer; the gradient alone would leave last frame's depths behind.
+        var px = box.Pixels;
         Raylib.ClearBackground(camera.SkyBottom.ToRaylib());
-        Raylib.DrawRectangleGradientV(0, 0, width, height, camera.SkyTop.ToRaylib(), camera.SkyBottom.ToRaylib());
+        Raylib.DrawRectangleGradientV(px.X, px.Y, px.Width, px.Height, camera.SkyTop.ToRaylib(), camera.SkyBottom.ToRaylib());
 
         var world = _list.CameraWorld;
         var eye = world.Translation;
@@ -49,11 +55,11 @@ internal sealed class SceneRenderer(RenderAssets assets)
         var fov = Math.Clamp(camera.FieldOfView, 1f, 170f);
         var near = MathF.Max(camera.Near, 0.01f);
         var far = MathF.Max(camera.Far, near + 1f);
+        var aspect = px.Width / (float)Math.Max(px.Height, 1);
         var view = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), fov, CameraProjection.Perspective);
-        var frustum = new Frustum(eye, forward, up, right, fov, width / (float)Math.Max(height, 1), near, far);
+        var frustum = new Frustum(eye, forward, up, right, fov, aspect, near, far);
 
-        Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(view);
+        Begin3D(view, px, windowHeight, aspect, near, far);
 
         var light = _list.Light;
         var lightDir = SafeNormalize(light?.Direction ?? new Vector3(-0.4f, -1f, -0.3f), -Vector3.UnitY);
@@ -76,6 +82,29 @@ internal sealed class SceneRenderer(RenderAssets assets)
 
         DrawSprites(view, frustum);
         Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>
+    /// raylib's BeginMode3D, but into the letterbox: its projection takes the shape of the whole window, so the
+    /// viewport and the projection are set here; EndMode3D undoes both matrices as usual.
+    /// </summary>
+    private static void Begin3D(in Camera3D view, PixelRect px, int windowHeight, float aspect, float near, float far)
+    {
+        Rlgl.DrawRenderBatchActive();
+
+        // GL counts viewport rows from the bottom of the window.
+        Rlgl.Viewport(px.X, windowHeight - px.Y - px.Height, px.Width, px.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var top = near * Math.Tan(view.FovY * 0.5 * (Math.PI / 180.0));
+        var right = top * aspect;
+        Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(view.Position, view.Target, view.Up));
+        Rlgl.EnableDepthTest();
     }
 
     private int DrawMeshes(IReadOnlyList<MeshDraw> items, in Frustum frustum)

@@ -206,6 +206,27 @@ public sealed class GameObject
         RefreshActiveInHierarchy();
     }
 
+    /// <summary>
+    /// Moves the object after its siblings (or after the scene's other roots). Drawing and the pointer go in
+    /// hierarchy order, so on a canvas the object is then drawn in front of its siblings and hit before them.
+    /// </summary>
+    public void BringToFront()
+    {
+        if (Parent is { } parent)
+        {
+            if (parent._children[^1] != this)
+            {
+                parent._children.Remove(this);
+                parent._children.Add(this);
+            }
+        }
+        else if (Scene is { } scene && scene.Roots.Count > 0 && scene.Roots[^1] != this && scene.Roots.Contains(this))
+        {
+            scene.RemoveRoot(this);
+            scene.AddRoot(this);
+        }
+    }
+
     /// <summary>Creates a child of this object, switched on; for objects outside a scene build (overlays, tools).</summary>
     public GameObject CreateChild(string name) => Engine.CreateObject(Scene, name, this);
 
@@ -335,12 +356,16 @@ public sealed class GameObject
         {
             _activeInHierarchy = false;
 
-            // Children first, so a body loses its child shapes before the body itself goes.
-            foreach (var child in _children.ToArray())
+            // Children first, so a body loses its child shapes before the body itself goes. From a copy (a pooled
+            // list, so switching off allocates nothing), since a handler may reorder or reparent them.
+            var children = Engine.RentObjectList();
+            children.AddRange(_children);
+            for (var i = 0; i < children.Count; i++)
             {
-                child.RefreshActiveInHierarchy();
+                children[i].RefreshActiveInHierarchy();
             }
 
+            Engine.ReturnObjectList(children);
             Engine.OnObjectDeactivated(this);
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Input;
 
@@ -11,8 +12,6 @@ public sealed class HeadlessHost : IDisposable
 {
     /// <summary>Real length of one frame, seconds.</summary>
     public const float DefaultFrameTime = 1f / 60f;
-
-    private readonly List<int> _tapped = new();
 
     public HeadlessHost(EngineOptions? options = null, float frameTime = DefaultFrameTime)
     {
@@ -34,12 +33,6 @@ public sealed class HeadlessHost : IDisposable
         {
             Engine.Frame(FrameTime, Input);
             Input.BeginFrame();
-            foreach (var code in _tapped)
-            {
-                Input.SetHeld(code, false);
-            }
-
-            _tapped.Clear();
         }
     }
 
@@ -62,11 +55,21 @@ public sealed class HeadlessHost : IDisposable
         return false;
     }
 
-    /// <summary>Taps a key: it goes down and is held in the next frame, and is up again after it. Use Input.SetHeld to hold one.</summary>
+    /// <summary>
+    /// Taps a key: pressed and released before the next frame, as a quick tap between two frames is. That frame
+    /// sees it gone down and held; it is up after. Use Input.SetHeld to hold one.
+    /// </summary>
     public void PressKey(int code)
     {
-        Input.SetWentDown(code);
-        _tapped.Add(code);
+        Input.Press(code);
+        Input.Release(code);
+    }
+
+    /// <summary>Clicks at <paramref name="at"/> (canvas coordinates): button down and up again before the next frame.</summary>
+    public void Click(Vector2 at)
+    {
+        Input.PointerDown(at);
+        Input.PointerUp(at);
     }
 
     public void Dispose() => Engine.Dispose();

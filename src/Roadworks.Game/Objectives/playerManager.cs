@@ -130,12 +130,16 @@ public sealed partial class playerManager : Component, ITriggerHandler, ICollisi
         paintprogress.Value = 0f;
     }
 
-    /// <summary>The first crash into a "Gameover" obstacle fails the level; later ones start nothing.</summary>
+    /// <summary>
+    /// The first crash into a "Gameover" obstacle fails the level; later ones start nothing. The fail routine runs on
+    /// the gameplay manager, not on this vehicle: a handover within its wait switches this vehicle off, which would
+    /// end a routine of its own and leave the level with its pedals off and no game-over panel.
+    /// </summary>
     public void OnCollisionEnter(Collision collision)
     {
         if (string.Equals(collision.Other.Tag, GameoverTag, StringComparison.Ordinal) && screncheck)
         {
-            StartRoutine(GameFailRoutine());
+            GameManagerGPScript.StartRoutine(GameFailRoutine());
             screncheck = false;
         }
     }

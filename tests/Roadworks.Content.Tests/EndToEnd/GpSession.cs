@@ -42,5 +42,15 @@ internal sealed class GpSession : IDisposable
         return (float)(Host.Engine.Clock.RealTime - start);
     }
 
+    /// <summary>Runs until <paramref name="done"/> holds; fails naming <paramref name="goal"/>, the timer and the frame if it does not within the limit.</summary>
+    public void RunUntil(string goal, Func<bool> done, float maxRealSeconds = 120f)
+    {
+        if (!Host.RunUntil(done, maxRealSeconds))
+        {
+            var pilot = Refs.Autopilot is { } a ? $"; autopilot at step {a.StepIndex + 1}{(a.GaveUp is { } why ? $", {why}" : "")}" : "";
+            Assert.Fail($"Waited {maxRealSeconds} s for {goal}: timer {Refs.Manager.MyTimer:0.0} s, frame {Engine.Clock.FrameCount}{pilot}.");
+        }
+    }
+
     public void Dispose() => Host.Dispose();
 }

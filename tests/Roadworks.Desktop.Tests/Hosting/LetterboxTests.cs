@@ -35,6 +35,19 @@ public sealed class LetterboxTests
         Assert.Equal(cy, p.Y, 1);
     }
 
+    [Theory]
+    [InlineData(1280, 800, 0, 0, 1280, 800)]
+    [InlineData(900, 700, 0, 69, 900, 562)]
+    [InlineData(1280, 500, 240, 0, 800, 500)]
+    [InlineData(1366, 768, 69, 0, 1228, 768)]
+    public void Pixels_RoundTheBoxEdgesToWholePixelsInsideTheWindow(int width, int height, int x, int y, int w, int h)
+    {
+        var px = Letterbox.Fit(width, height).Pixels;
+
+        Assert.Equal(new PixelRect(x, y, w, h), px);
+        Assert.True(px.X + px.Width <= width && px.Y + px.Height <= height);
+    }
+
     [Fact]
     public void Fit_StaysFinite_ForAMinimisedWindow()
     {

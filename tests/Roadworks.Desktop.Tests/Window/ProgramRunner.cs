@@ -12,6 +12,22 @@ internal static class ProgramRunner
     /// <summary>Runs the program; <paramref name="wrapper"/> is a command line that runs it in turn (a tracer), when given.</summary>
     public static ProgramResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? wrapper = null)
     {
+        using var process = Start(args, environment, wrapper);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not finish within {Timeout.TotalSeconds} s");
+        }
+
+        process.WaitForExit();
+        return new ProgramResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the program and leaves it running; the caller reads its output and ends it.</summary>
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? wrapper = null)
+    {
         var info = new ProcessStartInfo(wrapper is { Count: > 0 } ? wrapper[0] : "dotnet")
         {
             UseShellExecute = false,
@@ -50,16 +66,6 @@ internal static class ProgramRunner
             }
         }
 
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the program did not finish within {Timeout.TotalSeconds} s");
-        }
-
-        process.WaitForExit();
-        return new ProgramResult(process.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(info)!;
     }
 }

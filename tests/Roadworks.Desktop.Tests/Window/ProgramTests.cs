@@ -21,11 +21,13 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1", 0, "won")]
-    [InlineData("3", 1, "failed")]
-    public void Autoplay_PrintsOneResultLineAndAnswersWithItsExitCode_WhenHeadless(string level, int exitCode, string outcome)
+    [InlineData("1", null, 0, "won")]
+    [InlineData("3", "60", 1, "failed")]
+    public void Autoplay_PrintsOneResultLineAndAnswersWithItsExitCode_WhenHeadless(string level, string? frames, int exitCode, string outcome)
     {
-        var result = ProgramRunner.Run(["--autoplay", "--headless", "--level", level, "--data-dir", Path.Combine(_temp, "data")]);
+        // A run cut short by a frame limit has not been won.
+        string[] limit = frames is null ? [] : ["--frames", frames];
+        var result = ProgramRunner.Run(["--autoplay", "--headless", "--level", level, .. limit, "--data-dir", Path.Combine(_temp, "data")]);
 
         Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}: {result.Stdout} {result.Stderr}");
         Assert.Matches($@"^level {level}: {outcome} in \d+\.\d s, -?\d+\.\d s left\r?\n?$", result.Stdout);
@@ -109,5 +111,22 @@ public sealed class ProgramTests : IDisposable
 
         // With no log file, standard error is the log.
         Assert.Contains(result.StderrLines, l => l.Contains("info: Headless run ended after 1 frames.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Fuzz_ReportsEveryScene_ExitsZero_AndLeavesTheDataFolderToTheGame()
+    {
+        var data = Path.Combine(_temp, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"unlock\": 3}");
+
+        var result = ProgramRunner.Run(["--fuzz", "60", "--seed", "9", "--data-dir", data]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stdout} {result.Stderr}");
+        Assert.Matches(@"fuzz: seed 9, \d+ scenes × 60 frames = \d+ frames, \d+ input events, \d+ scene loads, 0 exceptions\r?\n?$", result.Stdout);
+        Assert.Equal("{\"unlock\": 3}", File.ReadAllText(Path.Combine(data, "prefs.json")));
+
+        // Neither the lock nor the log: a game started meanwhile is still the one that saves.
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(data).Select(Path.GetFileName));
     }
 }

@@ -45,6 +45,35 @@ internal sealed class TestDisplay : IDisposable
         return StartXvfb();
     }
 
+    /// <summary>
+    /// A private Xvfb, even when DISPLAY is set, whose screen is kept in <paramref name="framebufferFolder"/> as a
+    /// file the test can read at any moment (see <see cref="ScreenPixels"/>).
+    /// </summary>
+    public static TestDisplay StartWithFramebuffer(string framebufferFolder)
+    {
+        Directory.CreateDirectory(framebufferFolder);
+        return StartXvfb("-fbdir", framebufferFolder);
+    }
+
+    /// <summary>Path of the screen file of <see cref="StartWithFramebuffer"/>.</summary>
+    public static string FramebufferFile(string framebufferFolder) => Path.Combine(framebufferFolder, "Xvfb_screen0");
+
+    /// <summary>Path of an installed program, or null.</summary>
+    public static string? FindProgram(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Whether a private X server can be started here, for tests that need one set up their own way.</summary>
     public static bool CanStartXvfb => OperatingSystem.IsLinux() && FindXvfb() is not null;
 
@@ -83,20 +112,7 @@ internal sealed class TestDisplay : IDisposable
         return new TestDisplay(":" + line.Result.Trim(), process);
     }
 
-    private static string? FindXvfb()
-    {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
-        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, "Xvfb");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
-    }
+    private static string? FindXvfb() => FindProgram("Xvfb");
 
     public void Dispose()
     {

@@ -75,4 +75,30 @@ public sealed class InputTests : IDisposable
 
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void Click_DownAndUpBeforeTheFrame_ClicksOnce()
+    {
+        var clicks = 0;
+        _host.Load(s => s.CreateObject("start").AddComponent(new Roadworks.Engine.UI.Button { Rect = new Roadworks.Engine.UI.UiRect(0, 0, 100, 100) }).OnClick(() => clicks++, "start"));
+
+        _host.Click(new System.Numerics.Vector2(50, 50));
+        _host.Step(3);
+
+        Assert.Equal(1, clicks);
+        Assert.False(_host.Input.PointerHeld);
+    }
+
+    [Fact]
+    public void Release_AfterTheFrameThatSawThePress_EndsTheHoldAtOnce()
+    {
+        Build(KeyCode.Space);
+        _host.Input.Press(KeyCode.Space);
+        _host.Step(2);
+        _host.Input.Release(KeyCode.Space);
+        _host.Step();
+
+        Assert.Equal(new[] { true, false, false }, _seen.Select(s => s.Down));
+        Assert.Equal(new[] { true, true, false }, _seen.Select(s => s.Held));
+    }
 }

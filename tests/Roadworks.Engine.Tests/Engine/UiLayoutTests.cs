@@ -98,4 +98,41 @@ public sealed class UiLayoutTests : IDisposable
         _host.Step();
         Assert.Equal(new UiRect(301, 202, 10, 10), kept.ScreenRect);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FrontWhenShown_PutsThePanelShownLastOnTop_ForThePointer_WhateverOrderTheyWereMadeIn(bool showFirstMadeLast)
+    {
+        GameObject first = null!, second = null!;
+        Build(s =>
+        {
+            first = Dialog(s, "first");
+            second = Dialog(s, "second");
+        });
+        var (early, late) = showFirstMadeLast ? (second, first) : (first, second);
+
+        early.SetActive(true);
+        late.SetActive(true);
+        _host.Input.Pointer = new Vector2(300, 200);
+        _host.Step();
+
+        Assert.Same(late, _host.Engine.PointerTarget!.GameObject.Parent);
+        Assert.Same(late, _panel.Children[^1]);
+
+        // Hiding the top one uncovers the other, which needs no reordering.
+        late.SetActive(false);
+        _host.Step();
+        Assert.Same(early, _host.Engine.PointerTarget!.GameObject.Parent);
+    }
+
+    /// <summary>A hidden dialog on the panel that covers the pointer with a button, brought to the front when shown.</summary>
+    private GameObject Dialog(Scene s, string name)
+    {
+        var root = s.CreateObject(name, _panel);
+        root.AddComponent(new FrontWhenShown());
+        s.CreateObject(name + "Button", root).AddComponent(new Button { Rect = new UiRect(0, 0, 400, 300) });
+        root.SetActive(false);
+        return root;
+    }
 }

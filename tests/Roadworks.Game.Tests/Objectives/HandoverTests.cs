@@ -94,15 +94,37 @@ public sealed class HandoverTests : IDisposable
         _gp.VehicleOf(1).OnCollisionEnter(new Collision(_gp.Players[1].GetChild(0).GetComponent<Collider>()!, wall));
         Assert.Equal(1, _gp.Engine.Routines.Count);
 
-        // Switching the crashed vehicle off ends its fail routine.
+        // The crashed vehicle's fail routine outlives the handover that switches the vehicle off.
         _gp.VehicleOf(1).OnTriggerEnter(_gp.ColliderOf("medium"));
-        Assert.Equal(0, _gp.Engine.Routines.Count);
+        Assert.Equal(1, _gp.Engine.Routines.Count);
         _gp.Host.Step();
 
         _gp.VehicleOf(4).OnCollisionEnter(new Collision(_gp.Players[4].GetChild(0).GetComponent<Collider>()!, wall));
-        Assert.Equal(1, _gp.Engine.Routines.Count);
+        Assert.Equal(2, _gp.Engine.Routines.Count);
         _gp.Host.RunSeconds(1.55f);
         Assert.True(_gp["GameOver"].ActiveSelf);
+        Assert.Equal("over 1", _gp["gameOverText"].GetComponent<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(1.4f)]
+    public void CrashFollowedByTheHandover_StillEndsTheLevelWithTheGameOverPanel(float secondsToHandover)
+    {
+        _gp.SetLevel(1);
+        _gp.StartAndPlay();
+        var cutter = _gp.VehicleOf(1);
+
+        cutter.OnCollisionEnter(new Collision(_gp.Players[1].GetChild(0).GetComponent<Collider>()!, _gp.ColliderOf("wall")));
+        _gp.Host.RunSeconds(secondsToHandover);
+        cutter.OnTriggerEnter(_gp.ColliderOf("medium"));
+        Assert.False(_gp.Players[1].ActiveSelf);
+        Assert.False(_gp["GameOver"].ActiveSelf);
+
+        _gp.Host.RunSeconds(1.55f - secondsToHandover);
+        Assert.True(_gp["GameOver"].ActiveSelf);
+        Assert.Equal(0f, _gp.Engine.Clock.TimeScale);
+        Assert.False(_gp["Gas"].ActiveSelf);
         Assert.Equal("over 1", _gp["gameOverText"].GetComponent<Label>()!.Text);
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
 using Roadworks.Engine.Input;
 using Roadworks.Engine.Physics;
+using Roadworks.Engine.Platform;
 using Roadworks.Engine.Rendering;
 using Roadworks.VehicleKit.Driving;
 using Roadworks.VehicleKit.Yard;
@@ -38,6 +40,38 @@ public sealed class TestYardTests
         host.RunSeconds(2f);
         Assert.True(yard.Vehicle.Root.Position.Z > 3f);
         Assert.Same(yard.Vehicle.Controller, yard.Camera.Target);
+    }
+
+    [Fact]
+    public void BackKey_QuitsTheYard_WhenItWasOpenedFirst()
+    {
+        var platform = new NullPlatform();
+        using var host = new HeadlessHost(new EngineOptions { Platform = platform, ErrorPolicy = HookErrorPolicy.Throw });
+        host.Engine.Scenes.Register("Yard", s => TestYard.Build(s, VehicleKind.Roller));
+        host.Engine.LoadSceneNow("Yard");
+        host.Step(3);
+        Assert.False(platform.QuitRequested);
+
+        host.PressKey(KeyCode.Back);
+        host.Step();
+
+        Assert.True(platform.QuitRequested);
+    }
+
+    [Fact]
+    public void BackKey_GoesBackToTheSceneThatOpenedTheYard()
+    {
+        var platform = new NullPlatform();
+        using var host = new HeadlessHost(new EngineOptions { Platform = platform, ErrorPolicy = HookErrorPolicy.Throw });
+        host.Engine.Scenes.Register("Menu", _ => { });
+        host.Engine.Scenes.Register("Yard", s => TestYard.Build(s, VehicleKind.Cutter, returnScene: "Menu"));
+        host.Engine.LoadSceneNow("Yard");
+
+        host.PressKey(KeyCode.Back);
+        host.Step();
+
+        Assert.Equal("Menu", host.Engine.ActiveScene!.Name);
+        Assert.False(platform.QuitRequested);
     }
 
     [Theory]

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Roadworks.Content.Levels;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Input;
+using Roadworks.Engine.Physics;
+using Roadworks.Engine.UI;
+using Roadworks.Game.Objectives;
+
+namespace Roadworks.Content.Tests.EndToEnd;
+
+/// <summary>
+/// The barrel and delivery chains played in the real gameplay scene by the autopilot, watched at the moments that
+/// matter: the last barrel of level 15, a delivery's pop-up and first drop; and the panels the player sees there.
+/// </summary>
+public sealed class ChainPlayTests
+{
+    private static playerManager Truck(GpSession s) => s.Refs.Vehicles[4].Root.GetComponent<playerManager>()!;
+
+    [Fact]
+    public void Level3_EndsAtTheLastMarker_WithEveryBarrelOffTheTruckAndOnTheRoad()
+    {
+        using var s = new GpSession(2, autoplay: true);
+        var pm = Truck(s);
+
+        s.RunUntil("the 33rd marker", () => !pm.cubesForBarrels[32].ActiveSelf && pm.roadBarrels[32].ActiveSelf);
+        Assert.Equal(playerManager.SlowMotionTimeScale, s.Engine.Clock.TimeScale);
+        s.RunUntil("the complete panel", () => s.Won, 5f);
+
+        Assert.All(pm.roadBarrels, b => Assert.True(b.ActiveSelf));
+        Assert.All(pm.dumpTruckbarrels, b => Assert.False(b.ActiveSelf));
+        Assert.All(pm.cubesForBarrels, m => Assert.False(m.ActiveSelf));
+    }
+
+    [Fact]
+    public void Level15_TheLastBarrelShowsTheFinishWithoutEndingTheLevel_AndTheFinishEndsIt()
+    {
+        using var s = new GpSession(14, autoplay: true);
+        var pm = Truck(s);
+
+        s.RunUntil("the finish shows", () => pm.level15complete.ActiveSelf);
+        Assert.Equal(1f, s.Engine.Clock.TimeScale);
+        Assert.False(s.Won);
+        Assert.True(pm.level15Directions2.ActiveSelf);
+        Assert.False(pm.level15Directions1.ActiveSelf);
+        Assert.All(pm.dumpTruckbarrels, b => Assert.True(b.ActiveSelf));
+        Assert.All(pm.roadBarrelslevel15, b => Assert.False(b.ActiveSelf));
+        s.Host.RunSeconds(1f);
+        Assert.False(s.Won);
+
+        s.RunUntil("the complete panel", () => s.Won, 30f);
+        Assert.Equal(0f, s.Engine.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(5, "mud")]
+    [InlineData(6, "cement")]
+    [InlineData(9, "gravel")]
+    [InlineData(11, "asp")]
+    public void Delivery_PopUpAtTheTopStopsTheTruck_ThenTheLoadAndArrows_ThenEachDropLightsTheNextMark(int level, string prefix)
+    {
+        using var s = new GpSession(level, autoplay: true);
+        var pm = Truck(s);
+        var ui = s.Refs.Ui;
+        var (load, arrows, parts, heaps, markers) = prefix switch
+        {
+            "mud" => (pm.dumpTruckmud, pm.Level6Directions, pm.drumptruckmudparts, pm.mudonBreakable, pm.mudtriggercubes),
+            "cement" => (pm.dumpTruckcement, pm.Level7Directions, pm.drumptruckcementparts, pm.cementonBreakable, pm.cementtriggercubes),
+            "gravel" => (pm.dumpTruckgravel, pm.Level10Directions, pm.drumptruckgravelparts, pm.gravelonBreakable, pm.graveltriggercubes),
+            _ => (pm.dumpTruckasphalt, pm.Level12Directions, pm.drumptruckaspparts, pm.asponBreakable, pm.asptriggercubes),
+        };
+
+        s.RunUntil("the pick-up pop-up", () => ui.PopUp.ActiveInHierarchy, 30f);
+        var shownAt = s.Engine.Clock.Time;
+        s.Host.Step(30);
+        Assert.True(ui.PopUp.ActiveInHierarchy);
+        Assert.False(load.ActiveSelf);
+
+        // Top centre of the canvas, above the vehicle, with the message in the game's body size.
+        var rect = ui.PopUp.GetComponent<UiElement>()!.ScreenRect;
+        Assert.InRange(rect.X + (rect.Width / 2f), 639f, 641f);
+        Assert.InRange(rect.Y, 60f, 160f);
+        Assert.True(rect.Y + rect.Height <= 0.3f * UiElement.CanvasHeight);
+        Assert.False(string.IsNullOrEmpty(ui.PopupText.Text));
+        Assert.True(ui.PopupText.FontSize >= 28f);
+        Assert.True(MathF.Abs(s.Refs.Controls.Vehicle!.ForwardSpeed) < 0.5f, "the truck rolls on under the pop-up");
+
+        s.RunUntil("the pop-up has gone", () => !ui.PopUp.ActiveInHierarchy, 3f);
+        Assert.InRange(s.Engine.Clock.Time - shownAt, 1.95, 2.1);
+        Assert.True(load.ActiveSelf);
+        Assert.True(arrows.ActiveSelf);
+
+        s.RunUntil("the first drop", () => heaps[0].ActiveSelf, 40f);
+        Assert.False(markers[0].ActiveSelf);
+        Assert.True(markers[1].ActiveSelf);
+        Assert.False(parts[0].ActiveSelf);
+        Assert.All(parts.Skip(1), p => Assert.True(p.ActiveSelf));
+
+        s.RunUntil("the complete panel", () => s.Won, 40f);
+        Assert.All(heaps, h => Assert.True(h.ActiveSelf));
+        Assert.All(parts, p => Assert.False(p.ActiveSelf));
+    }
+
+    [Fact]
+    public void EscapeOverTheExtraTimeOffer_ShowsThePausePanelOnTop_WhereThePlayerLooksAndClicks()
+    {
+        using var s = new GpSession(0, autoplay: false);
+        var ui = s.Refs.Ui;
+        s.Host.Step();
+        ui.StartButton.Click();
+        s.RunUntil("the extra-time offer", () => ui.OfferPanel.ActiveInHierarchy, 40f);
+
+        s.Host.PressKey(KeyCode.Back);
+        s.Host.Step();
+        Assert.True(ui.PausePanel.ActiveInHierarchy);
+        Assert.Same(ui.PausePanel, ui.Canvas.Children[^1]);
+
+        // The pointer on the pause panel's Resume button (laid out by the frame after it showed) meets that button.
+        s.Host.Step();
+        s.Host.Input.Pointer = ui.ResumeButton.ScreenRect.Center;
+        s.Host.Step();
+        Assert.Same(ui.ResumeButton, s.Engine.PointerTarget);
+        s.Host.Input.PointerPressed = true;
+        s.Host.Input.PointerHeld = true;
+        s.Host.Step();
+        s.Host.Input.PointerHeld = false;
+        s.Host.Input.PointerReleased = true;
+        s.Host.Step();
+
+        // Resumed, the offer is the panel on top again and stops time until it is answered.
+        Assert.False(ui.PausePanel.ActiveInHierarchy);
+        Assert.True(ui.OfferPanel.ActiveInHierarchy);
+        s.Host.Input.Pointer = ui.CancelButton.ScreenRect.Center;
+        s.Host.Step();
+        Assert.Same(ui.CancelButton, s.Engine.PointerTarget);
+    }
+
+    [Fact]
+    public void Level2_CrashThenTheHandoverWithinTheFailWait_EndsWithTheGameOverPanel()
+    {
+        using var s = new GpSession(1, autoplay: false);
+        s.Host.Step();
+        s.Refs.Ui.StartButton.Click();
+        var cutter = s.Refs.Vehicles[1];
+        var block = s.Refs.Site.Obstacles.First(o => o.Name == "ConcreteBlock");
+
+        // Drive the cutter into a concrete block by the junction.
+        cutter.Controller.Teleport(block.Position with { Y = 0f } + new Vector3(6f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f));
+        s.Refs.Controls.SetCodeInput(1f, 0f, 0f);
+        s.RunUntil("the crash", () => !s.Refs.Controls.Gas!.ActiveSelf, 10f);
+
+        // Half a second later it reaches the handover volume.
+        s.Host.RunSeconds(0.5f);
+        var medium = s.Refs.Levels[1].Find("medium")!;
+        cutter.Controller.Teleport(medium.Position with { Y = 0f }, Quaternion.Identity);
+        s.RunUntil("the truck takes over", () => s.Refs.Vehicles[4].Root.ActiveSelf, 1f);
+        Assert.False(cutter.Root.ActiveSelf);
+
+        s.RunUntil("the game-over panel", () => s.Refs.Ui.GameOverPanel.ActiveInHierarchy, 1.5f);
+        Assert.Equal(0f, s.Engine.Clock.TimeScale);
+        Assert.False(s.Refs.Ui.CompletePanel.ActiveInHierarchy);
+    }
+}
