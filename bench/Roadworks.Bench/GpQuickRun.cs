@@ -6,6 +6,35 @@ namespace Roadworks.Bench;
 /// <summary>A stopwatch run of the gameplay scene: frame cost, allocation per frame, and load time.</summary>
 internal static class GpQuickRun
 {
+    /// <summary>The same frame figures for the works levels: the roller covering, then the cutter cutting.</summary>
+    public static int RunWorks(int frames)
+    {
+        foreach (var (name, level) in new[] { ("roller covering", WorksSite.SandLevel), ("cutter cutting", WorksSite.CuttingLevel) })
+        {
+            using var site = new WorksSite(level);
+            for (var i = 0; i < 2000; i++)
+            {
+                site.Frame();
+            }
+
+            var times = new double[frames];
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                site.Frame();
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            }
+
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            site.Check();
+            Array.Sort(times);
+            Console.WriteLine($"GP frame, {name}: median {times[frames / 2]:0.0} µs, mean {times.Average():0.0} µs, p99 {times[(int)(frames * 0.99)]:0.0} µs, {bytes / (double)frames:0.#} B allocated per frame over {frames} frames");
+        }
+
+        return 0;
+    }
+
     public static int Run(int frames)
     {
         var loadStart = Stopwatch.GetTimestamp();

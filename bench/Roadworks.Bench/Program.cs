@@ -1,8 +1,14 @@
 using BenchmarkDotNet.Running;
 using Roadworks.Bench;
 
-// --quick [frames]: a stopwatch run for fast iteration; --render: the game's renderer against bare raylib calls in a
-// window; anything else goes to BenchmarkDotNet.
+// --feel: the driving-feel harness; --render: the game's renderer against bare raylib calls in a window; --quick,
+// --quick-gp, --quick-chains, --quick-works [frames]: stopwatch runs for fast iteration; anything else goes to
+// BenchmarkDotNet.
+if (Array.IndexOf(args, "--feel") >= 0)
+{
+    return FeelRun.Run(Console.Out);
+}
+
 if (args.Contains("--render"))
 {
     return RenderBench.Run(args);
@@ -12,6 +18,18 @@ var quickGp = Array.IndexOf(args, "--quick-gp");
 if (quickGp >= 0)
 {
     return GpQuickRun.Run(quickGp + 1 < args.Length && int.TryParse(args[quickGp + 1], out var g) ? g : 3000);
+}
+
+var quickChains = Array.IndexOf(args, "--quick-chains");
+if (quickChains >= 0)
+{
+    return ChainQuickRun.Run(quickChains + 1 < args.Length && int.TryParse(args[quickChains + 1], out var c) ? c : 3000);
+}
+
+var quickWorks = Array.IndexOf(args, "--quick-works");
+if (quickWorks >= 0)
+{
+    return GpQuickRun.RunWorks(quickWorks + 1 < args.Length && int.TryParse(args[quickWorks + 1], out var w) ? w : 3000);
 }
 
 var quick = Array.IndexOf(args, "--quick");

@@ -57,14 +57,14 @@ public static class DesktopApp
         }
 
         // A folder that cannot be written, or that another instance owns, still lets the game run: it only saves nothing.
-        using var access = DataFolderAccess.Open(dataFolder);
+        using var access = options.Soak || options.FuzzFrames is not null ? DataFolderAccess.Visit(dataFolder) : DataFolderAccess.Open(dataFolder);
         var log = new Log { Fallback = new ConsoleLogSink(stderr) };
         var logPath = access.IsWriter ? OpenLogFile(dataFolder, log, stderr) : null;
         if (!access.IsWriter)
         {
             // The log file belongs to the one writer. A second instance shows the player what matters; when the folder
             // cannot be written at all, standard error is the only log there is.
-            log.AddSink(access.Notice == DataFolderAccess.SecondInstanceNotice ? new WarningsLogSink(stderr) : new ConsoleLogSink(stderr));
+            log.AddSink(access.Notice == DataFolderAccess.UnwritableNotice ? new ConsoleLogSink(stderr) : new WarningsLogSink(stderr));
         }
 
         UnhandledExceptionEventHandler onUnhandled = (_, e) =>

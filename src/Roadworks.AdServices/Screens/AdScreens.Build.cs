@@ -27,7 +27,7 @@ public sealed partial class AdScreens
     {
         Banner = root.CreateChild("Banner");
         Banner.AddComponent(new Panel { Rect = BannerRect, Color = AdLook.Panel, CornerRadius = 14f });
-        var badge = Add(Banner, "Badge", new Panel { Rect = new UiRect(10, 14, 52, 36), Color = AdLook.Primary, CornerRadius = 8f });
+        var badge = Add(Banner, "Badge", new Panel { Rect = new UiRect(10, 11, 52, 36), Color = AdLook.Primary, CornerRadius = 8f });
         Add(badge.GameObject, "Text", new Label { Rect = new UiRect(0, 0, 52, 36), Text = "Ad", FontSize = AdLook.Small, Color = AdLook.PrimaryText });
         BannerText = Add(Banner, "Text", new Label
         {
@@ -56,7 +56,7 @@ public sealed partial class AdScreens
         InterstitialHeadline = Add(_picture.GameObject, "Headline", new Label { Rect = new UiRect(270, 40, 480, 110), FontSize = AdLook.Title, Align = TextAlign.Left, Color = AdLook.Dark });
         _interstitialSlogan = Add(_picture.GameObject, "Slogan", new Label { Rect = new UiRect(270, 150, 480, 110), FontSize = AdLook.Body, Align = TextAlign.Left, Color = AdLook.Dark });
         _interstitialBody = Add(card, "Body", new Label { Rect = new UiRect(60, 424, cardW - 120, 110), FontSize = AdLook.Body, Color = AdLook.Text });
-        Add(card, "Hint", new Label { Rect = new UiRect(60, 550, cardW - 120, 60), Text = "Close with the mouse, Enter or the gamepad's A button.", FontSize = AdLook.Small, Color = AdLook.Muted });
+        Add(card, "Hint", new Label { Rect = new UiRect(60, 550, cardW - 120, 60), Text = "Close with the mouse, Enter, Escape or the gamepad's A or B button.", FontSize = AdLook.Small, Color = AdLook.Muted });
         Interstitial.SetActive(false);
     }
 

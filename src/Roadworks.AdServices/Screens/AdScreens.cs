@@ -17,7 +17,7 @@ namespace Roadworks.AdServices.Screens;
 public sealed partial class AdScreens : Component, IFrameHandler
 {
     /// <summary>Where the banner sits: the free stretch of the top row between the timer (x 540–740) and the pause button (x 1184–1264).</summary>
-    public static readonly UiRect BannerRect = new(762f, 16f, 400f, 64f);
+    public static readonly UiRect BannerRect = new(762f, 12f, 400f, 58f);
 
     /// <summary>Real seconds each banner line stays.</summary>
     public const float BannerLineSeconds = 8f;
@@ -137,7 +137,7 @@ public sealed partial class AdScreens : Component, IFrameHandler
         _watched = false;
         _elapsed = 0f;
         Countdown.Text = (rewarded ? _rewardIn : _endsIn)[^1];
-        _hint.Text = rewarded ? "Skip now and there is no reward. Escape or the gamepad's B button skips." : "Escape or the gamepad's B button skips.";
+        _hint.Text = rewarded ? "Skipping gives no reward. Escape or the gamepad's B skips." : "Escape or the gamepad's B skips.";
         Skip.Text = rewarded ? "Skip (no reward)" : "Skip";
         Progress.Value = 0f;
         Skip.GameObject.SetActive(true);
@@ -216,7 +216,7 @@ public sealed partial class AdScreens : Component, IFrameHandler
 
         _watched = true;
         Countdown.Text = _rewarded ? "Reward earned!" : "Thanks for watching!";
-        _hint.Text = "Close with the mouse, Enter or the gamepad's A button.";
+        _hint.Text = "Enter, Escape or the gamepad's A or B closes.";
         Skip.GameObject.SetActive(false);
         VideoClose.GameObject.SetActive(true);
     }

@@ -1,5 +1,6 @@
 using Roadworks.Content.Ui;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.Input;
 using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
 
@@ -111,6 +112,16 @@ public sealed class GpUi(UiFactory ui)
         (HSlider, HArm) = ArmSlider("h_slider", 24, "Boom", 5f, -25f);
         (VSlider, VArm) = ArmSlider("v_slider", 104, "Stick", 40f, -40f);
         (MSlider, MArm) = ArmSlider("m_slider", 184, "Turn", -90f, 90f);
+
+        // Without a mouse: C or the gamepad's X runs the cutter; R/F or the shoulders move the boom, T/G or the d-pad
+        // the stick, Q/E or the d-pad the turn. None of these keys drives, and the d-pad moves no focus on the HUD.
+        CutterToggle.Shortcuts.AddRange([KeyCode.C, KeyCode.GamepadX]);
+        HArm.RaiseKeys.AddRange([KeyCode.R, KeyCode.GamepadRightShoulder]);
+        HArm.LowerKeys.AddRange([KeyCode.F, KeyCode.GamepadLeftShoulder]);
+        VArm.RaiseKeys.AddRange([KeyCode.T, KeyCode.GamepadUp]);
+        VArm.LowerKeys.AddRange([KeyCode.G, KeyCode.GamepadDown]);
+        MArm.RaiseKeys.AddRange([KeyCode.E, KeyCode.GamepadRight]);
+        MArm.LowerKeys.AddRange([KeyCode.Q, KeyCode.GamepadLeft]);
 
         PopUp = ui.Panel("PopUp", Hud, new UiRect((W - 720) / 2, 104, 720, 96));
         PopupText = ui.Label("PopupText", PopUp, new UiRect(20, 0, 680, 96), "", UiStyle.Body);

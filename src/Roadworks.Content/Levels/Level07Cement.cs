@@ -26,6 +26,9 @@ public sealed class Level07Cement : Level
 
     public static readonly float[] CrewZ = { 8f, 17f, 26f, 35f, 44f };
 
+    /// <summary>Height of the chute over the lane, metres: above the follow camera, which rides 5.5 m up.</summary>
+    public const float OverheadY = 7.6f;
+
     public static readonly Vector3[] Drops = CrewZ.Select(z => new Vector3(LaneX, 0f, z)).ToArray();
 
     public static readonly Vector2[] ToTheDrops = Then(DeliveryRun.PadToTheWorks(PadX, LaneX), new Vector2(LaneX, WorksNorth));
@@ -55,16 +58,16 @@ public sealed class Level07Cement : Level
             PadX,
             station: s =>
             {
-                b.Prop("Silo", s, MeshKind.Cylinder, p.Concrete, new Vector3(0f, 6.5f, 1f), new Vector3(3.4f, 6f, 3.4f));
+                b.Prop("Silo", s, MeshKind.Cylinder, p.Concrete, new Vector3(0f, 7f, 1f), new Vector3(3.4f, 7f, 3.4f));
                 b.Prop("Cone", s, MeshKind.Cylinder, p.Concrete, new Vector3(0f, 3.1f, 1f), new Vector3(1.6f, 1.2f, 1.6f));
                 foreach (var (x, z) in new[] { (-1.5f, -0.5f), (1.5f, -0.5f), (-1.5f, 2.5f), (1.5f, 2.5f) })
                 {
                     b.Prop("Leg", s, MeshKind.Box, p.Steel, new Vector3(x, 1.8f, z), new Vector3(0.2f, 3.6f, 0.2f));
                 }
 
-                // The chute reaches out over the lane: the truck loads standing under it.
-                b.Prop("Chute", s, MeshKind.Box, p.Steel, new Vector3(0f, 4.3f, -2.6f), new Vector3(0.6f, 0.3f, 6f), 0f);
-                b.Prop("Spout", s, MeshKind.Cylinder, p.Steel, new Vector3(0f, 3.8f, -5.4f), new Vector3(0.5f, 0.8f, 0.5f));
+                // The chute reaches out over the lane, above the follow camera's height: the truck loads under it.
+                b.Prop("Chute", s, MeshKind.Box, p.Steel, new Vector3(0f, OverheadY, -2.8f), new Vector3(0.6f, 0.3f, 6.2f), 0f);
+                b.Prop("Spout", s, MeshKind.Cylinder, p.Steel, new Vector3(0f, OverheadY - 0.6f, -5.6f), new Vector3(0.5f, 0.9f, 0.5f));
                 b.Prop("Pallet", s, MeshKind.Box, p.CementSack, new Vector3(-3.2f, 0.3f, 0.5f), new Vector3(1.4f, 0.6f, 1.2f));
                 DeliveryRun.SolidCore(kit, s, new Vector3(0f, 1.8f, 1f), new Vector3(3.2f, 3.6f, 3.2f));
                 return s;

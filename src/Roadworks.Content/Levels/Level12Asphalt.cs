@@ -17,6 +17,9 @@ public sealed class Level12Asphalt : Level
 
     public const float LaneX = -1.8f;
 
+    /// <summary>Height of the hopper over the lane, metres: above the follow camera, which rides 5.5 m up.</summary>
+    public const float OverheadY = 7.4f;
+
     public static readonly Vector3[] Drops = { new(LaneX, 0f, 6f), new(LaneX, 0f, 18f), new(LaneX, 0f, 30f), new(LaneX, 0f, 42f), new(LaneX, 0f, 54f) };
 
     public static readonly Vector2[] ToTheDrops = Then(DeliveryRun.PadToTheWorks(PadX, 0f), new Vector2(LaneX, WorksSouth - 1f), new Vector2(LaneX, WorksNorth + 2f));
@@ -46,16 +49,14 @@ public sealed class Level12Asphalt : Level
             PadX,
             station: s =>
             {
-                b.Prop("Plant", s, MeshKind.Box, p.Steel, new Vector3(0f, 2.5f, 1.5f), new Vector3(4.5f, 5f, 4f));
-                b.Prop("Drum", s, MeshKind.Cylinder, p.Black, new Vector3(-3.2f, 1.4f, 1.5f), new Vector3(1.6f, 2.8f, 1.6f));
-                b.Prop("Chimney", s, MeshKind.Cylinder, p.Black, new Vector3(1.4f, 6.5f, 2.4f), new Vector3(0.6f, 3f, 0.6f));
+                b.Prop("Plant", s, MeshKind.Box, p.Steel, new Vector3(0f, 4f, 1.5f), new Vector3(4.5f, 8f, 4f));
+                b.Prop("Drum", s, MeshKind.Cylinder, p.Black, new Vector3(-3.2f, 1.4f, 1.8f), new Vector3(1.6f, 2.8f, 1.6f));
+                b.Prop("Chimney", s, MeshKind.Cylinder, p.Black, new Vector3(1.4f, 9.5f, 2.4f), new Vector3(0.6f, 3f, 0.6f));
 
-                // The hopper reaches out over the lane: the truck loads standing under it.
-                b.Prop("Arm", s, MeshKind.Box, p.HiVis, new Vector3(0f, 4.6f, -2.6f), new Vector3(1f, 0.4f, 4.6f));
-                b.Prop("Hopper", s, MeshKind.Box, p.Black, new Vector3(0f, 4.2f, -5f), new Vector3(2f, 1.2f, 2f));
-                b.Prop("LegWest", s, MeshKind.Box, p.HiVis, new Vector3(-2.4f, 2.3f, -5f), new Vector3(0.25f, 4.6f, 0.25f));
-                b.Prop("LegEast", s, MeshKind.Box, p.HiVis, new Vector3(2.4f, 2.3f, -5f), new Vector3(0.25f, 4.6f, 0.25f));
-                DeliveryRun.SolidCore(kit, s, new Vector3(0f, 2.5f, 1.5f), new Vector3(4.5f, 5f, 4f));
+                // The hopper hangs from an arm over the lane, above the follow camera's height: the truck loads under it.
+                b.Prop("Arm", s, MeshKind.Box, p.HiVis, new Vector3(0f, OverheadY + 0.5f, -2.8f), new Vector3(1f, 0.4f, 5f));
+                b.Prop("Hopper", s, MeshKind.Box, p.Black, new Vector3(0f, OverheadY, -5.6f), new Vector3(2f, 1f, 2f));
+                DeliveryRun.SolidCore(kit, s, new Vector3(0f, 4f, 1.5f), new Vector3(4.5f, 8f, 4f));
                 return s;
             },
             pickUpTag: "look",

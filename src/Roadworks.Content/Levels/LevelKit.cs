@@ -58,7 +58,8 @@ public sealed class LevelKit(Builder b, Palette p, SiteBuilder site, IReadOnlyLi
     /// <summary>Glowing chevrons on the ground every <see cref="ArrowSpacing"/> along a route, each pointing along it.</summary>
     public void Arrows(GameObject parent, IReadOnlyList<Vector2> points)
     {
-        var carry = 4f;
+        // How far along the route the next chevron is due; it carries over a leg shorter than the spacing.
+        var next = 4f;
         for (var i = 0; i + 1 < points.Count; i++)
         {
             var a = points[i];
@@ -71,14 +72,14 @@ public sealed class LevelKit(Builder b, Palette p, SiteBuilder site, IReadOnlyLi
 
             var dir = d / length;
             var yaw = MathF.Atan2(dir.X, dir.Y) * MathUtil.Rad2Deg;
-            for (var s = carry; s < length; s += ArrowSpacing)
+            var s = next;
+            for (; s < length; s += ArrowSpacing)
             {
                 var at = a + (dir * s);
                 Chevron(parent, new Vector3(at.X, ArrowHeight, at.Y), yaw);
-                carry = s;
             }
 
-            carry = MathF.Max(0f, ArrowSpacing - (length - carry));
+            next = s - length;
         }
     }
 

@@ -40,6 +40,24 @@ public sealed class Builder(Scene scene)
         return o;
     }
 
+    /// <summary>
+    /// Makes a prop solid with the collider that fits its mesh: a box, an upright cylinder, a sphere; a squashed
+    /// sphere (a heap) gets a box inside its outline, as tall as the heap.
+    /// </summary>
+    public static Collider Solidify(GameObject prop)
+    {
+        var mesh = prop.GetComponent<MeshRenderer>()?.Mesh ?? MeshKind.Box;
+        var s = prop.LossyScale;
+        Collider collider = mesh switch
+        {
+            MeshKind.Cylinder => new CylinderCollider(),
+            MeshKind.Sphere when MathF.Abs(s.X - s.Y) < 1e-3f && MathF.Abs(s.Y - s.Z) < 1e-3f => new SphereCollider(),
+            MeshKind.Sphere => new BoxCollider { Size = new Vector3(0.7f, 1f, 0.7f) },
+            _ => new BoxCollider(),
+        };
+        return prop.AddComponent(collider);
+    }
+
     /// <summary>A trigger volume with a tag, optionally drawn with a glowing material.</summary>
     public GameObject Trigger(string name, string tag, GameObject? parent, Vector3 position, Vector3 size, Material? look = null, float yawDegrees = 0f)
     {

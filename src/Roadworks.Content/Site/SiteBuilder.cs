@@ -1,6 +1,8 @@
 using System.Numerics;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.Physics;
 using Roadworks.Engine.Rendering;
+using Roadworks.VehicleKit.Driving;
 using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Site;
@@ -29,6 +31,71 @@ public sealed class SiteBuilder(Builder b, Palette p)
         Landfill(world);
         Scenery(world);
         ObstaclesAlongRoutes(world);
+        Boundary(world);
+        SolidifyScenery(world, Signboards);
+    }
+
+    /// <summary>Props whose top is at least this high are made solid, metres: heaps, cones and kerbs stay soft.</summary>
+    public const float SolidPropHeight = 1.75f;
+
+    /// <summary>The play area: the field inside its hedges, each machine put back on the road should it ever get out.</summary>
+    public PlayArea PlayArea { get; private set; } = null!;
+
+    /// <summary>Thick hedges round the field, so no machine can drive off the edge of the world, and the play area within them.</summary>
+    private void Boundary(GameObject world)
+    {
+        var boundary = b.Group("Boundary", world);
+        var half = FieldHalfSize + (BoundaryThickness / 2f);
+        var length = (2f * FieldHalfSize) + (2f * BoundaryThickness);
+        var y = BoundaryHeight / 2f;
+        b.Solid("HedgeNorth", boundary, p.Hedge, new Vector3(0, y, half), new Vector3(length, BoundaryHeight, BoundaryThickness));
+        b.Solid("HedgeSouth", boundary, p.Hedge, new Vector3(0, y, -half), new Vector3(length, BoundaryHeight, BoundaryThickness));
+        b.Solid("HedgeEast", boundary, p.Hedge, new Vector3(half, y, 0), new Vector3(BoundaryThickness, BoundaryHeight, length));
+        b.Solid("HedgeWest", boundary, p.Hedge, new Vector3(-half, y, 0), new Vector3(BoundaryThickness, BoundaryHeight, length));
+        PlayArea = boundary.AddComponent(new PlayArea
+        {
+            Min = new Vector2(-FieldHalfSize, -FieldHalfSize),
+            Max = new Vector2(FieldHalfSize, FieldHalfSize),
+            SafePose = NearestRoadPose,
+        });
+    }
+
+    /// <summary>
+    /// Every prop of the site that stands taller than <see cref="SolidPropHeight"/> becomes solid with the collider
+    /// that fits its mesh, so trees, houses, signs, lights and the depot's buildings stop a machine and the follow
+    /// camera's line of sight alike. Parts of something already solid, and trigger volumes, are left as they are, and
+    /// so are the road-works signs on the verges: thin boards on posts that the machines brush past on their turns.
+    /// </summary>
+    private static void SolidifyScenery(GameObject obj, GameObject signs)
+    {
+        if (obj == signs || obj.GetComponent<Collider>() is not null)
+        {
+            return;
+        }
+
+        if (obj.GetComponent<MeshRenderer>() is { Mesh: not MeshKind.Plane } && Top(obj) >= SolidPropHeight)
+        {
+            Builder.Solidify(obj);
+        }
+
+        for (var i = 0; i < obj.ChildCount; i++)
+        {
+            SolidifyScenery(obj.GetChild(i), signs);
+        }
+    }
+
+    /// <summary>The highest point of a unit mesh drawn with the object's world matrix, metres.</summary>
+    private static float Top(GameObject obj)
+    {
+        var m = obj.WorldMatrix;
+        var top = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+            top = MathF.Max(top, Vector3.Transform(corner, m).Y);
+        }
+
+        return top;
     }
 
     private void Roads(GameObject world)
@@ -103,7 +170,10 @@ public sealed class SiteBuilder(Builder b, Palette p)
         }
 
         b.Prop("ToolStack", Textures, MeshKind.Box, p.Wood, new Vector3(RoadHalfWidth + 6, 0.3f, 30), new Vector3(2.5f, 0.6f, 1.2f));
-        b.Prop("Fence", Textures, MeshKind.Box, p.HiVis, new Vector3(RoadHalfWidth + 7.5f, 0.6f, 30), new Vector3(0.1f, 1.2f, 40));
+        var fence = b.Prop("Fence", Textures, MeshKind.Box, p.HiVis, new Vector3(RoadHalfWidth + 7.5f, 0.6f, 30), new Vector3(0.1f, 1.2f, 40));
+
+        // Thicker than it looks, so a machine at speed cannot pass through it between two steps.
+        fence.AddComponent(new BoxCollider { Size = new Vector3(8f, 1f, 1f) });
 
         Signboards = b.Group("Signboards", world);
         foreach (var z in new[] { -20f, -55f, -110f })
@@ -179,7 +249,7 @@ public sealed class SiteBuilder(Builder b, Palette p)
             b.Prop("Roof", house, MeshKind.Box, p.Red, new Vector3(0, 5.4f, 0), new Vector3(8.6f, 0.8f, 8.6f));
         }
 
-        b.Prop("Hedge", scenery, MeshKind.Box, p.Hedge, new Vector3(-14, 0.8f, -100), new Vector3(1.2f, 1.6f, 80));
+        b.Solid("Hedge", scenery, p.Hedge, new Vector3(-14, 0.8f, -100), new Vector3(1.2f, 1.6f, 80));
     }
 
     private void ObstaclesAlongRoutes(GameObject world)

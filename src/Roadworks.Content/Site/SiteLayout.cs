@@ -34,6 +34,49 @@ public static class SiteLayout
 
     public static readonly Vector3 LandfillCenter = new(-92f, 0f, -40f);
 
+    /// <summary>Half the edge of the field inside its boundary hedges, metres: the play area is ±this in X and Z.</summary>
+    public const float FieldHalfSize = 200f;
+
+    /// <summary>Thickness of the boundary hedges, metres: thick enough that no machine gets through at top speed.</summary>
+    public const float BoundaryThickness = 3f;
+
+    /// <summary>Height of the boundary hedges, metres.</summary>
+    public const float BoundaryHeight = 2.4f;
+
+    /// <summary>The west end of the side road, at the landfill.</summary>
+    public static float SideRoadWest => LandfillCenter.X + 14f;
+
+    /// <summary>
+    /// The nearest point on the centre line of a road (the main road, the depot spur, the side road) to
+    /// <paramref name="position"/>, facing along that road in the direction closest to <paramref name="rotation"/>'s.
+    /// </summary>
+    public static (Vector3 Position, Quaternion Rotation) NearestRoadPose(Vector3 position, Quaternion rotation)
+    {
+        var here = new Vector2(position.X, position.Z);
+        var best = (Point: Vector2.Zero, Along: Vector2.UnitY, Distance: float.MaxValue);
+        foreach (var (a, b) in new[]
+        {
+            (new Vector2(0f, RoadSouth + 6f), new Vector2(0f, RoadNorth - 6f)),
+            (new Vector2(RoadHalfWidth + 2f, SpurZ), new Vector2(DepotCenter.X - DepotHalfX, SpurZ)),
+            (new Vector2(SideRoadWest, JunctionZ), new Vector2(-RoadHalfWidth - 2f, JunctionZ)),
+        })
+        {
+            var d = b - a;
+            var t = Math.Clamp(Vector2.Dot(here - a, d) / d.LengthSquared(), 0f, 1f);
+            var point = a + (d * t);
+            var distance = Vector2.Distance(here, point);
+            if (distance < best.Distance)
+            {
+                best = (point, Vector2.Normalize(d), distance);
+            }
+        }
+
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var along = Vector2.Dot(new Vector2(forward.X, forward.Z), best.Along) >= 0f ? best.Along : -best.Along;
+        var yaw = MathF.Atan2(along.X, along.Y);
+        return (new Vector3(best.Point.X, 0f, best.Point.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+    }
+
     /// <summary>Southern edge, Z, of section <paramref name="section"/> (0 is the northernmost).</summary>
     public static float SectionSouth(int section) => WorksNorth - ((section + 1) * SectionLength);
 

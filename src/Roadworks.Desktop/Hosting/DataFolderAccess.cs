@@ -22,14 +22,15 @@ public sealed class DataFolderAccess : IDisposable
         _lock = held;
         Notice = notice;
         Detail = detail;
+        IsWriter = held is not null && notice is null;
     }
 
     public string Folder { get; }
 
     /// <summary>This run holds the lock and can write: it keeps the log and saves the progress.</summary>
-    public bool IsWriter => Notice is null;
+    public bool IsWriter { get; }
 
-    /// <summary>Why this run saves nothing, in the player's words; null for the writer.</summary>
+    /// <summary>Why this run saves nothing, in the player's words; null for the writer and for a visit.</summary>
     public string? Notice { get; }
 
     /// <summary>What the system said, for the log; null for the writer.</summary>
@@ -66,6 +67,12 @@ public sealed class DataFolderAccess : IDisposable
             return new DataFolderAccess(folder, null, UnwritableNotice, ex.Message);
         }
     }
+
+    /// <summary>
+    /// A run that never saves (a soak, a fuzz run): it leaves the lock and the log to the game, so a player's game
+    /// started meanwhile is still the one that saves.
+    /// </summary>
+    public static DataFolderAccess Visit(string folder) => new(folder, null, null, "this run keeps no progress of its own");
 
     /// <summary>The lock is taken: the error of a would-block lock (EWOULDBLOCK on Linux and macOS, a sharing violation on Windows).</summary>
     private static bool IsHeldElsewhere(IOException ex) =>

@@ -29,6 +29,13 @@ internal sealed class InputReader
         (KeyboardKey.Enter, KeyCode.Enter),
         (KeyboardKey.KpEnter, KeyCode.Enter),
         (KeyboardKey.Space, KeyCode.Space),
+        (KeyboardKey.C, KeyCode.C),
+        (KeyboardKey.E, KeyCode.E),
+        (KeyboardKey.F, KeyCode.F),
+        (KeyboardKey.G, KeyCode.G),
+        (KeyboardKey.Q, KeyCode.Q),
+        (KeyboardKey.R, KeyCode.R),
+        (KeyboardKey.T, KeyCode.T),
     ];
 
     /// <summary>Gamepad buttons as engine key codes: A presses the focused button, B and Back/Select are back keys, the d-pad moves the focus.</summary>
@@ -36,6 +43,9 @@ internal sealed class InputReader
     [
         (GamepadButton.RightFaceDown, KeyCode.GamepadA),
         (GamepadButton.RightFaceRight, KeyCode.GamepadB),
+        (GamepadButton.RightFaceLeft, KeyCode.GamepadX),
+        (GamepadButton.LeftTrigger1, KeyCode.GamepadLeftShoulder),
+        (GamepadButton.RightTrigger1, KeyCode.GamepadRightShoulder),
         (GamepadButton.LeftFaceUp, KeyCode.GamepadUp),
         (GamepadButton.LeftFaceDown, KeyCode.GamepadDown),
         (GamepadButton.LeftFaceLeft, KeyCode.GamepadLeft),
@@ -48,7 +58,8 @@ internal sealed class InputReader
     private const float StickRelease = 0.35f;
 
     /// <summary>The engine codes that some key or button above produces, each once.</summary>
-    private static readonly int[] Codes = Keys.Select(k => k.Code).Concat(PadButtons.Select(b => b.Code)).Distinct().ToArray();
+    private static readonly int[] Codes = Keys.Select(k => k.Code).Concat(PadButtons.Select(b => b.Code))
+        .Concat([KeyCode.StickUp, KeyCode.StickDown, KeyCode.StickLeft, KeyCode.StickRight]).Distinct().ToArray();
 
     /// <summary>Engine code of each raylib key, or −1; raylib's key values stay below this.</summary>
     private static readonly int[] CodeOfKey = BuildKeyTable(400);
@@ -154,7 +165,11 @@ internal sealed class InputReader
         s.BrakeAxis = Shape((Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f);
     }
 
-    /// <summary>The d-pad code the left stick, pushed well over, stands for (0 near rest); <paramref name="current"/> holds on down to the release travel.</summary>
+    /// <summary>
+    /// The stick code the left stick, pushed well over, stands for (0 near rest); <paramref name="current"/> holds on
+    /// down to the release travel. Codes of its own, so it moves the focus like the d-pad but never what the d-pad
+    /// moves on the HUD (the cutting arm) while it steers.
+    /// </summary>
     internal static int StickAsPad(int current, float x, float y)
     {
         var ax = MathF.Abs(x);
@@ -164,7 +179,7 @@ internal sealed class InputReader
             return 0;
         }
 
-        return ax >= ay ? (x > 0f ? KeyCode.GamepadRight : KeyCode.GamepadLeft) : (y > 0f ? KeyCode.GamepadDown : KeyCode.GamepadUp);
+        return ax >= ay ? (x > 0f ? KeyCode.StickRight : KeyCode.StickLeft) : (y > 0f ? KeyCode.StickDown : KeyCode.StickUp);
     }
 
     /// <summary>Removes the dead zone and rescales the rest so full travel still reads 1.</summary>

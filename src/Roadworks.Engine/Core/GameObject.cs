@@ -356,12 +356,16 @@ public sealed class GameObject
         {
             _activeInHierarchy = false;
 
-            // Children first, so a body loses its child shapes before the body itself goes.
-            foreach (var child in _children.ToArray())
+            // Children first, so a body loses its child shapes before the body itself goes. From a copy (a pooled
+            // list, so switching off allocates nothing), since a handler may reorder or reparent them.
+            var children = Engine.RentObjectList();
+            children.AddRange(_children);
+            for (var i = 0; i < children.Count; i++)
             {
-                child.RefreshActiveInHierarchy();
+                children[i].RefreshActiveInHierarchy();
             }
 
+            Engine.ReturnObjectList(children);
             Engine.OnObjectDeactivated(this);
         }
     }

@@ -8,8 +8,15 @@ public static class KeyCode
     public const int Enter = 13;
     public const int Space = 32;
     public const int A = 'A';
+    public const int C = 'C';
     public const int D = 'D';
+    public const int E = 'E';
+    public const int F = 'F';
+    public const int G = 'G';
+    public const int Q = 'Q';
+    public const int R = 'R';
     public const int S = 'S';
+    public const int T = 'T';
     public const int W = 'W';
     public const int Up = 273;
     public const int Down = 274;
@@ -22,11 +29,24 @@ public static class KeyCode
     /// <summary>The gamepad's right face button: the back key goes down with it.</summary>
     public const int GamepadB = 301;
 
-    /// <summary>The gamepad's d-pad, or its left stick pushed well over.</summary>
+    /// <summary>The gamepad's left face button (X on an Xbox pad, square on a PlayStation pad).</summary>
+    public const int GamepadX = 302;
+
+    /// <summary>The gamepad's shoulder buttons.</summary>
+    public const int GamepadLeftShoulder = 304;
+    public const int GamepadRightShoulder = 305;
+
+    /// <summary>The gamepad's d-pad.</summary>
     public const int GamepadUp = 310;
     public const int GamepadDown = 311;
     public const int GamepadLeft = 312;
     public const int GamepadRight = 313;
+
+    /// <summary>The gamepad's left stick pushed well over to one side: it moves the focus like the d-pad (and still steers).</summary>
+    public const int StickUp = 314;
+    public const int StickDown = 315;
+    public const int StickLeft = 316;
+    public const int StickRight = 317;
 
     /// <summary>Codes are 0 to this value minus one.</summary>
     public const int Count = 512;

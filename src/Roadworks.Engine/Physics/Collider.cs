@@ -27,6 +27,14 @@ public abstract class Collider : Component
     /// <summary>The static Jitter body of a collider that belongs to no rigid body.</summary>
     internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
 
+    /// <summary>
+    /// The static body of a static collider that was switched off, kept (asleep, ignored by contacts and rays) so
+    /// switching it on again costs no new body: markers and pads that light one after another allocate nothing.
+    /// </summary>
+    internal Jitter2.Dynamics.RigidBody? ParkedBody { get; set; }
+
+    internal ColliderShape? ParkedShape { get; set; }
+
     /// <summary>True while the collider is in the physics world.</summary>
     public bool InWorld => Shape is not null;
 
@@ -36,4 +44,6 @@ public abstract class Collider : Component
     protected override void OnEnable() => Engine.Physics.AddCollider(this);
 
     protected override void OnDisable() => Engine.Physics.RemoveCollider(this);
+
+    protected override void OnDestroy() => Engine.Physics.DiscardParked(this);
 }

@@ -54,6 +54,18 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
         }
 
         var owner = FindOwner(collider.GameObject);
+        if (collider.ParkedBody is { } parked)
+        {
+            if (owner is null)
+            {
+                Unpark(collider, parked);
+                return;
+            }
+
+            // It has come under a rigid body since it was parked: it joins that body instead.
+            DiscardParked(collider);
+        }
+
         if (owner is not null)
         {
             if (owner.Body is not null)
@@ -98,7 +110,16 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
         _byShapeId.Remove(shape.ShapeId);
         if (collider.StaticBody is not null)
         {
-            _world.Remove(collider.StaticBody);
+            if (collider.IsDestroyed || collider.GameObject.IsDestroyed)
+            {
+                _world.Remove(collider.StaticBody);
+            }
+            else
+            {
+                collider.ParkedBody = collider.StaticBody;
+                collider.ParkedShape = shape;
+            }
+
             collider.StaticBody = null;
             collider.GameObject.PhysicsLinks--;
         }
@@ -111,6 +132,42 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
 
         collider.Shape = null;
         collider.AttachedBody = null;
+    }
+
+    /// <summary>Takes a parked static body back into play at the collider's present pose.</summary>
+    private void Unpark(Collider collider, Jitter2.Dynamics.RigidBody body)
+    {
+        var shape = collider.ParkedShape!;
+        collider.ParkedBody = null;
+        collider.ParkedShape = null;
+        var rot = collider.GameObject.Rotation;
+        var position = MathUtil.ToJitter(collider.GameObject.Position + Vector3.Transform(collider.Center * collider.GameObject.LossyScale, rot));
+        if (body.Position != position)
+        {
+            body.Position = position;
+        }
+
+        var orientation = MathUtil.ToJitter(rot);
+        if (body.Orientation != orientation)
+        {
+            body.Orientation = orientation;
+        }
+
+        collider.Shape = shape;
+        collider.StaticBody = body;
+        _byShapeId[shape.ShapeId] = collider;
+        collider.GameObject.PhysicsLinks++;
+    }
+
+    /// <summary>Removes the parked body of a collider that is going for good.</summary>
+    internal void DiscardParked(Collider collider)
+    {
+        if (collider.ParkedBody is { } body)
+        {
+            _world.Remove(body);
+            collider.ParkedBody = null;
+            collider.ParkedShape = null;
+        }
     }
 
     internal void AddBody(RigidBody rb)
@@ -357,6 +414,12 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
+        // A parked shape (its collider switched off) touches nothing.
+        if ((shapeA is ColliderShape { Collider.Shape: var sa } && sa != shapeA) || (shapeB is ColliderShape { Collider.Shape: var sb } && sb != shapeB))
+        {
+            return false;
+        }
+
         if (shapeA is ColliderShape a && shapeB is ColliderShape b && (a.Collider.IsTrigger || b.Collider.IsTrigger))
         {
             if (penetration >= 0f)
@@ -405,5 +468,5 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
     }
 
     private bool RayPreFilter(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape cs && !cs.Collider.IsTrigger && (_rayIgnore is null || cs.RigidBody != _rayIgnore);
+        proxy is ColliderShape cs && cs.Collider.Shape == cs && !cs.Collider.IsTrigger && (_rayIgnore is null || cs.RigidBody != _rayIgnore);
 }

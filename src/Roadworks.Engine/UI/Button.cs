@@ -43,6 +43,9 @@ public sealed class Button : UiElement
     /// <summary>Whether the keyboard and gamepad can move the focus to this button (it still needs to be above a layer).</summary>
     public bool Focusable { get; set; } = true;
 
+    /// <summary>Key codes that press the button whenever the pointer could reach it (on the HUD too), without moving the focus.</summary>
+    public List<int> Shortcuts { get; } = new();
+
     /// <summary>The button holds the keyboard and gamepad focus: Enter, Space or the gamepad's A press it.</summary>
     public bool IsFocused { get; internal set; }
 

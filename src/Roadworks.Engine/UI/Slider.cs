@@ -43,6 +43,18 @@ public sealed class Slider : UiElement
     /// <summary>Shows a draggable knob at the value.</summary>
     public bool ShowHandle { get; set; } = true;
 
+    /// <summary>Held keys that move the value towards <see cref="MaxValue"/> (up, or right), whenever the pointer could reach the slider.</summary>
+    public List<int> RaiseKeys { get; } = new();
+
+    /// <summary>Held keys that move the value towards <see cref="MinValue"/>.</summary>
+    public List<int> LowerKeys { get; } = new();
+
+    /// <summary>How fast a held key moves the value: shares of the whole range per real second.</summary>
+    public float KeySpeed { get; set; } = 0.5f;
+
+    /// <summary>Moves the value by <paramref name="share"/> of the range towards the maximum (a negative share towards the minimum).</summary>
+    internal void MoveBy(float share) => Value = _min + (Math.Clamp(Normalized + share, 0f, 1f) * (_max - _min));
+
     /// <summary>Sets the value from a pointer position on the canvas.</summary>
     internal void DragTo(System.Numerics.Vector2 pointer)
     {

@@ -18,6 +18,8 @@ internal sealed class UiFocus
     private const float GapWeight = 2f;
 
     private readonly List<Button> _candidates = new();
+    private readonly List<Button> _shortcutButtons = new();
+    private readonly List<Slider> _keySliders = new();
     private UiElement? _layer;
     private Button? _focused;
 
@@ -27,6 +29,8 @@ internal sealed class UiFocus
     public void Begin()
     {
         _candidates.Clear();
+        _shortcutButtons.Clear();
+        _keySliders.Clear();
         _layer = null;
     }
 
@@ -36,13 +40,71 @@ internal sealed class UiFocus
         if (e.BlocksPointer && CoversCanvas(e.ScreenRect))
         {
             _candidates.Clear();
+            _shortcutButtons.Clear();
+            _keySliders.Clear();
             _layer = e;
         }
 
-        if (e is Button { Focusable: true } b && b.ScreenRect.Width > 0f && b.ScreenRect.Height > 0f)
+        if (e is Button b && b.ScreenRect.Width > 0f && b.ScreenRect.Height > 0f)
         {
-            _candidates.Add(b);
+            if (b.Focusable)
+            {
+                _candidates.Add(b);
+            }
+
+            if (b.Shortcuts.Count > 0)
+            {
+                _shortcutButtons.Add(b);
+            }
         }
+        else if (e is Slider { Interactable: true } s && (s.RaiseKeys.Count > 0 || s.LowerKeys.Count > 0))
+        {
+            _keySliders.Add(s);
+        }
+    }
+
+    /// <summary>
+    /// The keys of the controls the pointer could reach now (the HUD's too, when no layer covers it): a shortcut
+    /// presses its button, and a held slider key moves its slider by its speed for <paramref name="realDeltaTime"/>.
+    /// </summary>
+    public void UpdateKeys(InputSnapshot input, float realDeltaTime)
+    {
+        for (var i = 0; i < _shortcutButtons.Count; i++)
+        {
+            var b = _shortcutButtons[i];
+            var keys = b.Shortcuts;
+            for (var k = 0; k < keys.Count; k++)
+            {
+                if (input.WentDown(keys[k]))
+                {
+                    b.Click();
+                    break;
+                }
+            }
+        }
+
+        for (var i = 0; i < _keySliders.Count; i++)
+        {
+            var s = _keySliders[i];
+            var move = (AnyHeld(input, s.RaiseKeys) ? 1f : 0f) - (AnyHeld(input, s.LowerKeys) ? 1f : 0f);
+            if (move != 0f)
+            {
+                s.MoveBy(move * s.KeySpeed * realDeltaTime);
+            }
+        }
+    }
+
+    private static bool AnyHeld(InputSnapshot input, List<int> keys)
+    {
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (input.IsHeld(keys[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>After the pass: keeps the focus on a reachable button, follows a pointer press and the arrow keys, and presses.</summary>
@@ -127,22 +189,22 @@ internal sealed class UiFocus
 
     private static Vector2 Direction(InputSnapshot input)
     {
-        if (input.WentDown(KeyCode.Up) || input.WentDown(KeyCode.GamepadUp))
+        if (input.WentDown(KeyCode.Up) || input.WentDown(KeyCode.GamepadUp) || input.WentDown(KeyCode.StickUp))
         {
             return -Vector2.UnitY;
         }
 
-        if (input.WentDown(KeyCode.Down) || input.WentDown(KeyCode.GamepadDown))
+        if (input.WentDown(KeyCode.Down) || input.WentDown(KeyCode.GamepadDown) || input.WentDown(KeyCode.StickDown))
         {
             return Vector2.UnitY;
         }
 
-        if (input.WentDown(KeyCode.Left) || input.WentDown(KeyCode.GamepadLeft))
+        if (input.WentDown(KeyCode.Left) || input.WentDown(KeyCode.GamepadLeft) || input.WentDown(KeyCode.StickLeft))
         {
             return -Vector2.UnitX;
         }
 
-        return input.WentDown(KeyCode.Right) || input.WentDown(KeyCode.GamepadRight) ? Vector2.UnitX : Vector2.Zero;
+        return input.WentDown(KeyCode.Right) || input.WentDown(KeyCode.GamepadRight) || input.WentDown(KeyCode.StickRight) ? Vector2.UnitX : Vector2.Zero;
     }
 
     /// <summary>

@@ -119,6 +119,7 @@ internal sealed class UiInput
         }
 
         Focus.Update(input, _hit);
+        Focus.UpdateKeys(input, engine.Clock.RealDeltaTime);
     }
 
     private void Layout(GameObject obj, float ox, float oy, InputSnapshot input)

@@ -37,17 +37,21 @@ public sealed class ExcavatorScript : Component, IFrameHandler
 
     public void OnFrame()
     {
-        horizontalSliderValue = Part(HorizontalPartTag).LocalEulerAngles;
-        verticalSliderValue = Part(VerticalPartTag).LocalEulerAngles;
-        bodySliderValue = Part(BodyTag).LocalEulerAngles;
+        // One search per part and frame: nothing between the read and the write can move a tag or switch a part.
+        var horizontal = Part(HorizontalPartTag);
+        var vertical = Part(VerticalPartTag);
+        var body = Part(BodyTag);
+        horizontalSliderValue = horizontal.LocalEulerAngles;
+        verticalSliderValue = vertical.LocalEulerAngles;
+        bodySliderValue = body.LocalEulerAngles;
 
         horizontalSliderValue.X = HorizontalSlider.Value;
         verticalSliderValue.X = VerticalSlider.Value;
         bodySliderValue.Y = BodySlider.Value;
 
-        Part(HorizontalPartTag).LocalEulerAngles = horizontalSliderValue;
-        Part(VerticalPartTag).LocalEulerAngles = verticalSliderValue;
-        Part(BodyTag).LocalEulerAngles = bodySliderValue;
+        horizontal.LocalEulerAngles = horizontalSliderValue;
+        vertical.LocalEulerAngles = verticalSliderValue;
+        body.LocalEulerAngles = bodySliderValue;
     }
 
     /// <summary>The arm part with <paramref name="tag"/>, looked up at each use; the scene provides it while this runs.</summary>

@@ -18,11 +18,14 @@ public sealed partial class FollowCamera : Component, ILateFrameHandler
     /// <summary>Elevations tried above the resting one when the view is blocked, radians apart.</summary>
     private const float RaiseStep = 0.2f;
 
-    /// <summary>Highest elevation of the line from the vehicle to the camera, radians (about 70°).</summary>
-    private const float MaxElevation = 1.22f;
+    /// <summary>Highest elevation of the line from the vehicle to the camera, radians (about 80°, nearly overhead).</summary>
+    private const float MaxElevation = 1.4f;
 
     /// <summary>A line of sight that is clear for this share of its length counts as clear.</summary>
     private const float ClearShare = 0.9f;
+
+    /// <summary>Farthest the machine's wheels may sit below the middle of the picture when the camera looks ahead, radians (about 24°, just inside the picture).</summary>
+    private const float MaxOffCentre = 0.42f;
 
     private static readonly Vector2[] _rayOffsets = { Vector2.Zero, new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f) };
 
@@ -52,11 +55,20 @@ public sealed partial class FollowCamera : Component, ILateFrameHandler
     /// <summary>How fast the camera comes back down once the way is clear, per second (real time).</summary>
     public float LowerSharpness { get; set; } = 2.5f;
 
+    /// <summary>How far ahead of the machine a raised camera looks, metres per radian of rise.</summary>
+    public float LookAheadPerRadian { get; set; } = 6f;
+
     /// <summary>Gap kept in front of anything solid between vehicle and camera, metres.</summary>
     public float WallMargin { get; set; } = 0.5f;
 
     /// <summary>Half the width of the view's line that must stay clear, so the picture's edges do not cut into a wall, metres.</summary>
     public float ClearRadius { get; set; } = 0.45f;
+
+    /// <summary>
+    /// The camera may pull in as close as this to the point looked at before it rises instead, metres: nearer, the
+    /// machine itself would fill the picture.
+    /// </summary>
+    public float MinReach { get; set; } = 5.5f;
 
     /// <summary>How fast the camera moves back out once a wall is passed, metres per second.</summary>
     public float ReleaseSpeed { get; set; } = 10f;
@@ -131,19 +143,31 @@ public sealed partial class FollowCamera : Component, ILateFrameHandler
         var allowed = Clearance(target, look, toCamera, length);
         _reach = snap || allowed < _reach ? allowed : MathF.Min(allowed, _reach + (ReleaseSpeed * dt));
         var cameraPos = look + (toCamera * MathF.Min(length, _reach));
-        GameObject.SetPose(cameraPos, LookRotation(look - cameraPos));
+
+        // Raised, the camera looks a little ahead of the machine, so the way in front stays in the picture, but never
+        // so far that the machine leaves the middle of the picture.
+        var raise = MathF.Max(_elevation - RestElevation, 0f);
+        var aim = look + (new Vector3(MathF.Sin(_heading), 0f, MathF.Cos(_heading)) * (LookAheadPerRadian * raise));
+        var toLook = look - cameraPos;
+        var yaw = MathF.Atan2(toLook.X, toLook.Z);
+        var down = MathF.Max(DownAngle(aim - cameraPos), DownAngle(targetPos - cameraPos) - MaxOffCentre);
+        GameObject.SetPose(cameraPos, Quaternion.CreateFromYawPitchRoll(yaw, down, 0f));
         _placed = true;
     }
 
-    /// <summary>The lowest elevation, from the resting one up, whose line of sight is clear; else the clearest one.</summary>
+    /// <summary>
+    /// The lowest elevation, from the resting one up, whose line of sight is clear far enough; else the clearest one.
+    /// Pulling in at a low elevation is preferred to rising, since a high camera looking down sees less of the way ahead.
+    /// </summary>
     private float ClearElevation(VehicleController target, Vector3 look, float length)
     {
         var best = RestElevation;
         var bestReach = -1f;
+        var enough = MathF.Min(length * ClearShare, MinReach);
         for (var e = RestElevation; e <= MaxElevation + 1e-4f; e += RaiseStep)
         {
-            var reach = Clearance(target, look, Direction(_heading, e), length, bundle: false);
-            if (reach >= length * ClearShare)
+            var reach = Clearance(target, look, Direction(_heading, e), length);
+            if (reach >= enough)
             {
                 return e;
             }
@@ -159,10 +183,9 @@ public sealed partial class FollowCamera : Component, ILateFrameHandler
     }
 
     /// <summary>How far from the point looked at the camera may go along <paramref name="direction"/>, metres.</summary>
-    private float Clearance(VehicleController target, Vector3 look, Vector3 direction, float length, bool bundle = true)
+    private float Clearance(VehicleController target, Vector3 look, Vector3 direction, float length)
     {
-        // A bundle of rays from the vehicle to the camera and to points around it, so the picture's edges stay clear
-        // too; the search for an elevation looks along the middle one only.
+        // A bundle of rays from the vehicle to the camera and to points around it, so the picture's edges stay clear too.
         var side = Vector3.Normalize(new Vector3(direction.Z, 0f, -direction.X));
         if (float.IsNaN(side.X))
         {
@@ -172,8 +195,7 @@ public sealed partial class FollowCamera : Component, ILateFrameHandler
         var up = Vector3.Cross(direction, side);
         var end = look + (direction * (length + WallMargin));
         var share = 1f;
-        var rays = bundle ? _rayOffsets.Length : 1;
-        for (var i = 0; i < rays; i++)
+        for (var i = 0; i < _rayOffsets.Length; i++)
         {
             var o = _rayOffsets[i];
             var to = end + (((side * o.X) + (up * o.Y)) * ClearRadius) - look;
@@ -196,12 +218,7 @@ public sealed partial class FollowCamera : Component, ILateFrameHandler
 
     private static float Blend(float sharpness, float dt) => 1f - MathF.Exp(-sharpness * dt);
 
-    /// <summary>The rotation whose forward (+Z) points along <paramref name="direction"/>, with no roll.</summary>
-    private static Quaternion LookRotation(Vector3 direction)
-    {
-        var d = Vector3.Normalize(direction);
-        var yaw = MathF.Atan2(d.X, d.Z);
-        var pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f));
-        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
-    }
+    /// <summary>How far below the horizontal <paramref name="direction"/> points, radians.</summary>
+    private static float DownAngle(Vector3 direction) =>
+        MathF.Atan2(-direction.Y, MathF.Sqrt((direction.X * direction.X) + (direction.Z * direction.Z)));
 }

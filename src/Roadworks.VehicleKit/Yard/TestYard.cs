@@ -10,7 +10,7 @@ using Roadworks.VehicleKit.Models;
 namespace Roadworks.VehicleKit.Yard;
 
 /// <summary>
-/// A flat yard to try one machine in: a 200 m ground box whose top is at y = 0, a few solid blocks, a sun,
+/// A flat yard to try one machine in: a 200 m ground box whose top is at y = 0, walled round, a few solid blocks, a sun,
 /// the follow camera, the on-screen controls on a canvas, and the machine at the origin facing +Z.
 /// </summary>
 public static class TestYard
@@ -42,6 +42,19 @@ public static class TestYard
             blocks.Add(block);
         }
 
+        // Low walls round the edge keep the machine on the ground; should it still get out, it is put back.
+        var walls = scene.CreateObject("Walls");
+        var wall = HalfSize - 1f;
+        foreach (var (x, z, sx, sz) in new[] { (0f, wall, 2f * HalfSize, 2f), (0f, -wall, 2f * HalfSize, 2f), (wall, 0f, 2f, 2f * HalfSize), (-wall, 0f, 2f, 2f * HalfSize) })
+        {
+            var w = scene.CreateObject("Wall", walls);
+            w.LocalPosition = new Vector3(x, 0.6f, z);
+            w.LocalScale = new Vector3(sx, 1.2f, sz);
+            w.AddComponent(new BoxCollider());
+            w.AddComponent(new MeshRenderer { Mesh = MeshKind.Box, Material = concrete });
+        }
+
+        walls.AddComponent(new PlayArea { Min = new Vector2(-HalfSize + 2f), Max = new Vector2(HalfSize - 2f) });
         scene.CreateObject("Sun").AddComponent(new Light());
         var camera = FollowCamera.Create(scene);
         var canvas = scene.CreateObject("Canvas");

@@ -184,6 +184,36 @@ public sealed class AdvertTests
         Assert.Equal(1, screens.InterstitialShows);
     }
 
+    [Fact]
+    public void LevelButton_ShowsTheInterstitialOverTheLevelItStarts_ClosedWithTheGamepadTheLevelWaitsBehindItsStartPanel()
+    {
+        using var session = new GpSession(0, autoplay: false, Ads(Availability.Always, Availability.Always));
+        var screens = session.Ads!.Screens;
+        session.Engine.Preferences.SetInt("next", 1);
+        session.Engine.LoadScene(MenuScene.Name);
+        session.Host.RunSeconds(1f);
+        var level1 = session.Engine.ActiveScene!.Find("Canvas/LevelSelectionPanel/Levels/Level1")!.GetComponent<Button>()!;
+
+        Click(session, level1);
+
+        Assert.Equal(AdScreen.Interstitial, screens.Showing);
+        session.Host.Step();
+        Assert.Equal("GP", session.Engine.ActiveScene!.Name);
+        var start = session.Refs.Ui.StartButton;
+        Assert.True(OnOverlay(TopmostAt(session, start)));
+        Press(session, KeyCode.GamepadA);
+        Assert.Equal(AdScreen.Interstitial, screens.Showing);
+
+        session.Host.RunSeconds(AdServiceSettings.DefaultCloseDelay);
+        Press(session, KeyCode.GamepadA);
+
+        Assert.Equal(AdScreen.None, screens.Showing);
+        Assert.True(session.Refs.Ui.StartPanel.ActiveInHierarchy);
+        Assert.Same(start, TopmostAt(session, start));
+        Assert.Equal(0f, session.Engine.Clock.TimeScale);
+        Assert.Equal(session.Refs.Manager.setTimer[0], session.Refs.Manager.MyTimer);
+    }
+
     /// <summary>A widget's rectangle on the canvas, from its own and its ancestors' rectangles, whether it shows now or not.</summary>
     private static UiRect CanvasRect(UiElement e)
     {

@@ -170,4 +170,20 @@ public sealed class WorksContentTests
         Assert.Equal(!painting, refs.Ui.TextureProgressSlider.ActiveInHierarchy);
         Assert.Equal(painting ? 75f : 300f, (painting ? refs.Ui.PaintProgress : refs.Ui.TextureProgress).MaxValue);
     }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(13)]
+    public void PassArrows_StandEveryTenMetresAlongTheRoute_ThoughItsPointsLieCloser(int level)
+    {
+        using var session = new GpSession(level, autoplay: false);
+        var pm = session.Refs.Vehicles[5].Root.GetComponent<playerManager>()!;
+        var arrows = level == 7 ? pm.Level8Directions : pm.Level14Directions;
+        var route = (level == 7 ? Roadworks.Content.Levels.Level08Sand.Passes : Roadworks.Content.Levels.Level14PaintLines.Passes).ToList();
+        var length = route.Zip(route.Skip(1), Vector2.Distance).Sum();
+
+        Assert.InRange(arrows.ChildCount, (int)(length / 10f) - 1, (int)(length / 10f) + 1);
+        var onTheWorks = arrows.Children.Count(a => a.Position.Z is > 0f and < 60f);
+        Assert.InRange(onTheWorks, 15, 21);
+    }
 }

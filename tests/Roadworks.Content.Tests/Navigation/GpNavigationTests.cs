@@ -89,4 +89,32 @@ public sealed class GpNavigationTests
         session.Host.Step();
         Assert.Same(focused, session.Engine.PointerTarget);
     }
+
+    [Fact]
+    public void CuttingLevel_RunsTheCutterAndTheArmFromTheKeyboard()
+    {
+        using var session = new GpSession(3, autoplay: false);
+        session.Host.Step();
+        session.Host.PressKey(KeyCode.Enter);
+        session.Host.Step();
+        var ui = session.Refs.Ui;
+
+        session.Host.PressKey(KeyCode.C);
+        session.Host.Step();
+        Assert.True(session.Refs.Manager.cuttermover);
+
+        session.Host.Input.SetHeld(KeyCode.F, true);
+        session.Host.Input.SetHeld(KeyCode.E, true);
+        session.Host.RunSeconds(3f);
+        session.Host.Input.SetHeld(KeyCode.F, false);
+        session.Host.Input.SetHeld(KeyCode.E, false);
+
+        Assert.Equal(ui.HArm.MinValue, ui.HArm.Value);
+        Assert.Equal(ui.MArm.MaxValue, ui.MArm.Value);
+        Assert.Null(session.Engine.FocusedButton);
+
+        session.Host.PressKey(KeyCode.GamepadX);
+        session.Host.Step();
+        Assert.False(session.Refs.Manager.cuttermover);
+    }
 }

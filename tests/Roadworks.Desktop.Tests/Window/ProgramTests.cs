@@ -114,7 +114,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void Fuzz_ReportsEveryScene_ExitsZero_AndLeavesTheSavedProgressAlone()
+    public void Fuzz_ReportsEveryScene_ExitsZero_AndLeavesTheDataFolderToTheGame()
     {
         var data = Path.Combine(_temp, "data");
         Directory.CreateDirectory(data);
@@ -125,5 +125,8 @@ public sealed class ProgramTests : IDisposable
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stdout} {result.Stderr}");
         Assert.Matches(@"fuzz: seed 9, \d+ scenes × 60 frames = \d+ frames, \d+ input events, \d+ scene loads, 0 exceptions\r?\n?$", result.Stdout);
         Assert.Equal("{\"unlock\": 3}", File.ReadAllText(Path.Combine(data, "prefs.json")));
+
+        // Neither the lock nor the log: a game started meanwhile is still the one that saves.
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(data).Select(Path.GetFileName));
     }
 }

@@ -91,6 +91,8 @@ public sealed class FocusTests : IDisposable
     [InlineData("b3", KeyCode.GamepadLeft, "b2")]
     [InlineData("b3", KeyCode.GamepadUp, "a3")]
     [InlineData("b1", KeyCode.GamepadRight, "b2")]
+    [InlineData("b1", KeyCode.StickRight, "b2")]
+    [InlineData("b2", KeyCode.StickUp, "a2")]
     public void ArrowsAndDpad_MoveTheFocusToTheNearestButtonThatWay_AndStopAtTheEdge(string from, int key, string to)
     {
         Build();
@@ -217,6 +219,45 @@ public sealed class FocusTests : IDisposable
 
         Assert.Equal("b3", Focused);
         Assert.False(_buttons["a3"].IsFocused);
+    }
+
+    [Fact]
+    public void AShortcut_PressesAHudButton_ButNotOneBehindALayer()
+    {
+        Build();
+        _buttons["pause"].Shortcuts.Add(KeyCode.C);
+
+        Tap(KeyCode.C);
+        Assert.Empty(_pressed);
+
+        _screen.SetActive(false);
+        _host.Step();
+        Tap(KeyCode.C);
+        Assert.Equal(new[] { "pause" }, _pressed);
+        Assert.Null(Focused);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, KeyCode.R, 0.75f)]
+    [InlineData(0f, 1f, KeyCode.F, 0.25f)]
+    [InlineData(5f, -25f, KeyCode.R, -17.5f)]
+    [InlineData(5f, -25f, KeyCode.F, -2.5f)]
+    public void HeldSliderKeys_MoveTheValueByTheirSpeed_TowardsTheMaximumOrTheMinimum(float min, float max, int key, float expected)
+    {
+        Slider slider = null!;
+        _host.Load(s =>
+        {
+            slider = s.CreateObject("Arm").AddComponent(new Slider { Rect = new UiRect(20, 200, 48, 300), MinValue = min, MaxValue = max, KeySpeed = 0.5f });
+            slider.Value = min + ((max - min) / 2f);
+            slider.RaiseKeys.Add(KeyCode.R);
+            slider.LowerKeys.Add(KeyCode.F);
+        });
+        _host.Step();
+
+        _host.Input.SetHeld(key, true);
+        _host.RunSeconds(0.5f);
+
+        Assert.Equal(expected, slider.Value, 2);
     }
 
     [Theory]

@@ -64,4 +64,29 @@ public sealed class BarrelChainTests : IDisposable
         Assert.Equal(1f, _gp.Engine.Clock.TimeScale);
         Assert.Equal(0, _gp.Engine.Routines.Count);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TwoMarkersOn_EachAppliesItsOwnRow_InWhicheverOrderTheyAreTouched(bool laterFirst)
+    {
+        _gp.SetLevel(2);
+        _gp.StartAndPlay();
+        _gp["cubesForBarrels9"].SetActive(true);
+        var (first, second) = laterFirst ? (9, 0) : (0, 9);
+
+        Touch("cubesForBarrels" + first);
+        Touch("cubesForBarrels" + second);
+
+        foreach (var i in new[] { 0, 9 })
+        {
+            Assert.False(_gp["cubesForBarrels" + i].ActiveSelf);
+            Assert.True(_gp["cubesForBarrels" + (i + 1)].ActiveSelf);
+            Assert.True(_gp["roadBarrels" + i].ActiveSelf);
+            Assert.False(_gp["dumpTruckbarrels" + i].ActiveSelf);
+        }
+
+        Assert.Equal(4, Enumerable.Range(0, 33).Count(i => !_gp["dumpTruckbarrels" + i].ActiveSelf) + Enumerable.Range(0, 33).Count(i => _gp["cubesForBarrels" + i].ActiveSelf));
+        Assert.Equal(1f, _gp.Engine.Clock.TimeScale);
+    }
 }

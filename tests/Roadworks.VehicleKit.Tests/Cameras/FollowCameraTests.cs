@@ -43,23 +43,34 @@ public sealed class FollowCameraTests
         Assert.InRange(DistanceBehind(f, f.Vehicle), f.Camera.Distance * 0.8f, f.Camera.Distance * 1.3f);
     }
 
-    [Theory]
-    [InlineData(3f)]
-    [InlineData(8f)]
-    [InlineData(40f)]
-    public void Rig_RisesOverOrPullsInFrontOfAWall_BetweenVehicleAndCamera(float wallHeight)
+    /// <summary>Whether a point is within the camera's picture, with a small margin at the edges.</summary>
+    private static bool InPicture(KitFixture f, Vector3 point)
     {
-        using var f = KitFixture.Create(VehicleKind.Tanker, s => KitFixture.Block(s, "Wall", new Vector3(0f, wallHeight / 2f, -7f), new Vector3(12f, wallHeight, 1f)));
+        var view = f.Camera.CameraObject!;
+        var camera = view.GetComponent<Camera>()!;
+        var local = Vector3.Transform(point - view.Position, Quaternion.Inverse(view.Rotation));
+        var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * 0.9f;
+        return local.Z > camera.Near && MathF.Abs(local.Y / local.Z) < tanHalf && MathF.Abs(local.X / local.Z) < tanHalf * 1.6f;
+    }
+
+    [Theory]
+    [InlineData(-7f, 5f, false)]
+    [InlineData(-4f, 3f, true)]
+    [InlineData(-4f, 8f, true)]
+    [InlineData(-4f, 40f, false)]
+    public void Rig_PullsInFrontOfAWall_OrRisesOverOneTooClose_BetweenVehicleAndCamera(float wallZ, float wallHeight, bool over)
+    {
+        using var f = KitFixture.Create(VehicleKind.Tanker, s => KitFixture.Block(s, "Wall", new Vector3(0f, wallHeight / 2f, wallZ), new Vector3(12f, wallHeight, 1f)));
         f.Host.RunSeconds(1f);
 
-        // The wall's near face is at z = -6.5; unblocked, the camera would be 11 m behind at z = -11, 5.5 m up.
+        // Unblocked, the camera would be 11 m behind at z = -11, 5.5 m up: far enough behind a wall it pulls in, too close it rises.
         var cam = f.Camera.GameObject.Position;
-        var overTheWall = cam.Y > wallHeight + 0.3f;
-        Assert.True(overTheWall || cam.Z > -6.5f, $"camera behind the wall, at {cam}");
-        Assert.True(Vector3.Distance(cam, f.Position) > 4f, $"camera pulled in too far, at {cam}");
+        var face = wallZ + 0.5f;
+        Assert.True(cam.Y > wallHeight + 0.3f || cam.Z > face, $"camera behind the wall, at {cam}");
+        Assert.Equal(over, cam.Y > wallHeight + 0.3f);
         var look = f.Position + new Vector3(0f, f.Camera.LookHeight, 0f);
         Assert.False(f.Engine.Physics.RayCast(cam, look - cam, Vector3.Distance(cam, look), f.Body, out var hit), $"the view is blocked by {hit.Collider?.GameObject.Name}");
-        Assert.Equal(wallHeight > 30f, !overTheWall);
+        Assert.True(InPicture(f, f.Position), $"the vehicle is out of the picture: camera at {cam}, looking along {f.Camera.CameraObject!.Forward}, elevation {f.Camera.Elevation}");
 
         // Past the wall it comes back down and out behind the vehicle.
         f.Drive(throttle: 1f);
@@ -102,7 +113,7 @@ public sealed class FollowCameraTests
             var cam = f.Camera.GameObject.Position;
             var to = Look() - cam;
             Assert.False(f.Engine.Physics.RayCast(cam, to, to.Length(), f.Body, out var hit), $"at {t:0.00} s the view is blocked by {hit.Collider?.GameObject.Name}");
-            Assert.True(Vector3.Dot(Vector3.Normalize(to), f.Camera.GameObject.Forward) > 0.99f, $"at {t:0.00} s the camera looks away");
+            Assert.True(InPicture(f, f.Position) && InPicture(f, Look()), $"at {t:0.00} s the vehicle is out of the picture");
         }
 
         Assert.True(f.Controller.ForwardSpeed < -1f, $"not reversing: {f.Controller.ForwardSpeed:0.00} m/s");

@@ -1,0 +1,71 @@
+using System.Globalization;
+using Roadworks.Content.Checks;
+using Roadworks.Content.Levels;
+using Roadworks.VehicleKit.Driving;
+using Roadworks.VehicleKit.Yard;
+
+namespace Roadworks.Bench;
+
+/// <summary>
+/// The driving-feel harness, headless with real physics. For each machine: the physics steps from full lock asked to
+/// a measurable yaw rate, the seconds to drive straight again after letting go, the seconds the follow camera takes
+/// to settle behind after a 90° turn (on open ground), and whether driving flat out at the site's edges and hedges
+/// ever got it out of the play area. Then, for every level, the follow camera over the autopilot's route and the
+/// obstacles' visibility. Exits 1 when any figure is outside what the tests allow.
+/// </summary>
+internal static class FeelRun
+{
+    public static int Run(TextWriter output)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var ok = true;
+        foreach (var kind in VehicleKinds.All)
+        {
+            var f = DrivingFeel.Measure(kind);
+            var b = BoundsCheck.Run(kind);
+            ok &= f.SteerSteps <= 3 && f.StraightSeconds <= 0.5f && f.CameraSettleSeconds <= 0.6f && !f.YawReversed && !b.LeftArea;
+            output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: steer {f.SteerSteps} steps, straight {f.StraightSeconds:0.00} s, camera {f.CameraSettleSeconds:0.00} s, left-area {(b.LeftArea ? "yes" : "no")}"));
+        }
+
+        var hidden = 0;
+        var approaches = 0;
+        foreach (var level in LevelCatalogue.All)
+        {
+            var o = ObstacleSightCheck.Run(level.Index);
+            hidden += o.Hidden.Count;
+            approaches += o.Approaches;
+            foreach (var h in o.Hidden)
+            {
+                output.WriteLine($"feel level {level.Number}: obstacle out of sight: {h}");
+            }
+        }
+
+        output.WriteLine($"feel: obstacles out of sight on {hidden} of {approaches} approaches");
+
+        var inside = 0;
+        var lost = 0;
+        var closest = float.PositiveInfinity;
+        var closestAt = "";
+        foreach (var level in LevelCatalogue.All)
+        {
+            var r = CameraRouteCheck.Run(level.Index, maxSeconds: level.MissionSeconds * 1.5f);
+            inside += r.InsideFrames > 0 ? 1 : 0;
+            lost += r.HiddenFrames > 0 ? 1 : 0;
+            if (r.InsideFrames > 0 || r.HiddenFrames > 0)
+            {
+                output.WriteLine(string.Create(inv, $"feel level {level.Number}: camera inside {r.InsideObject} in {r.InsideFrames} frames, machine hidden in {r.HiddenFrames} of {r.Frames} frames"));
+            }
+
+            if (r.ClosestMetres < closest)
+            {
+                closest = r.ClosestMetres;
+                closestAt = string.Create(inv, $"level {level.Number}, {r.ClosestObject}");
+            }
+        }
+
+        ok &= hidden == 0 && inside == 0 && lost == 0;
+        output.WriteLine(string.Create(inv, $"feel: closest approach of the camera to scenery {closest:0.00} m ({closestAt})"));
+        output.WriteLine($"feel: camera inside scenery on {inside} of {LevelCatalogue.All.Count} routes");
+        return ok ? 0 : 1;
+    }
+}
