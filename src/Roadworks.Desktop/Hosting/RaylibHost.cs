@@ -132,7 +132,7 @@ public static class RaylibHost
             using var engine = built;
             startup.Mark("first scene");
             var frames = 0;
-            var timing = options.Bench ? new FrameTiming() : null;
+            var timing = options.Bench ? new FrameTiming(options.Frames ?? 4096) : null;
             var pacer = new FramePacer(display.FramesPerSecond);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(box);
