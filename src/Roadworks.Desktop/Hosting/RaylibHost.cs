@@ -82,8 +82,9 @@ public static class RaylibHost
         try
         {
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            var engine = GameSession.Start(context, platform, audio);
-            startup.Note(string.Create(CultureInfo.InvariantCulture, $"first scene built (in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms)"));
+            var engine = GameSession.Start(context, platform, audio, out var plan, out var load);
+            var total = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+            startup.Note(string.Create(CultureInfo.InvariantCulture, $"first scene built (engine and services {(total - load).TotalMilliseconds:0} ms, '{plan.FirstScene}' loaded in {load.TotalMilliseconds:0} ms)"));
             return (engine, audio);
         }
         catch
