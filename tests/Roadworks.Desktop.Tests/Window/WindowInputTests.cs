@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Roadworks.Content;
 using Roadworks.Content.Gp;
+using Roadworks.Content.Menu;
 using Roadworks.Desktop.Hosting;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
@@ -11,8 +12,9 @@ namespace Roadworks.Desktop.Tests.Window;
 
 /// <summary>
 /// Plays the real window with real X events, as a quick player on a touchpad would, and watches the screen the
-/// X server shows: short clicks and taps must all register, and the picture must stay in one letterbox when
-/// the window is resized.
+/// X server shows: ten 5 ms clicks on level 1's Start button must all register (the start panel comes back each
+/// time the player's way: a 5 ms Escape, Restart, level 1 in the level selection, every press as short), and the
+/// picture must stay in one letterbox when the window is resized.
 /// </summary>
 public sealed class WindowInputTests : IDisposable
 {
@@ -27,30 +29,40 @@ public sealed class WindowInputTests : IDisposable
     public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     [XvfbInputFact]
-    public void QuickClicksAndTaps_AllRegister_AndTheLetterboxHoldsAfterResizing()
+    public void TenQuickClicksOnStart_AllRegister_AndTheLetterboxHoldsAfterResizing()
     {
         var layout = ScreenLayout.OfLevelOne();
         _framebuffer = Path.Combine(_temp, "fb");
         using var display = TestDisplay.StartWithFramebuffer(_framebuffer);
         var xdo = new Xdo(display.Name);
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null };
-        using var program = ProgramRunner.Start(["--windowed", "--level", "1", "--data-dir", Path.Combine(_temp, "data")], env);
+        using var program = ProgramRunner.Start(["--windowed", "--level", "1", "--ads", "never", "--data-dir", Path.Combine(_temp, "data")], env);
         var stderr = program.StandardError.ReadToEndAsync();
         try
         {
             WaitFor("the start panel to show", () => layout.StartPanelShows(Screen()), TimeSpan.FromSeconds(90), program, stderr);
-
-            xdo.Click(layout.Start.X, layout.Start.Y, PressMilliseconds);
-            WaitFor("the start panel to close after a 5 ms click on Start", () => !layout.StartPanelShows(Screen()), Settle, program, stderr);
-            var timer = Screen().Region(layout.Timer.X, layout.Timer.Y, layout.Timer.Width, layout.Timer.Height);
-            WaitFor("the mission timer to run (time scale 1)", () => !Screen().Region(layout.Timer.X, layout.Timer.Y, layout.Timer.Width, layout.Timer.Height).SequenceEqual(timer), Settle, program, stderr);
-
-            for (var round = 2; round <= 10; round++)
+            for (var round = 1; round <= 10; round++)
             {
+                xdo.Click(layout.Start.X, layout.Start.Y, PressMilliseconds);
+                WaitFor($"the start panel to close after 5 ms click {round} on Start", () => !layout.StartPanelShows(Screen()), Settle, program, stderr);
+                if (round == 1)
+                {
+                    var timer = Screen().Region(layout.Timer.X, layout.Timer.Y, layout.Timer.Width, layout.Timer.Height);
+                    WaitFor("the mission timer to run (time scale 1)", () => !Screen().Region(layout.Timer.X, layout.Timer.Y, layout.Timer.Width, layout.Timer.Height).SequenceEqual(timer), Settle, program, stderr);
+                }
+
+                if (round == 10)
+                {
+                    break;
+                }
+
+                // Back to a fresh start panel the player's way: pause, Restart, the level selection, level 1.
                 xdo.Tap("Escape", PressMilliseconds);
-                WaitFor($"the pause panel after 5 ms Escape tap {round - 1}", () => layout.PausePanelShows(Screen()), Settle, program, stderr);
-                xdo.Click(layout.Resume.X, layout.Resume.Y, PressMilliseconds);
-                WaitFor($"the pause panel to close after 5 ms click {round} (on Resume)", () => !layout.PausePanelShows(Screen()), Settle, program, stderr);
+                WaitFor($"the pause panel after 5 ms Escape tap {round}", () => layout.PausePanelShows(Screen()), Settle, program, stderr);
+                xdo.Click(layout.Restart.X, layout.Restart.Y, PressMilliseconds);
+                WaitFor($"the level selection after 5 ms click {round} on Restart", () => layout.LevelSelectionShows(Screen()), Settle, program, stderr);
+                xdo.Click(layout.LevelOne.X, layout.LevelOne.Y, PressMilliseconds);
+                WaitFor($"the start panel after 5 ms click {round} on level 1", () => layout.StartPanelShows(Screen()), Settle, program, stderr);
             }
 
             var window = xdo.Run("search", "--name", "^Roadworks$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
@@ -112,8 +124,10 @@ public sealed class WindowInputTests : IDisposable
         }
     }
 
-    /// <summary>Where level 1's panels and buttons are on a 1280 x 800 screen, read from the gameplay scene itself.</summary>
-    private sealed record ScreenLayout(Point Start, Point StartFace, Point StartDialog, Point Resume, Point ResumeFace, Point PauseDialog, (int X, int Y, int Width, int Height) Timer)
+    /// <summary>Where level 1's panels and buttons, and the level selection's first button, are on a 1280 x 800 screen, read from the scenes themselves.</summary>
+    private sealed record ScreenLayout(
+        Point Start, Point StartFace, Point StartDialog, Point Restart, Point PauseFace, Point PauseDialog, Point LevelOne, Point LevelOneFace,
+        (int X, int Y, int Width, int Height) Timer)
     {
         public static ScreenLayout OfLevelOne()
         {
@@ -123,20 +137,31 @@ public sealed class WindowInputTests : IDisposable
             host.Engine.LoadSceneNow(GpScene.Name);
             var ui = refs!.Ui;
             var timer = CanvasRect(ui.TimerText);
+            var (start, startFace, startDialog) = (Centre(ui.StartButton), Face(ui.StartButton), Inside(ui.StartPanel));
+            var (restart, pauseFace, pauseDialog) = (Centre(ui.PauseRestartButton), Face(ui.ResumeButton), Inside(ui.PausePanel));
+
+            // Then the menu, as Restart leads to it: the level selection's first button.
+            host.Engine.LoadSceneNow(MenuScene.Name);
+            var levelOne = host.Engine.FindAll<NextLevelFocus>().Single().LevelButtons[0];
             return new ScreenLayout(
-                Centre(ui.StartButton),
-                Face(ui.StartButton),
-                Inside(ui.StartPanel),
-                Centre(ui.ResumeButton),
-                Face(ui.ResumeButton),
-                Inside(ui.PausePanel),
+                start,
+                startFace,
+                startDialog,
+                restart,
+                pauseFace,
+                pauseDialog,
+                Centre(levelOne),
+                Face(levelOne),
                 ((int)timer.X + 4, (int)timer.Y + 4, (int)timer.Width - 8, (int)timer.Height - 8));
         }
 
         /// <summary>A panel shows when its primary button's face is there and its dark dialog around it.</summary>
         public bool StartPanelShows(ScreenPixels s) => IsPrimaryFace(s.At(StartFace.X, StartFace.Y)) && IsDialog(s.At(StartDialog.X, StartDialog.Y));
 
-        public bool PausePanelShows(ScreenPixels s) => IsPrimaryFace(s.At(ResumeFace.X, ResumeFace.Y)) && IsDialog(s.At(PauseDialog.X, PauseDialog.Y));
+        public bool PausePanelShows(ScreenPixels s) => IsPrimaryFace(s.At(PauseFace.X, PauseFace.Y)) && IsDialog(s.At(PauseDialog.X, PauseDialog.Y));
+
+        /// <summary>The level selection shows: level 1's button, the only open one, is there in the primary colour.</summary>
+        public bool LevelSelectionShows(ScreenPixels s) => IsPrimaryFace(s.At(LevelOneFace.X, LevelOneFace.Y)) && !StartPanelShows(s) && !PausePanelShows(s);
 
         private static bool IsPrimaryFace((byte R, byte G, byte B) c) => c.R > 180 && c.G > 120 && c.B < 90;
 
