@@ -17,10 +17,16 @@ public sealed class UiFactory(Scene scene)
         return o;
     }
 
+    /// <summary>A rounded panel; one as large as the canvas (a dimmer, a loading screen) is square, so it covers the picture's corners too.</summary>
     public GameObject Panel(string name, GameObject? parent, UiRect rect, Color? color = null)
     {
         var o = Scene.CreateObject(name, parent);
-        o.AddComponent(new Panel { Rect = rect, Color = color ?? UiStyle.PanelColor });
+        var panel = o.AddComponent(new Panel { Rect = rect, Color = color ?? UiStyle.PanelColor });
+        if (rect.Width >= UiElement.CanvasWidth && rect.Height >= UiElement.CanvasHeight)
+        {
+            panel.CornerRadius = 0f;
+        }
+
         return o;
     }
 

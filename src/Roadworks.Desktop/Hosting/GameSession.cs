@@ -13,7 +13,11 @@ public static class GameSession
     public static GameEngine Start(HostContext context, IPlatform platform, IAudioBackend audio) =>
         Start(context, platform, audio, out _);
 
-    public static GameEngine Start(HostContext context, IPlatform platform, IAudioBackend audio, out ScenePlan plan)
+    public static GameEngine Start(HostContext context, IPlatform platform, IAudioBackend audio, out ScenePlan plan) =>
+        Start(context, platform, audio, out plan, out _);
+
+    /// <summary>As <see cref="Start(HostContext, IPlatform, IAudioBackend, out ScenePlan)"/>; <paramref name="firstLoad"/> is how long the first scene's load took.</summary>
+    public static GameEngine Start(HostContext context, IPlatform platform, IAudioBackend audio, out ScenePlan plan, out TimeSpan firstLoad)
     {
         ArgumentNullException.ThrowIfNull(context);
         var (options, dataFolder, log, settings) = context;
@@ -33,7 +37,9 @@ public static class GameSession
             var (ads, identifiers) = AdSettings.Read(settings, options.Ads);
             DesktopAds.Attach(engine, ads, identifiers);
             plan = GameSetup.Configure(engine, options, settings);
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
             engine.LoadSceneNow(plan.FirstScene);
+            firstLoad = System.Diagnostics.Stopwatch.GetElapsedTime(start);
             return engine;
         }
         catch

@@ -5,7 +5,6 @@ using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Platform;
 using Roadworks.Desktop.Rendering;
 using Roadworks.Desktop.Settings;
-using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Platform;
 
@@ -32,7 +31,7 @@ public static class RaylibHost
         // from the moment the native libraries' messages are routed to the log.
         using var platform = new RaylibPlatform(context.Log);
         AssetPreload? preload = null;
-        Task<(GameEngine Engine, IAudioBackend Audio)>? session = null;
+        Task<(GameEngine Engine, DeferredAudioBackend Audio)>? session = null;
         using var window = WindowStart.Open(options, display, context.Log, Console.Error, () =>
         {
             preload = AssetPreload.Start(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"), startup);
@@ -73,32 +72,36 @@ public static class RaylibHost
         }
     }
 
-    /// <summary>The sound device and the engine with its first scene; runs on a worker thread while the window opens.</summary>
-    private static (GameEngine Engine, IAudioBackend Audio) OpenSession(HostContext context, RaylibPlatform platform, StartupTiming startup)
+    /// <summary>
+    /// The engine with its first scene, on a worker thread while the window opens. Its sound device is opened after
+    /// the window (a sound library that talks while the GL driver loads would mix their messages) and attached then.
+    /// </summary>
+    private static (GameEngine Engine, DeferredAudioBackend Audio) OpenSession(HostContext context, RaylibPlatform platform, StartupTiming startup)
     {
-        var audio = RaylibAudioBackend.Create(context.Log);
+        var audio = new DeferredAudioBackend();
         try
         {
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            var engine = GameSession.Start(context, platform, audio);
-            startup.Note(string.Create(CultureInfo.InvariantCulture, $"first scene built (in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms)"));
+            var engine = GameSession.Start(context, platform, audio, out var plan, out var load);
+            var total = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+            startup.Note(string.Create(CultureInfo.InvariantCulture, $"first scene built (engine and services {(total - load).TotalMilliseconds:0} ms, '{plan.FirstScene}' loaded in {load.TotalMilliseconds:0} ms)"));
             return (engine, audio);
         }
         catch
         {
-            (audio as IDisposable)?.Dispose();
+            audio.Dispose();
             throw;
         }
     }
 
     /// <summary>The window did not open: the session being made is let go once it is done.</summary>
-    private static void Discard(Task<(GameEngine Engine, IAudioBackend Audio)> session, Log log)
+    private static void Discard(Task<(GameEngine Engine, DeferredAudioBackend Audio)> session, Log log)
     {
         try
         {
             var (engine, audio) = session.GetAwaiter().GetResult();
             engine.Dispose();
-            (audio as IDisposable)?.Dispose();
+            audio.Dispose();
         }
         catch (Exception ex)
         {
@@ -106,9 +109,10 @@ public static class RaylibHost
         }
     }
 
-    private static int Loop(HostContext context, DisplaySettings display, StartupTiming startup, AssetPreload preload, RaylibPlatform platform, Task<(GameEngine Engine, IAudioBackend Audio)> session)
+    private static int Loop(HostContext context, DisplaySettings display, StartupTiming startup, AssetPreload preload, RaylibPlatform platform, Task<(GameEngine Engine, DeferredAudioBackend Audio)> session)
     {
         var (options, _, log, _) = context;
+        var device = Task.Run(() => RaylibAudioBackend.Create(log));
         RenderAssets assets;
         try
         {
@@ -127,12 +131,13 @@ public static class RaylibHost
 
         // A scene that failed to build fails here, with its own exception.
         var (built, audio) = session.GetAwaiter().GetResult();
+        audio.Attach(device.GetAwaiter().GetResult());
         try
         {
             using var engine = built;
             startup.Mark("first scene");
             var frames = 0;
-            var timing = options.Bench ? new FrameTiming() : null;
+            var timing = options.Bench ? new FrameTiming(options.Frames ?? 4096) : null;
             var pacer = new FramePacer(display.FramesPerSecond);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(box);
@@ -193,7 +198,7 @@ public static class RaylibHost
         }
         finally
         {
-            (audio as IDisposable)?.Dispose();
+            audio.Dispose();
         }
     }
 

@@ -52,7 +52,7 @@ public sealed class WindowSmokeTests : IDisposable
         var result = ProgramRunner.Run(["--windowed", "--level", "2", "--bench-start", "--data-dir", Path.Combine(_temp, "data")], env);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
-        Assert.Matches(@"^bench-start: first frame \d+ ms after the program started; runtime \d+ ms, window \d+ ms, drawing assets \d+ ms, first scene \d+ ms, first frame \d+ ms; meanwhile .*first scene built \(in \d+ ms\) at \d+ ms\r?\n?$", result.Stdout);
+        Assert.Matches(@"^bench-start: first frame \d+ ms after the program started; runtime \d+ ms, window \d+ ms, drawing assets \d+ ms, first scene \d+ ms, first frame \d+ ms; meanwhile .*first scene built \(engine and services \d+ ms, 'GP' loaded in \d+ ms\) at \d+ ms\r?\n?$", result.Stdout);
         Assert.Contains("pictures and fonts made at", result.Stdout, StringComparison.Ordinal);
     }
 }
