@@ -73,18 +73,26 @@ public sealed class SwitchedOffColliderTests : IDisposable
         Assert.Equal(4, _counter.Enters);
         Assert.Equal(0, _counter.Exits);
 
+        // Two rounds of ten: a cost of the switching itself shows in both, while the physics library now and then
+        // refills a pool of its own (a few kilobytes, once), which must not fail the check.
         var enters = _counter.Enters;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        var rounds = new long[2];
+        for (var round = 0; round < rounds.Length; round++)
         {
-            _marker.SetActive(false);
-            _host.Step();
-            _marker.SetActive(true);
-            _host.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++)
+            {
+                _marker.SetActive(false);
+                _host.Step();
+                _marker.SetActive(true);
+                _host.Step();
+            }
+
+            rounds[round] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(enters + 10, _counter.Enters);
+        Assert.True(rounds.Min() == 0, $"allocated {rounds[0]} and {rounds[1]} bytes in two rounds of ten");
+        Assert.Equal(enters + 20, _counter.Enters);
     }
 
     [Fact]
