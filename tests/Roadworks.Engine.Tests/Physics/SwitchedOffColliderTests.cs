@@ -73,13 +73,9 @@ public sealed class SwitchedOffColliderTests : IDisposable
         Assert.Equal(4, _counter.Enters);
         Assert.Equal(0, _counter.Exits);
 
-        // Two rounds of ten: a cost of the switching itself shows in both, while the physics library now and then
-        // refills a pool of its own (a few kilobytes, once), which must not fail the check.
         var enters = _counter.Enters;
-        var rounds = new long[2];
-        for (var round = 0; round < rounds.Length; round++)
+        var (first, second) = AllocationProbe.TwoRounds(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 10; i++)
             {
                 _marker.SetActive(false);
@@ -87,11 +83,9 @@ public sealed class SwitchedOffColliderTests : IDisposable
                 _marker.SetActive(true);
                 _host.Step();
             }
+        });
 
-            rounds[round] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        Assert.True(rounds.Min() == 0, $"allocated {rounds[0]} and {rounds[1]} bytes in two rounds of ten");
+        Assert.True(Math.Min(first, second) == 0, $"allocated {first} and {second} bytes in two rounds of ten");
         Assert.Equal(enters + 20, _counter.Enters);
     }
 
