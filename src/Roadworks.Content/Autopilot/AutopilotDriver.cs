@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Roadworks.Content.Gp;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.UI;
 using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Autopilot;
@@ -10,6 +11,8 @@ namespace Roadworks.Content.Autopilot;
 /// Plays a level the way a player would: presses the start button, declines the extra-time offer, and works
 /// through the level's route steps with the active vehicle, through the same gated inputs as the pedals and keys.
 /// A step that outlasts its timeout stops the run; <see cref="GaveUp"/> then says which step, when and why.
+/// With a <see cref="Player"/> the same route is played as a careful player at the keyboard would: with keys only,
+/// slower, and on what the player saw a reaction time ago.
 /// </summary>
 public sealed class AutopilotDriver : Component, IFrameHandler
 {
@@ -29,16 +32,23 @@ public sealed class AutopilotDriver : Component, IFrameHandler
     private const float StandingSpeed = 0.3f;
 
     private int _step;
+    private Quaternion _heading = Quaternion.Identity;
 
     public AutopilotRoute Route { get; set; } = AutopilotRoute.None;
 
     public GpRefs Refs { get; set; } = null!;
 
+    /// <summary>The careful player who plays the route with the keyboard, or null for the autopilot's own driving.</summary>
+    public CarefulPlayer? Player { get; init; }
+
     /// <summary>The vehicle being driven this frame.</summary>
     public VehicleController Vehicle { get; private set; } = null!;
 
-    /// <summary>The vehicle's ground position (X, Z) this frame.</summary>
+    /// <summary>The vehicle's ground position (X, Z) as the driver sees it this frame (a reaction time late for a player).</summary>
     public Vector2 Here { get; private set; }
+
+    /// <summary>The vehicle's forward speed as the driver sees it this frame, metres per second.</summary>
+    public float Speed { get; private set; }
 
     /// <summary>Scratch progress of the current step (a drive's next point); 0 when the step begins.</summary>
     public int StepCounter { get; set; }
@@ -66,15 +76,30 @@ public sealed class AutopilotDriver : Component, IFrameHandler
         }
 
         var controls = Refs.Controls;
-        if (controls.Vehicle is not { } vehicle || GaveUp is not null)
+        if (controls.Vehicle is not { } vehicle || GaveUp is not null || IsOver)
         {
-            controls.SetCodeInput(0f, 0f, 0f);
+            HandsOff();
             return;
         }
 
         Vehicle = vehicle;
         var position = vehicle.GameObject.Position;
-        Here = new Vector2(position.X, position.Z);
+        var now = new Sighting(Clock.RealTime, vehicle, new Vector2(position.X, position.Z), vehicle.GameObject.Rotation, vehicle.ForwardSpeed);
+        if (Player is { } player)
+        {
+            player.Tick();
+            now = player.Sight.Look(now);
+            if (now.Vehicle != vehicle)
+            {
+                // Just handed over: nothing seen of this machine yet.
+                player.Coast();
+                return;
+            }
+        }
+
+        Here = now.Position;
+        _heading = now.Rotation;
+        Speed = now.Speed;
         StepSeconds += Clock.DeltaTime;
 
         // Steps that finish at once (a press, a drive already at its point) hand the frame on to the next one.
@@ -112,8 +137,11 @@ public sealed class AutopilotDriver : Component, IFrameHandler
         var steerAt = aim ?? target;
         var angle = AngleTo(steerAt);
         var steer = Math.Clamp(angle / FullLockAngle, -1f, 1f);
-        var forward = Vehicle.ForwardSpeed;
         var settings = Vehicle.Settings;
+
+        // A player keeps to a share of the autopilot's speeds, on the straight and in the turns alike.
+        var share = Player?.SpeedShare ?? 1f;
+        speed *= share;
         var slow = speed * 0.45f;
         var wanted = MathF.Abs(angle) > 0.8f ? slow : speed;
 
@@ -122,17 +150,29 @@ public sealed class AutopilotDriver : Component, IFrameHandler
         if (sin > 0.05f)
         {
             var needed = Vector2.Distance(Here, steerAt) / (2f * sin);
-            wanted = MathF.Min(wanted, needed >= settings.TurnRadius ? MathF.Sqrt(settings.CorneringGrip * needed) : slow);
+            wanted = MathF.Min(wanted, needed >= settings.TurnRadius ? share * MathF.Sqrt(settings.CorneringGrip * needed) : slow);
         }
 
         if (next is { } after)
         {
-            wanted = MathF.Min(wanted, CornerApproachSpeed(settings, Here, target, after, DriveThrough.ReachRadius));
+            wanted = MathF.Min(wanted, share * CornerApproachSpeed(settings, Here, target, after, DriveThrough.ReachRadius));
+        }
+        else if (Player is not null)
+        {
+            // A player comes up to the end of a drive (a marker, a pad, a turn-off) gently.
+            var room = MathF.Max(Vector2.Distance(Here, target) - DriveThrough.ReachRadius, 0f);
+            wanted = MathF.Min(wanted, MathF.Sqrt((CarefulPlayer.MarkerSpeed * CarefulPlayer.MarkerSpeed) + (2f * CornerBraking * room)));
         }
 
         wanted = MathF.Max(wanted, MathF.Min(MinSpeed, speed));
-        var throttle = forward < wanted ? 1f : 0f;
-        var brake = forward > wanted + 1.5f ? 0.6f : 0f;
+        if (Player is { } player)
+        {
+            player.Drive(steer, wanted, Speed);
+            return;
+        }
+
+        var throttle = Speed < wanted ? 1f : 0f;
+        var brake = Speed > wanted + 1.5f ? 0.6f : 0f;
         Refs.Controls.SetCodeInput(throttle, brake, steer);
     }
 
@@ -140,7 +180,7 @@ public sealed class AutopilotDriver : Component, IFrameHandler
     public float AngleTo(Vector2 point)
     {
         var to = new Vector3(point.X - Here.X, 0f, point.Y - Here.Y);
-        var local = Vector3.Transform(to, Quaternion.Inverse(Vehicle.GameObject.Rotation));
+        var local = Vector3.Transform(to, Quaternion.Inverse(_heading));
         return MathF.Atan2(local.X, local.Z);
     }
 
@@ -172,10 +212,73 @@ public sealed class AutopilotDriver : Component, IFrameHandler
     }
 
     /// <summary>Rolls on gently, straight ahead.</summary>
-    public void Roll() => Refs.Controls.SetCodeInput(RollThrottle, 0f, 0f);
+    public void Roll()
+    {
+        if (Player is { } player)
+        {
+            player.Roll(Speed);
+            return;
+        }
+
+        Refs.Controls.SetCodeInput(RollThrottle, 0f, 0f);
+    }
 
     /// <summary>Brakes to a standstill and then stands, without reversing.</summary>
-    public void Stop() => Refs.Controls.SetCodeInput(0f, Vehicle.ForwardSpeed > StandingSpeed ? 1f : 0f, 0f);
+    public void Stop()
+    {
+        if (Player is { } player)
+        {
+            player.Stop(Speed);
+            return;
+        }
+
+        Refs.Controls.SetCodeInput(0f, Vehicle.ForwardSpeed > StandingSpeed ? 1f : 0f, 0f);
+    }
+
+    /// <summary>Whether the driver has seen that <paramref name="condition"/> holds: at once for the autopilot, a reaction time after it began for a player.</summary>
+    public bool Notices(bool condition) => Player is { } player ? player.Notices(condition, _step) : condition;
+
+    /// <summary>Presses a button that shows and is clickable: the autopilot clicks it, a player taps its key once seen; true once pressed.</summary>
+    public bool Press(Button button)
+    {
+        if (Player is { } player)
+        {
+            return player.Press(button, _step);
+        }
+
+        if (button.GameObject is not { ActiveInHierarchy: true } || !button.Interactable)
+        {
+            return false;
+        }
+
+        button.Click();
+        return true;
+    }
+
+    /// <summary>Brings a slider to a value: the autopilot sets it, a player moves it with its keys in steps; true once there.</summary>
+    public bool MoveSlider(Slider slider, float value)
+    {
+        if (Player is { } player)
+        {
+            return player.MoveSlider(slider, value);
+        }
+
+        slider.Value = value;
+        return true;
+    }
+
+    protected override void OnDisable() => HandsOff();
+
+    protected override void OnDestroy() => HandsOff();
+
+    /// <summary>The level has ended: a result panel shows.</summary>
+    private bool IsOver => Refs.Ui.CompletePanel.ActiveInHierarchy || Refs.Ui.FailPanel.ActiveInHierarchy || Refs.Ui.GameOverPanel.ActiveInHierarchy;
+
+    private void HandsOff()
+    {
+        Player?.ReleaseAll();
+        Refs.Controls.SetCodeInput(0f, 0f, 0f);
+    }
 
     private void GiveUp(RouteStep step)
     {
@@ -183,6 +286,6 @@ public sealed class AutopilotDriver : Component, IFrameHandler
             CultureInfo.InvariantCulture,
             $"gave up on step {_step + 1} ({step.Description}) after {StepSeconds:0.0} s, with {Refs.Manager.MyTimer:0.0} s on the timer, at frame {Clock.FrameCount}");
         Engine.Log.Warning("Autopilot " + GaveUp + ".");
-        Refs.Controls.SetCodeInput(0f, 0f, 0f);
+        HandsOff();
     }
 }

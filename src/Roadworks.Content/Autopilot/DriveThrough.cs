@@ -31,7 +31,7 @@ public sealed class DriveThrough(IReadOnlyList<Vector2> points, float speed = Dr
 
     public override bool Run(AutopilotDriver pilot)
     {
-        if (until is not null && until(pilot.Refs))
+        if (until is not null && pilot.Notices(until(pilot.Refs)))
         {
             return true;
         }

@@ -3,7 +3,7 @@ using Roadworks.Engine.UI;
 
 namespace Roadworks.Content.Autopilot;
 
-/// <summary>Clicks a button of the scene, as a player's click would, if it is showing and clickable; then done.</summary>
+/// <summary>Presses a button of the scene, as a player's click or key would, once it is showing and clickable; then done.</summary>
 public sealed class Press(string description, Func<GpRefs, Button> button) : RouteStep
 {
     public override string Description { get; } = description;
@@ -12,14 +12,7 @@ public sealed class Press(string description, Func<GpRefs, Button> button) : Rou
 
     public override bool Run(AutopilotDriver pilot)
     {
-        var target = button(pilot.Refs);
         pilot.Stop();
-        if (target.GameObject is not { ActiveInHierarchy: true } || !target.Interactable)
-        {
-            return false;
-        }
-
-        target.Click();
-        return true;
+        return pilot.Press(button(pilot.Refs));
     }
 }

@@ -3,7 +3,7 @@ using Roadworks.Engine.UI;
 
 namespace Roadworks.Content.Autopilot;
 
-/// <summary>Moves a slider of the scene to a value, as a player's drag would, once it is showing; then done.</summary>
+/// <summary>Moves a slider of the scene to a value, as a player's drag or keys would, once it is showing; then done.</summary>
 public sealed class SetSlider(string description, Func<GpRefs, Slider> slider, float value) : RouteStep
 {
     public override string Description { get; } = description;
@@ -21,7 +21,7 @@ public sealed class SetSlider(string description, Func<GpRefs, Slider> slider, f
             return false;
         }
 
-        target.Value = Value;
-        return true;
+        pilot.Stop();
+        return pilot.MoveSlider(target, Value);
     }
 }

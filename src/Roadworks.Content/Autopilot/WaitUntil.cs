@@ -26,7 +26,7 @@ public sealed class WaitUntil(string description, Func<GpRefs, bool> condition, 
 
     public override bool Run(AutopilotDriver pilot)
     {
-        if (condition(pilot.Refs))
+        if (pilot.Notices(condition(pilot.Refs)))
         {
             return true;
         }

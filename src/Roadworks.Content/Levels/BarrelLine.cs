@@ -19,7 +19,7 @@ public static class BarrelLine
     public const int EastCount = 17;
 
     /// <summary>Distance of a marker's centre from the road's centre line, metres.</summary>
-    public const float MarkerX = RoadHalfWidth - 0.7f;
+    public const float MarkerX = RoadHalfWidth - 1.1f;
 
     /// <summary>Distance of a barrel from the centre line: on the kerb, clear of a truck in the lane.</summary>
     public const float BarrelX = RoadHalfWidth + 0.5f;
@@ -27,8 +27,11 @@ public static class BarrelLine
     /// <summary>The lane a truck drives to touch the markers of one edge, metres from the centre line.</summary>
     public const float LaneX = 2f;
 
-    /// <summary>Size of a marker volume: wide enough to reach into the lane, tall enough to see over the truck.</summary>
-    public static readonly Vector3 MarkerSize = new(1.6f, 2.6f, 1.4f);
+    /// <summary>
+    /// Size of a marker volume: tall enough to see over the truck, and reaching from the kerb to the lane's middle, so a
+    /// truck that comes out of the turn or wanders a metre towards the centre line still touches it with its side.
+    /// </summary>
+    public static readonly Vector3 MarkerSize = new(2.4f, 2.6f, 1.4f);
 
     private const float FirstZ = WorksSouth + 2f;
     private const float LastZ = WorksNorth - 2f;
@@ -56,29 +59,45 @@ public static class BarrelLine
     /// <summary>Radius of the turn's round part, metres: more than the truck's tightest circle.</summary>
     private const float TurnRadius = 9f;
 
+    /// <summary>How far north of the works the turn's round part is centred, metres.</summary>
+    private const float TurnCentreNorth = 18f;
+
+    /// <summary>Where the way back is straight on the far lane again, metres north of the works' end: before its first marker.</summary>
+    private const float BackOnTheLane = 3f;
+
     /// <summary>
-    /// A light-bulb turn north of the works from the lane on one side to the other: a swing out, a full circle's
-    /// top half over the verges, and a swing back in, so a truck that cannot turn inside the road's width comes back
-    /// down the far lane. <paramref name="side"/> is +1 to go up the east lane and come down the west one, −1 for
-    /// the mirror.
+    /// A light-bulb turn north of the works from the lane on one side to the other: a long swing out, the top half
+    /// of a circle over the verges, and a long swing back in, so a truck that cannot turn inside the road's width
+    /// comes back down the far lane, already straight on it before the first marker of that edge. The swings are
+    /// gentler than the truck's tightest turn, so a driver who is a little late on the keys still comes out on the
+    /// lane. <paramref name="side"/> is +1 to go up the east lane and come down the west one, −1 for the mirror.
     /// </summary>
     public static Vector2[] TurnAtTheNorthEnd(float side)
     {
-        var z = WorksNorth + 13f;
-        var d = TurnRadius * 0.71f;
-        return
-        [
-            new(side * 3f, WorksNorth + 2f),
-            new(side * 7f, z - 5f),
-            new(side * TurnRadius, z),
-            new(side * d, z + d),
-            new(0f, z + TurnRadius),
-            new(-side * d, z + d),
-            new(-side * TurnRadius, z),
-            new(-side * 7f, z - 5f),
-            new(-side * 3f, WorksNorth + 2f),
-            new(-side * LaneX, WorksNorth - 3f),
-        ];
+        var z = WorksNorth + TurnCentreNorth;
+        var points = new List<Vector2>();
+        Swing(points, new Vector2(side * LaneX, WorksNorth), new Vector2(side * TurnRadius, z));
+        for (var k = 1; k < 6; k++)
+        {
+            var a = MathF.PI * k / 6f;
+            points.Add(new Vector2(side * TurnRadius * MathF.Cos(a), z + (TurnRadius * MathF.Sin(a))));
+        }
+
+        Swing(points, new Vector2(-side * TurnRadius, z), new Vector2(-side * LaneX, WorksNorth + BackOnTheLane));
+        points.Add(new Vector2(-side * LaneX, WorksNorth - 3f));
+        return points.ToArray();
+    }
+
+    /// <summary>An S from <paramref name="from"/> to <paramref name="to"/>, both heading along the road, as points after <paramref name="from"/>.</summary>
+    private static void Swing(List<Vector2> points, Vector2 from, Vector2 to)
+    {
+        const int Steps = 5;
+        for (var k = 1; k <= Steps; k++)
+        {
+            var t = (float)k / Steps;
+            var across = (1f - MathF.Cos(MathF.PI * t)) / 2f;
+            points.Add(new Vector2(from.X + ((to.X - from.X) * across), from.Y + ((to.Y - from.Y) * t)));
+        }
     }
 
     /// <summary>A glowing, gently pulsing marker column with its number tag, off unless <paramref name="on"/>.</summary>

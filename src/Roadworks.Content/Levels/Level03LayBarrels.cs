@@ -26,7 +26,7 @@ public sealed class Level03LayBarrels : Level
 
     public override int Index => 2;
 
-    public override float MissionSeconds => 70f;
+    public override float MissionSeconds => 80f;
 
     public override string Objective => "Drive the loaded dump truck to the works and lay a barrel at each glowing marker, up one side and down the other.";
 

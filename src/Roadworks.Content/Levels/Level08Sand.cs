@@ -20,7 +20,7 @@ public sealed class Level08Sand : Level
 
     public override float StartYawDegrees => FacingNorth;
 
-    public override float MissionSeconds => 100f;
+    public override float MissionSeconds => 110f;
 
     public override string Objective => "Spread sand over every tile of the broken road with the roller, lane by lane.";
 

@@ -19,18 +19,17 @@ public sealed class Level09WetSand : Level
     /// <summary>Just inside the depot gate, facing into the yard.</summary>
     public static readonly Vector3 Start = new(DepotCenter.X - DepotHalfX + 5f, 0f, SpurZ);
 
-    /// <summary>The filling point, on the yard beside the water tower.</summary>
-    public static readonly Vector3 FillingPoint = new(DepotCenter.X + 10f, 0f, DepotCenter.Z - 9f);
+    /// <summary>The filling point, on the yard west of the water tower, well clear of it.</summary>
+    public static readonly Vector3 FillingPoint = new(DepotCenter.X + 8f, 0f, DepotCenter.Z - 9f);
 
-    /// <summary>Into the yard, round to the tower, and through the filling point heading south.</summary>
-    public static readonly Vector2[] ToTheTower =
-    {
-        new(Start.X + 8f, SpurZ - 1f),
-        new(FillingPoint.X - 5f, SpurZ - 3f),
-        new(FillingPoint.X - 1f, FillingPoint.Z + 5f),
-        new(FillingPoint.X, FillingPoint.Z - 1f),
-    };
+    /// <summary>Radius of the turn into the filling point, metres: wider than the tanker's tightest circle.</summary>
+    public const float TowerTurnRadius = 10f;
 
+    /// <summary>
+    /// Into the yard, then a wide right turn that ends heading south through the filling point. The turn is wider than
+    /// the tanker's tightest, so a driver who brakes a little late still comes out on the line and not at the tower.
+    /// </summary>
+    public static readonly Vector2[] ToTheTower = TowerApproach();
     /// <summary>Round the yard's south side, across the verge to the main road and up to the south end of the works.</summary>
     public static readonly Vector2[] ToTheWorks =
     {
@@ -53,7 +52,7 @@ public sealed class Level09WetSand : Level
 
     public override float StartYawDegrees => 90f;
 
-    public override float MissionSeconds => 150f;
+    public override float MissionSeconds => 160f;
 
     public override string Objective => "Fill the tanker at the water tower, then wet every tile of the sand at the works, lane by lane.";
 
@@ -75,6 +74,21 @@ public sealed class Level09WetSand : Level
 
         // The tank's water shows as the spray under the bar, which runs from the filling to the end.
         kit.Bind(nameof(playerManager.waterTankWater), kit.Vehicles[3].Part(VehicleParts.WaterSpray));
+    }
+
+    private static Vector2[] TowerApproach()
+    {
+        var r = TowerTurnRadius;
+        var centre = new Vector2(FillingPoint.X - r, FillingPoint.Z);
+        var points = new List<Vector2> { new(centre.X - 6f, SpurZ - 0.5f) };
+        foreach (var degrees in new[] { 0f, 30f, 60f, 90f })
+        {
+            var a = degrees * MathF.PI / 180f;
+            points.Add(centre + new Vector2(r * MathF.Sin(a), r * MathF.Cos(a)));
+        }
+
+        points.Add(new Vector2(FillingPoint.X, FillingPoint.Z - 1f));
+        return points.ToArray();
     }
 
     private static bool TankFull(GpRefs r) => r.Fields.Get<GameObject>(nameof(playerManager.waterTankWater)).ActiveSelf;

@@ -26,7 +26,7 @@ public sealed class Level10Gravel : Level
 
     public override Vector3 StartPosition => DeliveryRun.Start;
 
-    public override float MissionSeconds => 45f;
+    public override float MissionSeconds => 50f;
 
     public override string Objective => "Drive the dump truck onto the glowing pad at the gravel pile, then drop the gravel on the five marks at the works.";
 

@@ -19,7 +19,7 @@ public sealed class Level11SpreadGravel : Level
 
     public override float StartYawDegrees => FacingNorth;
 
-    public override float MissionSeconds => 100f;
+    public override float MissionSeconds => 110f;
 
     public override string Objective => "Spread the gravel evenly over every tile of the works with the roller, lane by lane.";
 

@@ -19,7 +19,7 @@ public sealed class Level13RollAsphalt : Level
 
     public override float StartYawDegrees => FacingNorth;
 
-    public override float MissionSeconds => 100f;
+    public override float MissionSeconds => 110f;
 
     public override string Objective => "Roll the asphalt smooth over every tile of the works with the roller, lane by lane.";
 

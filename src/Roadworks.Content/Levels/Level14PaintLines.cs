@@ -34,7 +34,7 @@ public sealed class Level14PaintLines : Level
 
     public override float StartYawDegrees => FacingNorth;
 
-    public override float MissionSeconds => 100f;
+    public override float MissionSeconds => 105f;
 
     public override string Objective => "Paint the two edge lines and the centre line along the works with the line painter.";
 

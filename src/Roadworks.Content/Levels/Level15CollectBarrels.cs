@@ -32,7 +32,7 @@ public sealed class Level15CollectBarrels : Level
 
     public override int Index => 14;
 
-    public override float MissionSeconds => 70f;
+    public override float MissionSeconds => 85f;
 
     public override string Objective => "Collect all 33 barrels with the dump truck at the glowing markers, then leave through the finish.";
 

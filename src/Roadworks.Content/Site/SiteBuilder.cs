@@ -255,7 +255,11 @@ public sealed class SiteBuilder(Builder b, Palette p)
     private void ObstaclesAlongRoutes(GameObject world)
     {
         var obstacles = b.Group("Obstacles", world);
-        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (9.5f, -60f, 0f), (-10f, -15f, 90f), (11f, 100f, 0f) })
+
+        // The car north of the depot's spur stands well back from the road: a first-timer's wide right turn out of
+        // the spur swings across the road and back onto the east verge some 20 m on. North of it the works levels'
+        // machines swing round on the verge.
+        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (13f, -54f, 0f), (-10f, -15f, 90f), (11f, 100f, 0f) })
         {
             Obstacles.Add(ParkedCar(obstacles, new Vector3(x, 0, z), yaw));
         }

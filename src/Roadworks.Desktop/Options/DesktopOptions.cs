@@ -21,6 +21,9 @@ public sealed class DesktopOptions
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>With <see cref="Autoplay"/>: the autopilot plays as a careful player at the keyboard would.</summary>
+    public bool Player { get; private set; }
+
     public bool Bench { get; private set; }
 
     /// <summary>Frame cap of the window, 0 for none; null leaves it to the settings file.</summary>
@@ -86,6 +89,7 @@ public sealed class DesktopOptions
         $"  --level N           start in level N ({FirstLevel} to {LastLevel})",
         "  --scene NAME        open NAME first: intro, menu, levels (the level selection) or gp",
         "  --autoplay          let the autopilot drive",
+        "  --player            with --autoplay: play as a careful player at the keyboard (keys only, slower, a reaction time late)",
         "  --drive KIND        drive KIND: cutter, dumptruck, tanker, roller or painter",
         "  --bench             time the frames and print one line (with --headless: CPU work only); uncapped unless --fps",
         "  --bench-start       print one line of where the start's time went, once the first frame is drawn",
@@ -132,6 +136,7 @@ public sealed class DesktopOptions
                 case "--headless": NoValue(name, inlineValue); o.Headless = true; break;
                 case "--help": NoValue(name, inlineValue); o.Help = true; break;
                 case "--autoplay": NoValue(name, inlineValue); o.Autoplay = true; break;
+                case "--player": NoValue(name, inlineValue); o.Player = true; break;
                 case "--bench": NoValue(name, inlineValue); o.Bench = true; break;
                 case "--verbose": NoValue(name, inlineValue); o.Verbose = true; break;
                 case "--bench-start": NoValue(name, inlineValue); o.BenchStart = true; break;
@@ -157,6 +162,11 @@ public sealed class DesktopOptions
             {
                 throw new OptionsException($"option '{option}' cannot go with '{other}'");
             }
+        }
+
+        if (o.Player && !o.Autoplay)
+        {
+            throw new OptionsException("option '--player' only goes with '--autoplay'");
         }
 
         if (seen.Contains("--seed") && !seen.Contains("--fuzz"))
@@ -197,7 +207,7 @@ public sealed class DesktopOptions
 
     private static bool IsKnown(string name) => name is "--windowed" or "--headless" or "--help" or "--autoplay" or "--bench" or "--verbose"
         or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive" or "--scene" or "--soak" or "--fuzz" or "--seed" or "--ads"
-        or "--bench-start" or "--fps" or "--msaa";
+        or "--bench-start" or "--fps" or "--msaa" or "--player";
 
     /// <summary>A run of its own, with no window: it goes with nothing that picks a level, a window or a frame count.</summary>
     private static IEnumerable<(string, string)> Alone(string option) =>

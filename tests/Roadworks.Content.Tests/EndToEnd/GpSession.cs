@@ -9,7 +9,8 @@ namespace Roadworks.Content.Tests.EndToEnd;
 internal sealed class GpSession : IDisposable
 {
     /// <param name="ads">The desktop's advertising services, attached before the scene as the program attaches them; none without.</param>
-    public GpSession(int levelIndex, bool autoplay, AdServiceSettings? ads = null)
+    /// <param name="carefulPlayer">With <paramref name="autoplay"/>: the autopilot plays as a careful player at the keyboard.</param>
+    public GpSession(int levelIndex, bool autoplay, AdServiceSettings? ads = null, bool carefulPlayer = false)
     {
         Host = new HeadlessHost();
         if (ads is not null)
@@ -18,7 +19,7 @@ internal sealed class GpSession : IDisposable
         }
 
         Host.Engine.Preferences.SetInt("unlocklevel", levelIndex);
-        GameScenes.Register(Host.Engine, autoplay, r => Refs = r);
+        GameScenes.Register(Host.Engine, autoplay, r => Refs = r, carefulPlayer: carefulPlayer);
         Host.Engine.LoadSceneNow(GpScene.Name);
     }
 

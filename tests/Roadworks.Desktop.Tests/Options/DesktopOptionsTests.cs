@@ -60,6 +60,7 @@ public sealed class DesktopOptionsTests
         { "--headless --fps 30", "roadworks: option '--fps' is about the window, so it cannot go with '--headless'; try --help" },
         { "--headless --bench-start", "roadworks: option '--bench-start' is about the window, so it cannot go with '--headless'; try --help" },
         { "--soak --msaa off", "roadworks: option '--soak' cannot go with '--msaa'; try --help" },
+        { "--level 3 --player", "roadworks: option '--player' only goes with '--autoplay'; try --help" },
     };
 
     [Theory]
@@ -72,6 +73,17 @@ public sealed class DesktopOptionsTests
         var o = DesktopOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
         Assert.Equal((fps, msaa, benchStart), (o.FramesPerSecond, o.Multisampling, o.BenchStart));
+    }
+
+    [Theory]
+    [InlineData("--autoplay --level 4", true, false)]
+    [InlineData("--level 4 --autoplay --player", true, true)]
+    [InlineData("--headless --player --autoplay", true, true)]
+    public void Parse_ReadsTheCarefulPlayer_WithTheAutopilot(string line, bool autoplay, bool player)
+    {
+        var o = DesktopOptions.Parse(Split(line));
+
+        Assert.Equal((autoplay, player), (o.Autoplay, o.Player));
     }
 
     [Theory]

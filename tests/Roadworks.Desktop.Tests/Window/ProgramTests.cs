@@ -21,13 +21,15 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1", null, 0, "won")]
-    [InlineData("3", "60", 1, "failed")]
-    public void Autoplay_PrintsOneResultLineAndAnswersWithItsExitCode_WhenHeadless(string level, string? frames, int exitCode, string outcome)
+    [InlineData("1", null, 0, "won", false)]
+    [InlineData("3", "60", 1, "failed", false)]
+    [InlineData("2", null, 0, "won", true)]
+    public void Autoplay_PrintsOneResultLineAndAnswersWithItsExitCode_WhenHeadless(string level, string? frames, int exitCode, string outcome, bool player)
     {
         // A run cut short by a frame limit has not been won.
         string[] limit = frames is null ? [] : ["--frames", frames];
-        var result = ProgramRunner.Run(["--autoplay", "--headless", "--level", level, .. limit, "--data-dir", Path.Combine(_temp, "data")]);
+        string[] style = player ? ["--player"] : [];
+        var result = ProgramRunner.Run(["--autoplay", .. style, "--headless", "--level", level, .. limit, "--data-dir", Path.Combine(_temp, "data")]);
 
         Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}: {result.Stdout} {result.Stderr}");
         Assert.Matches($@"^level {level}: {outcome} in \d+\.\d s, -?\d+\.\d s left\r?\n?$", result.Stdout);
