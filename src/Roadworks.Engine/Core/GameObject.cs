@@ -118,6 +118,25 @@ public sealed class GameObject
 
     public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
+    /// <summary>
+    /// The matrix the picture draws this object with, given its parent's drawn matrix (identity for a root): the
+    /// world matrix, except that an object carrying a moving rigid body is drawn at the body's pose between its last
+    /// two physics steps (<see cref="RigidBody.DrawnPosition"/>), and everything under it follows. Game logic never
+    /// reads it; it is for drawing only.
+    /// </summary>
+    public Matrix4x4 DrawnMatrix(in Matrix4x4 parentDrawn)
+    {
+        if (Body is { } rb && rb.TryGetDrawnPose(out var position, out var rotation))
+        {
+            return Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        }
+
+        return LocalMatrix * parentDrawn;
+    }
+
+    /// <summary>The drawn matrix from the root down (see <see cref="DrawnMatrix"/>); a renderer walking the tree passes the parent's instead.</summary>
+    public Matrix4x4 DrawnWorldMatrix => DrawnMatrix(Parent is null ? Matrix4x4.Identity : Parent.DrawnWorldMatrix);
+
     private Matrix4x4 InverseWorldMatrix()
     {
         Matrix4x4.Invert(WorldMatrix, out var inverse);
