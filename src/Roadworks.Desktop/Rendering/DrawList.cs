@@ -63,7 +63,7 @@ public sealed class DrawList
         }
 
         // Moving bodies are drawn between their last two physics poses, so motion is even at any frame rate.
-        var world = obj.DrawnMatrix(parentWorld);
+        var world = obj.IsDrawnBetweenSteps ? obj.DrawnMatrix(parentWorld) : obj.LocalMatrix * parentWorld;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {

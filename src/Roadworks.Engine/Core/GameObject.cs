@@ -134,6 +134,13 @@ public sealed class GameObject
         return LocalMatrix * parentDrawn;
     }
 
+    /// <summary>
+    /// True when the object carries a rigid body drawn away from its physics pose, between two steps. Only then does
+    /// <see cref="DrawnMatrix"/> differ from the local matrix times the parent's, so a renderer walking hundreds of
+    /// objects may ask this first and multiply the rest itself.
+    /// </summary>
+    public bool IsDrawnBetweenSteps => Body is { IsDrawnBetweenSteps: true };
+
     /// <summary>The drawn matrix from the root down (see <see cref="DrawnMatrix"/>); a renderer walking the tree passes the parent's instead.</summary>
     public Matrix4x4 DrawnWorldMatrix => DrawnMatrix(Parent is null ? Matrix4x4.Identity : Parent.DrawnWorldMatrix);
 

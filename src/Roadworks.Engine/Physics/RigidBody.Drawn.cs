@@ -22,6 +22,9 @@ public sealed partial class RigidBody
     /// <summary>The rotation the picture shows the body with; see <see cref="DrawnPosition"/>.</summary>
     public Quaternion DrawnRotation => TryGetDrawnPose(out _, out var rotation) ? rotation : GameObject.Rotation;
 
+    /// <summary>True while the drawn pose may differ from the object's pose: the body is in the world and moved in the latest step.</summary>
+    internal bool IsDrawnBetweenSteps => _moved && Body is not null;
+
     /// <summary>The drawn pose, when it differs from the object's pose: the body is in the world and moved in the latest step.</summary>
     internal bool TryGetDrawnPose(out Vector3 position, out Quaternion rotation)
     {
