@@ -134,7 +134,10 @@ public sealed partial class GameEngine
             else
             {
                 obj.Scene?.RemoveRoot(obj);
-                _kept.Remove(obj);
+                if (_kept.Remove(obj))
+                {
+                    HierarchyChanged();
+                }
             }
 
             obj.IsLive = false;
@@ -170,6 +173,7 @@ public sealed partial class GameEngine
             }
 
             _kept.Clear();
+            HierarchyChanged();
         }
 
         _destroyed.Clear();
