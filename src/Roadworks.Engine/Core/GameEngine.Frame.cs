@@ -144,7 +144,10 @@ public sealed partial class GameEngine
             else
             {
                 obj.Scene?.RemoveRoot(obj);
-                _kept.Remove(obj);
+                if (_kept.Remove(obj))
+                {
+                    HierarchyChanged();
+                }
             }
 
             obj.IsLive = false;
@@ -180,6 +183,7 @@ public sealed partial class GameEngine
             }
 
             _kept.Clear();
+            HierarchyChanged();
         }
 
         _destroyed.Clear();

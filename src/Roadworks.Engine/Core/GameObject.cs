@@ -15,6 +15,7 @@ public sealed class GameObject
     private Vector3 _localScale = Vector3.One;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private string _tag = "Untagged";
 
     internal GameObject(GameEngine engine, Scene? scene, string name, int id)
     {
@@ -32,7 +33,18 @@ public sealed class GameObject
     public string Name { get; set; }
 
     /// <summary>Matched by exact, case-sensitive equality.</summary>
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (!string.Equals(_tag, value, StringComparison.Ordinal))
+            {
+                _tag = value;
+                Engine.HierarchyChanged();
+            }
+        }
+    }
 
     /// <summary>Creation order, unique within the engine; used for deterministic ordering.</summary>
     public int Id { get; }
@@ -213,6 +225,7 @@ public sealed class GameObject
         }
 
         Parent = parent;
+        Engine.HierarchyChanged();
         if (parent is not null)
         {
             parent._children.Add(this);
@@ -244,6 +257,7 @@ public sealed class GameObject
             {
                 parent._children.Remove(this);
                 parent._children.Add(this);
+                Engine.HierarchyChanged();
             }
         }
         else if (Scene is { } scene && scene.Roots.Count > 0 && scene.Roots[^1] != this && scene.Roots.Contains(this))
@@ -360,6 +374,9 @@ public sealed class GameObject
             return;
         }
 
+        // Before any handler runs, so a search made by one already sees the change as new.
+        Engine.HierarchyChanged();
+
         if (now)
         {
             // The whole branch counts as active before any enable handler runs, so a parent's handler already sees
@@ -418,6 +435,7 @@ public sealed class GameObject
         Parent?._children.Remove(this);
         Parent?.CountUiElements(-UiElementsInTree);
         Parent = null;
+        Engine.HierarchyChanged();
     }
 
     private void CountUiElements(int delta)

@@ -208,13 +208,16 @@ internal sealed class UiFocus
     }
 
     /// <summary>
-    /// The button a move in <paramref name="direction"/> leads to: among those whose centre lies that way, the one
-    /// nearest along the move, with a sideways gap between the two rectangles counting double; none at the edge.
+    /// The button a move in <paramref name="direction"/> leads to: among those that lie that way (both their edges
+    /// across the move beyond the focused button's), one level with the focused button (overlapping it sideways)
+    /// comes first; then the nearest along the move, with a sideways gap between the two rectangles counting double;
+    /// none at the edge. So a wide button below a row is not where the arrow to the row's next button leads.
     /// </summary>
     private Button? Nearest(Button from, Vector2 direction)
     {
         var a = from.ScreenRect;
         Button? best = null;
+        var bestLevel = false;
         var bestScore = float.PositiveInfinity;
         for (var i = 0; i < _candidates.Count; i++)
         {
@@ -227,7 +230,7 @@ internal sealed class UiFocus
             var r = c.ScreenRect;
             var delta = r.Center - a.Center;
             var along = Vector2.Dot(delta, direction);
-            if (along < 1f)
+            if (along < 1f || !LiesBeyond(a, r, direction))
             {
                 continue;
             }
@@ -235,10 +238,12 @@ internal sealed class UiFocus
             var gap = direction.X != 0f
                 ? Gap(a.Y, a.Y + a.Height, r.Y, r.Y + r.Height)
                 : Gap(a.X, a.X + a.Width, r.X, r.X + r.Width);
+            var level = gap <= 0f;
             var sideways = MathF.Abs(direction.X != 0f ? delta.Y : delta.X);
             var score = along + (GapWeight * gap) + (0.01f * sideways);
-            if (score < bestScore)
+            if ((level && !bestLevel) || (level == bestLevel && score < bestScore))
             {
+                bestLevel = level;
                 bestScore = score;
                 best = c;
             }
@@ -246,6 +251,13 @@ internal sealed class UiFocus
 
         return best;
     }
+
+    /// <summary>Both edges of <paramref name="r"/> across the move lie beyond those of <paramref name="a"/>: a button that starts level with the focused one is not "that way".</summary>
+    private static bool LiesBeyond(UiRect a, UiRect r, Vector2 direction) =>
+        direction.X > 0f ? r.X > a.X + 0.5f && r.X + r.Width > a.X + a.Width + 0.5f
+        : direction.X < 0f ? r.X < a.X - 0.5f && r.X + r.Width < a.X + a.Width - 0.5f
+        : direction.Y > 0f ? r.Y > a.Y + 0.5f && r.Y + r.Height > a.Y + a.Height + 0.5f
+        : r.Y < a.Y - 0.5f && r.Y + r.Height < a.Y + a.Height - 0.5f;
 
     private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
 

@@ -85,6 +85,30 @@ public sealed class MenuSceneTests : IDisposable
         Assert.True(Engine.FocusedButton!.Interactable);
     }
 
+    [Theory]
+    [InlineData("RateUsButton", KeyCode.Right, "MoreGamesButton")]
+    [InlineData("MoreGamesButton", KeyCode.Left, "RateUsButton")]
+    [InlineData("PrivacyPolicyButton", KeyCode.Right, "ResetProgressButton")]
+    [InlineData("ResetProgressButton", KeyCode.Left, "PrivacyPolicyButton")]
+    [InlineData("PlayButton", KeyCode.Left, "PlayButton")]
+    [InlineData("PlayButton", KeyCode.Down, "RateUsButton")]
+    [InlineData("RateUsButton", KeyCode.Down, "PrivacyPolicyButton")]
+    [InlineData("ResetProgressButton", KeyCode.Down, "QuitButton")]
+    [InlineData("QuitButton", KeyCode.Up, "PrivacyPolicyButton")]
+    [InlineData("SoundButton", KeyCode.Down, "InGameAdButton")]
+    public void MainPanel_ArrowsLeadToTheButtonBesideOrBelow_NotToTheWideOnesAboveAndUnder(string from, int key, string to)
+    {
+        Open(MenuScene.Name);
+        var start = Engine.FindAll<Button>().Single(b => b.GameObject.Name == from);
+        Engine.Focus(start);
+        _host.Step();
+
+        _host.PressKey(key);
+        _host.Step();
+
+        Assert.Equal(to, Engine.FocusedButton?.GameObject.Name);
+    }
+
     [Fact]
     public void LockedLevels_ArePressableOnlyOnceUnlocked_AndALockedOneDoesNothing()
     {
