@@ -1,6 +1,7 @@
 using System.Globalization;
 using Roadworks.Content.Checks;
 using Roadworks.Content.Levels;
+using Roadworks.VehicleKit;
 using Roadworks.VehicleKit.Driving;
 using Roadworks.VehicleKit.Yard;
 
@@ -15,6 +16,17 @@ namespace Roadworks.Bench;
 /// </summary>
 internal static class FeelRun
 {
+    /// <summary>The most the speed seen on screen may vary from frame to frame, percent of its mean.</summary>
+    private const float MaxDrawnMotionPercent = 5f;
+
+    private static readonly (string Name, float Frame, float Spread, float Scale, float Step)[] DrawnMotionPaces =
+    {
+        ("at 60 Hz", 1f / 60f, 0f, 1f, KitSettings.PhysicsStepLength),
+        ("at 144 Hz", 1f / 144f, 0f, 1f, KitSettings.PhysicsStepLength),
+        ("uncapped (4 to 16 ms)", 0.01f, 0.006f, 1f, KitSettings.PhysicsStepLength),
+        ("in slow motion at 60 Hz", 1f / 60f, 0f, 0.33f, 0.0066f),
+    };
+
     public static int Run(TextWriter output)
     {
         var inv = CultureInfo.InvariantCulture;
@@ -25,6 +37,14 @@ internal static class FeelRun
             var b = BoundsCheck.Run(kind);
             ok &= f.SteerSteps <= 3 && f.StraightSeconds <= 0.5f && f.CameraSettleSeconds <= 0.6f && !f.YawReversed && !b.LeftArea;
             output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: steer {f.SteerSteps} steps, straight {f.StraightSeconds:0.00} s, camera {f.CameraSettleSeconds:0.00} s, left-area {(b.LeftArea ? "yes" : "no")}"));
+        }
+
+        // The dump truck driving straight: how evenly it and the camera move on screen from frame to frame.
+        foreach (var (name, frame, spread, scale, step) in DrawnMotionPaces)
+        {
+            var m = DrawnMotion.Measure(VehicleKind.DumpTruck, frame, spread, scale, step);
+            ok &= m.VehiclePercent <= MaxDrawnMotionPercent && m.CameraPercent <= MaxDrawnMotionPercent;
+            output.WriteLine(string.Create(inv, $"feel: drawn motion per frame {name} varies by {m.VehiclePercent:0.00} %, camera {m.CameraPercent:0.00} % (drawn at the physics pose: {m.PhysicsPercent:0} %)"));
         }
 
         var hidden = 0;

@@ -40,9 +40,6 @@ public sealed class DesktopAds
 
     internal FillSource VideoFill { get; }
 
-    /// <summary>Loads in flight, all services together.</summary>
-    public int PendingLoads => Loads.Count;
-
     /// <summary>Creates the services and their screens and hands them to <paramref name="engine"/> with <paramref name="identifiers"/>.</summary>
     public static DesktopAds Attach(GameEngine engine, AdServiceSettings? settings = null, AdIdentifiers? identifiers = null)
     {

@@ -5,8 +5,6 @@ internal sealed class LoadQueue
 {
     private readonly List<Pending> _pending = new();
 
-    public int Count => _pending.Count;
-
     public void Start(FillSource fill, float delay, Action<bool> done) => _pending.Add(new Pending(fill, delay, done));
 
     /// <summary>Advances every load by <paramref name="realSeconds"/>; those that end report in the order they were started.</summary>

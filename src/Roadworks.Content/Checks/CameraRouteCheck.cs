@@ -49,7 +49,8 @@ public static class CameraRouteCheck
                 insideName = nearest?.Name ?? "";
             }
 
-            var look = target.GameObject.Position + new Vector3(0f, rig.LookHeight, 0f);
+            // The machine as the picture shows it, which is what the camera follows.
+            var look = (target.Body?.DrawnPosition ?? target.GameObject.Position) + new Vector3(0f, rig.LookHeight, 0f);
             if (run.Host.Engine.Physics.RayCast(cam, look - cam, Vector3.Distance(cam, look), target.Body, out _))
             {
                 hidden++;

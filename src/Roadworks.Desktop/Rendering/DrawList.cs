@@ -62,7 +62,8 @@ public sealed class DrawList
             return;
         }
 
-        var world = obj.LocalMatrix * parentWorld;
+        // Moving bodies are drawn between their last two physics poses, so motion is even at any frame rate.
+        var world = obj.IsDrawnBetweenSteps ? obj.DrawnMatrix(parentWorld) : obj.LocalMatrix * parentWorld;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {

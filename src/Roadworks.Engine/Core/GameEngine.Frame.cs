@@ -23,9 +23,12 @@ public sealed partial class GameEngine
         _ui.Process(this, input);
 
         // 2. Physics in fixed steps of scaled time; the step length is read each step, since a hook may change it.
-        _accumulator += Clock.DeltaTime;
+        var added = Clock.DeltaTime;
+        _accumulator += added;
         var steps = 0;
-        while (_accumulator >= Clock.PhysicsStepLength)
+
+        // A frame that starts paused runs no step, even when the step length has shrunk below what is gathered.
+        while (added > 0f && _accumulator >= Clock.PhysicsStepLength)
         {
             if (steps == MaxPhysicsStepsPerFrame)
             {
@@ -40,6 +43,13 @@ public sealed partial class GameEngine
             Physics.DispatchContacts(this);
             _accumulator -= h;
             steps++;
+        }
+
+        // What is left over says how far the picture is between the last two physics poses. With no scaled time
+        // (paused) it keeps its value, so the picture stands still even if the step length changes meanwhile.
+        if (added > 0f || steps > 0)
+        {
+            Physics.InterpolationAlpha = (float)Math.Clamp(_accumulator / Clock.PhysicsStepLength, 0.0, 1.0);
         }
 
         // 3. Frame handlers, in creation order.
@@ -134,7 +144,10 @@ public sealed partial class GameEngine
             else
             {
                 obj.Scene?.RemoveRoot(obj);
-                _kept.Remove(obj);
+                if (_kept.Remove(obj))
+                {
+                    HierarchyChanged();
+                }
             }
 
             obj.IsLive = false;
@@ -170,6 +183,7 @@ public sealed partial class GameEngine
             }
 
             _kept.Clear();
+            HierarchyChanged();
         }
 
         _destroyed.Clear();

@@ -32,6 +32,7 @@ public sealed partial class GameEngine : IDisposable
     private int _nextComponentOrder = 1;
     private bool _building;
     private bool _compact;
+    private Scene? _activeScene;
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -74,7 +75,22 @@ public sealed partial class GameEngine : IDisposable
 
     public SceneRegistry Scenes { get; } = new();
 
-    public Scene? ActiveScene { get; private set; }
+    public Scene? ActiveScene
+    {
+        get => _activeScene;
+        private set
+        {
+            _activeScene = value;
+            HierarchyChanged();
+        }
+    }
+
+    /// <summary>
+    /// Changes whenever the answer of a search over the loaded objects could change: an object is created, destroyed,
+    /// reparented, reordered among its siblings, retagged, or goes on or off in the hierarchy; the running scene or the
+    /// kept objects change. A search may keep its answer for as long as this stays the same.
+    /// </summary>
+    public long HierarchyVersion { get; private set; }
 
     /// <summary>Objects that survive scene loads, in the order they were kept.</summary>
     public IReadOnlyList<GameObject> KeptObjects => _kept;
@@ -205,6 +221,7 @@ public sealed partial class GameEngine : IDisposable
         }
 
         _kept.Add(obj);
+        HierarchyChanged();
     }
 
     /// <summary>
@@ -216,6 +233,7 @@ public sealed partial class GameEngine : IDisposable
     {
         var obj = new GameObject(this, null, name, _nextObjectId++) { IsOverlay = true };
         _kept.Add(obj);
+        HierarchyChanged();
         if (!_building)
         {
             obj.IsLive = true;
@@ -247,6 +265,8 @@ public sealed partial class GameEngine : IDisposable
 
         return obj;
     }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
 
     internal void Register(Component c)
     {

@@ -15,6 +15,7 @@ public sealed class GameObject
     private Vector3 _localScale = Vector3.One;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private string _tag = "Untagged";
 
     internal GameObject(GameEngine engine, Scene? scene, string name, int id)
     {
@@ -32,7 +33,18 @@ public sealed class GameObject
     public string Name { get; set; }
 
     /// <summary>Matched by exact, case-sensitive equality.</summary>
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (!string.Equals(_tag, value, StringComparison.Ordinal))
+            {
+                _tag = value;
+                Engine.HierarchyChanged();
+            }
+        }
+    }
 
     /// <summary>Creation order, unique within the engine; used for deterministic ordering.</summary>
     public int Id { get; }
@@ -118,6 +130,32 @@ public sealed class GameObject
 
     public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
+    /// <summary>
+    /// The matrix the picture draws this object with, given its parent's drawn matrix (identity for a root): the
+    /// world matrix, except that an object carrying a moving rigid body is drawn at the body's pose between its last
+    /// two physics steps (<see cref="RigidBody.DrawnPosition"/>), and everything under it follows. Game logic never
+    /// reads it; it is for drawing only.
+    /// </summary>
+    public Matrix4x4 DrawnMatrix(in Matrix4x4 parentDrawn)
+    {
+        if (Body is { } rb && rb.TryGetDrawnPose(out var position, out var rotation))
+        {
+            return Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        }
+
+        return LocalMatrix * parentDrawn;
+    }
+
+    /// <summary>
+    /// True when the object carries a rigid body drawn away from its physics pose, between two steps. Only then does
+    /// <see cref="DrawnMatrix"/> differ from the local matrix times the parent's, so a renderer walking hundreds of
+    /// objects may ask this first and multiply the rest itself.
+    /// </summary>
+    public bool IsDrawnBetweenSteps => Body is { IsDrawnBetweenSteps: true };
+
+    /// <summary>The drawn matrix from the root down (see <see cref="DrawnMatrix"/>); a renderer walking the tree passes the parent's instead.</summary>
+    public Matrix4x4 DrawnWorldMatrix => DrawnMatrix(Parent is null ? Matrix4x4.Identity : Parent.DrawnWorldMatrix);
+
     private Matrix4x4 InverseWorldMatrix()
     {
         Matrix4x4.Invert(WorldMatrix, out var inverse);
@@ -187,6 +225,7 @@ public sealed class GameObject
         }
 
         Parent = parent;
+        Engine.HierarchyChanged();
         if (parent is not null)
         {
             parent._children.Add(this);
@@ -218,6 +257,7 @@ public sealed class GameObject
             {
                 parent._children.Remove(this);
                 parent._children.Add(this);
+                Engine.HierarchyChanged();
             }
         }
         else if (Scene is { } scene && scene.Roots.Count > 0 && scene.Roots[^1] != this && scene.Roots.Contains(this))
@@ -334,6 +374,9 @@ public sealed class GameObject
             return;
         }
 
+        // Before any handler runs, so a search made by one already sees the change as new.
+        Engine.HierarchyChanged();
+
         if (now)
         {
             // The whole branch counts as active before any enable handler runs, so a parent's handler already sees
@@ -392,6 +435,7 @@ public sealed class GameObject
         Parent?._children.Remove(this);
         Parent?.CountUiElements(-UiElementsInTree);
         Parent = null;
+        Engine.HierarchyChanged();
     }
 
     private void CountUiElements(int delta)

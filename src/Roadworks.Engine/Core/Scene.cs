@@ -72,7 +72,17 @@ public sealed class Scene
         }
     }
 
-    internal void AddRoot(GameObject obj) => _roots.Add(obj);
+    internal void AddRoot(GameObject obj)
+    {
+        _roots.Add(obj);
+        Engine.HierarchyChanged();
+    }
 
-    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(GameObject obj)
+    {
+        if (_roots.Remove(obj))
+        {
+            Engine.HierarchyChanged();
+        }
+    }
 }

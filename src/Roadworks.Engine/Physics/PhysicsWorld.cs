@@ -46,6 +46,13 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
     /// <summary>Number of trigger overlaps that lasted through the last step.</summary>
     public int TriggerPairCount => _triggers.Count;
 
+    /// <summary>
+    /// How far the scaled time gathered after this frame's physics steps reaches into the next step, 0 to 1: the share
+    /// of the way from each moving body's pose before the latest step to its pose after it at which the picture shows
+    /// it. It stands still while no scaled time passes.
+    /// </summary>
+    public float InterpolationAlpha { get; internal set; }
+
     internal void AddCollider(Collider collider)
     {
         if (collider.InWorld)
@@ -188,6 +195,7 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
         rb.Body = body;
         rb.GameObject.Body = rb;
         rb.GameObject.PhysicsLinks++;
+        rb.SnapDrawnPose(rb.GameObject.Position, rb.GameObject.Rotation);
         _bodies.Add(rb);
 
         GatherColliders(rb.GameObject, rb);
@@ -217,6 +225,7 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
 
         body.BeginCollide -= _onBeginCollide;
         _world.Remove(body);
+        rb.SnapDrawnPose(rb.GameObject.Position, rb.GameObject.Rotation);
         rb.Body = null;
         rb.GameObject.Body = null;
         rb.GameObject.PhysicsLinks--;
@@ -335,8 +344,11 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
     {
         if (obj.Body is { Body: { } body } rb)
         {
-            body.Position = MathUtil.ToJitter(rb.GameObject.Position);
-            body.Orientation = MathUtil.ToJitter(rb.GameObject.Rotation);
+            var position = rb.GameObject.Position;
+            var rotation = rb.GameObject.Rotation;
+            body.Position = MathUtil.ToJitter(position);
+            body.Orientation = MathUtil.ToJitter(rotation);
+            rb.SnapDrawnPose(position, rotation);
             return;
         }
 
@@ -374,11 +386,20 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
     {
         _triggers.BeginStep();
         _beganSolid.Clear();
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            rb.BeginDrawnStep(MathUtil.ToNumerics(body.Position), MathUtil.ToNumerics(body.Orientation));
+        }
+
         _world.Step(dt, multiThread: false);
         foreach (var rb in _bodies)
         {
             var body = rb.Body!;
-            rb.GameObject.SetWorldPoseFromPhysics(MathUtil.ToNumerics(body.Position), MathUtil.ToNumerics(body.Orientation));
+            var position = MathUtil.ToNumerics(body.Position);
+            var rotation = MathUtil.ToNumerics(body.Orientation);
+            rb.GameObject.SetWorldPoseFromPhysics(position, rotation);
+            rb.EndDrawnStep(position, rotation);
         }
 
         _triggers.EndStep();

@@ -7,7 +7,7 @@ namespace Roadworks.Engine.Physics;
 /// A dynamic body made of the colliders on its object and on its descendants (down to the next rigid body).
 /// Physics moves the object; setting the object's pose teleports the body.
 /// </summary>
-public sealed class RigidBody : Component
+public sealed partial class RigidBody : Component
 {
     private Vector3 _pendingVelocity;
     private float _mass = 1f;

@@ -1,10 +1,16 @@
+using System.Runtime.CompilerServices;
 using Roadworks.Engine.Core;
 
 namespace Roadworks.Game.State;
 
-/// <summary>Finds scene objects by tag at the moment of use, as the game's rules ask; walks the tree without allocating.</summary>
+/// <summary>
+/// Finds scene objects by tag at the moment of use, as the game's rules ask. A search is asked again every frame
+/// (the cutter's arm parts), so its answer is kept until the engine's tree changes; the walk itself allocates nothing.
+/// </summary>
 public static class TagSearch
 {
+    private static readonly ConditionalWeakTable<GameEngine, Dictionary<string, Answer>> Answers = new();
+
     /// <summary>
     /// The first object active in the hierarchy whose tag equals <paramref name="tag"/> exactly, depth first in
     /// scene order, then among the objects kept across loads; null when there is none.
@@ -12,6 +18,24 @@ public static class TagSearch
     public static GameObject? FindActive(GameEngine engine, string tag)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(tag);
+
+        // A walk over a whole gameplay scene costs tens of microseconds; nothing it reads has changed while the
+        // hierarchy version stands, so the last answer is the answer.
+        var answers = Answers.GetValue(engine, static _ => new Dictionary<string, Answer>(StringComparer.Ordinal));
+        var version = engine.HierarchyVersion;
+        if (answers.TryGetValue(tag, out var last) && last.Version == version)
+        {
+            return last.Found;
+        }
+
+        var found = Walk(engine, tag);
+        answers[tag] = new Answer(version, found);
+        return found;
+    }
+
+    private static GameObject? Walk(GameEngine engine, string tag)
+    {
         var scene = engine.ActiveScene;
         if (scene is not null)
         {
@@ -64,4 +88,6 @@ public static class TagSearch
 
         return null;
     }
+
+    private readonly record struct Answer(long Version, GameObject? Found);
 }

@@ -10,7 +10,8 @@ namespace Roadworks.VehicleKit.Cameras;
 /// swings round behind a turning vehicle quickly, without overshoot, in real time. Where something solid stands
 /// between the vehicle and the camera it first rises over it, and pulls in where rising does not clear it, so the
 /// camera never enters scenery and the vehicle stays in view. A new vehicle (a handover), a vehicle put somewhere
-/// new or a far jump of the same one is picked up at once. The rig never touches its children: the camera object
+/// new or a far jump of the same one is picked up at once. It follows the vehicle's drawn pose, the one the picture
+/// shows, not the physics pose. The rig never touches its children: the camera object
 /// (child 0 of child 0) keeps its local pose, free for a shake to move.
 /// </summary>
 public sealed partial class FollowCamera : Component, ILateFrameHandler
@@ -108,9 +109,13 @@ public sealed partial class FollowCamera : Component, ILateFrameHandler
             return;
         }
 
+        // The vehicle as the picture shows it (between its last two physics poses), so the two move together on
+        // screen; following the physics pose, the vehicle would judder against the camera whenever a frame runs no
+        // step, or two.
         var obj = target.GameObject;
-        var targetPos = obj.Position;
-        var fwd = Vector3.Transform(Vector3.UnitZ, obj.Rotation);
+        var body = target.Body;
+        var targetPos = body is null ? obj.Position : body.DrawnPosition;
+        var fwd = Vector3.Transform(Vector3.UnitZ, body is null ? obj.Rotation : body.DrawnRotation);
         var heading = MathF.Atan2(fwd.X, fwd.Z);
         var snap = !_placed || target != Target || target.SettleCount != _lastSettleCount
             || Vector3.Distance(targetPos, _lastTargetPosition) > SnapDistance;

@@ -87,11 +87,11 @@ public static class DrivingFeel
             }
 
             yawReversed |= yaw * turnSign < -TurningYawRate;
-            var error = CameraError(vehicle.Root, camera, restOffset, out var lag);
+            var error = CameraError(body, camera, restOffset, out var lag);
             overshoot = MathF.Max(overshoot, -lag * turnSign);
             if (error.Degrees > SettledDegrees || error.Metres > SettledDistance)
             {
-                lastUnsettled = t;
+                lastUnsettled = t - PictureDelay(host);
             }
         }
 
@@ -101,13 +101,21 @@ public static class DrivingFeel
     /// <summary>Where the camera rests relative to the machine: behind, above, in the machine's frame, metres.</summary>
     private static Vector2 RestOffset(FollowCamera camera) => new(camera.Distance, camera.Height);
 
-    /// <summary>How far the camera is from straight behind the machine (degrees, signed lag) and from its resting place (metres).</summary>
-    private static (float Degrees, float Metres) CameraError(GameObject vehicle, FollowCamera camera, Vector2 rest, out float lagDegrees)
+    /// <summary>
+    /// How far the picture runs behind physics, scaled seconds: it shows each body between its last two physics poses.
+    /// The camera is timed on the picture's clock, since it follows the machine as drawn; the let-go shows that much later.
+    /// </summary>
+    private static float PictureDelay(HeadlessHost host) =>
+        (1f - host.Engine.Physics.InterpolationAlpha) * host.Engine.Clock.PhysicsStepLength;
+
+    /// <summary>How far the camera is from straight behind the machine as drawn (degrees, signed lag) and from its resting place (metres).</summary>
+    private static (float Degrees, float Metres) CameraError(RigidBody vehicle, FollowCamera camera, Vector2 rest, out float lagDegrees)
     {
         var cam = camera.GameObject.Position;
-        var pos = vehicle.Position;
+        var pos = vehicle.DrawnPosition;
         var flat = new Vector2(pos.X - cam.X, pos.Z - cam.Z);
-        var heading = Heading(vehicle);
+        var f = Vector3.Transform(Vector3.UnitZ, vehicle.DrawnRotation);
+        var heading = MathF.Atan2(f.X, f.Z);
         var camHeading = MathF.Atan2(flat.X, flat.Y);
         lagDegrees = Turned(camHeading, heading) * 180f / MathF.PI;
         var behind = flat.Length();

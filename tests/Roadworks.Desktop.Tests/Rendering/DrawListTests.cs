@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadworks.Desktop.Rendering;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
+using Roadworks.Engine.Physics;
 using Roadworks.Engine.Rendering;
 
 namespace Roadworks.Desktop.Tests.Rendering;
@@ -96,6 +97,37 @@ public sealed class DrawListTests : IDisposable
         Assert.True(Vector3.Distance(expected.Translation, draw.World.Translation) < 1e-4f);
         Assert.True(Vector3.Distance(new Vector3(12f, 0f, 0f), draw.World.Translation) < 1e-4f, $"child at {draw.World.Translation}");
         Assert.Equal("glass", Assert.Single(_list.Transparent).Renderer.GameObject.Name);
+    }
+
+    [Fact]
+    public void Collect_DrawsAMovingBodyAndItsParts_BetweenTheirLastTwoPhysicsPoses_AndOnesAtRestWhereTheyAre()
+    {
+        MeshRenderer part = null!, parked = null!;
+        Load(s =>
+        {
+            var cart = s.CreateObject("cart");
+            cart.AddComponent(new RigidBody { UseGravity = false, LinearDamping = 0f, Velocity = new Vector3(4f, 0f, 0f) });
+            cart.AddComponent(new BoxCollider());
+            var p = s.CreateObject("part", cart);
+            p.LocalPosition = new Vector3(0f, 1f, 1f);
+            part = AddMesh(p);
+
+            var still = s.CreateObject("still");
+            still.LocalPosition = new Vector3(-5f, 0f, 0f);
+            still.AddComponent(new RigidBody { UseGravity = false });
+            still.AddComponent(new BoxCollider());
+            parked = AddMesh(still);
+        });
+        _host.Step(7);
+        Assert.NotEqual(0f, _host.Engine.Physics.InterpolationAlpha);
+
+        _list.Collect(_host.Engine);
+
+        var moving = _list.Opaque.Single(d => d.Renderer == part);
+        var drawn = part.GameObject.DrawnWorldMatrix.Translation;
+        Assert.True(Vector3.Distance(drawn, moving.World.Translation) < 1e-4f, $"drawn at {moving.World.Translation}, not {drawn}");
+        Assert.True(part.GameObject.Position.X - moving.World.Translation.X > 0.01f, "the part is drawn at its physics pose");
+        Assert.Equal(parked.GameObject.WorldMatrix, _list.Opaque.Single(d => d.Renderer == parked).World);
     }
 
     [Fact]
