@@ -38,6 +38,9 @@ public sealed class SiteBuilder(Builder b, Palette p)
     /// <summary>Props whose top is at least this high are made solid, metres: heaps, cones and kerbs stay soft.</summary>
     public const float SolidPropHeight = 1.75f;
 
+    /// <summary>Height of a tree's trunk, metres: its crown hangs from 0.75 m below the top, clear of every machine's hull.</summary>
+    public const float TrunkHeight = 4.4f;
+
     /// <summary>The play area: the field inside its hedges, each machine put back on the road should it ever get out.</summary>
     public PlayArea PlayArea { get; private set; } = null!;
 
@@ -236,9 +239,11 @@ public sealed class SiteBuilder(Builder b, Palette p)
                 continue;
             }
 
+            // The crown starts above the tallest machine's roof: lower, a machine that ran into the trunk would wedge
+            // its roof under the crown and could no longer back away.
             var tree = b.Group("Tree", scenery, new Vector3(x, 0, z));
-            b.Prop("Trunk", tree, MeshKind.Cylinder, p.Wood, new Vector3(0, 1.5f, 0), new Vector3(0.5f, 3, 0.5f));
-            b.Prop("Crown", tree, MeshKind.Sphere, p.Leaves, new Vector3(0, 4, 0), new Vector3(3.5f, 3.5f, 3.5f));
+            b.Prop("Trunk", tree, MeshKind.Cylinder, p.Wood, new Vector3(0, TrunkHeight / 2f, 0), new Vector3(0.5f, TrunkHeight, 0.5f));
+            b.Prop("Crown", tree, MeshKind.Sphere, p.Leaves, new Vector3(0, TrunkHeight + 1f, 0), new Vector3(3.5f, 3.5f, 3.5f));
         }
 
         // The town edge: a row of houses east of the road north of the works.
@@ -264,8 +269,10 @@ public sealed class SiteBuilder(Builder b, Palette p)
             Obstacles.Add(ParkedCar(obstacles, new Vector3(x, 0, z), yaw));
         }
 
-        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-11, 0.6f, JunctionZ + 9), new Vector3(2, 1.2f, 2), tag: "Gameover"));
-        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-11, 0.6f, JunctionZ - 9), new Vector3(2, 1.2f, 2), tag: "Gameover"));
+        // The blocks beside the side road's mouth stand back from the main road: a machine that overshoots the turn out
+        // of the depot runs up the west verge to the junction, and swings its tail wide as it turns back onto the road.
+        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-18, 0.6f, JunctionZ + 9), new Vector3(2, 1.2f, 2), tag: "Gameover"));
+        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-18, 0.6f, JunctionZ - 9), new Vector3(2, 1.2f, 2), tag: "Gameover"));
         foreach (var z in new[] { 8f, 26f, 44f })
         {
             Obstacles.Add(Worker(obstacles, new Vector3(RoadHalfWidth + 4.5f, 0, z)));

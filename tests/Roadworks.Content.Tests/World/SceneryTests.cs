@@ -61,4 +61,43 @@ public sealed class SceneryTests
         Assert.True(o.Obstacles > 0 && o.Approaches > o.Obstacles * 4, $"{o.Obstacles} obstacles, {o.Approaches} approaches");
         Assert.True(o.Hidden.Count == 0, string.Join("; ", o.Hidden));
     }
+
+    /// <summary>Each machine a level gives the player, by a level that gives it.</summary>
+    public static TheoryData<int, float, float> MachinesIntoATree()
+    {
+        var data = new TheoryData<int, float, float>();
+        foreach (var level in new[] { 0, 2, 7, 8, 13 })
+        {
+            // Glancing blows while turning, which once wedged a roof under the crown.
+            data.Add(level, 0.5f, 30f);
+            data.Add(level, -1.5f, -15f);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MachinesIntoATree))]
+    public void AMachineDrivenIntoATree_BacksAwayFromIt(int level, float offset, float yawDegrees)
+    {
+        using var session = new GpSession(level, autoplay: false);
+        session.Host.Step();
+        session.Refs.Ui.StartButton.Click();
+        var machine = session.Refs.Controls.Vehicle!;
+        var tree = Tree(session.Engine.ActiveScene!.Roots.First(r => r.Name == "World")).First(o => o.Name == "Tree" && o.Position.X < 0f && o.Position.Z > 40f);
+        machine.Teleport(tree.Position - new Vector3(offset, 0f, 12f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f));
+        var input = session.Host.Input;
+
+        // Into the tree at full throttle, turning, until it stands against it.
+        input.SetHeld(Roadworks.Engine.Input.KeyCode.W, true);
+        input.SetHeld(Roadworks.Engine.Input.KeyCode.A, true);
+        session.Host.RunSeconds(4.5f);
+        input.Reset();
+        var against = machine.GameObject.Position;
+
+        input.SetHeld(Roadworks.Engine.Input.KeyCode.S, true);
+        session.Host.RunSeconds(3f);
+
+        Assert.True(Vector3.Distance(against, machine.GameObject.Position) > 3f, $"{machine.GameObject.Name} stuck at {against}");
+    }
 }
