@@ -81,6 +81,7 @@ public static class GpScene
         var ui = new UiFactory(scene);
         var gpUi = new GpUi(ui);
         gpUi.BuildHud();
+        Guide.ChainAids.Connect(levels.Readouts, gpUi);
         var controls = VehicleControls.Create(scene, gpUi.Hud);
         gpUi.BuildPanels();
 

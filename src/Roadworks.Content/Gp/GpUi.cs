@@ -39,6 +39,10 @@ public sealed class GpUi(UiFactory ui)
     public GameObject PaintProgressSlider { get; private set; } = null!;
     public Slider PaintProgress { get; private set; } = null!;
     public Label PaintProgressText { get; private set; } = null!;
+    public GameObject ChainProgressSlider { get; private set; } = null!;
+    public Slider ChainProgress { get; private set; } = null!;
+    public Label ChainProgressCaption { get; private set; } = null!;
+    public Label ChainProgressText { get; private set; } = null!;
     public GameObject PopUp { get; private set; } = null!;
     public Label PopupText { get; private set; } = null!;
 
@@ -103,6 +107,12 @@ public sealed class GpUi(UiFactory ui)
         RoadHealth.MaxValue = 5000f;
         RoadHealth.Value = 0f;
         ProgressText = rht;
+
+        // The chain levels' count ("Barrels laid 12 / 33"); the level's readout gives its caption and shows it.
+        ChainProgressSlider = ProgressBar("chainProgressSlider", "", out var cp, out var cpt);
+        ChainProgress = cp;
+        ChainProgressText = cpt;
+        ChainProgressCaption = ChainProgressSlider.Find("Caption")!.GetComponent<Label>()!;
 
         CutterButton = ui.Frame("CutterButton", Hud, new UiRect(W - 236, 330, 220, 80));
         CutterToggle = ui.Button("Toggle", CutterButton, new UiRect(0, 0, 220, 80), "Cutter: OFF", primary: false);

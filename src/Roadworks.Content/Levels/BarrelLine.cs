@@ -100,12 +100,13 @@ public static class BarrelLine
         }
     }
 
-    /// <summary>A glowing, gently pulsing marker column with its number tag, off unless <paramref name="on"/>.</summary>
+    /// <summary>A glowing, gently pulsing marker volume with its number tag and its beacon, off unless <paramref name="on"/>.</summary>
     public static GameObject MarkerVolume(LevelKit kit, GameObject parent, int number, Vector3 at, bool on)
     {
         var tag = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var marker = kit.B.Trigger($"Marker{tag}", tag, parent, at + new Vector3(0f, MarkerSize.Y / 2f, 0f), MarkerSize);
         Glow(kit, marker, kit.P.Marker);
+        Guide.Beacon.On(kit, marker, MarkerSize.Y / 2f);
         marker.SetActive(on);
         return marker;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
 using Roadworks.Content.Gp;
+using Roadworks.Content.Guide;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
@@ -59,9 +60,11 @@ public static class DeliveryRun
     /// tagged <paramref name="pickUpTag"/>, the arrows from the pad to the works along <paramref name="arrowWay"/>
     /// (off until the pop-up ends), the five drop markers tagged prefix1..prefix5 (only the first on), a heap at each
     /// (off), and the five load parts on the truck's bed (on, in a load group that is off until the pop-up ends).
+    /// The pad carries a beacon, and so does each drop marker, lit once the run's arrows show; the guide arrow and the
+    /// HUD readout <paramref name="progressCaption"/> ("Mud drops 2 / 5") wait for the arrows too.
     /// </summary>
     public static void Build(
-        LevelKit kit, Fields names, float padX, Func<GameObject, GameObject> station, string pickUpTag, string markerPrefix,
+        LevelKit kit, Fields names, float padX, Func<GameObject, GameObject> station, string pickUpTag, string markerPrefix, string progressCaption,
         IReadOnlyList<Vector3> drops, IReadOnlyList<Vector2> arrowWay, Func<GameObject, int, GameObject> heap,
         GameObject load, Func<GameObject, int, GameObject> loadPart)
     {
@@ -70,12 +73,14 @@ public static class DeliveryRun
         station(stationGroup);
         var pad = b.Trigger("PickUpPad", pickUpTag, stationGroup, new Vector3(0f, PadSize.Y / 2f, LaneZ - StationZ), PadSize);
         BarrelLine.Glow(kit, pad, kit.P.Marker);
+        Beacon.On(kit, pad, PadSize.Y / 2f);
         stationGroup.SetActive(false);
         kit.Bind(names.Station, stationGroup);
 
         // Short arrows from the start to the pad, then the run's own arrows from the pad to the site.
         kit.Arrows(kit.Group, new[] { new Vector2(Start.X - 3f, LaneZ), new Vector2(padX + 2f, LaneZ) });
-        kit.Bind(names.Arrows, kit.ArrowGroup(names.Arrows, arrowWay, on: false));
+        var arrows = kit.ArrowGroup(names.Arrows, arrowWay, on: false);
+        kit.Bind(names.Arrows, arrows);
 
         var markers = new List<GameObject>();
         var heaps = new List<GameObject>();
@@ -86,6 +91,7 @@ public static class DeliveryRun
             var tag = markerPrefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var marker = b.Trigger($"DropMarker{i + 1}", tag, markerGroup, drops[i] + new Vector3(0f, DropSize.Y / 2f, 0f), DropSize);
             BarrelLine.Glow(kit, marker, kit.P.Marker);
+            Beacon.On(kit, marker, DropSize.Y / 2f, onlyWhile: arrows);
             marker.SetActive(i == 0);
             markers.Add(marker);
 
@@ -96,6 +102,7 @@ public static class DeliveryRun
 
         kit.Bind(names.Markers, markers);
         kit.Bind(names.Heaps, heaps);
+        ChainAids.Add(kit, progressCaption, markers, gate: arrows);
 
         var parts = new List<GameObject>();
         for (var i = 0; i < Drops; i++)

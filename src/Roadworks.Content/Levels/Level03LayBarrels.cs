@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
+using Roadworks.Content.Guide;
 using Roadworks.Engine.Core;
 using Roadworks.Game.Objectives;
 using static Roadworks.Content.Levels.LevelPlaces;
@@ -59,5 +60,6 @@ public sealed class Level03LayBarrels : Level
 
         kit.Bind(nameof(playerManager.cubesForBarrels), markers);
         kit.Bind(nameof(playerManager.roadBarrels), barrels);
+        ChainAids.Add(kit, "Barrels laid", markers);
     }
 }

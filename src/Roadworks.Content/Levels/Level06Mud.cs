@@ -57,6 +57,7 @@ public sealed class Level06Mud : Level
             },
             pickUpTag: "dirt",
             markerPrefix: "mud",
+            progressCaption: "Mud drops",
             Drops,
             arrowWay: ToTheDrops,
             heap: (h, _) => DeliveryRun.Mound(kit, h, p.MudLoad, new Vector3(2.8f, 1.1f, 2.4f)),

@@ -74,6 +74,7 @@ public sealed class Level07Cement : Level
             },
             pickUpTag: "cement",
             markerPrefix: "cement",
+            progressCaption: "Cement drops",
             Drops,
             arrowWay: ToTheDrops,
             heap: (h, _) => Sacks(kit, h, new Vector3(RoadHalfWidth - 0.6f - LaneX, 0f, 0f)),

@@ -54,6 +54,7 @@ public sealed class Level10Gravel : Level
             },
             pickUpTag: "concrete",
             markerPrefix: "gravel",
+            progressCaption: "Gravel drops",
             Drops,
             arrowWay: ToTheDrops,
             heap: (h, _) => DeliveryRun.Mound(kit, h, p.GravelLoad, new Vector3(2.8f, 1.1f, 2.4f)),

@@ -61,6 +61,7 @@ public sealed class Level12Asphalt : Level
             },
             pickUpTag: "look",
             markerPrefix: "asp",
+            progressCaption: "Asphalt drops",
             Drops,
             arrowWay: ToTheDrops,
             heap: (h, _) => DeliveryRun.Mound(kit, h, p.AsphaltLoad, new Vector3(3f, 0.8f, 2.4f)),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
+using Roadworks.Content.Guide;
 using Roadworks.Engine.Core;
 using Roadworks.Game.Objectives;
 using static Roadworks.Content.Levels.LevelPlaces;
@@ -59,6 +60,7 @@ public sealed class Level15CollectBarrels : Level
 
         // The finish: a green goal gate across the road, with the tag the "levelcomplete" row answers.
         var finish = kit.B.Trigger("level15complete", "levelcomplete", kit.Group, new Vector3(0f, 1.5f, FinishZ), new Vector3(2 * RoadHalfWidth, 3f, 2f), kit.P.Goal);
+        Beacon.On(kit, finish, 1.5f);
         finish.SetActive(false);
         kit.Bind(nameof(playerManager.level15complete), finish);
 
@@ -76,5 +78,6 @@ public sealed class Level15CollectBarrels : Level
 
         kit.Bind(nameof(playerManager.cubesForBarrelslevel15), markers);
         kit.Bind(nameof(playerManager.roadBarrelslevel15), barrels);
+        ChainAids.Add(kit, "Barrels collected", markers, after: finish);
     }
 }

@@ -13,6 +13,9 @@ public sealed class LevelsBuilder(Builder b, Palette p, SiteBuilder site, IReadO
 {
     public List<GameObject> Levels { get; } = new();
 
+    /// <summary>The chain levels' HUD readouts, filled by <see cref="Build"/>.</summary>
+    public List<Guide.ChainProgress> Readouts { get; } = new();
+
     public void Build()
     {
         var kit = new LevelKit(b, p, site, vehicles, fields);
@@ -25,6 +28,7 @@ public sealed class LevelsBuilder(Builder b, Palette p, SiteBuilder site, IReadO
             Levels.Add(kit.Group);
         }
 
+        Readouts.AddRange(kit.Readouts);
         var all = LevelCatalogue.All;
         fields.Set(nameof(GameManagerGP.Levels), Levels);
         fields.Set(nameof(GameManagerGP.objectiveTextStrings), all.Select(l => l.Objective).ToList());

@@ -51,4 +51,12 @@ public sealed class Palette
     public Material Arrow { get; } = new("arrow", new Color(255, 214, 0)) { Emissive = true };
     public Material Goal { get; } = new("goal", new Color(60, 220, 120, 150)) { Emissive = true };
     public Material Marker { get; } = new("marker", new Color(0, 200, 255, 160)) { Emissive = true };
+
+    /// <summary>The light column over the lit objective: a bright core inside a faint, breathing halo.</summary>
+    public Material BeaconCore { get; } = new("beacon core", new Color(40, 190, 255)) { Emissive = true };
+    public Material BeaconHalo { get; } = new("beacon halo", new Color(0, 200, 255, 90)) { Emissive = true };
+
+    /// <summary>The guide arrow over the truck, in the beacon's colour so the eye pairs them.</summary>
+    public Material GuideArrow { get; } = new("guide arrow", new Color(40, 190, 255)) { Emissive = true };
+    public Material GuideArrowEdge { get; } = new("guide arrow edge", new Color(10, 40, 70));
 }

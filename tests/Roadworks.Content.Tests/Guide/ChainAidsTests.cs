@@ -1,0 +1,236 @@
+using System.Numerics;
+using Roadworks.Content.Guide;
+using Roadworks.Content.Tests.EndToEnd;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Rendering;
+using Roadworks.Engine.UI;
+using Roadworks.Game.Objectives;
+
+namespace Roadworks.Content.Tests.Guide;
+
+/// <summary>
+/// The chain levels' aids in the real gameplay scene: the beacon on the lit objective, the guide arrow over the truck
+/// and the HUD count, followed while the truck touches the chain's markers one by one.
+/// </summary>
+public sealed class ChainAidsTests
+{
+    /// <summary>Levels whose HUD shows the chain count, with its caption and the number of markers.</summary>
+    public static TheoryData<int, string, int> ChainLevels => new()
+    {
+        { 2, "Barrels laid", 33 },
+        { 14, "Barrels collected", 33 },
+        { 5, "Mud drops", 5 },
+        { 6, "Cement drops", 5 },
+        { 9, "Gravel drops", 5 },
+        { 11, "Asphalt drops", 5 },
+    };
+
+    private static GpSession Started(int level)
+    {
+        var s = new GpSession(level, autoplay: false);
+        s.Host.Step();
+        s.Refs.Ui.StartButton.Click();
+        s.Host.Step();
+        return s;
+    }
+
+    private static GameObject Truck(GpSession s) => s.Refs.Vehicles[4].Root;
+
+    private static (ChainGuide Guide, ChainProgress Progress) Aids(GpSession s, int level)
+    {
+        var holder = s.Refs.Levels[level].Find("ChainAids")!;
+        return (holder.GetComponent<ChainGuide>()!, holder.GetComponent<ChainProgress>()!);
+    }
+
+    private static List<GameObject> Markers(GpSession s, int level)
+    {
+        var pm = Truck(s).GetComponent<playerManager>()!;
+        return level switch
+        {
+            2 => pm.cubesForBarrels,
+            14 => pm.cubesForBarrelslevel15,
+            5 => pm.mudtriggercubes,
+            6 => pm.cementtriggercubes,
+            9 => pm.graveltriggercubes,
+            _ => pm.asptriggercubes,
+        };
+    }
+
+    /// <summary>The objectives whose beacon lights the sky now.</summary>
+    private static List<GameObject> LitBeacons(GpSession s, int level) =>
+        Descendants(s.Refs.Levels[level])
+            .Where(o => o.Name == Beacon.Name && o.Find("Column") is { ActiveInHierarchy: true })
+            .Select(o => o.Parent!)
+            .ToList();
+
+    private static IEnumerable<GameObject> Descendants(GameObject root) =>
+        root.Children.SelectMany(c => Descendants(c).Prepend(c));
+
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
+
+    /// <summary>Puts the truck across <paramref name="target"/>, facing east, until its row has fired; then parks it clear of the works.</summary>
+    private static void Touch(GpSession s, GameObject target)
+    {
+        var controller = s.Refs.Vehicles[4].Controller;
+        controller.Teleport(target.Position with { Y = 0f }, Yaw(90f));
+        s.RunUntil($"the row of '{target.Name}'", () => !target.ActiveSelf, 2f);
+        controller.Teleport(new Vector3(0f, 0f, -30f), Yaw(0f));
+        s.Host.Step(3);
+    }
+
+    [Theory]
+    [MemberData(nameof(ChainLevels))]
+    public void TheBeaconAndTheCount_FollowTheChain_MarkerByMarker(int level, string caption, int count)
+    {
+        using var s = Started(level);
+        var ui = s.Refs.Ui;
+        var (guide, progress) = Aids(s, level);
+        var markers = Markers(s, level);
+        var pm = Truck(s).GetComponent<playerManager>()!;
+        Assert.Equal(count, markers.Count);
+
+        if (progress.Markers.Count == 5)
+        {
+            // A delivery: until the load is on, only the pick-up pad is lit, and the guide leaves it to the arrows.
+            var pad = Assert.Single(LitBeacons(s, level));
+            Assert.Equal("PickUpPad", pad.Name);
+            Assert.False(guide.Showing);
+            Assert.Null(guide.Target);
+            s.Refs.Vehicles[4].Controller.Teleport(pad.Position with { Y = 0f }, Yaw(-90f));
+            s.RunUntil("the pick-up pop-up has come and gone", () => pm.PopUp.ActiveSelf, 2f);
+            s.RunUntil("the load is on", () => !pm.PopUp.ActiveSelf, 4f);
+            s.Refs.Vehicles[4].Controller.Teleport(new Vector3(0f, 0f, -30f), Yaw(0f));
+            s.Host.Step(3);
+        }
+
+        Assert.True(ui.ChainProgressSlider.ActiveInHierarchy);
+        Assert.Equal(caption, ui.ChainProgressCaption.Text);
+        for (var k = 0; k < count; k++)
+        {
+            Assert.Equal(new[] { markers[k] }, LitBeacons(s, level));
+            Assert.Same(markers[k], guide.Target);
+            Assert.Equal($"{k} / {count}", ui.ChainProgressText.Text);
+            Assert.Equal(k, ui.ChainProgress.Value);
+            Touch(s, markers[k]);
+        }
+
+        Assert.Equal($"{count} / {count}", ui.ChainProgressText.Text);
+        Assert.Equal(ui.ChainProgress.MaxValue, ui.ChainProgress.Value);
+        if (level == 14)
+        {
+            // Every barrel is on the truck: the finish is lit, and the guide turns to it.
+            Assert.Equal(new[] { pm.level15complete }, LitBeacons(s, level));
+            Assert.Same(pm.level15complete, guide.Target);
+        }
+        else
+        {
+            Assert.Empty(LitBeacons(s, level));
+            Assert.Null(guide.Target);
+            Assert.False(guide.Showing);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(3, 7)]
+    [InlineData(7, 4)]
+    [InlineData(8, 11)]
+    [InlineData(12, 13)]
+    public void TheChainCount_IsNotOnTheHud_OfOtherLevels(int level, int frames)
+    {
+        using var s = Started(level);
+        s.Host.Step(frames);
+        Assert.False(s.Refs.Ui.ChainProgressSlider.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheChainCount_SitsOnTheHudClearOfTheTimerAndThePopUp()
+    {
+        using var s = Started(2);
+        var ui = s.Refs.Ui;
+        s.Host.Step();
+        var bar = ui.ChainProgressSlider.GetComponent<UiElement>()!.ScreenRect;
+        Assert.True(bar is { X: >= 0f, Y: >= 0f } && bar.X + bar.Width <= UiElement.CanvasWidth && bar.Y + bar.Height <= 0.2f * UiElement.CanvasHeight);
+        foreach (var other in new[] { ui.TimerObject, ui.PopUp, ui.PauseButton.GameObject })
+        {
+            var r = other.GetComponent<UiElement>()!.ScreenRect;
+            Assert.False(bar.X < r.X + r.Width && r.X < bar.X + bar.Width && bar.Y < r.Y + r.Height && r.Y < bar.Y + bar.Height, $"the count overlaps '{other.Name}'");
+        }
+    }
+
+    /// <summary>Truck poses about the first barrel marker: its offset from the marker (east, north) and its heading.</summary>
+    public static TheoryData<float, float, float, bool> PosesAboutTheFirstMarker => new()
+    {
+        { -0.9f, -15f, 0f, false },   // in the lane, the marker ahead: the beacon is on screen
+        { -0.9f, 12f, 0f, true },     // past it: the marker behind
+        { -5.4f, 2f, 0f, true },      // level with it, a lane to its west: the marker to the right
+        { -2.9f, -8f, -90f, true },   // facing west across the road, the marker behind to the right
+        { -3f, -12f, 60f, true },     // heading north-east, the marker to the left
+    };
+
+    [Theory]
+    [MemberData(nameof(PosesAboutTheFirstMarker))]
+    public void TheGuide_PointsAtTheLitMarker_WhenItIsNotAhead(float east, float north, float heading, bool shows)
+    {
+        using var s = Started(2);
+        var (guide, _) = Aids(s, 2);
+        var marker = Markers(s, 2)[0];
+        var truck = Truck(s);
+        s.Refs.Vehicles[4].Controller.Teleport(marker.Position with { Y = 0f } + new Vector3(east, 0f, north), Yaw(heading));
+        s.Host.RunSeconds(1f);
+        Assert.True(marker.ActiveSelf, "the truck touched the marker");
+
+        Assert.Same(marker, guide.Target);
+        Assert.Equal(shows, guide.Showing);
+        Assert.Equal(shows, guide.Arrow.ActiveInHierarchy);
+        if (!shows)
+        {
+            return;
+        }
+
+        // The arrow as drawn: undo the lean of its plate and read the heading it points along.
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -ChainGuide.TiltDegrees * MathUtil.Deg2Rad);
+        var flat = Quaternion.Inverse(lean) * Quaternion.Inverse(truck.Rotation) * guide.Arrow.Rotation;
+        var along = Vector3.Transform(Vector3.UnitZ, truck.Rotation * flat);
+        var drawnYaw = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
+        var to = marker.Position - truck.Position;
+        var wanted = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
+        Assert.InRange(Difference(drawnYaw, wanted), 0f, 3f);
+        Assert.InRange(Difference(guide.ArrowYawDegrees, wanted), 0f, 3f);
+
+        // Over the truck, and in the follow camera's picture.
+        Assert.True(guide.Arrow.Position.Y > 3.5f);
+        var camera = s.Engine.FindFirstActive<Camera>()!;
+        var look = Vector3.Normalize(guide.Arrow.Position - camera.GameObject.Position);
+        var off = MathF.Acos(Math.Clamp(Vector3.Dot(look, camera.GameObject.Forward), -1f, 1f)) * MathUtil.Rad2Deg;
+        Assert.True(off < camera.FieldOfView / 2f, $"the arrow is {off:0}° off the camera's axis");
+    }
+
+    [Fact]
+    public void TheGuide_SwingsRoundWithTheTruck_AndGoesOnceTheMarkerIsAheadAgain()
+    {
+        using var s = Started(2);
+        var (guide, _) = Aids(s, 2);
+        var marker = Markers(s, 2)[0];
+        var controller = s.Refs.Vehicles[4].Controller;
+        var past = marker.Position with { Y = 0f } + new Vector3(-0.9f, 0f, 12f);
+
+        // Past the marker and facing away: the arrow points back.
+        controller.Teleport(past, Yaw(0f));
+        s.Host.RunSeconds(0.5f);
+        Assert.True(guide.Showing);
+        Assert.InRange(MathF.Abs(guide.Bearing), 170f, 180f);
+
+        // Turned half round, the marker ahead again: the arrow goes.
+        controller.Teleport(past, Yaw(180f));
+        s.Host.RunSeconds(0.5f);
+        Assert.False(guide.Showing);
+        Assert.Same(marker, guide.Target);
+    }
+
+    private static float Difference(float a, float b)
+    {
+        var d = MathF.Abs(a - b) % 360f;
+        return d > 180f ? 360f - d : d;
+    }
+}
