@@ -1,9 +1,9 @@
 using Roadworks.Desktop.Hosting;
 using Roadworks.Desktop.Options;
-using Roadworks.Desktop.Tests.Support;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Platform;
 using Roadworks.Engine.Storage;
+using Roadworks.Tests.Shared;
 
 namespace Roadworks.Desktop.Tests.Hosting;
 

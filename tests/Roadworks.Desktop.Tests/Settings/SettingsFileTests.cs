@@ -1,5 +1,6 @@
 using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Platform;
+using Roadworks.Tests.Shared;
 
 namespace Roadworks.Desktop.Tests.Settings;
 
@@ -122,13 +123,13 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public async Task Load_DoesNotWaitOnAPipe_NamedLikeTheFile()
     {
-        if (!Support.SpecialFiles.Supported)
+        if (!SpecialFiles.Supported)
         {
             return;
         }
 
         var path = Path.Combine(_data, SettingsFile.FileName);
-        Support.SpecialFiles.MakeFifo(path);
+        SpecialFiles.MakeFifo(path);
         try
         {
             var settings = await Task.Run(() => SettingsFile.Load(_data, _log)).WaitAsync(TimeSpan.FromSeconds(20));
@@ -138,7 +139,7 @@ public sealed class SettingsFileTests : IDisposable
         }
         finally
         {
-            await Task.Run(() => Support.SpecialFiles.Release(path)).WaitAsync(TimeSpan.FromSeconds(5));
+            await Task.Run(() => SpecialFiles.Release(path)).WaitAsync(TimeSpan.FromSeconds(5));
         }
     }
 

@@ -1,4 +1,5 @@
 using Roadworks.Engine.Storage;
+using Roadworks.Tests.Shared;
 
 namespace Roadworks.Engine.Tests.Storage;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Roadworks.Engine.Platform;
 using Roadworks.Engine.Storage;
+using Roadworks.Tests.Shared;
 
 namespace Roadworks.Engine.Tests.Storage;
 

@@ -1,7 +1,7 @@
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 
-namespace Roadworks.Desktop.Tests.Support;
+namespace Roadworks.Tests.Shared;
 
 /// <summary>
 /// Runs code whose file access the system checks as an ordinary user, so permission tests mean the same under root

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Roadworks.Engine.Tests.Storage;
+namespace Roadworks.Tests.Shared;
 
 /// <summary>Files that are not plain files, made for real: named pipes, links to devices.</summary>
 internal static class SpecialFiles
