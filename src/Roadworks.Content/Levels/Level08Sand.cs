@@ -32,6 +32,7 @@ public sealed class Level08Sand : Level
 
     public override void Build(LevelKit kit)
     {
+        Guide.CoverageAids.ForTheTiles(kit, kit.Vehicles[5]);
         WorksCoverage.Entrance(kit, "Level 8 Trigger Exit", WorksCoverage.Start);
         kit.Bind(nameof(playerManager.Level8Directions), kit.ArrowGroup("Level8Directions", Passes, on: false));
     }

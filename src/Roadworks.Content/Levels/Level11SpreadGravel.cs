@@ -31,6 +31,7 @@ public sealed class Level11SpreadGravel : Level
 
     public override void Build(LevelKit kit)
     {
+        Guide.CoverageAids.ForTheTiles(kit, kit.Vehicles[5]);
         WorksCoverage.Entrance(kit, "Level 11 Trigger Exit", WorksCoverage.Start);
         kit.Bind(nameof(playerManager.Level11Directions), kit.ArrowGroup("Level11Directions", Passes, on: false));
     }

@@ -31,6 +31,7 @@ public sealed class Level13RollAsphalt : Level
 
     public override void Build(LevelKit kit)
     {
+        Guide.CoverageAids.ForTheTiles(kit, kit.Vehicles[5]);
         WorksCoverage.Entrance(kit, "Level 13 Trigger Exit", WorksCoverage.Start);
         kit.Bind(nameof(playerManager.Level13Directions), kit.ArrowGroup("Level13Directions", Passes, on: false));
     }
