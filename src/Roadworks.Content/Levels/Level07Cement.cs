@@ -21,7 +21,7 @@ public sealed class Level07Cement() : DeliveryLevel(PadX, Drops, ToTheDrops)
     /// <summary>The lane the truck drives beside the crew, metres east of the centre line.</summary>
     public const float LaneX = 2f;
 
-    /// <summary>East of the works' kerb, where the crew waits: the site's three workers and two more for this level.</summary>
+    /// <summary>East of the works' kerb, where this level's crew waits for its sacks (the site's own workers stay behind the fence).</summary>
     public const float CrewX = RoadHalfWidth + 4.5f;
 
     public static readonly float[] CrewZ = { 8f, 17f, 26f, 35f, 44f };
@@ -86,12 +86,13 @@ public sealed class Level07Cement() : DeliveryLevel(PadX, Drops, ToTheDrops)
     public override void Build(LevelKit kit)
     {
         base.Build(kit);
-
-        // The two of the crew that stand only in this level, between the site's own three.
         var p = kit.P;
         var b = kit.B;
+
+        // The crew stands in front of the fence only in this level, one beside each drop mark, where the truck keeps
+        // to its lane.
         var crew = b.Group("Crew", kit.Group);
-        foreach (var z in new[] { CrewZ[1], CrewZ[3] })
+        foreach (var z in CrewZ)
         {
             var worker = b.Solid("Worker", crew, p.HiVis, new Vector3(CrewX, 0.9f, z), new Vector3(0.6f, 1.8f, 0.4f), tag: "Gameover");
             b.Prop("Head", worker, MeshKind.Sphere, p.Skin, new Vector3(0f, 0.62f, 0f), new Vector3(0.5f, 0.25f, 0.9f));

@@ -38,6 +38,12 @@ public sealed class SiteBuilder(Builder b, Palette p)
     /// <summary>Props whose top is at least this high are made solid, metres: heaps, cones and kerbs stay soft.</summary>
     public const float SolidPropHeight = 1.75f;
 
+    /// <summary>The works fence east of the road, metres from the centre line; it runs from 10 m to 50 m north.</summary>
+    public const float FenceX = RoadHalfWidth + 7.5f;
+
+    /// <summary>Where the works' workers stand, behind the fence.</summary>
+    public const float WorkersX = FenceX + 2f;
+
     /// <summary>Height of a tree's trunk, metres: its crown hangs from 0.75 m below the top, clear of every machine's hull.</summary>
     public const float TrunkHeight = 4.4f;
 
@@ -173,7 +179,7 @@ public sealed class SiteBuilder(Builder b, Palette p)
         }
 
         b.Prop("ToolStack", Textures, MeshKind.Box, p.Wood, new Vector3(RoadHalfWidth + 6, 0.3f, 30), new Vector3(2.5f, 0.6f, 1.2f));
-        var fence = b.Prop("Fence", Textures, MeshKind.Box, p.HiVis, new Vector3(RoadHalfWidth + 7.5f, 0.6f, 30), new Vector3(0.1f, 1.2f, 40));
+        var fence = b.Prop("Fence", Textures, MeshKind.Box, p.HiVis, new Vector3(FenceX, 0.6f, 30), new Vector3(0.1f, 1.2f, 40));
 
         // Thicker than it looks, so a machine at speed cannot pass through it between two steps.
         fence.AddComponent(new BoxCollider { Size = new Vector3(8f, 1f, 1f) });
@@ -264,7 +270,9 @@ public sealed class SiteBuilder(Builder b, Palette p)
         // The car north of the depot's spur stands well back from the road: a first-timer's wide right turn out of
         // the spur swings across the road and back onto the east verge some 20 m on. North of it the works levels'
         // machines swing round on the verge.
-        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (13f, -54f, 0f), (-10f, -15f, 90f), (11f, 100f, 0f) })
+        // The car west of the road south of the works stands back too: a truck that comes out of the turn pointing a
+        // little west drifts up the west verge towards it while its driver is still finding the lane.
+        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (13f, -54f, 0f), (-17f, -15f, 90f), (11f, 100f, 0f) })
         {
             Obstacles.Add(ParkedCar(obstacles, new Vector3(x, 0, z), yaw));
         }
@@ -273,9 +281,11 @@ public sealed class SiteBuilder(Builder b, Palette p)
         // of the depot runs up the west verge to the junction, and swings its tail wide as it turns back onto the road.
         Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-18, 0.6f, JunctionZ + 9), new Vector3(2, 1.2f, 2), tag: "Gameover"));
         Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-18, 0.6f, JunctionZ - 9), new Vector3(2, 1.2f, 2), tag: "Gameover"));
-        foreach (var z in new[] { 8f, 26f, 44f })
+        // The workers stand behind the works fence, not in front of it: the first barrel marker lies on the east
+        // edge, and a truck that overshoots it onto the verge and backs up to it would swing its nose into them.
+        foreach (var z in new[] { 14f, 28f, 44f })
         {
-            Obstacles.Add(Worker(obstacles, new Vector3(RoadHalfWidth + 4.5f, 0, z)));
+            Obstacles.Add(Worker(obstacles, new Vector3(WorkersX, 0, z)));
         }
 
         Obstacles.Add(Worker(obstacles, new Vector3(-RoadHalfWidth - 8f, 0, 36f)));

@@ -141,6 +141,26 @@ public sealed class LevelContentTests
         Assert.All(obstacles, o => Assert.True(o.DistanceTo(way) >= clearance, $"'{o.Name}' at {o.Center} is {o.DistanceTo(way):0.0} m from level {level + 1}'s route"));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(14)]
+    public void BarrelMarkers_LeaveATrucksLengthOfRoomAround_ForAPlayerWhoOvershootsAndBacksUp(int level)
+    {
+        using var s = Started(level);
+        var pm = s.Refs.Vehicles[4].Root.GetComponent<playerManager>()!;
+        var markers = level == 2 ? pm.cubesForBarrels : pm.cubesForBarrelslevel15;
+        var obstacles = Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover");
+
+        // A truck that stops beyond a marker, nose out on the verge, and backs up to it swings its nose a truck's
+        // length round the marker.
+        const float room = 7.5f;
+        Assert.All(markers, m => Assert.All(obstacles, o =>
+        {
+            var at = new Vector2(m.Position.X, m.Position.Z);
+            Assert.True(o.DistanceTo(at) >= room, $"'{o.Name}' at {o.Center} is {o.DistanceTo(at):0.0} m from marker {m.Tag} of level {level + 1}");
+        }));
+    }
+
     public static TheoryData<int> AllLevels() => new(LevelCatalogue.All.Select(l => l.Index));
 
     [Theory]
