@@ -19,7 +19,7 @@ public static class BarrelLine
     public const int EastCount = 17;
 
     /// <summary>Distance of a marker's centre from the road's centre line, metres.</summary>
-    public const float MarkerX = RoadHalfWidth - 1.1f;
+    public const float MarkerX = RoadHalfWidth - 1.45f;
 
     /// <summary>Distance of a barrel from the centre line: on the kerb, clear of a truck in the lane.</summary>
     public const float BarrelX = RoadHalfWidth + 0.5f;
@@ -28,10 +28,11 @@ public static class BarrelLine
     public const float LaneX = 2f;
 
     /// <summary>
-    /// Size of a marker volume: tall enough to see over the truck, and reaching from the kerb to the lane's middle, so a
-    /// truck that comes out of the turn or wanders a metre towards the centre line still touches it with its side.
+    /// Size of a marker volume: tall enough to see over the truck, and reaching from the kerb to within 0.9 m of the
+    /// centre line, so a truck anywhere in the lane touches it, even one that comes out of the turn or drives with its
+    /// left wheels on the centre line, as a driver does who keeps clear of the kerb.
     /// </summary>
-    public static readonly Vector3 MarkerSize = new(2.4f, 2.6f, 1.4f);
+    public static readonly Vector3 MarkerSize = new(3.3f, 2.6f, 1.4f);
 
     private const float FirstZ = WorksSouth + 2f;
     private const float LastZ = WorksNorth - 2f;

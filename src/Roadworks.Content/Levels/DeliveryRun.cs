@@ -1,10 +1,8 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
 using Roadworks.Content.Gp;
-using Roadworks.Content.Guide;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
-using Roadworks.Game.Objectives;
 using static Roadworks.Content.Levels.LevelPlaces;
 using static Roadworks.Content.Site.SiteLayout;
 
@@ -52,70 +50,14 @@ public static class DeliveryRun
 
     private static bool PopUpShows(GpRefs r) => r.Ui.PopUp.ActiveSelf;
 
-    /// <summary>The names of one run's fields, as the game's components spell them.</summary>
-    public sealed record Fields(string Station, string Arrows, string Load, string LoadParts, string Heaps, string Markers);
-
     /// <summary>
-    /// Builds a run: the station (made by <paramref name="station"/> at its ground position) with its pick-up pad
-    /// tagged <paramref name="pickUpTag"/>, the arrows from the pad to the works along <paramref name="arrowWay"/>
-    /// (off until the pop-up ends), the five drop markers tagged prefix1..prefix5 (only the first on), a heap at each
-    /// (off), and the five load parts on the truck's bed (on, in a load group that is off until the pop-up ends).
-    /// The pad carries a beacon, and so does each drop marker, lit once the run's arrows show; the guide arrow and the
-    /// HUD readout <paramref name="progressCaption"/> ("Mud drops 2 / 5") wait for the arrows too.
+    /// What the game calls one run's parts: the fields it fills (as the game's components spell them), the pick-up
+    /// pad's tag (which the loading row answers), the drop markers' tags before their number ("mud" tags them "mud1" to
+    /// "mud5"), the HUD readout's caption ("Mud drops" shows "Mud drops 2 / 5") and the truck's load group.
     /// </summary>
-    public static void Build(
-        LevelKit kit, Fields names, float padX, Func<GameObject, GameObject> station, string pickUpTag, string markerPrefix, string progressCaption,
-        IReadOnlyList<Vector3> drops, IReadOnlyList<Vector2> arrowWay, Func<GameObject, int, GameObject> heap,
-        GameObject load, Func<GameObject, int, GameObject> loadPart)
-    {
-        var b = kit.B;
-        var stationGroup = b.Group(names.Station, kit.Group, new Vector3(padX, 0f, StationZ));
-        station(stationGroup);
-        var pad = b.Trigger("PickUpPad", pickUpTag, stationGroup, new Vector3(0f, PadSize.Y / 2f, LaneZ - StationZ), PadSize);
-        BarrelLine.Glow(kit, pad, kit.P.Marker);
-        Beacon.On(kit, pad, PadSize.Y / 2f);
-        stationGroup.SetActive(false);
-        kit.Bind(names.Station, stationGroup);
-
-        // Short arrows from the start to the pad, then the run's own arrows from the pad to the site.
-        kit.Arrows(kit.Group, new[] { new Vector2(Start.X - 3f, LaneZ), new Vector2(padX + 2f, LaneZ) });
-        var arrows = kit.ArrowGroup(names.Arrows, arrowWay, on: false);
-        kit.Bind(names.Arrows, arrows);
-
-        var markers = new List<GameObject>();
-        var heaps = new List<GameObject>();
-        var markerGroup = b.Group(names.Markers, kit.Group);
-        var heapGroup = b.Group(names.Heaps, kit.Group);
-        for (var i = 0; i < Drops; i++)
-        {
-            var tag = markerPrefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var marker = b.Trigger($"DropMarker{i + 1}", tag, markerGroup, drops[i] + new Vector3(0f, DropSize.Y / 2f, 0f), DropSize);
-            BarrelLine.Glow(kit, marker, kit.P.Marker);
-            Beacon.On(kit, marker, DropSize.Y / 2f, onlyWhile: arrows);
-            marker.SetActive(i == 0);
-            markers.Add(marker);
-
-            var h = heap(b.Group($"Heap{i + 1}", heapGroup, drops[i]), i);
-            h.SetActive(false);
-            heaps.Add(h);
-        }
-
-        kit.Bind(names.Markers, markers);
-        kit.Bind(names.Heaps, heaps);
-        ChainAids.Add(kit, progressCaption, markers, gate: arrows);
-
-        var parts = new List<GameObject>();
-        for (var i = 0; i < Drops; i++)
-        {
-            // Part 1 lies at the tailgate, so the drops empty the bed from the back.
-            var part = loadPart(b.Group($"LoadPart{i + 1}", load, new Vector3(0f, 0f, -1.8f + (i * 0.9f))), i);
-            parts.Add(part);
-        }
-
-        load.SetActive(false);
-        kit.Bind(names.Load, load);
-        kit.Bind(names.LoadParts, parts);
-    }
+    public sealed record Names(
+        string Station, string Arrows, string Load, string LoadParts, string Heaps, string Markers,
+        string PickUpTag, string MarkerPrefix, string ProgressCaption, string LoadGroup);
 
     /// <summary>An invisible solid block: a station's body that a truck bumps against rather than drives through.</summary>
     public static void SolidCore(LevelKit kit, GameObject parent, Vector3 center, Vector3 size)

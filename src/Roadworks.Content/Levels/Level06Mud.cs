@@ -14,7 +14,7 @@ namespace Roadworks.Content.Levels;
 /// Level 6: load mud at the depot's mud heap and drop it on five marks down the middle of the works, where the
 /// broken road needs filling.
 /// </summary>
-public sealed class Level06Mud : Level
+public sealed class Level06Mud() : DeliveryLevel(PadX, Drops, ToTheDrops)
 {
     public const float PadX = 33f;
 
@@ -26,42 +26,30 @@ public sealed class Level06Mud : Level
 
     public override int Index => 5;
 
-    public override Vector3 StartPosition => DeliveryRun.Start;
-
     public override float MissionSeconds => 45f;
 
     public override string Objective => "Drive the dump truck onto the glowing pad at the mud heap, then drop the mud on the five marks at the works.";
 
     public override string CompleteText => "The mud is down.";
 
-    public override bool AutopilotWins => true;
-
     public override AutopilotRoute Route { get; } = DeliveryRun.Route(PadX, ToTheDrops);
 
-    public override void Build(LevelKit kit)
+    protected override DeliveryRun.Names Names { get; } = new(
+        Station: nameof(GameManagerGP.mud), Arrows: nameof(playerManager.Level6Directions), Load: nameof(playerManager.dumpTruckmud),
+        LoadParts: nameof(playerManager.drumptruckmudparts), Heaps: nameof(playerManager.mudonBreakable), Markers: nameof(playerManager.mudtriggercubes),
+        PickUpTag: "dirt", MarkerPrefix: "mud", ProgressCaption: "Mud drops", LoadGroup: VehicleParts.Mud);
+
+    protected override void BuildStation(LevelKit kit, GameObject s)
     {
         var p = kit.P;
-        DeliveryRun.Build(
-            kit,
-            new DeliveryRun.Fields(nameof(GameManagerGP.mud), nameof(playerManager.Level6Directions), nameof(playerManager.dumpTruckmud),
-                nameof(playerManager.drumptruckmudparts), nameof(playerManager.mudonBreakable), nameof(playerManager.mudtriggercubes)),
-            PadX,
-            station: s =>
-            {
-                kit.B.Prop("Heap", s, MeshKind.Sphere, p.MudLoad, new Vector3(0f, 0.9f, 1.5f), new Vector3(6.5f, 3.4f, 5.5f));
-                kit.B.Prop("Spill", s, MeshKind.Sphere, p.MudLoad, new Vector3(-2.6f, 0.3f, -0.6f), new Vector3(2.6f, 1.2f, 2.2f));
-                kit.B.Prop("Sign", s, MeshKind.Box, p.Sign, new Vector3(3.8f, 1.6f, -1.5f), new Vector3(1.2f, 0.8f, 0.08f));
-                kit.B.Prop("SignPost", s, MeshKind.Cylinder, p.Steel, new Vector3(3.8f, 0.6f, -1.5f), new Vector3(0.1f, 1.2f, 0.1f));
-                DeliveryRun.SolidCore(kit, s, new Vector3(0f, 1f, 1.8f), new Vector3(5f, 2f, 4f));
-                return s;
-            },
-            pickUpTag: "dirt",
-            markerPrefix: "mud",
-            progressCaption: "Mud drops",
-            Drops,
-            arrowWay: ToTheDrops,
-            heap: (h, _) => DeliveryRun.Mound(kit, h, p.MudLoad, new Vector3(2.8f, 1.1f, 2.4f)),
-            load: kit.Truck.LoadGroups[VehicleParts.Mud],
-            loadPart: (part, _) => DeliveryRun.Mound(kit, part, p.MudLoad, new Vector3(2.1f, 0.9f, 1.1f)));
+        kit.B.Prop("Heap", s, MeshKind.Sphere, p.MudLoad, new Vector3(0f, 0.9f, 1.5f), new Vector3(6.5f, 3.4f, 5.5f));
+        kit.B.Prop("Spill", s, MeshKind.Sphere, p.MudLoad, new Vector3(-2.6f, 0.3f, -0.6f), new Vector3(2.6f, 1.2f, 2.2f));
+        kit.B.Prop("Sign", s, MeshKind.Box, p.Sign, new Vector3(3.8f, 1.6f, -1.5f), new Vector3(1.2f, 0.8f, 0.08f));
+        kit.B.Prop("SignPost", s, MeshKind.Cylinder, p.Steel, new Vector3(3.8f, 0.6f, -1.5f), new Vector3(0.1f, 1.2f, 0.1f));
+        DeliveryRun.SolidCore(kit, s, new Vector3(0f, 1f, 1.8f), new Vector3(5f, 2f, 4f));
     }
+
+    protected override void BuildHeap(LevelKit kit, GameObject heap) => DeliveryRun.Mound(kit, heap, kit.P.MudLoad, new Vector3(2.8f, 1.1f, 2.4f));
+
+    protected override void BuildLoadPart(LevelKit kit, GameObject part) => DeliveryRun.Mound(kit, part, kit.P.MudLoad, new Vector3(2.1f, 0.9f, 1.1f));
 }

@@ -14,7 +14,7 @@ namespace Roadworks.Content.Levels;
 /// Level 7: load cement sacks under the depot's cement silo and bring them to the crew waiting along the works'
 /// east edge: each drop mark lies in the lane beside a labourer, and the sacks are stacked at the kerb for them.
 /// </summary>
-public sealed class Level07Cement : Level
+public sealed class Level07Cement() : DeliveryLevel(PadX, Drops, ToTheDrops)
 {
     public const float PadX = 27f;
 
@@ -35,56 +35,59 @@ public sealed class Level07Cement : Level
 
     public override int Index => 6;
 
-    public override Vector3 StartPosition => DeliveryRun.Start;
-
     public override float MissionSeconds => 45f;
 
     public override string Objective => "Drive the dump truck under the cement silo onto the glowing pad, then bring the cement to the five workers at the works.";
 
     public override string CompleteText => "The cement is delivered.";
 
-    public override bool AutopilotWins => true;
-
     public override AutopilotRoute Route { get; } = DeliveryRun.Route(PadX, ToTheDrops);
 
-    public override void Build(LevelKit kit)
+    protected override DeliveryRun.Names Names { get; } = new(
+        Station: nameof(GameManagerGP.cement), Arrows: nameof(playerManager.Level7Directions), Load: nameof(playerManager.dumpTruckcement),
+        LoadParts: nameof(playerManager.drumptruckcementparts), Heaps: nameof(playerManager.cementonBreakable), Markers: nameof(playerManager.cementtriggercubes),
+        PickUpTag: "cement", MarkerPrefix: "cement", ProgressCaption: "Cement drops", LoadGroup: VehicleParts.Cement);
+
+    protected override void BuildStation(LevelKit kit, GameObject s)
     {
         var p = kit.P;
         var b = kit.B;
-        DeliveryRun.Build(
-            kit,
-            new DeliveryRun.Fields(nameof(GameManagerGP.cement), nameof(playerManager.Level7Directions), nameof(playerManager.dumpTruckcement),
-                nameof(playerManager.drumptruckcementparts), nameof(playerManager.cementonBreakable), nameof(playerManager.cementtriggercubes)),
-            PadX,
-            station: s =>
-            {
-                b.Prop("Silo", s, MeshKind.Cylinder, p.Concrete, new Vector3(0f, 7f, 1f), new Vector3(3.4f, 7f, 3.4f));
-                b.Prop("Cone", s, MeshKind.Cylinder, p.Concrete, new Vector3(0f, 3.1f, 1f), new Vector3(1.6f, 1.2f, 1.6f));
-                foreach (var (x, z) in new[] { (-1.5f, -0.5f), (1.5f, -0.5f), (-1.5f, 2.5f), (1.5f, 2.5f) })
-                {
-                    b.Prop("Leg", s, MeshKind.Box, p.Steel, new Vector3(x, 1.8f, z), new Vector3(0.2f, 3.6f, 0.2f));
-                }
+        b.Prop("Silo", s, MeshKind.Cylinder, p.Concrete, new Vector3(0f, 7f, 1f), new Vector3(3.4f, 7f, 3.4f));
+        b.Prop("Cone", s, MeshKind.Cylinder, p.Concrete, new Vector3(0f, 3.1f, 1f), new Vector3(1.6f, 1.2f, 1.6f));
+        foreach (var (x, z) in new[] { (-1.5f, -0.5f), (1.5f, -0.5f), (-1.5f, 2.5f), (1.5f, 2.5f) })
+        {
+            b.Prop("Leg", s, MeshKind.Box, p.Steel, new Vector3(x, 1.8f, z), new Vector3(0.2f, 3.6f, 0.2f));
+        }
 
-                // The chute reaches out over the lane, above the follow camera's height: the truck loads under it.
-                b.Prop("Chute", s, MeshKind.Box, p.Steel, new Vector3(0f, OverheadY, -2.8f), new Vector3(0.6f, 0.3f, 6.2f), 0f);
-                b.Prop("Spout", s, MeshKind.Cylinder, p.Steel, new Vector3(0f, OverheadY - 0.6f, -5.6f), new Vector3(0.5f, 0.9f, 0.5f));
-                b.Prop("Pallet", s, MeshKind.Box, p.CementSack, new Vector3(-3.2f, 0.3f, 0.5f), new Vector3(1.4f, 0.6f, 1.2f));
-                DeliveryRun.SolidCore(kit, s, new Vector3(0f, 1.8f, 1f), new Vector3(3.2f, 3.6f, 3.2f));
-                return s;
-            },
-            pickUpTag: "cement",
-            markerPrefix: "cement",
-            progressCaption: "Cement drops",
-            Drops,
-            arrowWay: ToTheDrops,
-            heap: (h, _) => Sacks(kit, h, new Vector3(RoadHalfWidth - 0.6f - LaneX, 0f, 0f)),
-            load: kit.Truck.LoadGroups[VehicleParts.Cement],
-            loadPart: (part, _) =>
-            {
-                b.Prop("Sacks", part, MeshKind.Box, p.CementSack, new Vector3(0f, 0.25f, 0f), new Vector3(2f, 0.5f, 0.8f));
-                b.Prop("Top", part, MeshKind.Box, p.CementLoad, new Vector3(0f, 0.58f, 0f), new Vector3(1.2f, 0.16f, 0.6f));
-                return part;
-            });
+        // The chute reaches out over the lane, above the follow camera's height: the truck loads under it.
+        b.Prop("Chute", s, MeshKind.Box, p.Steel, new Vector3(0f, OverheadY, -2.8f), new Vector3(0.6f, 0.3f, 6.2f), 0f);
+        b.Prop("Spout", s, MeshKind.Cylinder, p.Steel, new Vector3(0f, OverheadY - 0.6f, -5.6f), new Vector3(0.5f, 0.9f, 0.5f));
+        b.Prop("Pallet", s, MeshKind.Box, p.CementSack, new Vector3(-3.2f, 0.3f, 0.5f), new Vector3(1.4f, 0.6f, 1.2f));
+        DeliveryRun.SolidCore(kit, s, new Vector3(0f, 1.8f, 1f), new Vector3(3.2f, 3.6f, 3.2f));
+    }
+
+    /// <summary>A stack of cement sacks at the kerb beside a drop mark.</summary>
+    protected override void BuildHeap(LevelKit kit, GameObject heap)
+    {
+        var b = kit.B;
+        var p = kit.P;
+        var offset = new Vector3(RoadHalfWidth - 0.6f - LaneX, 0f, 0f);
+        b.Prop("Sacks", heap, MeshKind.Box, p.CementSack, offset + new Vector3(0f, 0.3f, 0f), new Vector3(1.1f, 0.6f, 1.6f));
+        b.Prop("TopSacks", heap, MeshKind.Box, p.CementSack, offset + new Vector3(0f, 0.75f, 0.1f), new Vector3(0.9f, 0.3f, 1.1f));
+        b.Prop("Dust", heap, MeshKind.Sphere, p.CementLoad, offset + new Vector3(-0.7f, 0.05f, 0f), new Vector3(1.2f, 0.25f, 1.6f));
+    }
+
+    protected override void BuildLoadPart(LevelKit kit, GameObject part)
+    {
+        kit.B.Prop("Sacks", part, MeshKind.Box, kit.P.CementSack, new Vector3(0f, 0.25f, 0f), new Vector3(2f, 0.5f, 0.8f));
+        kit.B.Prop("Top", part, MeshKind.Box, kit.P.CementLoad, new Vector3(0f, 0.58f, 0f), new Vector3(1.2f, 0.16f, 0.6f));
+    }
+
+    public override void Build(LevelKit kit)
+    {
+        base.Build(kit);
+        var p = kit.P;
+        var b = kit.B;
 
         // The crew stands in front of the fence only in this level, one beside each drop mark, where the truck keeps
         // to its lane.
@@ -95,16 +98,5 @@ public sealed class Level07Cement : Level
             b.Prop("Head", worker, MeshKind.Sphere, p.Skin, new Vector3(0f, 0.62f, 0f), new Vector3(0.5f, 0.25f, 0.9f));
             b.Prop("Helmet", worker, MeshKind.Sphere, p.HiVis, new Vector3(0f, 0.72f, 0f), new Vector3(0.55f, 0.15f, 0.95f));
         }
-    }
-
-    /// <summary>A stack of cement sacks at the kerb beside a drop mark.</summary>
-    private static GameObject Sacks(LevelKit kit, GameObject heap, Vector3 offset)
-    {
-        var b = kit.B;
-        var p = kit.P;
-        b.Prop("Sacks", heap, MeshKind.Box, p.CementSack, offset + new Vector3(0f, 0.3f, 0f), new Vector3(1.1f, 0.6f, 1.6f));
-        b.Prop("TopSacks", heap, MeshKind.Box, p.CementSack, offset + new Vector3(0f, 0.75f, 0.1f), new Vector3(0.9f, 0.3f, 1.1f));
-        b.Prop("Dust", heap, MeshKind.Sphere, p.CementLoad, offset + new Vector3(-0.7f, 0.05f, 0f), new Vector3(1.2f, 0.25f, 1.6f));
-        return heap;
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Roadworks.Content.Autopilot;
 using Roadworks.Game.Objectives;
 using Roadworks.VehicleKit.Driving;
-using static Roadworks.Content.Levels.LevelPlaces;
 
 namespace Roadworks.Content.Levels;
 
@@ -10,15 +9,11 @@ namespace Roadworks.Content.Levels;
 /// Level 8: the roller spreads sand over the broken surface, every tile of the works. Leaving the entrance shows
 /// the instruction and the arrows of the passes.
 /// </summary>
-public sealed class Level08Sand : Level
+public sealed class Level08Sand() : CoverageLevel(Passes)
 {
     public static readonly Vector2[] Passes = WorksCoverage.Passes(VehicleKind.Roller, WorksCoverage.Lanes);
 
     public override int Index => 7;
-
-    public override Vector3 StartPosition => WorksCoverage.Start;
-
-    public override float StartYawDegrees => FacingNorth;
 
     public override float MissionSeconds => 110f;
 
@@ -26,14 +21,14 @@ public sealed class Level08Sand : Level
 
     public override string CompleteText => "The sand is spread.";
 
-    public override bool AutopilotWins => true;
-
     public override AutopilotRoute Route { get; } = new(WorksCoverage.AfterTheInstruction(Passes));
 
+    protected override string DirectionsField => nameof(playerManager.Level8Directions);
+
+    /// <summary>The entrance and the arrows, and the aid that finds the last tiles.</summary>
     public override void Build(LevelKit kit)
     {
+        base.Build(kit);
         Guide.CoverageAids.ForTheTiles(kit, kit.Vehicles[5]);
-        WorksCoverage.Entrance(kit, "Level 8 Trigger Exit", WorksCoverage.Start);
-        kit.Bind(nameof(playerManager.Level8Directions), kit.ArrowGroup("Level8Directions", Passes, on: false));
     }
 }

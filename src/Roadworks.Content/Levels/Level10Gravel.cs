@@ -11,7 +11,7 @@ using static Roadworks.Content.Site.SiteLayout;
 namespace Roadworks.Content.Levels;
 
 /// <summary>Level 10: load gravel at the depot's gravel pile and drop it on five marks, from lane to lane down the works.</summary>
-public sealed class Level10Gravel : Level
+public sealed class Level10Gravel() : DeliveryLevel(PadX, Drops, ToTheDrops)
 {
     public const float PadX = 39f;
 
@@ -24,41 +24,29 @@ public sealed class Level10Gravel : Level
 
     public override int Index => 9;
 
-    public override Vector3 StartPosition => DeliveryRun.Start;
-
     public override float MissionSeconds => 50f;
 
     public override string Objective => "Drive the dump truck onto the glowing pad at the gravel pile, then drop the gravel on the five marks at the works.";
 
     public override string CompleteText => "The gravel is down.";
 
-    public override bool AutopilotWins => true;
-
     public override AutopilotRoute Route { get; } = DeliveryRun.Route(PadX, ToTheDrops);
 
-    public override void Build(LevelKit kit)
+    protected override DeliveryRun.Names Names { get; } = new(
+        Station: nameof(GameManagerGP.concrete), Arrows: nameof(playerManager.Level10Directions), Load: nameof(playerManager.dumpTruckgravel),
+        LoadParts: nameof(playerManager.drumptruckgravelparts), Heaps: nameof(playerManager.gravelonBreakable), Markers: nameof(playerManager.graveltriggercubes),
+        PickUpTag: "concrete", MarkerPrefix: "gravel", ProgressCaption: "Gravel drops", LoadGroup: VehicleParts.Gravel);
+
+    protected override void BuildStation(LevelKit kit, GameObject s)
     {
         var p = kit.P;
-        DeliveryRun.Build(
-            kit,
-            new DeliveryRun.Fields(nameof(GameManagerGP.concrete), nameof(playerManager.Level10Directions), nameof(playerManager.dumpTruckgravel),
-                nameof(playerManager.drumptruckgravelparts), nameof(playerManager.gravelonBreakable), nameof(playerManager.graveltriggercubes)),
-            PadX,
-            station: s =>
-            {
-                kit.B.Prop("Pile", s, MeshKind.Sphere, p.GravelLoad, new Vector3(0f, 0.8f, 1.2f), new Vector3(5.5f, 3.2f, 5f));
-                kit.B.Prop("Conveyor", s, MeshKind.Box, p.Black, new Vector3(1.8f, 2.2f, 2.6f), new Vector3(0.8f, 0.12f, 5f), 20f);
-                kit.B.Prop("ConveyorLeg", s, MeshKind.Box, p.Steel, new Vector3(2.6f, 1f, 4.4f), new Vector3(0.15f, 2f, 0.15f));
-                DeliveryRun.SolidCore(kit, s, new Vector3(0f, 1f, 1.4f), new Vector3(4.2f, 2f, 3.6f));
-                return s;
-            },
-            pickUpTag: "concrete",
-            markerPrefix: "gravel",
-            progressCaption: "Gravel drops",
-            Drops,
-            arrowWay: ToTheDrops,
-            heap: (h, _) => DeliveryRun.Mound(kit, h, p.GravelLoad, new Vector3(2.8f, 1.1f, 2.4f)),
-            load: kit.Truck.LoadGroups[VehicleParts.Gravel],
-            loadPart: (part, _) => DeliveryRun.Mound(kit, part, p.GravelLoad, new Vector3(2.1f, 0.9f, 1.1f)));
+        kit.B.Prop("Pile", s, MeshKind.Sphere, p.GravelLoad, new Vector3(0f, 0.8f, 1.2f), new Vector3(5.5f, 3.2f, 5f));
+        kit.B.Prop("Conveyor", s, MeshKind.Box, p.Black, new Vector3(1.8f, 2.2f, 2.6f), new Vector3(0.8f, 0.12f, 5f), 20f);
+        kit.B.Prop("ConveyorLeg", s, MeshKind.Box, p.Steel, new Vector3(2.6f, 1f, 4.4f), new Vector3(0.15f, 2f, 0.15f));
+        DeliveryRun.SolidCore(kit, s, new Vector3(0f, 1f, 1.4f), new Vector3(4.2f, 2f, 3.6f));
     }
+
+    protected override void BuildHeap(LevelKit kit, GameObject heap) => DeliveryRun.Mound(kit, heap, kit.P.GravelLoad, new Vector3(2.8f, 1.1f, 2.4f));
+
+    protected override void BuildLoadPart(LevelKit kit, GameObject part) => DeliveryRun.Mound(kit, part, kit.P.GravelLoad, new Vector3(2.1f, 0.9f, 1.1f));
 }

@@ -11,7 +11,7 @@ using static Roadworks.Content.Site.SiteLayout;
 namespace Roadworks.Content.Levels;
 
 /// <summary>Level 12: load hot asphalt under the depot's asphalt plant and drop it on five marks along the works' west lane.</summary>
-public sealed class Level12Asphalt : Level
+public sealed class Level12Asphalt() : DeliveryLevel(PadX, Drops, ToTheDrops)
 {
     public const float PadX = 21f;
 
@@ -26,46 +26,34 @@ public sealed class Level12Asphalt : Level
 
     public override int Index => 11;
 
-    public override Vector3 StartPosition => DeliveryRun.Start;
-
     public override float MissionSeconds => 45f;
 
     public override string Objective => "Drive the dump truck under the asphalt plant onto the glowing pad, then drop the asphalt on the five marks at the works.";
 
     public override string CompleteText => "The asphalt is down.";
 
-    public override bool AutopilotWins => true;
-
     public override AutopilotRoute Route { get; } = DeliveryRun.Route(PadX, ToTheDrops);
 
-    public override void Build(LevelKit kit)
+    protected override DeliveryRun.Names Names { get; } = new(
+        Station: nameof(GameManagerGP.look), Arrows: nameof(playerManager.Level12Directions), Load: nameof(playerManager.dumpTruckasphalt),
+        LoadParts: nameof(playerManager.drumptruckaspparts), Heaps: nameof(playerManager.asponBreakable), Markers: nameof(playerManager.asptriggercubes),
+        PickUpTag: "look", MarkerPrefix: "asp", ProgressCaption: "Asphalt drops", LoadGroup: VehicleParts.Asphalt);
+
+    protected override void BuildStation(LevelKit kit, GameObject s)
     {
         var p = kit.P;
         var b = kit.B;
-        DeliveryRun.Build(
-            kit,
-            new DeliveryRun.Fields(nameof(GameManagerGP.look), nameof(playerManager.Level12Directions), nameof(playerManager.dumpTruckasphalt),
-                nameof(playerManager.drumptruckaspparts), nameof(playerManager.asponBreakable), nameof(playerManager.asptriggercubes)),
-            PadX,
-            station: s =>
-            {
-                b.Prop("Plant", s, MeshKind.Box, p.Steel, new Vector3(0f, 4f, 1.5f), new Vector3(4.5f, 8f, 4f));
-                b.Prop("Drum", s, MeshKind.Cylinder, p.Black, new Vector3(-3.2f, 1.4f, 1.8f), new Vector3(1.6f, 2.8f, 1.6f));
-                b.Prop("Chimney", s, MeshKind.Cylinder, p.Black, new Vector3(1.4f, 9.5f, 2.4f), new Vector3(0.6f, 3f, 0.6f));
+        b.Prop("Plant", s, MeshKind.Box, p.Steel, new Vector3(0f, 4f, 1.5f), new Vector3(4.5f, 8f, 4f));
+        b.Prop("Drum", s, MeshKind.Cylinder, p.Black, new Vector3(-3.2f, 1.4f, 1.8f), new Vector3(1.6f, 2.8f, 1.6f));
+        b.Prop("Chimney", s, MeshKind.Cylinder, p.Black, new Vector3(1.4f, 9.5f, 2.4f), new Vector3(0.6f, 3f, 0.6f));
 
-                // The hopper hangs from an arm over the lane, above the follow camera's height: the truck loads under it.
-                b.Prop("Arm", s, MeshKind.Box, p.HiVis, new Vector3(0f, OverheadY + 0.5f, -2.8f), new Vector3(1f, 0.4f, 5f));
-                b.Prop("Hopper", s, MeshKind.Box, p.Black, new Vector3(0f, OverheadY, -5.6f), new Vector3(2f, 1f, 2f));
-                DeliveryRun.SolidCore(kit, s, new Vector3(0f, 4f, 1.5f), new Vector3(4.5f, 8f, 4f));
-                return s;
-            },
-            pickUpTag: "look",
-            markerPrefix: "asp",
-            progressCaption: "Asphalt drops",
-            Drops,
-            arrowWay: ToTheDrops,
-            heap: (h, _) => DeliveryRun.Mound(kit, h, p.AsphaltLoad, new Vector3(3f, 0.8f, 2.4f)),
-            load: kit.Truck.LoadGroups[VehicleParts.Asphalt],
-            loadPart: (part, _) => DeliveryRun.Mound(kit, part, p.AsphaltLoad, new Vector3(2.1f, 0.8f, 1.1f)));
+        // The hopper hangs from an arm over the lane, above the follow camera's height: the truck loads under it.
+        b.Prop("Arm", s, MeshKind.Box, p.HiVis, new Vector3(0f, OverheadY + 0.5f, -2.8f), new Vector3(1f, 0.4f, 5f));
+        b.Prop("Hopper", s, MeshKind.Box, p.Black, new Vector3(0f, OverheadY, -5.6f), new Vector3(2f, 1f, 2f));
+        DeliveryRun.SolidCore(kit, s, new Vector3(0f, 4f, 1.5f), new Vector3(4.5f, 8f, 4f));
     }
+
+    protected override void BuildHeap(LevelKit kit, GameObject heap) => DeliveryRun.Mound(kit, heap, kit.P.AsphaltLoad, new Vector3(3f, 0.8f, 2.4f));
+
+    protected override void BuildLoadPart(LevelKit kit, GameObject part) => DeliveryRun.Mound(kit, part, kit.P.AsphaltLoad, new Vector3(2.1f, 0.8f, 1.1f));
 }

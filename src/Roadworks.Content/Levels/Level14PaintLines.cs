@@ -5,7 +5,6 @@ using Roadworks.Engine.Physics;
 using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
 using Roadworks.VehicleKit.Driving;
-using static Roadworks.Content.Levels.LevelPlaces;
 using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
@@ -14,7 +13,7 @@ namespace Roadworks.Content.Levels;
 /// Level 14: the line painter paints the two edge lines and the centre line of the works, 25 pieces each, chalked
 /// on the new asphalt. Leaving the entrance shows the instruction and the arrows of the three passes.
 /// </summary>
-public sealed class Level14PaintLines : Level
+public sealed class Level14PaintLines() : CoverageLevel(Passes)
 {
     /// <summary>Pieces in each line.</summary>
     public const int PiecesPerLine = 25;
@@ -33,22 +32,20 @@ public sealed class Level14PaintLines : Level
 
     public override Vector3 StartPosition => Start;
 
-    public override float StartYawDegrees => FacingNorth;
-
     public override float MissionSeconds => 105f;
 
     public override string Objective => "Paint the two edge lines and the centre line along the works with the line painter.";
 
     public override string CompleteText => "The lines are painted.";
 
-    public override bool AutopilotWins => true;
-
     public override AutopilotRoute Route { get; } = new(WorksCoverage.AfterTheInstruction(Passes));
 
+    protected override string DirectionsField => nameof(playerManager.Level14Directions);
+
+    /// <summary>The entrance and the arrows, then the chalked guide pieces of the three lines, which the painter paints.</summary>
     public override void Build(LevelKit kit)
     {
-        WorksCoverage.Entrance(kit, "Level 14 Trigger Exit", Start);
-        kit.Bind(nameof(playerManager.Level14Directions), kit.ArrowGroup("Level14Directions", Passes, on: false));
+        base.Build(kit);
 
         var lines = kit.B.Group("PaintLines", kit.Group);
         var pieces = new List<GameObject>();

@@ -31,6 +31,42 @@ public sealed class ChainPlayTests
         Assert.All(pm.cubesForBarrels, m => Assert.False(m.ActiveSelf));
     }
 
+    /// <summary>
+    /// Where a player drives up the works, metres east of the centre line, and whether that lays the barrels: anywhere
+    /// in the east lane does, from the kerb to the left wheels on the centre line; the west lane does not.
+    /// </summary>
+    [Theory]
+    [InlineData(2.8f, true)]
+    [InlineData(2f, true)]
+    [InlineData(0.5f, true)]
+    [InlineData(0f, true)]
+    [InlineData(-2f, false)]
+    public void Level3_ATruckDrivenUpTheEastLane_LaysTheBarrelsItPasses_WhereverInTheLaneItIs(float x, bool lays)
+    {
+        using var s = new GpSession(2, autoplay: false);
+        s.Host.Step();
+        s.Refs.Ui.StartButton.Click();
+        s.Host.Step();
+        var pm = Truck(s);
+        var truck = s.Refs.Vehicles[4];
+        truck.Controller.Teleport(new Vector3(x, 0f, -30f), Quaternion.Identity);
+
+        // Straight up the lane at full throttle, past the sixth marker.
+        s.Host.Input.SetHeld(KeyCode.W, true);
+        s.RunUntil("the truck is past the sixth marker", () => truck.Root.Position.Z > BarrelLine.Marker(5).Z + 4f, 30f);
+
+        var laid = pm.cubesForBarrels.FindIndex(m => m.ActiveSelf);
+        if (lays)
+        {
+            Assert.True(laid >= 6, $"only {laid} barrels laid from {x} m east of the centre line");
+            Assert.All(pm.roadBarrels.Take(6), b => Assert.True(b.ActiveSelf));
+        }
+        else
+        {
+            Assert.Equal(0, laid);
+        }
+    }
+
     [Fact]
     public void Level15_TheLastBarrelShowsTheFinishWithoutEndingTheLevel_AndTheFinishEndsIt()
     {

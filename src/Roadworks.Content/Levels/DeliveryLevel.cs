@@ -1,0 +1,92 @@
+using System.Numerics;
+using Roadworks.Content.Guide;
+using Roadworks.Engine.Core;
+using static Roadworks.Content.Levels.DeliveryRun;
+
+namespace Roadworks.Content.Levels;
+
+/// <summary>
+/// A delivery level (mud, cement, gravel, asphalt), built the same way for all four: the level gives its pad's place
+/// along the loading lane, its five drop marks and the way over them, the fields and tags of its run, and the looks of
+/// its station, its heaps and its load; this builds the run from them (see <see cref="DeliveryRun"/>).
+/// </summary>
+public abstract class DeliveryLevel(float padX, IReadOnlyList<Vector3> drops, IReadOnlyList<Vector2> toTheDrops) : Level
+{
+    public override Vector3 StartPosition => DeliveryRun.Start;
+
+    public override bool AutopilotWins => true;
+
+    /// <summary>The fields the run fills, its tags and caption, and the truck's load group that carries the load.</summary>
+    protected abstract DeliveryRun.Names Names { get; }
+
+    /// <summary>The station's looks and body, in its group at its ground position (the pad is added after).</summary>
+    protected abstract void BuildStation(LevelKit kit, GameObject station);
+
+    /// <summary>What a drop leaves at its mark, in the heap's group at the mark.</summary>
+    protected abstract void BuildHeap(LevelKit kit, GameObject heap);
+
+    /// <summary>One fifth of the load, in its group on the truck's bed.</summary>
+    protected abstract void BuildLoadPart(LevelKit kit, GameObject part);
+
+    /// <summary>
+    /// Builds the run: the station with its pick-up pad (off until the level starts), the arrows from the pad to the
+    /// works (off until the pop-up ends), the five drop markers tagged prefix1..prefix5 (only the first on), a heap at
+    /// each (off), and the five load parts on the truck's bed (on, in a load group that is off until the pop-up
+    /// ends). The pad carries a beacon, and so does each drop marker, lit once the run's arrows show; the guide arrow
+    /// and the HUD readout wait for the arrows too.
+    /// </summary>
+    public override void Build(LevelKit kit)
+    {
+        var b = kit.B;
+        var names = Names;
+        var stationGroup = b.Group(names.Station, kit.Group, new Vector3(padX, 0f, StationZ));
+        BuildStation(kit, stationGroup);
+        var pad = b.Trigger("PickUpPad", names.PickUpTag, stationGroup, new Vector3(0f, PadSize.Y / 2f, LaneZ - StationZ), PadSize);
+        BarrelLine.Glow(kit, pad, kit.P.Marker);
+        Beacon.On(kit, pad, PadSize.Y / 2f);
+        stationGroup.SetActive(false);
+        kit.Bind(names.Station, stationGroup);
+
+        // Short arrows from the start to the pad, then the run's own arrows from the pad to the site.
+        kit.Arrows(kit.Group, new[] { new Vector2(Start.X - 3f, LaneZ), new Vector2(padX + 2f, LaneZ) });
+        var arrows = kit.ArrowGroup(names.Arrows, toTheDrops, on: false);
+        kit.Bind(names.Arrows, arrows);
+
+        var markers = new List<GameObject>();
+        var heaps = new List<GameObject>();
+        var markerGroup = b.Group(names.Markers, kit.Group);
+        var heapGroup = b.Group(names.Heaps, kit.Group);
+        for (var i = 0; i < Drops; i++)
+        {
+            var tag = names.MarkerPrefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var marker = b.Trigger($"DropMarker{i + 1}", tag, markerGroup, drops[i] + new Vector3(0f, DropSize.Y / 2f, 0f), DropSize);
+            BarrelLine.Glow(kit, marker, kit.P.Marker);
+            Beacon.On(kit, marker, DropSize.Y / 2f, onlyWhile: arrows);
+            marker.SetActive(i == 0);
+            markers.Add(marker);
+
+            var heap = b.Group($"Heap{i + 1}", heapGroup, drops[i]);
+            BuildHeap(kit, heap);
+            heap.SetActive(false);
+            heaps.Add(heap);
+        }
+
+        kit.Bind(names.Markers, markers);
+        kit.Bind(names.Heaps, heaps);
+        ChainAids.Add(kit, names.ProgressCaption, markers, gate: arrows);
+
+        var load = kit.Truck.LoadGroups[names.LoadGroup];
+        var parts = new List<GameObject>();
+        for (var i = 0; i < Drops; i++)
+        {
+            // Part 1 lies at the tailgate, so the drops empty the bed from the back.
+            var part = b.Group($"LoadPart{i + 1}", load, new Vector3(0f, 0f, -1.8f + (i * 0.9f)));
+            BuildLoadPart(kit, part);
+            parts.Add(part);
+        }
+
+        load.SetActive(false);
+        kit.Bind(names.Load, load);
+        kit.Bind(names.LoadParts, parts);
+    }
+}
