@@ -4,16 +4,29 @@ namespace Roadworks.Content.Autopilot;
 
 /// <summary>
 /// The ground points of passes up and down a straight stretch, one lane after another, with the turns between
-/// them: a vehicle that turns no tighter than its turning circle first swings out past the next lane, comes
-/// round, and eases back onto it, so each pass runs straight and true over the whole stretch.
+/// them. A turn is the one a driver makes to come back on a lane closer than the turning circle: a little swing away
+/// from the new lane, round at a steady lock, and a little swing back onto it, all close to the stretch's end, so
+/// each pass runs straight and true over the whole stretch and the turn needs little room beyond it.
 /// </summary>
 public static class Serpentine
 {
-    /// <summary>Straight run before and after the stretch, so a pass starts and ends square to it, metres.</summary>
+    /// <summary>Straight run before the first pass's stretch, so it starts square to it, metres.</summary>
     public const float RunOut = 14f;
+
+    /// <summary>
+    /// Straight run beyond the stretch before a turn and after it before the next pass, metres: enough for a drum or bar
+    /// at the machine's tail to clear the last row, and for the machine to be straight again before the first.
+    /// </summary>
+    public const float TurnOut = 8f;
+
+    /// <summary>How much wider than the tightest circle the turn's arcs are: room for a late reaction or a little speed.</summary>
+    public const float TurnMargin = 1.15f;
 
     /// <summary>Spacing of the points along a pass, metres.</summary>
     public const float PointSpacing = 5f;
+
+    /// <summary>Spacing of the points along a turn's arcs, metres.</summary>
+    private const float ArcSpacing = 2.5f;
 
     /// <summary>
     /// Passes along the lanes at <paramref name="lanes"/> (X, in order), the first one northwards, over the stretch
@@ -27,16 +40,19 @@ public static class Serpentine
         for (var i = 0; i < lanes.Count; i++)
         {
             var x = lanes[i];
-            var (from, to) = northwards ? (south - RunOut, north + RunOut) : (north + RunOut, south - RunOut);
+            var before = i == 0 ? RunOut : TurnOut;
+            var after = i + 1 < lanes.Count ? TurnOut : RunOut;
+            var (from, to) = northwards ? (south - before, north + after) : (north + before, south - after);
             // Points close together hold the vehicle on the lane: it steers at a near point, not a far one.
             var count = (int)MathF.Ceiling(MathF.Abs(to - from) / PointSpacing);
-            for (var k = 0; k <= count; k++)
+            for (var k = i == 0 ? 0 : 1; k <= count; k++)
             {
                 points.Add(new Vector2(x, from + ((to - from) * k / count)));
             }
+
             if (i + 1 < lanes.Count)
             {
-                Turn(points, x, lanes[i + 1], to, northwards ? 1f : -1f, turnRadius);
+                Turn(points, x, lanes[i + 1], to, northwards ? 1f : -1f, turnRadius * TurnMargin);
             }
 
             northwards = !northwards;
@@ -46,36 +62,59 @@ public static class Serpentine
     }
 
     /// <summary>
-    /// From the lane at <paramref name="fromX"/> to the lane at <paramref name="toX"/>, beyond the end
-    /// <paramref name="endZ"/> of the stretch: out past the new lane, a half circle round, then an S back onto it.
+    /// The region a turn between lanes <paramref name="fromX"/> and <paramref name="toX"/> sweeps beyond the end of the
+    /// stretch, for a vehicle of <paramref name="turnRadius"/>: its sideways extent (X) and how far it reaches beyond
+    /// the end, metres, for the ground points of its middle line.
     /// </summary>
-    private static void Turn(List<Vector2> points, float fromX, float toX, float endZ, float heading, float radius)
+    public static (float MinX, float MaxX, float Depth) TurnRoom(float fromX, float toX, float turnRadius)
     {
-        var side = MathF.Sign(toX - fromX);
-        if (side == 0)
+        var r = turnRadius * TurnMargin;
+        var (_, centreX, reach) = Bulb(fromX, toX, r);
+        return (centreX - r, centreX + r, TurnOut + reach + r);
+    }
+
+    /// <summary>
+    /// The swing angle of the turn (radians), the X of its main circle's centre (halfway between the lanes) and how far
+    /// beyond the turn's start that centre lies, metres. The swing away and back turns by the angle whose cosine is
+    /// (2r + d) / 4r for lanes d apart, so the main circle comes round exactly onto the new lane.
+    /// </summary>
+    private static (float Swing, float CentreX, float Reach) Bulb(float fromX, float toX, float r)
+    {
+        var d = MathF.Min(MathF.Abs(toX - fromX), 2f * r);
+        var swing = MathF.Acos(((2f * r) + d) / (4f * r));
+        return (swing, (fromX + toX) / 2f, 2f * r * MathF.Sin(swing));
+    }
+
+    /// <summary>
+    /// From the lane at <paramref name="fromX"/> to the lane at <paramref name="toX"/>, starting at <paramref name="endZ"/>
+    /// beyond the end of the stretch: an arc away from the new lane, the main circle round towards it, and an arc
+    /// back, all of radius <paramref name="r"/>; it ends on the new lane at <paramref name="endZ"/>, heading back.
+    /// </summary>
+    private static void Turn(List<Vector2> points, float fromX, float toX, float endZ, float heading, float r)
+    {
+        // The arcs are walked in the vehicle's frame, the new lane to its left: across (left) and along (ahead), and
+        // the heading turned towards the left. Mirrored when the new lane lies to the right.
+        var mirror = toX - fromX == 0f ? 1f : MathF.Sign(toX - fromX) * -heading;
+        var (swing, _, _) = Bulb(fromX, toX, r);
+        var across = 0f;
+        var along = 0f;
+        var yaw = 0f;
+        foreach (var turn in new[] { -swing, MathF.PI + (2f * swing), -swing })
         {
-            side = 1;
+            var dir = MathF.Sign(turn);
+            var centreAcross = across + (dir * r * MathF.Cos(yaw));
+            var centreAlong = along - (dir * r * MathF.Sin(yaw));
+            var start = yaw;
+            var steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(turn) * r / ArcSpacing));
+            for (var k = 1; k <= steps; k++)
+            {
+                yaw = start + (turn * k / steps);
+                across = centreAcross - (dir * r * MathF.Cos(yaw));
+                along = centreAlong + (dir * r * MathF.Sin(yaw));
+
+                // Left of the heading is west going north, east going south.
+                points.Add(new Vector2(fromX - (heading * mirror * across), endZ + (heading * along)));
+            }
         }
-
-        // Half a circle a little wider than the tightest one, starting on the old lane.
-        var r = radius * 1.15f;
-        var wide = fromX + (side * 2f * r);
-
-        // The S from the far side back to the new lane, two arcs of the same width.
-        var offset = MathF.Abs(wide - toX);
-        var sLength = MathF.Sqrt(MathF.Max((4f * r * offset) - (offset * offset), 0f)) + 4f;
-        var arcStart = endZ + (heading * sLength);
-        points.Add(new Vector2(fromX, arcStart));
-        var centre = new Vector2(fromX + (side * r), arcStart);
-        for (var k = 1; k < 6; k++)
-        {
-            var a = MathF.PI * k / 6f;
-            points.Add(centre + new Vector2(-side * r * MathF.Cos(a), heading * r * MathF.Sin(a)));
-        }
-
-        points.Add(new Vector2(wide, arcStart));
-        points.Add(new Vector2(wide, arcStart - (heading * sLength * 0.25f)));
-        points.Add(new Vector2((wide + toX) / 2f, arcStart - (heading * sLength * 0.55f)));
-        points.Add(new Vector2(toX, arcStart - (heading * sLength * 0.85f)));
     }
 }

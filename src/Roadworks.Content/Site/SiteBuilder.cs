@@ -18,6 +18,9 @@ public sealed class SiteBuilder(Builder b, Palette p)
 
     public GameObject Signboards { get; private set; } = null!;
 
+    /// <summary>The barriers round the turning area north of the works: solid, no obstacle.</summary>
+    public IReadOnlyList<GameObject> TurningBarriers { get; private set; } = Array.Empty<GameObject>();
+
     /// <summary>All solid obstacles tagged "Gameover", for tests and the autopilot's checks.</summary>
     public List<GameObject> Obstacles { get; } = new();
 
@@ -183,6 +186,7 @@ public sealed class SiteBuilder(Builder b, Palette p)
 
         // Thicker than it looks, so a machine at speed cannot pass through it between two steps.
         fence.AddComponent(new BoxCollider { Size = new Vector3(8f, 1f, 1f) });
+        TurningBarriers = TurningAreas.Build(b, p, Textures, FenceX);
 
         Signboards = b.Group("Signboards", world);
         foreach (var z in new[] { -20f, -55f, -110f })
@@ -271,8 +275,9 @@ public sealed class SiteBuilder(Builder b, Palette p)
         // the spur swings across the road and back onto the east verge some 20 m on. North of it the works levels'
         // machines swing round on the verge.
         // The car west of the road south of the works stands back too: a truck that comes out of the turn pointing a
-        // little west drifts up the west verge towards it while its driver is still finding the lane.
-        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (13f, -54f, 0f), (-17f, -15f, 90f), (11f, 100f, 0f) })
+        // little west drifts up the west verge towards it while its driver is still finding the lane. The car north of
+        // the works stands beyond the turning area's barriers.
+        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (13f, -54f, 0f), (-17f, -15f, 90f), (11f, 110f, 0f) })
         {
             Obstacles.Add(ParkedCar(obstacles, new Vector3(x, 0, z), yaw));
         }
@@ -288,7 +293,9 @@ public sealed class SiteBuilder(Builder b, Palette p)
             Obstacles.Add(Worker(obstacles, new Vector3(WorkersX, 0, z)));
         }
 
-        Obstacles.Add(Worker(obstacles, new Vector3(-RoadHalfWidth - 8f, 0, 36f)));
+        // The worker west of the works stands well back: a machine that comes round at full lock past the works' north end
+        // runs back down the west verge up to 10 m off the road.
+        Obstacles.Add(Worker(obstacles, new Vector3(-RoadHalfWidth - 15f, 0, 36f)));
     }
 
     private GameObject ParkedCar(GameObject parent, Vector3 at, float yaw)

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Physics;
+using static Roadworks.Content.Site.SiteLayout;
+
+namespace Roadworks.Content.Site;
+
+/// <summary>
+/// Room to turn at both ends of the works, where the covering machines come round from one pass to the next and the
+/// barrel truck turns back down the far side: a gravel apron either side of the road that shows where a machine may
+/// swing out, and at the north end a line of red and white barriers round it. The barriers are solid but no obstacle:
+/// a machine that overshoots stops against them and backs off, instead of running on past the end of the works or
+/// round behind the works fence. The south end stays open, as the road to the works runs through it.
+/// </summary>
+public static class TurningAreas
+{
+    /// <summary>
+    /// The barriers' line either side of the road, X, metres: outside the widest turn's middle line (the tanker's,
+    /// about 10 m out) by more than a machine's half diagonal, as a machine swinging round reaches out with its corners.
+    /// </summary>
+    public const float SideX = 16f;
+
+    /// <summary>Where the barriers cross the road north of the works, Z, metres: beyond the deepest turn by a machine's length.</summary>
+    public const float NorthZ = WorksNorth + 42f;
+
+    /// <summary>Where the side barriers start, Z, metres: at the works fence's north end, joined to it, so nothing gets behind it.</summary>
+    public const float SideSouthZ = 50f;
+
+    /// <summary>How far the south apron reaches below the works, metres.</summary>
+    public const float SouthDepth = 36f;
+
+    /// <summary>Height and thickness of a barrier block, metres; its collider is thicker, so no machine passes it between two steps.</summary>
+    public const float BarrierHeight = 0.9f;
+    public const float BarrierThickness = 0.6f;
+
+    /// <summary>Length of a block and the gap between blocks, metres: far narrower than any machine.</summary>
+    private const float BlockLength = 1.8f;
+    private const float BlockGap = 0.25f;
+
+    /// <summary>The north barriers' blocks, for tests: solid, and no obstacle.</summary>
+    public static IReadOnlyList<GameObject> Build(Builder b, Palette p, GameObject works, float fenceX)
+    {
+        var area = b.Group("TurningAreas", works);
+        var apronNorth = NorthZ - WorksNorth;
+        b.Prop("ApronNorth", area, Engine.Rendering.MeshKind.Box, p.Yard, new Vector3(0f, 0.002f, WorksNorth + (apronNorth / 2f)), new Vector3(2f * SideX, 0.004f, apronNorth));
+        b.Prop("ApronSouth", area, Engine.Rendering.MeshKind.Box, p.Yard, new Vector3(0f, 0.002f, WorksSouth - (SouthDepth / 2f)), new Vector3(2f * SideX, 0.004f, SouthDepth));
+
+        var blocks = new List<GameObject>();
+        Line(b, p, area, blocks, new Vector2(-SideX, NorthZ), new Vector2(SideX, NorthZ));
+        Line(b, p, area, blocks, new Vector2(fenceX + BarrierThickness, SideSouthZ), new Vector2(SideX, SideSouthZ));
+        Line(b, p, area, blocks, new Vector2(SideX, SideSouthZ), new Vector2(SideX, NorthZ - BlockLength));
+        Line(b, p, area, blocks, new Vector2(-SideX, SideSouthZ), new Vector2(-SideX, NorthZ - BlockLength));
+        return blocks;
+    }
+
+    /// <summary>Blocks from <paramref name="a"/> to <paramref name="c"/>, red and white in turn.</summary>
+    private static void Line(Builder b, Palette p, GameObject area, List<GameObject> blocks, Vector2 a, Vector2 c)
+    {
+        var d = c - a;
+        var length = d.Length();
+        var count = (int)MathF.Ceiling((length + BlockGap) / (BlockLength + BlockGap));
+        var yaw = MathF.Atan2(d.X, d.Y) * MathUtil.Rad2Deg;
+        for (var k = 0; k < count; k++)
+        {
+            var at = a + (d * ((k + 0.5f) / count));
+            var block = b.Prop("Barrier", area, Engine.Rendering.MeshKind.Box, k % 2 == 0 ? p.Red : p.White, new Vector3(at.X, BarrierHeight / 2f, at.Y), new Vector3(BarrierThickness, BarrierHeight, (length / count) - BlockGap), yaw);
+            block.AddComponent(new BoxCollider { Size = new Vector3(2f, 1f, 1f) });
+            blocks.Add(block);
+        }
+    }
+}
