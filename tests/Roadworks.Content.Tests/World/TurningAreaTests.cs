@@ -1,0 +1,122 @@
+using System.Numerics;
+using Roadworks.Content.Site;
+using Roadworks.Content.Tests.EndToEnd;
+using Roadworks.Content.Tests.Gp;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Physics;
+using Roadworks.VehicleKit.Models;
+using static Roadworks.Content.Site.SiteLayout;
+
+namespace Roadworks.Content.Tests.World;
+
+/// <summary>
+/// The turns at the works' ends, played by a careful player at the keyboard in the real scene: each machine comes
+/// round inside the turning area, clear of its barriers, and never gets behind the works fence; an overshoot into the
+/// barriers stops the machine without ending the level.
+/// </summary>
+public sealed class TurningAreaTests
+{
+    /// <summary>Levels (index) whose machine turns at both ends: the roller, the tanker and the line painter.</summary>
+    [Theory]
+    [InlineData(7, 5)]
+    [InlineData(8, 3)]
+    [InlineData(13, 2)]
+    public void CarefulPlayer_TurnsAtBothEnds_InsideTheTurningArea_ClearOfItsBarriers(int level, int machine)
+    {
+        using var s = new GpSession(level, autoplay: true, carefulPlayer: true);
+        var hull = s.Refs.Vehicles[machine].Root.Find(VehicleParts.Hull)!.GetComponent<BoxCollider>()!;
+        var barriers = s.Refs.Site.TurningBarriers.Select(b => Footprint.Of(b.GetComponent<BoxCollider>()!)).ToList();
+        var closest = float.MaxValue;
+        var north = float.MinValue;
+        var south = float.MaxValue;
+        var widest = 0f;
+        var behindTheFence = false;
+        var onTheWorks = false;
+        s.Host.RunUntil(() =>
+        {
+            var body = Footprint.Of(hull);
+            closest = MathF.Min(closest, barriers.Min(b => b.GapTo(body)));
+            var p = body.Center;
+
+            // Counted from the first pass on: the tanker comes from the depot first.
+            onTheWorks |= p.Y > WorksSouth && MathF.Abs(p.X) < RoadHalfWidth;
+            if (!onTheWorks)
+            {
+                return false;
+            }
+
+            north = MathF.Max(north, p.Y);
+            south = MathF.Min(south, p.Y);
+            if (p.Y > WorksNorth || p.Y < WorksSouth)
+            {
+                widest = MathF.Max(widest, MathF.Abs(p.X));
+            }
+
+            behindTheFence |= p.X > SiteBuilder.FenceX && p.Y is > 10f and < 50f;
+            return s.Won || s.Failed;
+        }, 400f);
+
+        Assert.True(s.Won, $"level {level + 1} was not won");
+        Assert.True(north > WorksNorth + 10f && south < WorksSouth - 10f, "the machine turned at both ends");
+        Assert.True(closest > 0.5f, $"the machine came within {closest:0.00} m of a barrier");
+        Assert.True(widest < TurningAreas.SideX - 2f, $"the machine swung out {widest:0.0} m from the road's middle");
+        Assert.True(north < TurningAreas.NorthZ - 2f, $"the machine reached {north:0.0} m north");
+        Assert.False(behindTheFence);
+    }
+
+    [Fact]
+    public void TheBarriers_AreSolid_AndNoObstacle_AndCloseTheWorksFencesEnd()
+    {
+        using var s = new GpSession(7, autoplay: false);
+        var blocks = s.Refs.Site.TurningBarriers;
+        Assert.NotEmpty(blocks);
+        Assert.All(blocks, b =>
+        {
+            Assert.True(b.GetComponent<BoxCollider>() is { IsTrigger: false });
+            Assert.NotEqual("Gameover", b.Tag);
+        });
+
+        // Block to block, and from the fence's end to the first block, the gaps are far narrower than any machine.
+        var prints = blocks.Select(b => Footprint.Of(b.GetComponent<BoxCollider>()!)).ToList();
+        var fenceEnd = new Vector2(SiteBuilder.FenceX, 50f);
+        Assert.True(prints.Min(p => p.DistanceTo(fenceEnd)) < 1f);
+        for (var i = 0; i < prints.Count; i++)
+        {
+            var nearest = prints.Where((_, j) => j != i).Min(p => p.GapTo(prints[i]));
+            Assert.True(nearest < 1f, $"a gap of {nearest:0.00} m beside barrier {i}");
+        }
+
+        // No obstacle the game ends on stands inside the turning area.
+        foreach (var o in Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"))
+        {
+            Assert.False(MathF.Abs(o.Center.X) < TurningAreas.SideX && o.Center.Y > 50f && o.Center.Y < TurningAreas.NorthZ, $"'{o.Name}' stands in the turning area");
+        }
+    }
+
+    [Theory]
+    [InlineData(7, 5, 0f)]
+    [InlineData(8, 3, 0f)]
+    [InlineData(7, 5, 90f)]
+    [InlineData(13, 2, -90f)]
+    public void AnOvershoot_FlatOutIntoTheBarriers_StopsTheMachine_AndTheLevelRunsOn(int level, int machine, float heading)
+    {
+        using var s = new GpSession(level, autoplay: false);
+        s.Host.Step();
+        s.Refs.Ui.StartButton.Click();
+        s.Host.Step();
+        var v = s.Refs.Vehicles[machine];
+        var start = heading == 0f ? new Vector3(0f, 0f, WorksNorth + 5f) : new Vector3(0f, 0f, WorksNorth + 20f);
+        v.Controller.Teleport(start, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathUtil.Deg2Rad));
+        for (var i = 0; i < 60 * 12; i++)
+        {
+            s.Refs.Controls.SetCodeInput(1f, 0f, 0f);
+            s.Host.Step();
+        }
+
+        var p = v.Root.Position;
+        Assert.False(s.Failed);
+        Assert.InRange(MathF.Abs(p.X), 0f, TurningAreas.SideX);
+        Assert.InRange(p.Z, WorksNorth, TurningAreas.NorthZ);
+        Assert.InRange(v.Controller.ForwardSpeed, -0.5f, 0.5f);
+    }
+}
