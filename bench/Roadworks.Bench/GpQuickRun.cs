@@ -9,9 +9,9 @@ internal static class GpQuickRun
     /// <summary>The same frame figures for the works levels: the roller covering, then the cutter cutting.</summary>
     public static int RunWorks(int frames)
     {
-        foreach (var (name, level) in new[] { ("roller covering", WorksSite.SandLevel), ("cutter cutting", WorksSite.CuttingLevel) })
+        foreach (var (name, level, finishing) in new[] { ("roller covering", WorksSite.SandLevel, false), ("roller finishing, the last tiles glowing", WorksSite.SandLevel, true), ("cutter cutting", WorksSite.CuttingLevel, false) })
         {
-            using var site = new WorksSite(level);
+            using var site = new WorksSite(level, finishing);
             for (var i = 0; i < 2000; i++)
             {
                 site.Frame();

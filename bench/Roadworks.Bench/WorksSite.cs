@@ -13,15 +13,18 @@ namespace Roadworks.Bench;
 /// The real gameplay scene at one of the works levels, kept busy for ever with the timer held high: the roller
 /// covering the sand level's tiles lap after lap (all 300 tiles live, the covered ones tagged again at each lap's
 /// start), or the cutter holding its running disc in a section (the counter set back before the section breaks).
+/// Finishing, only the lane's tiles of the two northern sections are left to cover at each lap's start, so the works
+/// are past the share at which the last tiles glow and the guide looks for the nearest.
 /// </summary>
 internal sealed class WorksSite : IDisposable
 {
     public const int SandLevel = 7;
     public const int CuttingLevel = 3;
 
-    public WorksSite(int level)
+    public WorksSite(int level, bool finishing = false)
     {
         Level = level;
+        Finishing = finishing;
         Host = new HeadlessHost();
         Host.Engine.Preferences.SetInt("unlocklevel", level);
         GameScenes.Register(Host.Engine, autoplay: false, r => Refs = r);
@@ -44,6 +47,7 @@ internal sealed class WorksSite : IDisposable
             var roller = Refs.Vehicles[5].Root;
             roller.SetPose(new Vector3(CoverLap.Lane, 0f, CoverLap.SouthZ), Quaternion.Identity);
             Lap = scene.CreateObject("CoverLap").AddComponent(new CoverLap { Site = this });
+            Lap.Retag();
         }
 
         Host.Step(1200);
@@ -51,6 +55,8 @@ internal sealed class WorksSite : IDisposable
     }
 
     public int Level { get; }
+
+    public bool Finishing { get; }
 
     public HeadlessHost Host { get; }
 
@@ -100,6 +106,20 @@ internal sealed class WorksSite : IDisposable
         /// <summary>Tiles covered over all laps.</summary>
         public int Covered { get; private set; }
 
+        /// <summary>Tags the tiles to cover again: all of them, or when finishing only the lane's in the two northern sections.</summary>
+        public void Retag()
+        {
+            var groups = Site.Refs.Site.CutCubes;
+            for (var g = 0; g < 5; g++)
+            {
+                for (var c = 0; c < 60; c++)
+                {
+                    var left = !Site.Finishing || (g < 2 && c % 6 >= 4);
+                    groups[g].GetChild(c).Tag = left ? scripttt.TileTag : "Untagged";
+                }
+            }
+        }
+
         public void OnFrame()
         {
             var refs = Site.Refs;
@@ -111,15 +131,7 @@ internal sealed class WorksSite : IDisposable
                 Covered += pm.texturecounter;
                 pm.texturecounter = 0;
                 pm.textureprogress.Value = 0f;
-                var groups = refs.Site.CutCubes;
-                for (var g = 0; g < 5; g++)
-                {
-                    for (var c = 0; c < 60; c++)
-                    {
-                        groups[g].GetChild(c).Tag = scripttt.TileTag;
-                    }
-                }
-
+                Retag();
                 roller.SetPose(new Vector3(Lane, 0f, SouthZ), Quaternion.Identity);
                 Laps++;
                 return;
