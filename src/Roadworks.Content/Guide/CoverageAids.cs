@@ -1,9 +1,11 @@
 using System.Numerics;
+using Roadworks.Content.Gp;
 using Roadworks.Content.Levels;
 using Roadworks.Engine.Animations;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
+using Roadworks.VehicleKit.Driving;
 using Roadworks.VehicleKit.Models;
 using static Roadworks.Content.Site.SiteLayout;
 
@@ -58,10 +60,22 @@ public static class CoverageAids
         }
 
         var arrow = GuideArrow.Build(kit, machine.Root, $"GuideArrow{kit.Group.Name}");
-        var coverage = holder.AddComponent(new CoverageGuide { Pieces = pieces.ToArray(), Tag = tag, From = from, Target = target, Glows = glows });
+        var coverage = holder.AddComponent(new CoverageGuide
+        {
+            Pieces = pieces.ToArray(), Tag = tag, From = from, Vehicle = machine.Root, CoverWidth = CoverWidth(machine.Kind), Target = target, Glows = glows,
+        });
         var guide = holder.AddComponent(new ChainGuide { Vehicle = machine.Root, From = from, Arrow = arrow, Targets = [target] });
         return (coverage, guide);
     }
+
+    /// <summary>Width of what covers on a machine of <paramref name="kind"/>: its applicator's, metres.</summary>
+    private static float CoverWidth(VehicleKind kind) => kind switch
+    {
+        VehicleKind.Roller => GpMachines.RollerApplicator.X,
+        VehicleKind.Tanker => GpMachines.TankerApplicator.X,
+        VehicleKind.Painter => GpMachines.PainterApplicator.X,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "This machine covers nothing."),
+    };
 
     /// <summary>
     /// A glow, sized by its piece's footprint once it is laid over one: a plate a little wider than the piece that

@@ -24,10 +24,14 @@ public sealed class CoverageGuide : Component, IFrameHandler
     /// <summary>How much wider and longer than its piece a glow is, metres: a thin line piece needs it to be seen.</summary>
     public const float GlowMargin = 0.3f;
 
+    /// <summary>How far behind the covering point a piece still counts as in the path, metres: the drum's own length.</summary>
+    public const float PathSlack = 0.5f;
+
     private int[] _glowing = Array.Empty<int>();
 
-    /// <summary>The pieces' places on the ground; they never move, so they are read once.</summary>
+    /// <summary>The pieces' places on the ground and half their widths; they never move, so they are read once.</summary>
     private Vector2[]? _at;
+    private float[] _halfWidth = Array.Empty<float>();
 
     /// <summary>The pieces to cover: the works' 300 tiles, or the 75 line pieces.</summary>
     public IReadOnlyList<GameObject> Pieces { get; init; } = Array.Empty<GameObject>();
@@ -38,6 +42,12 @@ public sealed class CoverageGuide : Component, IFrameHandler
     /// <summary>Where the machine covers: its drum, spray bar or nozzle.</summary>
     public GameObject From { get; init; } = null!;
 
+    /// <summary>The machine, whose heading says which pieces it is already driving over.</summary>
+    public GameObject Vehicle { get; init; } = null!;
+
+    /// <summary>Width of what covers (the drum, the bar, the spray fan), metres.</summary>
+    public float CoverWidth { get; init; }
+
     /// <summary>The marker the guide arrow points at (carrying the light column), off while the aid is not needed.</summary>
     public GameObject Target { get; init; } = null!;
 
@@ -47,7 +57,10 @@ public sealed class CoverageGuide : Component, IFrameHandler
     /// <summary>Pieces still to cover, as of this frame.</summary>
     public int Left { get; private set; }
 
-    /// <summary>The piece still to cover nearest the machine, while the aid shows; otherwise null.</summary>
+    /// <summary>
+    /// The piece still to cover nearest the machine that it is not already heading over, while the aid shows; null
+    /// while there is none (or every piece left lies in its path ahead, where the glows show the way on their own).
+    /// </summary>
     public GameObject? Nearest { get; private set; }
 
     /// <summary>Pieces covered before the aid shows: the share, rounded up.</summary>
@@ -100,14 +113,18 @@ public sealed class CoverageGuide : Component, IFrameHandler
         if (_at is null)
         {
             _at = new Vector2[Pieces.Count];
+            _halfWidth = new float[Pieces.Count];
             for (var i = 0; i < Pieces.Count; i++)
             {
                 _at[i] = new Vector2(Pieces[i].Position.X, Pieces[i].Position.Z);
+                _halfWidth[i] = Pieces[i].LossyScale.X / 2f;
             }
         }
 
         var from = From.Position;
         var here = new Vector2(from.X, from.Z);
+        var f = Vehicle.Forward;
+        var ahead = Vector2.Normalize(new Vector2(f.X, f.Z));
         var best = -1;
         var bestDistance = float.MaxValue;
         var glow = 0;
@@ -119,8 +136,13 @@ public sealed class CoverageGuide : Component, IFrameHandler
                 continue;
             }
 
-            var d = Vector2.DistanceSquared(_at[i], here);
-            if (d < bestDistance)
+            // A piece in the path ahead is covered by driving on; the guide looks for the ones it would miss.
+            var to = _at[i] - here;
+            var along = Vector2.Dot(to, ahead);
+            var across = MathF.Abs((to.X * ahead.Y) - (to.Y * ahead.X));
+            var inPath = along > -PathSlack && across < (CoverWidth / 2f) + _halfWidth[i];
+            var d = to.LengthSquared();
+            if (!inPath && d < bestDistance)
             {
                 best = i;
                 bestDistance = d;
@@ -133,6 +155,17 @@ public sealed class CoverageGuide : Component, IFrameHandler
         }
 
         Hide(glow);
+        if (best < 0)
+        {
+            Nearest = null;
+            if (Target.ActiveSelf)
+            {
+                Target.SetActive(false);
+            }
+
+            return;
+        }
+
         Nearest = Pieces[best];
         var at = new Vector3(_at[best].X, 0f, _at[best].Y);
         if (Target.Position != at)

@@ -71,8 +71,8 @@ public sealed class CoverageAidsTests
         var total = c.Pieces.Count;
         Assert.Equal(total - c.ShowFrom, c.Glows.Count);
 
-        // Far from the end nothing shows, though most pieces lie off to the side or behind.
-        Park(s, machine, c, 0f, WorksSouth - 8f, 0f);
+        // Far from the end nothing shows, though every piece lies off to the side (the machine faces west, south of the works).
+        Park(s, machine, c, -8f, WorksSouth - 8f, -90f);
         s.Host.RunSeconds(0.5f);
         Assert.Equal(total, c.Left);
         Assert.Null(c.Nearest);
@@ -114,19 +114,20 @@ public sealed class CoverageAidsTests
         Assert.False(guide.Showing);
     }
 
-    /// <summary>Poses of the roller in level 8 about the one tile left, tile 0 of the middle section: offset of its drum and heading.</summary>
+    /// <summary>Poses of the roller in level 8 about the one tile left, in the middle section: offset of its drum, heading, and whether the drum is heading over the tile.</summary>
     public static TheoryData<float, float, float, bool> PosesAboutTheLastTile => new()
     {
-        { 0f, -12f, 0f, false },     // the tile ahead
-        { 0f, 10f, 0f, true },       // driven past it: behind
-        { 6f, 0f, 0f, true },        // level with it, to the east: to the left
-        { -7f, -4f, 0f, true },      // west of it, a little behind: to the right
-        { 0f, 9f, 180f, false },     // turned back towards it
+        { 0f, -12f, 0f, true },      // the tile ahead, in the drum's path
+        { 0f, 9f, 180f, true },      // turned back towards it
+        { 0f, 10f, 0f, false },      // driven past it: behind
+        { 6f, 0f, 0f, false },       // level with it, to the east: to the left
+        { -7f, -4f, 0f, false },     // west of it, a little behind: to the right
+        { -2.5f, -9f, 0f, false },   // ahead but a lane to the right of the drum's path: it would be missed
     };
 
     [Theory]
     [MemberData(nameof(PosesAboutTheLastTile))]
-    public void TheGuide_PointsAtTheNearestTileLeft_WhenItIsNotAhead(float east, float north, float heading, bool shows)
+    public void TheGuide_PointsAtTheNearestTileLeft_UnlessTheDrumIsHeadingOverIt(float east, float north, float heading, bool inPath)
     {
         const int level = 7;
         using var s = Started(level);
@@ -138,9 +139,22 @@ public sealed class CoverageAidsTests
         s.Host.RunSeconds(1f);
         Assert.Equal(scripttt.TileTag, tile.Tag);
 
+        // In the path the glow alone shows the way: no light column in the driver's face, no arrow.
+        Assert.True(tile.GetComponent<Roadworks.Engine.Rendering.MeshRenderer>() is not null);
+        Assert.Equal(1, Glowing(c));
+        if (inPath)
+        {
+            Assert.Null(c.Nearest);
+            Assert.False(c.Target.ActiveInHierarchy);
+            Assert.False(guide.Showing);
+            return;
+        }
+
         Assert.Same(tile, c.Nearest);
-        Assert.Equal(shows, guide.Showing);
-        if (!shows)
+        Assert.True(ColumnLit(c));
+        var off = MathF.Abs(guide.Bearing);
+        Assert.Equal(off > ChainGuide.ShowBeyondDegrees, guide.Showing);
+        if (!guide.Showing)
         {
             return;
         }
