@@ -44,6 +44,12 @@ public sealed class ChainGuide : Component, ILateFrameHandler
     /// <summary>The vehicle the arrow floats over; its heading is what "ahead" means.</summary>
     public GameObject Vehicle { get; init; } = null!;
 
+    /// <summary>
+    /// Where on the vehicle the distances and bearings are taken from, when not its origin: a coverage machine's drum
+    /// or spray bar, so a tile just ahead of a bar at the tail reads as ahead, not behind.
+    /// </summary>
+    public GameObject? From { get; init; }
+
     /// <summary>The arrow (a child of <see cref="Vehicle"/>, pointing along its +Z), built off.</summary>
     public GameObject Arrow { get; init; } = null!;
 
@@ -79,7 +85,7 @@ public sealed class ChainGuide : Component, ILateFrameHandler
     public void OnLateFrame()
     {
         var dt = Clock.DeltaTime;
-        var from = Vehicle.Position;
+        var from = (From ?? Vehicle).Position;
         var forward = Vehicle.Forward;
         var heading = MathF.Atan2(forward.X, forward.Z);
         Target = Gate is { ActiveInHierarchy: false } ? null : Nearest(from);

@@ -69,6 +69,7 @@ public sealed class Level09WetSand : Level
 
     public override void Build(LevelKit kit)
     {
+        Guide.CoverageAids.ForTheTiles(kit, kit.Vehicles[3]);
         kit.Arrows(kit.Group, Way);
         kit.B.Trigger("water", "water", kit.Group, FillingPoint + new Vector3(0f, 1.5f, 0f), new Vector3(4f, 3f, 4f), kit.P.Marker);
 

@@ -23,4 +23,11 @@ public sealed class Level13RollAsphalt() : CoverageLevel(Passes)
     public override AutopilotRoute Route { get; } = new(WorksCoverage.AfterTheInstruction(Passes));
 
     protected override string DirectionsField => nameof(playerManager.Level13Directions);
+
+    /// <summary>The entrance and the arrows, and the aid that finds the last tiles.</summary>
+    public override void Build(LevelKit kit)
+    {
+        base.Build(kit);
+        Guide.CoverageAids.ForTheTiles(kit, kit.Vehicles[5]);
+    }
 }

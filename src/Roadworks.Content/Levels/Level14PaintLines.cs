@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
+using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
 using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
@@ -47,6 +48,7 @@ public sealed class Level14PaintLines() : CoverageLevel(Passes)
         base.Build(kit);
 
         var lines = kit.B.Group("PaintLines", kit.Group);
+        var pieces = new List<GameObject>();
         var step = (WorksNorth - WorksSouth) / PiecesPerLine;
         foreach (var x in Lines)
         {
@@ -57,7 +59,10 @@ public sealed class Level14PaintLines() : CoverageLevel(Passes)
                 var piece = kit.B.Prop("LinePiece", lines, MeshKind.Box, kit.P.PaintGuide, new Vector3(x, 0.07f, WorksSouth + ((k + 0.5f) * step)), new Vector3(LineWidth, 0.02f, length));
                 piece.Tag = paintScript.LineTag;
                 piece.AddComponent(new BoxCollider { IsTrigger = true });
+                pieces.Add(piece);
             }
         }
+
+        Guide.CoverageAids.Add(kit, kit.Vehicles[2], pieces, paintScript.LineTag);
     }
 }

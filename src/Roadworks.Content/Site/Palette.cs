@@ -59,4 +59,7 @@ public sealed class Palette
     /// <summary>The guide arrow over the truck, in the beacon's colour so the eye pairs them.</summary>
     public Material GuideArrow { get; } = new("guide arrow", new Color(40, 190, 255)) { Emissive = true };
     public Material GuideArrowEdge { get; } = new("guide arrow edge", new Color(10, 40, 70));
+
+    /// <summary>The glow over a tile or line piece still to cover near the end of a works level, in the guide's colour.</summary>
+    public Material LeftToCover { get; } = new("left to cover", new Color(60, 210, 255, 170)) { Emissive = true };
 }

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Roadworks.Content.Levels;
+using Roadworks.Engine.Animations;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Rendering;
+using Roadworks.Game.Objectives;
+using Roadworks.VehicleKit.Models;
+using static Roadworks.Content.Site.SiteLayout;
+
+namespace Roadworks.Content.Guide;
+
+/// <summary>
+/// What helps a player finish a works level (covering the tiles, painting the lines): near the end the pieces still to
+/// cover glow, a light column stands on the nearest one and the guide arrow over the machine points to it. All of it
+/// sits on one object in the level's group.
+/// </summary>
+public static class CoverageAids
+{
+    /// <summary>How high the glow floats, metres: over a tile's and a line piece's top, under the chevrons.</summary>
+    public const float GlowHeight = 0.09f;
+
+    /// <summary>One breath of a glow, seconds: the beacon's, so the two read as one aid.</summary>
+    public const float PulseSeconds = Beacon.PulseSeconds;
+
+    /// <summary>Adds the aid for the works' 300 tiles (tagged "a" until covered), covered by <paramref name="machine"/>.</summary>
+    public static (CoverageGuide Coverage, ChainGuide Guide) ForTheTiles(LevelKit kit, VehicleModel machine)
+    {
+        var tiles = new List<GameObject>();
+        foreach (var section in kit.Site.CutCubes)
+        {
+            for (var i = 0; i < TilesAcross * TilesAlong; i++)
+            {
+                tiles.Add(section.GetChild(i));
+            }
+        }
+
+        return Add(kit, machine, tiles, scripttt.TileTag);
+    }
+
+    /// <summary>Adds the aid for <paramref name="pieces"/> (tagged <paramref name="tag"/> until covered) by <paramref name="machine"/> to the level being built.</summary>
+    public static (CoverageGuide Coverage, ChainGuide Guide) Add(LevelKit kit, VehicleModel machine, IReadOnlyList<GameObject> pieces, string tag)
+    {
+        var b = kit.B;
+        var holder = b.Group("CoverageAids", kit.Group);
+
+        // The point the machine covers at: where the vehicle kit puts its applicator, under the drum or bar.
+        var parent = machine.ApplicatorParent ?? throw new InvalidOperationException($"The {machine.Kind} covers nothing.");
+        var from = b.Group("CoveringPoint", parent, machine.ApplicatorLocalPosition);
+
+        var target = b.Group("NextToCover", holder);
+        Beacon.On(kit, target, groundBelow: 0f);
+        target.SetActive(false);
+
+        var glows = new GameObject[CoverageGuide.GlowsFor(pieces.Count)];
+        for (var k = 0; k < glows.Length; k++)
+        {
+            glows[k] = Glow(kit, holder);
+        }
+
+        var arrow = GuideArrow.Build(kit, machine.Root, $"GuideArrow{kit.Group.Name}");
+        var coverage = holder.AddComponent(new CoverageGuide { Pieces = pieces.ToArray(), Tag = tag, From = from, Target = target, Glows = glows });
+        var guide = holder.AddComponent(new ChainGuide { Vehicle = machine.Root, From = from, Arrow = arrow, Targets = [target] });
+        return (coverage, guide);
+    }
+
+    /// <summary>
+    /// A glow, sized by its piece's footprint once it is laid over one: a plate a little wider than the piece that
+    /// breathes wider still, so it shows round a tile's edges and along a thin line piece alike.
+    /// </summary>
+    private static GameObject Glow(LevelKit kit, GameObject holder)
+    {
+        var glow = kit.B.Group("LeftToCover", holder);
+        var at = new Vector3(0f, GlowHeight, 0f);
+        var plate = kit.B.Prop("Glow", glow, MeshKind.Box, kit.P.LeftToCover, at, new Vector3(1.05f, 0.02f, 1.05f));
+        var breathe = plate.AddComponent(new KeyframeAnimation { Duration = PulseSeconds });
+        breathe.Keys.Add(new Keyframe(0f, at, new Vector3(1.05f, 0.02f, 1.05f)));
+        breathe.Keys.Add(new Keyframe(PulseSeconds / 2f, at, new Vector3(1.35f, 0.02f, 1.2f)));
+        glow.SetActive(false);
+        return glow;
+    }
+}
