@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadworks.Content.Autopilot;
 using Roadworks.Engine.Animations;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
@@ -132,5 +133,43 @@ public static class BarrelLine
         var pulse = shell.AddComponent(new KeyframeAnimation { Duration = 1.0f });
         pulse.Keys.Add(new Keyframe(0f, Vector3.Zero, Vector3.One));
         pulse.Keys.Add(new Keyframe(0.5f, Vector3.Zero, new Vector3(1.15f, 1.05f, 1.15f)));
+    }
+
+    /// <summary>Driving speed along an edge past its markers, metres per second.</summary>
+    public const float EdgeSpeed = 8f;
+
+    /// <summary>Driving speed round the turn at the north end, metres per second.</summary>
+    public const float TurnSpeed = 7f;
+
+    /// <summary>Along the first edge past its markers, round the turn at the north end, and back along the other edge.</summary>
+    public static RouteStep[] AlongTheEdges(Vector2[] firstEdge, Vector2[] turn, Vector2[] secondEdge) =>
+    [
+        new DriveThrough(firstEdge, speed: EdgeSpeed),
+        new DriveThrough(turn, speed: TurnSpeed),
+        new DriveThrough(secondEdge, speed: EdgeSpeed),
+    ];
+
+    /// <summary>
+    /// The line's markers and barrels, each set in a group named after the game's field it fills, and bound to it.
+    /// Marker n (1 to 33, in the order they light) stands at place n of the laying order, or of its reverse when
+    /// <paramref name="reverse"/>, with its barrel beside it (on when <paramref name="barrelsOn"/>); only marker 1 is
+    /// on. Returns the markers in lighting order.
+    /// </summary>
+    public static List<GameObject> MarkersAndBarrels(LevelKit kit, string markersField, string barrelsField, bool reverse, bool barrelsOn)
+    {
+        var markers = new List<GameObject>();
+        var barrels = new List<GameObject>();
+        var markerGroup = kit.B.Group(markersField, kit.Group);
+        var barrelGroup = kit.B.Group(barrelsField, kit.Group);
+        for (var i = 0; i < Count; i++)
+        {
+            var place = reverse ? Count - 1 - i : i;
+            markers.Add(MarkerVolume(kit, markerGroup, i + 1, Marker(place), on: i == 0));
+            barrels.Add(RoadBarrel(kit, barrelGroup, $"RoadBarrel{i + 1}", Barrel(place), on: barrelsOn));
+        }
+
+        kit.Bind(markersField, markers);
+        kit.Bind(barrelsField, barrels);
+        return markers;
     }
 }

@@ -23,6 +23,6 @@ public abstract class CoverageLevel(IReadOnlyList<Vector2> passes) : Level
     public override void Build(LevelKit kit)
     {
         WorksCoverage.Entrance(kit, $"Level {Number} Trigger Exit", StartPosition);
-        kit.Bind(DirectionsField, kit.ArrowGroup(DirectionsField, passes, on: false));
+        kit.BindArrows(DirectionsField, passes, on: false);
     }
 }

@@ -49,8 +49,7 @@ public abstract class DeliveryLevel(float padX, IReadOnlyList<Vector3> drops, IR
 
         // Short arrows from the start to the pad, then the run's own arrows from the pad to the site.
         kit.Arrows(kit.Group, new[] { new Vector2(Start.X - 3f, LaneZ), new Vector2(padX + 2f, LaneZ) });
-        var arrows = kit.ArrowGroup(names.Arrows, toTheDrops, on: false);
-        kit.Bind(names.Arrows, arrows);
+        var arrows = kit.BindArrows(names.Arrows, toTheDrops, on: false);
 
         var markers = new List<GameObject>();
         var heaps = new List<GameObject>();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
-using Roadworks.Engine.Core;
 using Roadworks.Game.Objectives;
 using static Roadworks.Content.Levels.LevelPlaces;
 using static Roadworks.Content.Site.SiteLayout;
@@ -44,12 +43,10 @@ public sealed class Level02BarrelTruck : Level
     public override void Build(LevelKit kit)
     {
         var b = kit.B;
-        kit.Bind(nameof(playerManager.level2Directions1), kit.ArrowGroup("level2Directions1", CutterWay, on: true));
-        kit.Bind(nameof(playerManager.level2Directions2), kit.ArrowGroup("level2Directions2", TruckWay, on: false));
+        kit.BindArrows(nameof(playerManager.level2Directions1), CutterWay, on: true);
+        kit.BindArrows(nameof(playerManager.level2Directions2), TruckWay, on: false);
         b.Trigger("medium", "medium", kit.Group, new Vector3(0, 1.5f, JunctionZ + 1f), new Vector3(2 * RoadHalfWidth, 3, 2), kit.P.Marker);
         kit.Bind(nameof(playerManager.PositionForLevel2), b.Marker("PositionForLevel2", kit.Group, Handover, FacingNorth));
-        var goal = b.Trigger("level2complete", "levelcomplete", kit.Group, new Vector3(0, 1.5f, WorksSouth - 3f), new Vector3(2 * RoadHalfWidth, 3, 2), kit.P.Goal);
-        goal.SetActive(false);
-        kit.Bind(nameof(playerManager.level2complete), goal);
+        kit.Goal(nameof(playerManager.level2complete), new Vector3(0, 1.5f, WorksSouth - 3f), new Vector3(2 * RoadHalfWidth, 3, 2));
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
 using Roadworks.Content.Guide;
-using Roadworks.Engine.Core;
 using Roadworks.Game.Objectives;
 using static Roadworks.Content.Levels.LevelPlaces;
 using static Roadworks.Content.Site.SiteLayout;
@@ -38,9 +37,7 @@ public sealed class Level03LayBarrels : Level
     public override AutopilotRoute Route { get; } = new(
     [
         new DriveThrough(ToTheWorks),
-        new DriveThrough(EastEdge, speed: 8f),
-        new DriveThrough(Turn, speed: 7f),
-        new DriveThrough(WestEdge, speed: 8f),
+        .. BarrelLine.AlongTheEdges(EastEdge, Turn, WestEdge),
     ]);
 
     public override void Build(LevelKit kit)
@@ -48,18 +45,8 @@ public sealed class Level03LayBarrels : Level
         kit.Arrows(kit.Group, Then(ToTheWorks, new Vector2(BarrelLine.LaneX, WorksSouth + 6f)));
         kit.Arrows(kit.Group, Turn);
 
-        var markers = new List<GameObject>();
-        var barrels = new List<GameObject>();
-        var markerGroup = kit.B.Group("cubesForBarrels", kit.Group);
-        var barrelGroup = kit.B.Group("roadBarrels", kit.Group);
-        for (var i = 0; i < BarrelLine.Count; i++)
-        {
-            markers.Add(BarrelLine.MarkerVolume(kit, markerGroup, i + 1, BarrelLine.Marker(i), on: i == 0));
-            barrels.Add(BarrelLine.RoadBarrel(kit, barrelGroup, $"RoadBarrel{i + 1}", BarrelLine.Barrel(i), on: false));
-        }
-
-        kit.Bind(nameof(playerManager.cubesForBarrels), markers);
-        kit.Bind(nameof(playerManager.roadBarrels), barrels);
+        // The markers light in laying order; the barrels show as they are laid.
+        var markers = BarrelLine.MarkersAndBarrels(kit, nameof(playerManager.cubesForBarrels), nameof(playerManager.roadBarrels), reverse: false, barrelsOn: false);
         ChainAids.Add(kit, "Barrels laid", markers);
     }
 }

@@ -46,13 +46,11 @@ public sealed class Level05Slabs : Level
     public override void Build(LevelKit kit)
     {
         var b = kit.B;
-        kit.Bind(nameof(playerManager.level5Directions1), kit.ArrowGroup("level5Directions1", ToTheWorks, on: true));
-        kit.Bind(nameof(playerManager.level5Directions2), kit.ArrowGroup("level5Directions2", ToTheLandfill, on: false));
+        kit.BindArrows(nameof(playerManager.level5Directions1), ToTheWorks, on: true);
+        kit.BindArrows(nameof(playerManager.level5Directions2), ToTheLandfill, on: false);
         b.Trigger("Level5Middle", "Level5Middle", kit.Group, new Vector3(0, 1.5f, WorksSouth + 6f), new Vector3(2 * RoadHalfWidth, 3, 3), kit.P.Marker);
         kit.Bind(nameof(playerManager.PositionForLevel5), b.Marker("PositionForLevel5", kit.Group, Handover, FacingSouth));
-        var goal = b.Trigger("level5complete", "levelcomplete", kit.Group, new Vector3(LandfillCenter.X - 2f, 1.5f, JunctionZ), new Vector3(3, 3, 9), kit.P.Goal);
-        goal.SetActive(false);
-        kit.Bind(nameof(playerManager.level5complete), goal);
+        kit.Goal(nameof(playerManager.level5complete), new Vector3(LandfillCenter.X - 2f, 1.5f, JunctionZ), new Vector3(3, 3, 9));
 
         // The handover hides exactly the slabs that the set-up showed.
         kit.Bind(nameof(playerManager.PicesOfRoadsLevel5), kit.Site.PicesOfRoads.Take(5).ToList());

@@ -44,40 +44,23 @@ public sealed class Level15CollectBarrels : Level
     public override AutopilotRoute Route { get; } = new(
     [
         new DriveThrough(ToTheWorks),
-        new DriveThrough(WestEdge, speed: 8f),
-        new DriveThrough(Turn, speed: 7f),
-        new DriveThrough(EastEdge, speed: 8f),
+        .. BarrelLine.AlongTheEdges(WestEdge, Turn, EastEdge),
         new WaitUntil("the finish shows", r => r.Fields.Get<GameObject>(nameof(playerManager.level15complete)).ActiveSelf, WaitHold.Roll),
         new DriveThrough(ToTheFinish),
     ]);
 
     public override void Build(LevelKit kit)
     {
-        var collecting = kit.ArrowGroup("level15Directions1", Then(ToTheWorks, new Vector2(-BarrelLine.LaneX, WorksSouth + 6f)), on: true);
+        var collecting = kit.BindArrows(nameof(playerManager.level15Directions1), Then(ToTheWorks, new Vector2(-BarrelLine.LaneX, WorksSouth + 6f)), on: true);
         kit.Arrows(collecting, Turn);
-        kit.Bind(nameof(playerManager.level15Directions1), collecting);
-        kit.Bind(nameof(playerManager.level15Directions2), kit.ArrowGroup("level15Directions2", ToTheFinish, on: false));
+        kit.BindArrows(nameof(playerManager.level15Directions2), ToTheFinish, on: false);
 
         // The finish: a green goal gate across the road, with the tag the "levelcomplete" row answers.
-        var finish = kit.B.Trigger("level15complete", "levelcomplete", kit.Group, new Vector3(0f, 1.5f, FinishZ), new Vector3(2 * RoadHalfWidth, 3f, 2f), kit.P.Goal);
+        var finish = kit.Goal(nameof(playerManager.level15complete), new Vector3(0f, 1.5f, FinishZ), new Vector3(2 * RoadHalfWidth, 3f, 2f));
         Beacon.On(kit, finish, 1.5f);
-        finish.SetActive(false);
-        kit.Bind(nameof(playerManager.level15complete), finish);
 
-        // Marker n stands where level 3 laid its barrel 34 − n.
-        var markers = new List<GameObject>();
-        var barrels = new List<GameObject>();
-        var markerGroup = kit.B.Group("cubesForBarrelslevel15", kit.Group);
-        var barrelGroup = kit.B.Group("roadBarrelslevel15", kit.Group);
-        for (var n = 1; n <= BarrelLine.Count; n++)
-        {
-            var place = BarrelLine.Count - n;
-            markers.Add(BarrelLine.MarkerVolume(kit, markerGroup, n, BarrelLine.Marker(place), on: n == 1));
-            barrels.Add(BarrelLine.RoadBarrel(kit, barrelGroup, $"RoadBarrel{n}", BarrelLine.Barrel(place), on: true));
-        }
-
-        kit.Bind(nameof(playerManager.cubesForBarrelslevel15), markers);
-        kit.Bind(nameof(playerManager.roadBarrelslevel15), barrels);
+        // Marker n stands where level 3 laid its barrel 34 − n, and every barrel stands at the start.
+        var markers = BarrelLine.MarkersAndBarrels(kit, nameof(playerManager.cubesForBarrelslevel15), nameof(playerManager.roadBarrelslevel15), reverse: true, barrelsOn: true);
         ChainAids.Add(kit, "Barrels collected", markers, after: finish);
     }
 }

@@ -58,6 +58,26 @@ public sealed class LevelKit(Builder b, Palette p, SiteBuilder site, IReadOnlyLi
         return arrows;
     }
 
+    /// <summary>The arrows of one leg in a group named after the game's field <paramref name="field"/>, which they fill.</summary>
+    public GameObject BindArrows(string field, IReadOnlyList<Vector2> points, bool on)
+    {
+        var arrows = ArrowGroup(field, points, on);
+        Bind(field, arrows);
+        return arrows;
+    }
+
+    /// <summary>
+    /// A level's goal: a green gate tagged "levelcomplete" at <paramref name="at"/> (its centre), named after the game's
+    /// field <paramref name="field"/>, which it fills; off until the level's last step shows it.
+    /// </summary>
+    public GameObject Goal(string field, Vector3 at, Vector3 size)
+    {
+        var goal = B.Trigger(field, "levelcomplete", Group, at, size, P.Goal);
+        goal.SetActive(false);
+        Bind(field, goal);
+        return goal;
+    }
+
     /// <summary>Glowing chevrons on the ground every <see cref="ArrowSpacing"/> along a route, each pointing along it.</summary>
     public void Arrows(GameObject parent, IReadOnlyList<Vector2> points)
     {
