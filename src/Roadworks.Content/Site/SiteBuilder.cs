@@ -215,7 +215,9 @@ public sealed class SiteBuilder(Builder b, Palette p)
 
         var hut = b.Solid("SiteHut", depot, p.Blue, new Vector3(DepotCenter.X + 12, 1.4f, DepotCenter.Z + 11), new Vector3(6, 2.8f, 3.5f), tag: "Gameover");
         Obstacles.Add(hut);
-        var toilet = b.Solid("PortableToilet", depot, p.Green, new Vector3(DepotCenter.X + 16.5f, 1.2f, DepotCenter.Z - 8), new Vector3(1.3f, 2.4f, 1.3f), tag: "Gameover");
+        // The toilet stands in the hut's lee, not out on the yard by the water tower: a tanker driver who heads straight
+        // for the glowing water and turns in late runs on past it, right where the toilet used to be.
+        var toilet = b.Solid("PortableToilet", depot, p.Green, new Vector3(DepotCenter.X + 16.5f, 1.2f, DepotCenter.Z + 11), new Vector3(1.3f, 2.4f, 1.3f), tag: "Gameover");
         Obstacles.Add(toilet);
 
         var tower = b.Group("WaterTower", depot, new Vector3(DepotCenter.X + 15, 0, DepotCenter.Z - 12));

@@ -125,6 +125,20 @@ public sealed class LevelContentTests
         Assert.True(pm.waterTankWater.IsDescendantOf(s.Refs.Vehicles[3].Root));
     }
 
+    [Fact]
+    public void WaterVolume_LeavesATankersLengthOfRoomAround_ForAPlayerWhoTurnsInLate()
+    {
+        using var s = Started(8);
+        var water = Descendants(s.Refs.Levels[8]).Single(o => o.Tag == "water");
+        var at = new Vector2(water.Position.X, water.Position.Z);
+
+        // A first-timer drives straight at the glowing volume and turns in at the last moment, or runs on past it
+        // and stops: the tanker's nose ends up a length and more beyond the volume on any side.
+        const float room = 14f;
+        Assert.All(Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"), o =>
+            Assert.True(o.DistanceTo(at) >= room, $"'{o.Name}' at {o.Center} is {o.DistanceTo(at):0.0} m from the water volume"));
+    }
+
     public static TheoryData<int> LevelsWithRoutes() => new(LevelCatalogue.All.Where(l => l.Route.Points.Any()).Select(l => l.Index));
 
     [Theory]
