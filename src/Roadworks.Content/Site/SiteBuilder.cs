@@ -277,9 +277,10 @@ public sealed class SiteBuilder(Builder b, Palette p)
         // the spur swings across the road and back onto the east verge some 20 m on. North of it the works levels'
         // machines swing round on the verge.
         // The car west of the road south of the works stands back too: a truck that comes out of the turn pointing a
-        // little west drifts up the west verge towards it while its driver is still finding the lane. The car north of
-        // the works stands beyond the turning area's barriers.
-        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (13f, -54f, 0f), (-17f, -15f, 90f), (11f, 110f, 0f) })
+        // little west, or crossed the road turning out of the spur too late, runs up the west verge towards it, up to
+        // 8 m off the road, while its driver is still finding the lane. The car north of the works stands beyond the
+        // turning area's barriers.
+        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (13f, -54f, 0f), (-19.5f, -15f, 90f), (11f, 110f, 0f) })
         {
             Obstacles.Add(ParkedCar(obstacles, new Vector3(x, 0, z), yaw));
         }

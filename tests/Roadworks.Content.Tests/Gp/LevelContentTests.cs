@@ -139,6 +139,19 @@ public sealed class LevelContentTests
             Assert.True(o.DistanceTo(at) >= room, $"'{o.Name}' at {o.Center} is {o.DistanceTo(at):0.0} m from the water volume"));
     }
 
+    [Fact]
+    public void WestVerge_FromTheDepotToTheWorks_LeavesRoomForATruckThatOvershotTheDepotTurn()
+    {
+        using var s = Started(0);
+
+        // A first-timer who turns out of the spur too late crosses the road and runs north up the west verge, its
+        // centre up to 8 m off the road, until the works are in sight and it steers back on.
+        var drift = new[] { new Vector2(-Roadworks.Content.Site.SiteLayout.RoadHalfWidth - 8f, Roadworks.Content.Site.SiteLayout.SpurZ), new Vector2(-Roadworks.Content.Site.SiteLayout.RoadHalfWidth - 8f, Roadworks.Content.Site.SiteLayout.WorksSouth) };
+        const float clearance = 1.25f + 2.5f;
+        Assert.All(Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"), o =>
+            Assert.True(o.DistanceTo(drift) >= clearance, $"'{o.Name}' at {o.Center} is {o.DistanceTo(drift):0.0} m from a truck drifting up the west verge"));
+    }
+
     public static TheoryData<int> LevelsWithRoutes() => new(LevelCatalogue.All.Where(l => l.Route.Points.Any()).Select(l => l.Index));
 
     [Theory]
