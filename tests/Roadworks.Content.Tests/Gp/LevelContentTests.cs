@@ -152,6 +152,25 @@ public sealed class LevelContentTests
             Assert.True(o.DistanceTo(drift) >= clearance, $"'{o.Name}' at {o.Center} is {o.DistanceTo(drift):0.0} m from a truck drifting up the west verge"));
     }
 
+    [Fact]
+    public void SouthApron_LeavesRoomBeyondItsEdges_ForAMachineThatTurnsWideOnIt()
+    {
+        using var s = Started(13);
+        const float x = Roadworks.Content.Site.TurningAreas.SideX;
+        const float north = Roadworks.Content.Site.SiteLayout.WorksSouth;
+        const float south = north - Roadworks.Content.Site.TurningAreas.SouthDepth;
+        var edge = new[] { new Vector2(-x, north), new Vector2(-x, south), new Vector2(x, south), new Vector2(x, north) };
+
+        // A first-timer who runs past the works' south end and swings round on the gravel runs out to its edge and a
+        // little over before the machine comes round.
+        const float room = 5f;
+        Assert.All(Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"), o =>
+        {
+            Assert.False(MathF.Abs(o.Center.X) < x && o.Center.Y < north && o.Center.Y > south, $"'{o.Name}' at {o.Center} stands on the south apron");
+            Assert.True(o.DistanceTo(edge) >= room, $"'{o.Name}' at {o.Center} is {o.DistanceTo(edge):0.0} m from the south apron's edge");
+        });
+    }
+
     public static TheoryData<int> LevelsWithRoutes() => new(LevelCatalogue.All.Where(l => l.Route.Points.Any()).Select(l => l.Index));
 
     [Theory]
