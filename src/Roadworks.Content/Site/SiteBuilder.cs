@@ -174,9 +174,11 @@ public sealed class SiteBuilder(Builder b, Palette p)
             Cone(Textures, new Vector3(RoadHalfWidth + 1.2f, 0, z + 4));
         }
 
+        // The work lights stand outside the turning area's width: a machine that misses a mark or swings round at the
+        // works runs out over the west verge, and a pole there stopped it dead, hidden behind the guide arrow.
         for (var i = 0; i < 3; i++)
         {
-            var light = b.Group($"WorkLight{i}", Textures, new Vector3(-RoadHalfWidth - 5, 0, 10 + (i * 20)));
+            var light = b.Group($"WorkLight{i}", Textures, new Vector3(-TurningAreas.SideX - 2f, 0, 10 + (i * 20)));
             b.Prop("Pole", light, MeshKind.Cylinder, p.Steel, new Vector3(0, 2.5f, 0), new Vector3(0.15f, 5, 0.15f));
             b.Prop("Lamp", light, MeshKind.Box, p.HiVis, new Vector3(0, 5.1f, 0), new Vector3(0.9f, 0.4f, 0.4f));
         }
@@ -276,21 +278,21 @@ public sealed class SiteBuilder(Builder b, Palette p)
         // The car north of the depot's spur stands well back from the road: a first-timer's wide right turn out of
         // the spur swings across the road and back onto the east verge some 20 m on. North of it the works levels'
         // machines swing round on the verge.
-        // The car west of the road south of the works stands back too, clear of the gravel apron south of the works: a
-        // truck that comes out of the turn pointing a little west, or crossed the road turning out of the spur too late,
-        // runs up the west verge towards it while its driver is still finding the lane, and a machine that runs past the
-        // works' south end swings round wide over the apron. The car north of the works stands beyond the turning
-        // area's barriers.
-        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (13f, -54f, 0f), (-25f, -15f, 90f), (11f, 110f, 0f) })
+        // The car west of the road south of the works stands back too: a truck that comes out of the turn pointing a
+        // little west, or crosses the road turning out of the spur too late, drifts up the west verge towards it, up
+        // to 8 m off the road, while its driver is still finding the lane, and out over the south turning area's
+        // gravel, which looks like room to drive, so it stands clear of the gravel's west edge. The car north of the
+        // works stands beyond the turning area's barriers.
+        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (13f, -54f, 0f), (-TurningAreas.SideX - 6f, -15f, 90f), (11f, 110f, 0f) })
         {
             Obstacles.Add(ParkedCar(obstacles, new Vector3(x, 0, z), yaw));
         }
 
         // The blocks beside the side road's mouth stand back from the main road: a machine that overshoots the turn out
         // of the depot runs up the west verge to the junction, and swings its tail wide as it turns back onto the road;
-        // the north one stands clear of the apron south of the works too.
-        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-24, 0.6f, JunctionZ + 9), new Vector3(2, 1.2f, 2), tag: "Gameover"));
-        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-24, 0.6f, JunctionZ - 9), new Vector3(2, 1.2f, 2), tag: "Gameover"));
+        // one drifting out over the south turning area's gravel runs off its corner towards the northern block.
+        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-TurningAreas.SideX - 6f, 0.6f, JunctionZ + 9), new Vector3(2, 1.2f, 2), tag: "Gameover"));
+        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-TurningAreas.SideX - 6f, 0.6f, JunctionZ - 9), new Vector3(2, 1.2f, 2), tag: "Gameover"));
         // The workers stand behind the works fence, not in front of it: the first barrel marker lies on the east
         // edge, and a truck that overshoots it onto the verge and backs up to it would swing its nose into them.
         foreach (var z in new[] { 14f, 28f, 44f })

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Levels;
+using Roadworks.Content.Site;
 using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
@@ -152,25 +153,6 @@ public sealed class LevelContentTests
             Assert.True(o.DistanceTo(drift) >= clearance, $"'{o.Name}' at {o.Center} is {o.DistanceTo(drift):0.0} m from a truck drifting up the west verge"));
     }
 
-    [Fact]
-    public void SouthApron_LeavesRoomBeyondItsEdges_ForAMachineThatTurnsWideOnIt()
-    {
-        using var s = Started(13);
-        const float x = Roadworks.Content.Site.TurningAreas.SideX;
-        const float north = Roadworks.Content.Site.SiteLayout.WorksSouth;
-        const float south = north - Roadworks.Content.Site.TurningAreas.SouthDepth;
-        var edge = new[] { new Vector2(-x, north), new Vector2(-x, south), new Vector2(x, south), new Vector2(x, north) };
-
-        // A first-timer who runs past the works' south end and swings round on the gravel runs out to its edge and a
-        // little over before the machine comes round.
-        const float room = 5f;
-        Assert.All(Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"), o =>
-        {
-            Assert.False(MathF.Abs(o.Center.X) < x && o.Center.Y < north && o.Center.Y > south, $"'{o.Name}' at {o.Center} stands on the south apron");
-            Assert.True(o.DistanceTo(edge) >= room, $"'{o.Name}' at {o.Center} is {o.DistanceTo(edge):0.0} m from the south apron's edge");
-        });
-    }
-
     public static TheoryData<int> LevelsWithRoutes() => new(LevelCatalogue.All.Where(l => l.Route.Points.Any()).Select(l => l.Index));
 
     [Theory]
@@ -208,6 +190,41 @@ public sealed class LevelContentTests
     }
 
     public static TheoryData<int> AllLevels() => new(LevelCatalogue.All.Select(l => l.Index));
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void TurningAreasGravel_HasNoObstacleOnOrBesideIt_AsItLooksLikeRoomToDrive(int level)
+    {
+        using var s = Started(level);
+        var northDepth = TurningAreas.NorthZ - SiteLayout.WorksNorth;
+        var aprons = new[]
+        {
+            new Footprint("ApronSouth", new Vector2(0f, SiteLayout.WorksSouth - (TurningAreas.SouthDepth / 2f)), new Vector2(TurningAreas.SideX, TurningAreas.SouthDepth / 2f), 0f),
+            new Footprint("ApronNorth", new Vector2(0f, SiteLayout.WorksNorth + (northDepth / 2f)), new Vector2(TurningAreas.SideX, northDepth / 2f), 0f),
+        };
+
+        // A truck that drifts out over the gravel reaches its edge with a corner before its driver sees the way back.
+        const float room = 3f;
+        Assert.All(Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"), o => Assert.All(aprons, a =>
+            Assert.True(a.GapTo(o) >= room, $"'{o.Name}' at {o.Center} is {a.GapTo(o):0.0} m from {a.Name} in level {level + 1}")));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void WorksVerges_HoldNothingSolidToWedgeAMachineOn_OutToTheTurningAreasWidth(int level)
+    {
+        using var s = Started(level);
+
+        // A machine that misses a mark or swings round at the works runs out over the verges; a thin pole there stops
+        // it dead behind the guide arrow, and no steering frees it. The fence, the barriers and the obstacles the game
+        // ends on are meant to be there; behind the fence is out of reach.
+        var wedges = s.Engine.ActiveScene!.Roots.SelectMany(Descendants).Where(o =>
+            o.ActiveInHierarchy && o.GetComponent<Collider>() is { IsTrigger: false } && o.Tag != "Gameover" && o.Name is not ("Fence" or "Barrier")
+            && MathF.Abs(o.Position.X) > SiteLayout.RoadHalfWidth && MathF.Abs(o.Position.X) < TurningAreas.SideX + 1f && o.Position.X < SiteBuilder.FenceX
+            && o.Position.Z > SiteLayout.WorksSouth - TurningAreas.SouthDepth && o.Position.Z < TurningAreas.NorthZ);
+
+        Assert.All(wedges, o => Assert.Fail($"'{o.Name}' of '{o.Parent?.Name}' stands solid on the works' verge at {o.Position} in level {level + 1}"));
+    }
 
     [Theory]
     [MemberData(nameof(AllLevels))]
