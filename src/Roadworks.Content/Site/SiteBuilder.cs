@@ -268,7 +268,9 @@ public sealed class SiteBuilder(Builder b, Palette p)
             b.Prop("Roof", house, MeshKind.Box, p.Red, new Vector3(0, 5.4f, 0), new Vector3(8.6f, 0.8f, 8.6f));
         }
 
-        b.Solid("Hedge", scenery, p.Hedge, new Vector3(-14, 0.8f, -100), new Vector3(1.2f, 1.6f, 80));
+        // The hedge stands back from the road, inside the trees: a truck that turns out of the depot's spur too late
+        // crosses the road and runs up the west verge, and with the hedge close beside it there its nose caught on it.
+        b.Solid("Hedge", scenery, p.Hedge, new Vector3(-21, 0.8f, -100), new Vector3(1.2f, 1.6f, 80));
     }
 
     private void ObstaclesAlongRoutes(GameObject world)

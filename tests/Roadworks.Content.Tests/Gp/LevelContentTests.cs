@@ -173,6 +173,21 @@ public sealed class LevelContentTests
             Assert.True(o.DistanceTo(drift) >= clearance, $"'{o.Name}' at {o.Center} is {o.DistanceTo(drift):0.0} m from a truck drifting up the west verge"));
     }
 
+    [Fact]
+    public void WestVerge_ByTheDepotSpur_HoldsNothingSolidToWedgeATruckThatOvershotTheTurn()
+    {
+        using var s = Started(9);
+
+        // A truck that turns out of the spur too late crosses the road and runs up the west verge with its nose still
+        // swinging; a wall beside it there catches the nose, and gas and steering away no longer free it.
+        var drift = new[] { new Vector2(-SiteLayout.RoadHalfWidth - 8f, SiteLayout.SpurZ - 10f), new Vector2(-SiteLayout.RoadHalfWidth - 8f, SiteLayout.JunctionZ) };
+        const float room = 2.5f;
+        var solids = s.Engine.ActiveScene!.Roots.SelectMany(Descendants)
+            .Where(o => o.ActiveInHierarchy && o.Position.Y > 0.2f && o.GetComponent<BoxCollider>() is { IsTrigger: false })
+            .Select(o => Footprint.Of(o.GetComponent<BoxCollider>()!));
+        Assert.All(solids, o => Assert.True(o.DistanceTo(drift) >= room, $"'{o.Name}' at {o.Center} is {o.DistanceTo(drift):0.0} m from a truck drifting up the west verge"));
+    }
+
     public static TheoryData<int> LevelsWithRoutes() => new(LevelCatalogue.All.Where(l => l.Route.Points.Any()).Select(l => l.Index));
 
     [Theory]
