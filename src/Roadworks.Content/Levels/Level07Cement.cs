@@ -21,8 +21,12 @@ public sealed class Level07Cement() : DeliveryLevel(PadX, Drops, ToTheDrops)
     /// <summary>The lane the truck drives beside the crew, metres east of the centre line.</summary>
     public const float LaneX = 2f;
 
-    /// <summary>East of the works' kerb, where this level's crew waits for its sacks (the site's own workers stay behind the fence).</summary>
-    public const float CrewX = RoadHalfWidth + 4.5f;
+    /// <summary>
+    /// East of the works' kerb, where this level's crew waits for its sacks with their backs to the fence (the site's
+    /// own workers stay behind it): a truck that comes up the verge, or swings in late for a mark, crosses the verge a
+    /// truck's length beyond the mark before it answers the wheel.
+    /// </summary>
+    public const float CrewX = Site.SiteBuilder.FenceX - 1f;
 
     public static readonly float[] CrewZ = { 8f, 17f, 26f, 35f, 44f };
 

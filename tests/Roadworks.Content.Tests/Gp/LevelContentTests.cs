@@ -162,6 +162,29 @@ public sealed class LevelContentTests
         }));
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(9)]
+    [InlineData(11)]
+    public void DropMarks_LeaveATrucksLengthOfRoomAround_ForAPlayerWhoSwingsInLateOrOvershoots(int level)
+    {
+        using var s = Started(level);
+        var pm = Truck(s);
+        var marks = level switch { 5 => pm.mudtriggercubes, 6 => pm.cementtriggercubes, 9 => pm.graveltriggercubes, _ => pm.asptriggercubes };
+        var obstacles = Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover");
+        Assert.Equal(5, marks.Count);
+
+        // A first-timer who comes up the verge, or steers in late for a mark, swings the truck's nose across it and
+        // out the far side by a truck's length before the truck answers the wheel.
+        const float room = 7.5f;
+        Assert.All(marks, m => Assert.All(obstacles, o =>
+        {
+            var at = new Vector2(m.Position.X, m.Position.Z);
+            Assert.True(o.DistanceTo(at) >= room, $"'{o.Name}' at {o.Center} is {o.DistanceTo(at):0.0} m from mark {m.Tag} of level {level + 1}");
+        }));
+    }
+
     public static TheoryData<int> AllLevels() => new(LevelCatalogue.All.Select(l => l.Index));
 
     [Theory]
