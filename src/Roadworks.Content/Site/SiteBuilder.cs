@@ -274,13 +274,15 @@ public sealed class SiteBuilder(Builder b, Palette p)
         var obstacles = b.Group("Obstacles", world);
 
         // The car north of the depot's spur stands well back from the road: a first-timer's wide right turn out of
-        // the spur swings across the road and back onto the east verge some 20 m on. North of it the works levels'
+        // the spur swings across the road and back onto the east verge some 20 m on, and one that turns for the works
+        // as soon as it is out of the gate cuts the corner over the grass and runs up the verge anywhere between the
+        // road and the gate, so it stands east of the gate, beyond the depot's corner. North of it the works levels'
         // machines swing round on the verge.
         // The car west of the road south of the works stands back too: a truck that comes out of the turn pointing a
         // little west drifts up the west verge towards it while its driver is still finding the lane, and out over the
         // south turning area's gravel, which looks like room to drive, so it stands clear of the gravel's west edge. The
         // car north of the works stands beyond the turning area's barriers.
-        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (13f, -54f, 0f), (-TurningAreas.SideX - 6f, -15f, 90f), (11f, 110f, 0f) })
+        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (DepotCenter.X - DepotHalfX + 9f, -48f, 0f), (-TurningAreas.SideX - 6f, -15f, 90f), (11f, 110f, 0f) })
         {
             Obstacles.Add(ParkedCar(obstacles, new Vector3(x, 0, z), yaw));
         }

@@ -224,6 +224,22 @@ public sealed class LevelContentTests
 
     [Theory]
     [MemberData(nameof(AllLevels))]
+    public void GrassNorthOfTheSpur_HasNoObstacle_WhereATruckCutsTheCornerForTheWorks(int level)
+    {
+        using var s = Started(level);
+
+        // A first-timer who turns for the works as soon as the truck is out of the depot's gate cuts the corner over
+        // the grass and runs up the east verge anywhere between the road and the gate, until the road's south turning
+        // area, where the works levels' own checks take over.
+        var band = new Footprint("CornerCut", new Vector2((LevelPlaces.DepotGate.X + SiteLayout.RoadHalfWidth) / 2f, (SiteLayout.SpurZ + SiteLayout.WorksSouth - TurningAreas.SouthDepth) / 2f),
+            new Vector2((LevelPlaces.DepotGate.X - SiteLayout.RoadHalfWidth) / 2f, (SiteLayout.WorksSouth - TurningAreas.SouthDepth - SiteLayout.SpurZ) / 2f), 0f);
+        const float room = 2.5f;
+        Assert.All(Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"), o =>
+            Assert.True(band.GapTo(o) >= room, $"'{o.Name}' at {o.Center} is {band.GapTo(o):0.0} m from the corner a truck cuts out of the gate in level {level + 1}"));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
     public void StartPose_LeavesRoomAroundTheVehicle(int level)
     {
         using var s = Started(level);
