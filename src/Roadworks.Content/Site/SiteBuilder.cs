@@ -44,6 +44,9 @@ public sealed class SiteBuilder(Builder b, Palette p)
     /// <summary>The works fence east of the road, metres from the centre line; it runs from 10 m to 50 m north.</summary>
     public const float FenceX = RoadHalfWidth + 7.5f;
 
+    /// <summary>Where the works fence starts, metres north; it is 40 m long.</summary>
+    public const float FenceSouthZ = 10f;
+
     /// <summary>Where the works' workers stand, behind the fence.</summary>
     public const float WorkersX = FenceX + 2f;
 
@@ -184,7 +187,7 @@ public sealed class SiteBuilder(Builder b, Palette p)
         }
 
         b.Prop("ToolStack", Textures, MeshKind.Box, p.Wood, new Vector3(RoadHalfWidth + 6, 0.3f, 30), new Vector3(2.5f, 0.6f, 1.2f));
-        var fence = b.Prop("Fence", Textures, MeshKind.Box, p.HiVis, new Vector3(FenceX, 0.6f, 30), new Vector3(0.1f, 1.2f, 40));
+        var fence = b.Prop("Fence", Textures, MeshKind.Box, p.HiVis, new Vector3(FenceX, 0.6f, FenceSouthZ + 20f), new Vector3(0.1f, 1.2f, 40));
 
         // Thicker than it looks, so a machine at speed cannot pass through it between two steps.
         fence.AddComponent(new BoxCollider { Size = new Vector3(8f, 1f, 1f) });

@@ -240,6 +240,21 @@ public sealed class LevelContentTests
 
     [Theory]
     [MemberData(nameof(AllLevels))]
+    public void WorksEastVerge_HasNoObstacle_BetweenTheKerbAndTheFence(int level)
+    {
+        using var s = Started(level);
+
+        // The verge beside the works is where a truck runs on after it swings in late for a mark or turns back for
+        // one it missed: it stops against the fence, and whoever waits there stands behind it.
+        // South of the fence's end the verge lies open out to the turning area's width.
+        var verge = new Footprint("EastVerge", new Vector2((SiteLayout.RoadHalfWidth + SiteBuilder.FenceX) / 2f, SiteBuilder.FenceSouthZ + 20f), new Vector2((SiteBuilder.FenceX - SiteLayout.RoadHalfWidth) / 2f, 20f), 0f);
+        var open = new Footprint("OpenVerge", new Vector2((SiteLayout.RoadHalfWidth + TurningAreas.SideX) / 2f, (SiteLayout.WorksSouth + SiteBuilder.FenceSouthZ) / 2f), new Vector2((TurningAreas.SideX - SiteLayout.RoadHalfWidth) / 2f, (SiteBuilder.FenceSouthZ - SiteLayout.WorksSouth) / 2f), 0f);
+        Assert.All(Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"), o => Assert.All(new[] { verge, open }, v =>
+            Assert.True(v.GapTo(o) > 0f, $"'{o.Name}' at {o.Center} stands on the works' {v.Name} in level {level + 1}")));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
     public void StartPose_LeavesRoomAroundTheVehicle(int level)
     {
         using var s = Started(level);
