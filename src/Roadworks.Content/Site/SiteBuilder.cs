@@ -220,7 +220,9 @@ public sealed class SiteBuilder(Builder b, Palette p)
 
         var hut = b.Solid("SiteHut", depot, p.Blue, new Vector3(DepotCenter.X + 12, 1.4f, DepotCenter.Z + 11), new Vector3(6, 2.8f, 3.5f), tag: "Gameover");
         Obstacles.Add(hut);
-        var toilet = b.Solid("PortableToilet", depot, p.Green, new Vector3(DepotCenter.X + 16.5f, 1.2f, DepotCenter.Z - 8), new Vector3(1.3f, 2.4f, 1.3f), tag: "Gameover");
+        // The toilet stands in the hut's lee, not out on the yard by the water tower: a tanker driver who heads straight
+        // for the glowing water and turns in late runs on past it, right where the toilet used to be.
+        var toilet = b.Solid("PortableToilet", depot, p.Green, new Vector3(DepotCenter.X + 16.5f, 1.2f, DepotCenter.Z + 11), new Vector3(1.3f, 2.4f, 1.3f), tag: "Gameover");
         Obstacles.Add(toilet);
 
         var tower = b.Group("WaterTower", depot, new Vector3(DepotCenter.X + 15, 0, DepotCenter.Z - 12));
@@ -282,9 +284,10 @@ public sealed class SiteBuilder(Builder b, Palette p)
         // road and the gate, so it stands east of the gate, beyond the depot's corner. North of it the works levels'
         // machines swing round on the verge.
         // The car west of the road south of the works stands back too: a truck that comes out of the turn pointing a
-        // little west drifts up the west verge towards it while its driver is still finding the lane, and out over the
-        // south turning area's gravel, which looks like room to drive, so it stands clear of the gravel's west edge. The
-        // car north of the works stands beyond the turning area's barriers.
+        // little west, or crosses the road turning out of the spur too late, drifts up the west verge towards it, up
+        // to 8 m off the road, while its driver is still finding the lane, and out over the south turning area's
+        // gravel, which looks like room to drive, so it stands clear of the gravel's west edge. The car north of the
+        // works stands beyond the turning area's barriers.
         foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (DepotCenter.X - DepotHalfX + 9f, -48f, 0f), (-TurningAreas.SideX - 6f, -15f, 90f), (11f, 110f, 0f) })
         {
             Obstacles.Add(ParkedCar(obstacles, new Vector3(x, 0, z), yaw));

@@ -126,6 +126,33 @@ public sealed class LevelContentTests
         Assert.True(pm.waterTankWater.IsDescendantOf(s.Refs.Vehicles[3].Root));
     }
 
+    [Fact]
+    public void WaterVolume_LeavesATankersLengthOfRoomAround_ForAPlayerWhoTurnsInLate()
+    {
+        using var s = Started(8);
+        var water = Descendants(s.Refs.Levels[8]).Single(o => o.Tag == "water");
+        var at = new Vector2(water.Position.X, water.Position.Z);
+
+        // A first-timer drives straight at the glowing volume and turns in at the last moment, or runs on past it
+        // and stops: the tanker's nose ends up a length and more beyond the volume on any side.
+        const float room = 14f;
+        Assert.All(Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"), o =>
+            Assert.True(o.DistanceTo(at) >= room, $"'{o.Name}' at {o.Center} is {o.DistanceTo(at):0.0} m from the water volume"));
+    }
+
+    [Fact]
+    public void WestVerge_FromTheDepotToTheWorks_LeavesRoomForATruckThatOvershotTheDepotTurn()
+    {
+        using var s = Started(0);
+
+        // A first-timer who turns out of the spur too late crosses the road and runs north up the west verge, its
+        // centre up to 8 m off the road, until the works are in sight and it steers back on.
+        var drift = new[] { new Vector2(-Roadworks.Content.Site.SiteLayout.RoadHalfWidth - 8f, Roadworks.Content.Site.SiteLayout.SpurZ), new Vector2(-Roadworks.Content.Site.SiteLayout.RoadHalfWidth - 8f, Roadworks.Content.Site.SiteLayout.WorksSouth) };
+        const float clearance = 1.25f + 2.5f;
+        Assert.All(Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"), o =>
+            Assert.True(o.DistanceTo(drift) >= clearance, $"'{o.Name}' at {o.Center} is {o.DistanceTo(drift):0.0} m from a truck drifting up the west verge"));
+    }
+
     public static TheoryData<int> LevelsWithRoutes() => new(LevelCatalogue.All.Where(l => l.Route.Points.Any()).Select(l => l.Index));
 
     [Theory]
