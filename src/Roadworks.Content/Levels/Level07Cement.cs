@@ -27,7 +27,7 @@ public sealed class Level07Cement() : DeliveryLevel(PadX, Drops, ToTheDrops)
     /// that swings in late for a mark, or turns back for one it missed, runs on across the verge to the fence before
     /// it stops, so no one stands between the kerb and the fence.
     /// </summary>
-    public const float CrewX = Site.SiteBuilder.FenceX + 1f;
+    public const float CrewX = Site.SiteBuilder.FenceX + 0.8f;
 
     public static readonly float[] CrewZ = { 8f, 17f, 26f, 35f, 44f };
 
