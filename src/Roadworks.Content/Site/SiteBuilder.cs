@@ -282,13 +282,15 @@ public sealed class SiteBuilder(Builder b, Palette p)
         // the spur swings across the road and back onto the east verge some 20 m on, and one that turns for the works
         // as soon as it is out of the gate cuts the corner over the grass and runs up the verge anywhere between the
         // road and the gate, so it stands east of the gate, beyond the depot's corner. North of it the works levels'
-        // machines swing round on the verge.
+        // machines swing round on the verge. The car south of the spur stands far down the road: a tanker leaving the
+        // water tower cuts straight across the grass to the road, and reaches it anywhere down to some 40 m south of
+        // the spur.
         // The car west of the road south of the works stands back too: a truck that comes out of the turn pointing a
         // little west, or crosses the road turning out of the spur too late, drifts up the west verge towards it, up
         // to 8 m off the road, while its driver is still finding the lane, and out over the south turning area's
         // gravel, which looks like room to drive, so it stands clear of the gravel's west edge. The car north of the
         // works stands beyond the turning area's barriers.
-        foreach (var (x, z, yaw) in new[] { (9.5f, -120f, 0f), (DepotCenter.X - DepotHalfX + 9f, -48f, 0f), (-TurningAreas.SideX - 6f, -15f, 90f), (11f, 110f, 0f) })
+        foreach (var (x, z, yaw) in new[] { (9.5f, -150f, 0f), (DepotCenter.X - DepotHalfX + 9f, -48f, 0f), (-TurningAreas.SideX - 6f, -15f, 90f), (11f, 110f, 0f) })
         {
             Obstacles.Add(ParkedCar(obstacles, new Vector3(x, 0, z), yaw));
         }

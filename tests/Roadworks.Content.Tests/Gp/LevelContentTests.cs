@@ -141,6 +141,26 @@ public sealed class LevelContentTests
     }
 
     [Fact]
+    public void Level9_GrassFromTheWaterToTheRoad_LeavesAVehiclesWidthForATankerThatCutsAcross()
+    {
+        using var s = Started(8);
+        var from = new Vector2(Level09WetSand.FillingPoint.X, Level09WetSand.FillingPoint.Z);
+        var obstacles = Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover");
+
+        // The tanker leaves the water heading south; a first-timer who sees the road off to the right cuts straight
+        // across the grass to it, anywhere between a slant south and a slant west, instead of following the arrows
+        // round the yard.
+        const float clearance = 1.25f + 2.5f;
+        for (var degrees = 35; degrees <= 70; degrees += 5)
+        {
+            var a = degrees * MathF.PI / 180f;
+            var across = from.X + SiteLayout.RoadHalfWidth;
+            var cut = new[] { from, from + new Vector2(-across, -across / MathF.Tan(a)) };
+            Assert.All(obstacles, o => Assert.True(o.DistanceTo(cut) >= clearance, $"'{o.Name}' at {o.Center} is {o.DistanceTo(cut):0.0} m from a tanker cutting across {degrees} degrees west of south"));
+        }
+    }
+
+    [Fact]
     public void WestVerge_FromTheDepotToTheWorks_LeavesRoomForATruckThatOvershotTheDepotTurn()
     {
         using var s = Started(0);
