@@ -12,7 +12,8 @@ namespace Roadworks.Content.Levels;
 
 /// <summary>
 /// Level 7: load cement sacks under the depot's cement silo and bring them to the crew waiting along the works'
-/// east edge: each drop mark lies in the lane beside a labourer, and the sacks are stacked at the kerb for them.
+/// east edge: each drop mark lies in the lane across the fence from a labourer, and the sacks are stacked at the kerb
+/// for them.
 /// </summary>
 public sealed class Level07Cement() : DeliveryLevel(PadX, Drops, ToTheDrops)
 {
@@ -21,8 +22,12 @@ public sealed class Level07Cement() : DeliveryLevel(PadX, Drops, ToTheDrops)
     /// <summary>The lane the truck drives beside the crew, metres east of the centre line.</summary>
     public const float LaneX = 2f;
 
-    /// <summary>East of the works' kerb, where this level's crew waits for its sacks (the site's own workers stay behind the fence).</summary>
-    public const float CrewX = RoadHalfWidth + 4.5f;
+    /// <summary>
+    /// Just behind the works fence, where this level's crew waits for its sacks, like the site's own workers: a truck
+    /// that swings in late for a mark, or turns back for one it missed, runs on across the verge to the fence before
+    /// it stops, so no one stands between the kerb and the fence.
+    /// </summary>
+    public const float CrewX = Site.SiteBuilder.FenceX + 0.8f;
 
     public static readonly float[] CrewZ = { 8f, 17f, 26f, 35f, 44f };
 
@@ -89,12 +94,12 @@ public sealed class Level07Cement() : DeliveryLevel(PadX, Drops, ToTheDrops)
         var p = kit.P;
         var b = kit.B;
 
-        // The crew stands in front of the fence only in this level, one beside each drop mark, where the truck keeps
-        // to its lane.
+        // The crew stands at the fence only in this level, one across it from each drop mark; the first mark lies
+        // south of the fence's end, and its labourer stands just inside it, not out where the verge is open.
         var crew = b.Group("Crew", kit.Group);
         foreach (var z in CrewZ)
         {
-            var worker = b.Solid("Worker", crew, p.HiVis, new Vector3(CrewX, 0.9f, z), new Vector3(0.6f, 1.8f, 0.4f), tag: "Gameover");
+            var worker = b.Solid("Worker", crew, p.HiVis, new Vector3(CrewX, 0.9f, MathF.Max(z, Site.SiteBuilder.FenceSouthZ + 1f)), new Vector3(0.6f, 1.8f, 0.4f), tag: "Gameover");
             b.Prop("Head", worker, MeshKind.Sphere, p.Skin, new Vector3(0f, 0.62f, 0f), new Vector3(0.5f, 0.25f, 0.9f));
             b.Prop("Helmet", worker, MeshKind.Sphere, p.HiVis, new Vector3(0f, 0.72f, 0f), new Vector3(0.55f, 0.15f, 0.95f));
         }

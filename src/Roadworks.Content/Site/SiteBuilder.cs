@@ -44,6 +44,9 @@ public sealed class SiteBuilder(Builder b, Palette p)
     /// <summary>The works fence east of the road, metres from the centre line; it runs from 10 m to 50 m north.</summary>
     public const float FenceX = RoadHalfWidth + 7.5f;
 
+    /// <summary>Where the works fence starts, metres north; it is 40 m long.</summary>
+    public const float FenceSouthZ = 10f;
+
     /// <summary>Where the works' workers stand, behind the fence.</summary>
     public const float WorkersX = FenceX + 2f;
 
@@ -184,7 +187,7 @@ public sealed class SiteBuilder(Builder b, Palette p)
         }
 
         b.Prop("ToolStack", Textures, MeshKind.Box, p.Wood, new Vector3(RoadHalfWidth + 6, 0.3f, 30), new Vector3(2.5f, 0.6f, 1.2f));
-        var fence = b.Prop("Fence", Textures, MeshKind.Box, p.HiVis, new Vector3(FenceX, 0.6f, 30), new Vector3(0.1f, 1.2f, 40));
+        var fence = b.Prop("Fence", Textures, MeshKind.Box, p.HiVis, new Vector3(FenceX, 0.6f, FenceSouthZ + 20f), new Vector3(0.1f, 1.2f, 40));
 
         // Thicker than it looks, so a machine at speed cannot pass through it between two steps.
         fence.AddComponent(new BoxCollider { Size = new Vector3(8f, 1f, 1f) });
@@ -278,7 +281,9 @@ public sealed class SiteBuilder(Builder b, Palette p)
         var obstacles = b.Group("Obstacles", world);
 
         // The car north of the depot's spur stands well back from the road: a first-timer's wide right turn out of
-        // the spur swings across the road and back onto the east verge some 20 m on. North of it the works levels'
+        // the spur swings across the road and back onto the east verge some 20 m on, and one that turns for the works
+        // as soon as it is out of the gate cuts the corner over the grass and runs up the verge anywhere between the
+        // road and the gate, so it stands east of the gate, beyond the depot's corner. North of it the works levels'
         // machines swing round on the verge. The car south of the spur stands far down the road: a tanker leaving the
         // water tower cuts straight across the grass to the road, and reaches it anywhere down to some 40 m south of
         // the spur.
@@ -287,7 +292,7 @@ public sealed class SiteBuilder(Builder b, Palette p)
         // to 8 m off the road, while its driver is still finding the lane, and out over the south turning area's
         // gravel, which looks like room to drive, so it stands clear of the gravel's west edge. The car north of the
         // works stands beyond the turning area's barriers.
-        foreach (var (x, z, yaw) in new[] { (9.5f, -150f, 0f), (13f, -54f, 0f), (-TurningAreas.SideX - 6f, -15f, 90f), (11f, 110f, 0f) })
+        foreach (var (x, z, yaw) in new[] { (9.5f, -150f, 0f), (DepotCenter.X - DepotHalfX + 9f, -48f, 0f), (-TurningAreas.SideX - 6f, -15f, 90f), (11f, 110f, 0f) })
         {
             Obstacles.Add(ParkedCar(obstacles, new Vector3(x, 0, z), yaw));
         }

@@ -224,6 +224,29 @@ public sealed class LevelContentTests
         }));
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(9)]
+    [InlineData(11)]
+    public void DropMarks_LeaveATrucksLengthOfRoomAround_ForAPlayerWhoSwingsInLateOrOvershoots(int level)
+    {
+        using var s = Started(level);
+        var pm = Truck(s);
+        var marks = level switch { 5 => pm.mudtriggercubes, 6 => pm.cementtriggercubes, 9 => pm.graveltriggercubes, _ => pm.asptriggercubes };
+        var obstacles = Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover");
+        Assert.Equal(5, marks.Count);
+
+        // A first-timer who comes up the verge, or steers in late for a mark, swings the truck's nose across it and
+        // out the far side by a truck's length before the truck answers the wheel.
+        const float room = 7.5f;
+        Assert.All(marks, m => Assert.All(obstacles, o =>
+        {
+            var at = new Vector2(m.Position.X, m.Position.Z);
+            Assert.True(o.DistanceTo(at) >= room, $"'{o.Name}' at {o.Center} is {o.DistanceTo(at):0.0} m from mark {m.Tag} of level {level + 1}");
+        }));
+    }
+
     public static TheoryData<int> AllLevels() => new(LevelCatalogue.All.Select(l => l.Index));
 
     [Theory]
@@ -259,6 +282,37 @@ public sealed class LevelContentTests
             && o.Position.Z > SiteLayout.WorksSouth - TurningAreas.SouthDepth && o.Position.Z < TurningAreas.NorthZ);
 
         Assert.All(wedges, o => Assert.Fail($"'{o.Name}' of '{o.Parent?.Name}' stands solid on the works' verge at {o.Position} in level {level + 1}"));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void GrassNorthOfTheSpur_HasNoObstacle_WhereATruckCutsTheCornerForTheWorks(int level)
+    {
+        using var s = Started(level);
+
+        // A first-timer who turns for the works as soon as the truck is out of the depot's gate cuts the corner over
+        // the grass and runs up the east verge anywhere between the road and the gate, until the road's south turning
+        // area, where the works levels' own checks take over.
+        var band = new Footprint("CornerCut", new Vector2((LevelPlaces.DepotGate.X + SiteLayout.RoadHalfWidth) / 2f, (SiteLayout.SpurZ + SiteLayout.WorksSouth - TurningAreas.SouthDepth) / 2f),
+            new Vector2((LevelPlaces.DepotGate.X - SiteLayout.RoadHalfWidth) / 2f, (SiteLayout.WorksSouth - TurningAreas.SouthDepth - SiteLayout.SpurZ) / 2f), 0f);
+        const float room = 2.5f;
+        Assert.All(Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"), o =>
+            Assert.True(band.GapTo(o) >= room, $"'{o.Name}' at {o.Center} is {band.GapTo(o):0.0} m from the corner a truck cuts out of the gate in level {level + 1}"));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void WorksEastVerge_HasNoObstacle_BetweenTheKerbAndTheFence(int level)
+    {
+        using var s = Started(level);
+
+        // The verge beside the works is where a truck runs on after it swings in late for a mark or turns back for
+        // one it missed: it stops against the fence, and whoever waits there stands behind it.
+        // South of the fence's end the verge lies open out to the turning area's width.
+        var verge = new Footprint("EastVerge", new Vector2((SiteLayout.RoadHalfWidth + SiteBuilder.FenceX) / 2f, SiteBuilder.FenceSouthZ + 20f), new Vector2((SiteBuilder.FenceX - SiteLayout.RoadHalfWidth) / 2f, 20f), 0f);
+        var open = new Footprint("OpenVerge", new Vector2((SiteLayout.RoadHalfWidth + TurningAreas.SideX) / 2f, (SiteLayout.WorksSouth + SiteBuilder.FenceSouthZ) / 2f), new Vector2((TurningAreas.SideX - SiteLayout.RoadHalfWidth) / 2f, (SiteBuilder.FenceSouthZ - SiteLayout.WorksSouth) / 2f), 0f);
+        Assert.All(Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"), o => Assert.All(new[] { verge, open }, v =>
+            Assert.True(v.GapTo(o) > 0f, $"'{o.Name}' at {o.Center} stands on the works' {v.Name} in level {level + 1}")));
     }
 
     [Theory]
