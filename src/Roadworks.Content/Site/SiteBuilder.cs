@@ -191,7 +191,7 @@ public sealed class SiteBuilder(Builder b, Palette p)
 
         // Thicker than it looks, so a machine at speed cannot pass through it between two steps.
         fence.AddComponent(new BoxCollider { Size = new Vector3(8f, 1f, 1f) });
-        TurningBarriers = TurningAreas.Build(b, p, Textures, FenceX);
+        TurningBarriers = TurningAreas.Build(b, p, Textures, FenceX, FenceSouthZ);
 
         Signboards = b.Group("Signboards", world);
         foreach (var z in new[] { -20f, -55f, -110f })

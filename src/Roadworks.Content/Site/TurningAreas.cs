@@ -10,7 +10,8 @@ namespace Roadworks.Content.Site;
 /// barrel truck turns back down the far side: a gravel apron either side of the road that shows where a machine may
 /// swing out, and at the north end a line of red and white barriers round it. The barriers are solid but no obstacle:
 /// a machine that overshoots stops against them and backs off, instead of running on past the end of the works or
-/// round behind the works fence. The south end stays open, as the road to the works runs through it.
+/// round behind the works fence; a short line closes the fence's south end too. The south end of the road stays
+/// open, as the road to the works runs through it.
 /// </summary>
 public static class TurningAreas
 {
@@ -37,8 +38,8 @@ public static class TurningAreas
     private const float BlockLength = 1.8f;
     private const float BlockGap = 0.25f;
 
-    /// <summary>The north barriers' blocks, for tests: solid, and no obstacle.</summary>
-    public static IReadOnlyList<GameObject> Build(Builder b, Palette p, GameObject works, float fenceX)
+    /// <summary>The barriers' blocks, for tests: solid, and no obstacle.</summary>
+    public static IReadOnlyList<GameObject> Build(Builder b, Palette p, GameObject works, float fenceX, float fenceSouthZ)
     {
         var area = b.Group("TurningAreas", works);
         var apronNorth = NorthZ - WorksNorth;
@@ -49,6 +50,10 @@ public static class TurningAreas
         Line(b, p, area, blocks, new Vector2(-SideX, NorthZ), new Vector2(SideX, NorthZ));
         Line(b, p, area, blocks, new Vector2(fenceX + BarrierThickness, SideSouthZ), new Vector2(SideX, SideSouthZ));
         Line(b, p, area, blocks, new Vector2(SideX, SideSouthZ), new Vector2(SideX, NorthZ - BlockLength));
+
+        // The fence's south end is closed the same way: a machine that comes round on the south apron and heads
+        // north beside the road would otherwise run in behind the fence, where the workers stand.
+        Line(b, p, area, blocks, new Vector2(fenceX + BarrierThickness, fenceSouthZ), new Vector2(SideX, fenceSouthZ));
         Line(b, p, area, blocks, new Vector2(-SideX, SideSouthZ), new Vector2(-SideX, NorthZ - BlockLength));
         return blocks;
     }

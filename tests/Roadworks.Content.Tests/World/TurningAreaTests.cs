@@ -119,4 +119,32 @@ public sealed class TurningAreaTests
         Assert.InRange(p.Z, WorksNorth, TurningAreas.NorthZ);
         Assert.InRange(v.Controller.ForwardSpeed, -0.5f, 0.5f);
     }
+
+    /// <summary>
+    /// A truck that comes round on the south apron and heads up beside the road, between the fence's line and the
+    /// apron's edge, runs into the barriers at the fence's south end, not into the workers (and level 7's crew)
+    /// standing behind the fence.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 13.5f)]
+    [InlineData(2, 15f)]
+    [InlineData(6, 14.5f)]
+    public void ADriveUpBesideTheRoad_FromTheSouthApron_StopsAtTheFencesSouthEnd_BeforeTheWorkers(int level, float x)
+    {
+        using var s = new GpSession(level, autoplay: false);
+        s.Host.Step();
+        s.Refs.Ui.StartButton.Click();
+        s.Host.Step();
+        var truck = s.Refs.Vehicles[4];
+        truck.Controller.Teleport(new Vector3(x, 0f, WorksSouth - 12f), Quaternion.Identity);
+        for (var i = 0; i < 60 * 6; i++)
+        {
+            s.Refs.Controls.SetCodeInput(1f, 0f, 0f);
+            s.Host.Step();
+        }
+
+        Assert.False(s.Failed, "the truck ran into someone behind the fence");
+        Assert.True(truck.Root.Position.Z < SiteBuilder.FenceSouthZ, $"the truck got behind the fence, to {truck.Root.Position}");
+        Assert.InRange(truck.Controller.ForwardSpeed, -0.5f, 0.5f);
+    }
 }
