@@ -290,9 +290,10 @@ public sealed class SiteBuilder(Builder b, Palette p)
         // The car west of the road south of the works stands back too: a truck that comes out of the turn pointing a
         // little west, or crosses the road turning out of the spur too late, drifts up the west verge towards it, up
         // to 8 m off the road, while its driver is still finding the lane, and out over the south turning area's
-        // gravel, which looks like room to drive, so it stands clear of the gravel's west edge. The car north of the
-        // works stands beyond the turning area's barriers.
-        foreach (var (x, z, yaw) in new[] { (9.5f, -150f, 0f), (DepotCenter.X - DepotHalfX + 9f, -48f, 0f), (-TurningAreas.SideX - 6f, -15f, 90f), (11f, 110f, 0f) })
+        // gravel, which looks like room to drive, so it stands clear of the gravel's west edge; one that overshot
+        // further runs on north some 20 m off the road before it steers back, so the car stands well beyond that. The
+        // car north of the works stands beyond the turning area's barriers.
+        foreach (var (x, z, yaw) in new[] { (9.5f, -150f, 0f), (DepotCenter.X - DepotHalfX + 9f, -48f, 0f), (-TurningAreas.SideX - 18f, -15f, 90f), (11f, 110f, 0f) })
         {
             Obstacles.Add(ParkedCar(obstacles, new Vector3(x, 0, z), yaw));
         }
