@@ -177,11 +177,12 @@ public sealed class SiteBuilder(Builder b, Palette p)
             Cone(Textures, new Vector3(RoadHalfWidth + 1.2f, 0, z + 4));
         }
 
-        // The work lights stand outside the turning area's width: a machine that misses a mark or swings round at the
-        // works runs out over the west verge, and a pole there stopped it dead, hidden behind the guide arrow.
+        // The work lights stand behind the works fence, out of every machine's reach: a machine that misses a mark or
+        // swings round at the works runs out over the west verge, and a truck that overshot the depot turn runs up it
+        // some 20 m off the road; a pole there stopped it dead, hidden behind the guide arrow.
         for (var i = 0; i < 3; i++)
         {
-            var light = b.Group($"WorkLight{i}", Textures, new Vector3(-TurningAreas.SideX - 2f, 0, 10 + (i * 20)));
+            var light = b.Group($"WorkLight{i}", Textures, new Vector3(FenceX + 5f, 0, 14 + (i * 16)));
             b.Prop("Pole", light, MeshKind.Cylinder, p.Steel, new Vector3(0, 2.5f, 0), new Vector3(0.15f, 5, 0.15f));
             b.Prop("Lamp", light, MeshKind.Box, p.HiVis, new Vector3(0, 5.1f, 0), new Vector3(0.9f, 0.4f, 0.4f));
         }

@@ -202,11 +202,19 @@ public sealed class LevelContentTests
         var drifts = new[]
         {
             new[] { new Vector2(-w, SiteLayout.SpurZ + 4f), mouth, new Vector2(-w, SiteLayout.JunctionZ + 24f) },
-            new[] { mouth, new Vector2(-w - 20f, SiteLayout.WorksSouth), new Vector2(-w, SiteLayout.WorksSouth + 12f) },
+            new[] { mouth, new Vector2(-w - 16f, SiteLayout.WorksSouth + 12f), new Vector2(-w, SiteLayout.WorksSouth + 24f) },
         };
         const float clearance = 1.25f + 2.5f;
         Assert.All(Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"), o => Assert.All(drifts, drift =>
             Assert.True(o.DistanceTo(drift) >= clearance, $"'{o.Name}' at {o.Center} is {o.DistanceTo(drift):0.0} m from a truck that overshot the spur turn")));
+
+        // Nor anything solid that would catch its nose there, out of sight under the guide arrow.
+        const float room = 2.5f;
+        var solids = s.Engine.ActiveScene!.Roots.SelectMany(Descendants)
+            .Where(o => o.ActiveInHierarchy && o.Position.Y > 0.2f && o.GetComponent<BoxCollider>() is { IsTrigger: false })
+            .Select(o => Footprint.Of(o.GetComponent<BoxCollider>()!));
+        Assert.All(solids, o => Assert.All(drifts, drift =>
+            Assert.True(o.DistanceTo(drift) >= room, $"'{o.Name}' at {o.Center} is {o.DistanceTo(drift):0.0} m from a truck that overshot the spur turn")));
     }
 
     public static TheoryData<int> LevelsWithRoutes() => new(LevelCatalogue.All.Where(l => l.Route.Points.Any()).Select(l => l.Index));
