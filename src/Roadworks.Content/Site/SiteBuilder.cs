@@ -301,11 +301,13 @@ public sealed class SiteBuilder(Builder b, Palette p)
 
         // The blocks beside the side road's mouth stand back from the main road: a machine that overshoots the turn out
         // of the depot runs up the west verge to the junction, and swings its tail wide as it turns back onto the road;
-        // one drifting out over the south turning area's gravel runs off its corner towards the northern block. They
-        // stand a good way in along the side road: a truck that turned out of the spur too late runs on north-west
-        // across the mouth some 20 m off the road before it steers back, and a block there hid under its nose.
-        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-TurningAreas.SideX - 18f, 0.6f, JunctionZ + 9), new Vector3(2, 1.2f, 2), tag: "Gameover"));
-        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-TurningAreas.SideX - 18f, 0.6f, JunctionZ - 9), new Vector3(2, 1.2f, 2), tag: "Gameover"));
+        // one drifting out over the south turning area's gravel runs off its corner towards the northern block; a
+        // truck coming down the road that turns into the side road late, or with too much lock, runs along beside it
+        // up to 8 m off its middle; and they stand a good way in along it, as a truck that turned out of the spur too
+        // late runs on north-west across the mouth some 20 m off the road before it steers back, and a block there
+        // hid under its nose.
+        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-TurningAreas.SideX - 18f, 0.6f, JunctionZ + 14), new Vector3(2, 1.2f, 2), tag: "Gameover"));
+        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-TurningAreas.SideX - 18f, 0.6f, JunctionZ - 14), new Vector3(2, 1.2f, 2), tag: "Gameover"));
         // The workers stand behind the works fence, not in front of it: the first barrel marker lies on the east
         // edge, and a truck that overshoots it onto the verge and backs up to it would swing its nose into them.
         foreach (var z in new[] { 14f, 28f, 44f })

@@ -346,6 +346,20 @@ public sealed class LevelContentTests
 
     [Theory]
     [MemberData(nameof(AllLevels))]
+    public void SideRoadsMouth_HasNoObstacle_WhereATruckTurningInLateRunsBesideIt(int level)
+    {
+        using var s = Started(level);
+
+        // A truck coming down the road that turns into the side road late, or with too much lock, runs along beside
+        // it up to 8 m off its middle over its first 30 m before it straightens up.
+        var mouth = new Footprint("SideRoadsMouth", new Vector2(-SiteLayout.RoadHalfWidth - 15f, SiteLayout.JunctionZ), new Vector2(15f, 8f), 0f);
+        const float room = 2.5f;
+        Assert.All(Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"), o =>
+            Assert.True(mouth.GapTo(o) >= room, $"'{o.Name}' at {o.Center} is {mouth.GapTo(o):0.0} m from the side road's mouth in level {level + 1}"));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
     public void StartPose_LeavesRoomAroundTheVehicle(int level)
     {
         using var s = Started(level);
