@@ -177,11 +177,12 @@ public sealed class SiteBuilder(Builder b, Palette p)
             Cone(Textures, new Vector3(RoadHalfWidth + 1.2f, 0, z + 4));
         }
 
-        // The work lights stand outside the turning area's width: a machine that misses a mark or swings round at the
-        // works runs out over the west verge, and a pole there stopped it dead, hidden behind the guide arrow.
+        // The work lights stand behind the works fence, out of every machine's reach: a machine that misses a mark or
+        // swings round at the works runs out over the west verge, and a truck that overshot the depot turn runs up it
+        // some 20 m off the road; a pole there stopped it dead, hidden behind the guide arrow.
         for (var i = 0; i < 3; i++)
         {
-            var light = b.Group($"WorkLight{i}", Textures, new Vector3(-TurningAreas.SideX - 2f, 0, 10 + (i * 20)));
+            var light = b.Group($"WorkLight{i}", Textures, new Vector3(FenceX + 5f, 0, 14 + (i * 16)));
             b.Prop("Pole", light, MeshKind.Cylinder, p.Steel, new Vector3(0, 2.5f, 0), new Vector3(0.15f, 5, 0.15f));
             b.Prop("Lamp", light, MeshKind.Box, p.HiVis, new Vector3(0, 5.1f, 0), new Vector3(0.9f, 0.4f, 0.4f));
         }
@@ -290,20 +291,23 @@ public sealed class SiteBuilder(Builder b, Palette p)
         // The car west of the road south of the works stands back too: a truck that comes out of the turn pointing a
         // little west, or crosses the road turning out of the spur too late, drifts up the west verge towards it, up
         // to 8 m off the road, while its driver is still finding the lane, and out over the south turning area's
-        // gravel, which looks like room to drive, so it stands clear of the gravel's west edge. The car north of the
-        // works stands beyond the turning area's barriers.
-        foreach (var (x, z, yaw) in new[] { (9.5f, -150f, 0f), (DepotCenter.X - DepotHalfX + 9f, -48f, 0f), (-TurningAreas.SideX - 6f, -15f, 90f), (11f, 110f, 0f) })
+        // gravel, which looks like room to drive, so it stands clear of the gravel's west edge; one that overshot
+        // further runs on north some 20 m off the road before it steers back, so the car stands well beyond that. The
+        // car north of the works stands beyond the turning area's barriers.
+        foreach (var (x, z, yaw) in new[] { (9.5f, -150f, 0f), (DepotCenter.X - DepotHalfX + 9f, -48f, 0f), (-TurningAreas.SideX - 18f, -15f, 90f), (11f, 110f, 0f) })
         {
             Obstacles.Add(ParkedCar(obstacles, new Vector3(x, 0, z), yaw));
         }
 
         // The blocks beside the side road's mouth stand back from the main road: a machine that overshoots the turn out
         // of the depot runs up the west verge to the junction, and swings its tail wide as it turns back onto the road;
-        // one drifting out over the south turning area's gravel runs off its corner towards the northern block; and a
+        // one drifting out over the south turning area's gravel runs off its corner towards the northern block; a
         // truck coming down the road that turns into the side road late, or with too much lock, runs along beside it
-        // up to 8 m off its middle.
-        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-TurningAreas.SideX - 6f, 0.6f, JunctionZ + 14), new Vector3(2, 1.2f, 2), tag: "Gameover"));
-        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-TurningAreas.SideX - 6f, 0.6f, JunctionZ - 14), new Vector3(2, 1.2f, 2), tag: "Gameover"));
+        // up to 8 m off its middle; and they stand a good way in along it, as a truck that turned out of the spur too
+        // late runs on north-west across the mouth some 20 m off the road before it steers back, and a block there
+        // hid under its nose.
+        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-TurningAreas.SideX - 18f, 0.6f, JunctionZ + 14), new Vector3(2, 1.2f, 2), tag: "Gameover"));
+        Obstacles.Add(b.Solid("ConcreteBlock", obstacles, p.Concrete, new Vector3(-TurningAreas.SideX - 18f, 0.6f, JunctionZ - 14), new Vector3(2, 1.2f, 2), tag: "Gameover"));
         // The workers stand behind the works fence, not in front of it: the first barrel marker lies on the east
         // edge, and a truck that overshoots it onto the verge and backs up to it would swing its nose into them.
         foreach (var z in new[] { 14f, 28f, 44f })

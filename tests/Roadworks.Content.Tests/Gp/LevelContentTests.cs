@@ -188,6 +188,35 @@ public sealed class LevelContentTests
         Assert.All(solids, o => Assert.True(o.DistanceTo(drift) >= room, $"'{o.Name}' at {o.Center} is {o.DistanceTo(drift):0.0} m from a truck drifting up the west verge"));
     }
 
+    [Fact]
+    public void WestVerge_PastTheSideRoad_LeavesAVehiclesWidthForATruckThatOvershotTheTurnAndSteersBack()
+    {
+        using var s = Started(9);
+
+        // A truck that turns out of the spur too late runs on north-west over the verge and across the side road's
+        // mouth, some 20 m off the road, and then steers back to the road and the works, or runs on north with the
+        // works in sight before it does; what stands between it and the road there hides under its nose and the guide
+        // arrow as it comes round.
+        var w = SiteLayout.RoadHalfWidth;
+        var mouth = new Vector2(-w - 22f, SiteLayout.JunctionZ);
+        var drifts = new[]
+        {
+            new[] { new Vector2(-w, SiteLayout.SpurZ + 4f), mouth, new Vector2(-w, SiteLayout.JunctionZ + 24f) },
+            new[] { mouth, new Vector2(-w - 16f, SiteLayout.WorksSouth + 12f), new Vector2(-w, SiteLayout.WorksSouth + 24f) },
+        };
+        const float clearance = 1.25f + 2.5f;
+        Assert.All(Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"), o => Assert.All(drifts, drift =>
+            Assert.True(o.DistanceTo(drift) >= clearance, $"'{o.Name}' at {o.Center} is {o.DistanceTo(drift):0.0} m from a truck that overshot the spur turn")));
+
+        // Nor anything solid that would catch its nose there, out of sight under the guide arrow.
+        const float room = 2.5f;
+        var solids = s.Engine.ActiveScene!.Roots.SelectMany(Descendants)
+            .Where(o => o.ActiveInHierarchy && o.Position.Y > 0.2f && o.GetComponent<BoxCollider>() is { IsTrigger: false })
+            .Select(o => Footprint.Of(o.GetComponent<BoxCollider>()!));
+        Assert.All(solids, o => Assert.All(drifts, drift =>
+            Assert.True(o.DistanceTo(drift) >= room, $"'{o.Name}' at {o.Center} is {o.DistanceTo(drift):0.0} m from a truck that overshot the spur turn")));
+    }
+
     public static TheoryData<int> LevelsWithRoutes() => new(LevelCatalogue.All.Where(l => l.Route.Points.Any()).Select(l => l.Index));
 
     [Theory]
