@@ -74,7 +74,12 @@ public sealed class Level09WetSand : Level
         kit.B.Trigger("water", "water", kit.Group, FillingPoint + new Vector3(0f, 1.5f, 0f), new Vector3(4f, 3f, 4f), kit.P.Marker);
 
         // The tank's water shows as the spray under the bar, which runs from the filling to the end.
-        kit.Bind(nameof(playerManager.waterTankWater), kit.Vehicles[3].Part(VehicleParts.WaterSpray));
+        var water = kit.Vehicles[3].Part(VehicleParts.WaterSpray);
+        kit.Bind(nameof(playerManager.waterTankWater), water);
+
+        // Full, the tanker has a long way out to the works with no marker to head for: a light column at the works'
+        // south end, and the guide arrow, show it the way until it gets there.
+        Guide.WayOn.Add(kit, kit.Vehicles[3], water, new Vector3(WorksCoverage.Lanes[0], 0f, WorksSouth - 4f), "WayToTheWorks");
     }
 
     private static Vector2[] TowerApproach()
