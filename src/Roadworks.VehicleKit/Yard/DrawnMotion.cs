@@ -1,11 +1,7 @@
 using System.Numerics;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
-using Roadworks.Engine.Physics;
-using Roadworks.VehicleKit.Cameras;
-using Roadworks.VehicleKit.Controls;
 using Roadworks.VehicleKit.Driving;
-using Roadworks.VehicleKit.Models;
 
 namespace Roadworks.VehicleKit.Yard;
 
@@ -41,20 +37,7 @@ public static class DrawnMotion
         int seed = 1)
     {
         using var host = new HeadlessHost(new EngineOptions { ErrorPolicy = HookErrorPolicy.Throw });
-        VehicleModel vehicle = null!;
-        VehicleControls controls = null!;
-        FollowCamera camera = null!;
-        host.Engine.Scenes.Register(SceneName, s =>
-        {
-            var ground = s.CreateObject("Ground");
-            ground.LocalPosition = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent(new BoxCollider { Size = new Vector3(2000f, 1f, 2000f) });
-            camera = FollowCamera.Create(s);
-            controls = VehicleControls.Create(s, s.CreateObject("Canvas"));
-            vehicle = new VehicleFactory(s).Create(kind);
-            vehicle.Root.Position = new Vector3(0f, 0f, -150f);
-        });
-        host.Engine.LoadSceneNow(SceneName);
+        var (vehicle, controls, camera) = OpenGround.Load(host, SceneName, kind, new Vector3(0f, 0f, -150f));
 
         // Up to a steady speed first, then the slow motion (if any) for a while, so the camera has settled too.
         controls.SetCodeInput(CruiseShare, 0f, 0f);

@@ -3,9 +3,7 @@ using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
 using Roadworks.Engine.Physics;
 using Roadworks.VehicleKit.Cameras;
-using Roadworks.VehicleKit.Controls;
 using Roadworks.VehicleKit.Driving;
-using Roadworks.VehicleKit.Models;
 
 namespace Roadworks.VehicleKit.Yard;
 
@@ -35,19 +33,7 @@ public static class DrivingFeel
     public static FeelFigures Measure(VehicleKind kind)
     {
         using var host = new HeadlessHost(new EngineOptions { ErrorPolicy = HookErrorPolicy.Throw }, KitSettings.PhysicsStepLength);
-        VehicleModel vehicle = null!;
-        VehicleControls controls = null!;
-        FollowCamera camera = null!;
-        host.Engine.Scenes.Register(SceneName, s =>
-        {
-            var ground = s.CreateObject("Ground");
-            ground.LocalPosition = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent(new BoxCollider { Size = new Vector3(2000f, 1f, 2000f) });
-            camera = FollowCamera.Create(s);
-            controls = VehicleControls.Create(s, s.CreateObject("Canvas"));
-            vehicle = new VehicleFactory(s).Create(kind);
-        });
-        host.Engine.LoadSceneNow(SceneName);
+        var (vehicle, controls, camera) = OpenGround.Load(host, SceneName, kind);
 
         var controller = vehicle.Controller;
         var body = vehicle.Body;
