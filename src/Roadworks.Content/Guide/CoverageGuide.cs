@@ -30,7 +30,7 @@ public sealed class CoverageGuide : Component, IFrameHandler
     private int[] _glowing = Array.Empty<int>();
 
     /// <summary>The pieces' places on the ground and half their widths; they never move, so they are read once.</summary>
-    private Vector2[]? _at;
+    private Vector2[] _at = Array.Empty<Vector2>();
     private float[] _halfWidth = Array.Empty<float>();
 
     /// <summary>The pieces to cover: the works' 300 tiles, or the 75 line pieces.</summary>
@@ -75,7 +75,22 @@ public sealed class CoverageGuide : Component, IFrameHandler
         Array.Fill(_glowing, -1);
     }
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        // Read when the level is first set up, so no frame allocates.
+        if (_at.Length != Pieces.Count)
+        {
+            _at = new Vector2[Pieces.Count];
+            _halfWidth = new float[Pieces.Count];
+            for (var i = 0; i < Pieces.Count; i++)
+            {
+                _at[i] = new Vector2(Pieces[i].Position.X, Pieces[i].Position.Z);
+                _halfWidth[i] = Pieces[i].LossyScale.X / 2f;
+            }
+        }
+
+        Refresh();
+    }
 
     protected override void OnDisable()
     {
@@ -108,17 +123,6 @@ public sealed class CoverageGuide : Component, IFrameHandler
 
             Hide(0);
             return;
-        }
-
-        if (_at is null)
-        {
-            _at = new Vector2[Pieces.Count];
-            _halfWidth = new float[Pieces.Count];
-            for (var i = 0; i < Pieces.Count; i++)
-            {
-                _at[i] = new Vector2(Pieces[i].Position.X, Pieces[i].Position.Z);
-                _halfWidth[i] = Pieces[i].LossyScale.X / 2f;
-            }
         }
 
         var from = From.Position;
@@ -188,7 +192,7 @@ public sealed class CoverageGuide : Component, IFrameHandler
             _glowing[k] = piece;
             var p = Pieces[piece];
             var size = p.LossyScale;
-            g.Position = new Vector3(_at![piece].X, 0f, _at[piece].Y);
+            g.Position = new Vector3(_at[piece].X, 0f, _at[piece].Y);
             g.Rotation = p.Rotation;
             g.LocalScale = new Vector3(size.X + GlowMargin, 1f, size.Z + GlowMargin);
         }
