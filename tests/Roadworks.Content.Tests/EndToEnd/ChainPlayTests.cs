@@ -43,10 +43,7 @@ public sealed class ChainPlayTests
     [InlineData(-2f, false)]
     public void Level3_ATruckDrivenUpTheEastLane_LaysTheBarrelsItPasses_WhereverInTheLaneItIs(float x, bool lays)
     {
-        using var s = new GpSession(2, autoplay: false);
-        s.Host.Step();
-        s.Refs.Ui.StartButton.Click();
-        s.Host.Step();
+        using var s = GpSession.Started(2);
         var pm = Truck(s);
         var truck = s.Refs.Vehicles[4];
         truck.Controller.Teleport(new Vector3(x, 0f, -30f), Quaternion.Identity);

@@ -23,6 +23,16 @@ internal sealed class GpSession : IDisposable
         Host.Engine.LoadSceneNow(GpScene.Name);
     }
 
+    /// <summary>The scene at <paramref name="levelIndex"/> with its start panel's Start pressed, one frame on: the level is being played.</summary>
+    public static GpSession Started(int levelIndex)
+    {
+        var s = new GpSession(levelIndex, autoplay: false);
+        s.Host.Step();
+        s.Refs.Ui.StartButton.Click();
+        s.Host.Step();
+        return s;
+    }
+
     public HeadlessHost Host { get; }
 
     public GameEngine Engine => Host.Engine;

@@ -25,15 +25,6 @@ public sealed class ChainAidsTests
         { 11, "Asphalt drops", 5 },
     };
 
-    private static GpSession Started(int level)
-    {
-        var s = new GpSession(level, autoplay: false);
-        s.Host.Step();
-        s.Refs.Ui.StartButton.Click();
-        s.Host.Step();
-        return s;
-    }
-
     private static GameObject Truck(GpSession s) => s.Refs.Vehicles[4].Root;
 
     private static (ChainGuide Guide, ChainProgress Progress) Aids(GpSession s, int level)
@@ -66,15 +57,13 @@ public sealed class ChainAidsTests
     private static IEnumerable<GameObject> Descendants(GameObject root) =>
         root.Children.SelectMany(c => Descendants(c).Prepend(c));
 
-    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
-
     /// <summary>Puts the truck across <paramref name="target"/>, facing east, until its row has fired; then parks it clear of the works.</summary>
     private static void Touch(GpSession s, GameObject target)
     {
         var controller = s.Refs.Vehicles[4].Controller;
-        controller.Teleport(target.Position with { Y = 0f }, Yaw(90f));
+        controller.Teleport(target.Position with { Y = 0f }, Bearings.Yaw(90f));
         s.RunUntil($"the row of '{target.Name}'", () => !target.ActiveSelf, 2f);
-        controller.Teleport(new Vector3(0f, 0f, -30f), Yaw(0f));
+        controller.Teleport(new Vector3(0f, 0f, -30f), Bearings.Yaw(0f));
         s.Host.Step(3);
     }
 
@@ -82,7 +71,7 @@ public sealed class ChainAidsTests
     [MemberData(nameof(ChainLevels))]
     public void TheBeaconAndTheCount_FollowTheChain_MarkerByMarker(int level, string caption, int count)
     {
-        using var s = Started(level);
+        using var s = GpSession.Started(level);
         var ui = s.Refs.Ui;
         var (guide, progress) = Aids(s, level);
         var markers = Markers(s, level);
@@ -96,10 +85,10 @@ public sealed class ChainAidsTests
             Assert.Equal("PickUpPad", pad.Name);
             Assert.False(guide.Showing);
             Assert.Null(guide.Target);
-            s.Refs.Vehicles[4].Controller.Teleport(pad.Position with { Y = 0f }, Yaw(-90f));
+            s.Refs.Vehicles[4].Controller.Teleport(pad.Position with { Y = 0f }, Bearings.Yaw(-90f));
             s.RunUntil("the pick-up pop-up has come and gone", () => pm.PopUp.ActiveSelf, 2f);
             s.RunUntil("the load is on", () => !pm.PopUp.ActiveSelf, 4f);
-            s.Refs.Vehicles[4].Controller.Teleport(new Vector3(0f, 0f, -30f), Yaw(0f));
+            s.Refs.Vehicles[4].Controller.Teleport(new Vector3(0f, 0f, -30f), Bearings.Yaw(0f));
             s.Host.Step(3);
         }
 
@@ -138,7 +127,7 @@ public sealed class ChainAidsTests
     [InlineData(12, 13)]
     public void TheChainCount_IsNotOnTheHud_OfOtherLevels(int level, int frames)
     {
-        using var s = Started(level);
+        using var s = GpSession.Started(level);
         s.Host.Step(frames);
         Assert.False(s.Refs.Ui.ChainProgressSlider.ActiveInHierarchy);
     }
@@ -146,7 +135,7 @@ public sealed class ChainAidsTests
     [Fact]
     public void TheChainCount_SitsOnTheHudClearOfTheTimerAndThePopUp()
     {
-        using var s = Started(2);
+        using var s = GpSession.Started(2);
         var ui = s.Refs.Ui;
         s.Host.Step();
         var bar = ui.ChainProgressSlider.GetComponent<UiElement>()!.ScreenRect;
@@ -172,11 +161,11 @@ public sealed class ChainAidsTests
     [MemberData(nameof(PosesAboutTheFirstMarker))]
     public void TheGuide_PointsAtTheLitMarker_WhenItIsNotAhead(float east, float north, float heading, bool shows)
     {
-        using var s = Started(2);
+        using var s = GpSession.Started(2);
         var (guide, _) = Aids(s, 2);
         var marker = Markers(s, 2)[0];
         var truck = Truck(s);
-        s.Refs.Vehicles[4].Controller.Teleport(marker.Position with { Y = 0f } + new Vector3(east, 0f, north), Yaw(heading));
+        s.Refs.Vehicles[4].Controller.Teleport(marker.Position with { Y = 0f } + new Vector3(east, 0f, north), Bearings.Yaw(heading));
         s.Host.RunSeconds(1f);
         Assert.True(marker.ActiveSelf, "the truck touched the marker");
 
@@ -195,8 +184,8 @@ public sealed class ChainAidsTests
         var drawnYaw = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
         var to = marker.Position - truck.Position;
         var wanted = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
-        Assert.InRange(Difference(drawnYaw, wanted), 0f, 3f);
-        Assert.InRange(Difference(guide.ArrowYawDegrees, wanted), 0f, 3f);
+        Assert.InRange(Bearings.Difference(drawnYaw, wanted), 0f, 3f);
+        Assert.InRange(Bearings.Difference(guide.ArrowYawDegrees, wanted), 0f, 3f);
 
         // Over the truck, and in the follow camera's picture.
         Assert.True(guide.Arrow.Position.Y > 3.5f);
@@ -209,28 +198,22 @@ public sealed class ChainAidsTests
     [Fact]
     public void TheGuide_SwingsRoundWithTheTruck_AndGoesOnceTheMarkerIsAheadAgain()
     {
-        using var s = Started(2);
+        using var s = GpSession.Started(2);
         var (guide, _) = Aids(s, 2);
         var marker = Markers(s, 2)[0];
         var controller = s.Refs.Vehicles[4].Controller;
         var past = marker.Position with { Y = 0f } + new Vector3(-0.9f, 0f, 12f);
 
         // Past the marker and facing away: the arrow points back.
-        controller.Teleport(past, Yaw(0f));
+        controller.Teleport(past, Bearings.Yaw(0f));
         s.Host.RunSeconds(0.5f);
         Assert.True(guide.Showing);
         Assert.InRange(MathF.Abs(guide.Bearing), 170f, 180f);
 
         // Turned half round, the marker ahead again: the arrow goes.
-        controller.Teleport(past, Yaw(180f));
+        controller.Teleport(past, Bearings.Yaw(180f));
         s.Host.RunSeconds(0.5f);
         Assert.False(guide.Showing);
         Assert.Same(marker, guide.Target);
-    }
-
-    private static float Difference(float a, float b)
-    {
-        var d = MathF.Abs(a - b) % 360f;
-        return d > 180f ? 360f - d : d;
     }
 }

@@ -23,22 +23,11 @@ public sealed class CoverageAidsTests
         { 13, 2, paintScript.LineTag },
     };
 
-    private static GpSession Started(int level)
-    {
-        var s = new GpSession(level, autoplay: false);
-        s.Host.Step();
-        s.Refs.Ui.StartButton.Click();
-        s.Host.Step();
-        return s;
-    }
-
     private static (CoverageGuide Coverage, ChainGuide Guide) Aid(GpSession s, int level)
     {
         var holder = s.Refs.Levels[level].Find("CoverageAids")!;
         return (holder.GetComponent<CoverageGuide>()!, holder.GetComponent<ChainGuide>()!);
     }
-
-    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
 
     /// <summary>Takes the tag off every piece but those in <paramref name="keep"/>, as a machine that had covered them would have.</summary>
     private static void CoverAllBut(CoverageGuide c, params int[] keep)
@@ -54,7 +43,7 @@ public sealed class CoverageAidsTests
     {
         var v = s.Refs.Vehicles[machine];
         var offset = Vector3.Transform(c.From.Position - v.Root.Position, Quaternion.Inverse(v.Root.Rotation)) with { Y = 0f };
-        v.Controller.Teleport(new Vector3(east, 0f, north) - Vector3.Transform(offset, Yaw(heading)), Yaw(heading));
+        v.Controller.Teleport(new Vector3(east, 0f, north) - Vector3.Transform(offset, Bearings.Yaw(heading)), Bearings.Yaw(heading));
     }
 
     private static int Glowing(CoverageGuide c) => c.Glows.Count(g => g.ActiveInHierarchy);
@@ -65,7 +54,7 @@ public sealed class CoverageAidsTests
     [MemberData(nameof(WorksLevels))]
     public void TheAid_ShowsOnlyPastItsShare_OnTheNearestPieceLeft_AndGoesAtTheEnd(int level, int machine, string tag)
     {
-        using var s = Started(level);
+        using var s = GpSession.Started(level);
         var (c, guide) = Aid(s, level);
         Assert.Equal(tag, c.Tag);
         var total = c.Pieces.Count;
@@ -130,7 +119,7 @@ public sealed class CoverageAidsTests
     public void TheGuide_PointsAtTheNearestTileLeft_UnlessTheDrumIsHeadingOverIt(float east, float north, float heading, bool inPath)
     {
         const int level = 7;
-        using var s = Started(level);
+        using var s = GpSession.Started(level);
         var (c, guide) = Aid(s, level);
         var tile = s.Refs.Site.CutCubes[2].GetChild(8);
         var keep = c.Pieces.ToList().IndexOf(tile);
@@ -161,7 +150,7 @@ public sealed class CoverageAidsTests
 
         var to = tile.Position - c.From.Position;
         var wanted = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
-        Assert.InRange(Difference(guide.ArrowYawDegrees, wanted), 0f, 3f);
+        Assert.InRange(Bearings.Difference(guide.ArrowYawDegrees, wanted), 0f, 3f);
         Assert.True(guide.Arrow.ActiveInHierarchy);
     }
 
@@ -169,7 +158,7 @@ public sealed class CoverageAidsTests
     public void TheAid_MovesOn_WhenTheMachineCoversTheTileItPointsAt()
     {
         const int level = 7;
-        using var s = Started(level);
+        using var s = GpSession.Started(level);
         var (c, guide) = Aid(s, level);
         var first = s.Refs.Site.CutCubes[4].GetChild(0);
         var second = s.Refs.Site.CutCubes[0].GetChild(59);
@@ -203,7 +192,7 @@ public sealed class CoverageAidsTests
     [InlineData(11)]
     public void TheAid_StaysOff_InOtherLevels_EvenWithTheTilesNearlyAllCovered(int level)
     {
-        using var s = Started(level);
+        using var s = GpSession.Started(level);
         foreach (var section in s.Refs.Site.CutCubes)
         {
             for (var i = 1; i < 60; i++)
@@ -224,11 +213,5 @@ public sealed class CoverageAidsTests
                 Assert.False(holder.GetComponent<ChainGuide>()!.Arrow.ActiveInHierarchy);
             }
         }
-    }
-
-    private static float Difference(float a, float b)
-    {
-        var d = MathF.Abs(a - b) % 360f;
-        return d > 180f ? 360f - d : d;
     }
 }

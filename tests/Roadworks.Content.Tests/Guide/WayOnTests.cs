@@ -13,15 +13,10 @@ namespace Roadworks.Content.Tests.Guide;
 /// </summary>
 public sealed class WayOnTests
 {
-    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
-
     [Fact]
     public void Level9_ShowsTheWayToTheWorks_FromTheFillingUntilTheTankerGetsThere()
     {
-        using var s = new GpSession(8, autoplay: false);
-        s.Host.Step();
-        s.Refs.Ui.StartButton.Click();
-        s.Host.Step();
+        using var s = GpSession.Started(8);
         var tanker = s.Refs.Vehicles[3];
         var pm = tanker.Root.GetComponent<playerManager>()!;
         var holder = s.Refs.Levels[8].Find("WayToTheWorks")!;
@@ -34,7 +29,7 @@ public sealed class WayOnTests
         Assert.Null(guide.Target);
 
         // Filled at the tower, facing south, away from the works: the column stands there and the arrow points there.
-        tanker.Controller.Teleport(Level09WetSand.FillingPoint, Yaw(180f));
+        tanker.Controller.Teleport(Level09WetSand.FillingPoint, Bearings.Yaw(180f));
         s.RunUntil("the tank is full", () => pm.waterTankWater.ActiveSelf, 3f);
         s.Host.RunSeconds(0.5f);
         Assert.True(way.Place.ActiveInHierarchy);
@@ -42,14 +37,14 @@ public sealed class WayOnTests
         Assert.True(guide.Showing, "the works lie behind the tanker, and the arrow does not show");
         var to = way.Place.Position - tanker.Root.Position;
         var wanted = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
-        Assert.InRange(Difference(guide.ArrowYawDegrees, wanted), 0f, 3f);
+        Assert.InRange(Bearings.Difference(guide.ArrowYawDegrees, wanted), 0f, 3f);
 
         // At the works' south end the way is found: the column and the arrow go, and stay gone once it drives on.
-        tanker.Controller.Teleport(way.Place.Position + new Vector3(0f, 0f, -3f), Yaw(0f));
+        tanker.Controller.Teleport(way.Place.Position + new Vector3(0f, 0f, -3f), Bearings.Yaw(0f));
         s.Host.RunSeconds(0.5f);
         Assert.True(way.Reached);
         Assert.False(way.Place.ActiveInHierarchy);
-        tanker.Controller.Teleport(Level09WetSand.FillingPoint + new Vector3(-6f, 0f, -6f), Yaw(180f));
+        tanker.Controller.Teleport(Level09WetSand.FillingPoint + new Vector3(-6f, 0f, -6f), Bearings.Yaw(180f));
         s.Host.RunSeconds(0.5f);
         Assert.False(way.Place.ActiveInHierarchy);
         Assert.Null(guide.Target);
@@ -66,11 +61,5 @@ public sealed class WayOnTests
         s.Refs.Ui.StartButton.Click();
         s.Host.Step(3);
         Assert.False(s.Refs.Levels[8].Find("WayToTheWorks")!.GetComponent<WayOn>()!.Place.ActiveInHierarchy);
-    }
-
-    private static float Difference(float a, float b)
-    {
-        var d = MathF.Abs(a - b) % 360f;
-        return d > 180f ? 360f - d : d;
     }
 }

@@ -100,10 +100,7 @@ public sealed class TurningAreaTests
     [InlineData(13, 2, -90f)]
     public void AnOvershoot_FlatOutIntoTheBarriers_StopsTheMachine_AndTheLevelRunsOn(int level, int machine, float heading)
     {
-        using var s = new GpSession(level, autoplay: false);
-        s.Host.Step();
-        s.Refs.Ui.StartButton.Click();
-        s.Host.Step();
+        using var s = GpSession.Started(level);
         var v = s.Refs.Vehicles[machine];
         var start = heading == 0f ? new Vector3(0f, 0f, WorksNorth + 5f) : new Vector3(0f, 0f, WorksNorth + 20f);
         v.Controller.Teleport(start, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathUtil.Deg2Rad));
@@ -131,10 +128,7 @@ public sealed class TurningAreaTests
     [InlineData(6, 14.5f)]
     public void ADriveUpBesideTheRoad_FromTheSouthApron_StopsAtTheFencesSouthEnd_BeforeTheWorkers(int level, float x)
     {
-        using var s = new GpSession(level, autoplay: false);
-        s.Host.Step();
-        s.Refs.Ui.StartButton.Click();
-        s.Host.Step();
+        using var s = GpSession.Started(level);
         var truck = s.Refs.Vehicles[4];
         truck.Controller.Teleport(new Vector3(x, 0f, WorksSouth - 12f), Quaternion.Identity);
         for (var i = 0; i < 60 * 6; i++)
