@@ -24,8 +24,11 @@ public static class CoverageAids
     /// <summary>One breath of a glow, seconds: the beacon's, so the two read as one aid.</summary>
     public const float PulseSeconds = Beacon.PulseSeconds;
 
-    /// <summary>Adds the aid for the works' 300 tiles (tagged "a" until covered), covered by <paramref name="machine"/>.</summary>
-    public static (CoverageGuide Coverage, ChainGuide Guide) ForTheTiles(LevelKit kit, VehicleModel machine)
+    /// <summary>
+    /// Adds the aid for the works' 300 tiles (tagged "a" until covered), covered by <paramref name="machine"/>. The guide
+    /// arrow also points at <paramref name="alsoTo"/> while it is on (the way out to the works), so one arrow serves both.
+    /// </summary>
+    public static (CoverageGuide Coverage, ChainGuide Guide) ForTheTiles(LevelKit kit, VehicleModel machine, GameObject? alsoTo = null)
     {
         var tiles = new List<GameObject>();
         foreach (var section in kit.Site.CutCubes)
@@ -36,11 +39,11 @@ public static class CoverageAids
             }
         }
 
-        return Add(kit, machine, tiles, scripttt.TileTag);
+        return Add(kit, machine, tiles, scripttt.TileTag, alsoTo);
     }
 
     /// <summary>Adds the aid for <paramref name="pieces"/> (tagged <paramref name="tag"/> until covered) by <paramref name="machine"/> to the level being built.</summary>
-    public static (CoverageGuide Coverage, ChainGuide Guide) Add(LevelKit kit, VehicleModel machine, IReadOnlyList<GameObject> pieces, string tag)
+    public static (CoverageGuide Coverage, ChainGuide Guide) Add(LevelKit kit, VehicleModel machine, IReadOnlyList<GameObject> pieces, string tag, GameObject? alsoTo = null)
     {
         var b = kit.B;
         var holder = b.Group("CoverageAids", kit.Group);
@@ -64,7 +67,7 @@ public static class CoverageAids
         {
             Pieces = pieces.ToArray(), Tag = tag, From = from, Vehicle = machine.Root, CoverWidth = CoverWidth(machine.Kind), Target = target, Glows = glows,
         });
-        var guide = holder.AddComponent(new ChainGuide { Vehicle = machine.Root, From = from, Arrow = arrow, Targets = [target] });
+        var guide = holder.AddComponent(new ChainGuide { Vehicle = machine.Root, From = from, Arrow = arrow, Targets = alsoTo is null ? [target] : [target, alsoTo] });
         return (coverage, guide);
     }
 

@@ -8,8 +8,8 @@ namespace Roadworks.Content.Guide;
 /// <summary>
 /// Shows the way on to the next place once a first job is done, where no marker of the rules lights it: the tanker,
 /// full at the water tower, has only the chevrons to follow out to the works. A light column stands on the place from
-/// the moment <see cref="Gate"/> shows until the vehicle comes within <see cref="ReachRadius"/> of it, and the guide
-/// arrow points to it meanwhile; after that it stays off until the level is set up again. It reads only the gate's
+/// the moment <see cref="Gate"/> shows until the vehicle comes within <see cref="ReachRadius"/> of it, and a guide
+/// arrow that has it among its targets points to it meanwhile; after that it stays off until the level is set up again. It reads only the gate's
 /// flag and the vehicle's position.
 /// </summary>
 public sealed class WayOn : Component, IFrameHandler
@@ -32,7 +32,7 @@ public sealed class WayOn : Component, IFrameHandler
 
     /// <summary>
     /// Adds the way on to <paramref name="at"/> for <paramref name="vehicle"/> once <paramref name="gate"/> shows, to the
-    /// level being built: the place with its light column, and a guide arrow of its own over the vehicle.
+    /// level being built: the place with its light column. A guide over the vehicle points at <see cref="Place"/>.
     /// </summary>
     public static WayOn Add(LevelKit kit, VehicleModel vehicle, GameObject gate, Vector3 at, string name)
     {
@@ -40,8 +40,6 @@ public sealed class WayOn : Component, IFrameHandler
         var place = kit.B.Group("Place", holder, at);
         Beacon.On(kit, place, groundBelow: 0f);
         place.SetActive(false);
-        var arrow = GuideArrow.Build(kit, vehicle.Root, $"GuideArrow{name}");
-        holder.AddComponent(new ChainGuide { Vehicle = vehicle.Root, Arrow = arrow, Targets = [place] });
         return holder.AddComponent(new WayOn { Gate = gate, Place = place, Vehicle = vehicle.Root });
     }
 

@@ -69,7 +69,6 @@ public sealed class Level09WetSand : Level
 
     public override void Build(LevelKit kit)
     {
-        Guide.CoverageAids.ForTheTiles(kit, kit.Vehicles[3]);
         kit.Arrows(kit.Group, Way);
         kit.B.Trigger("water", "water", kit.Group, FillingPoint + new Vector3(0f, 1.5f, 0f), new Vector3(4f, 3f, 4f), kit.P.Marker);
 
@@ -79,7 +78,8 @@ public sealed class Level09WetSand : Level
 
         // Full, the tanker has a long way out to the works with no marker to head for: a light column at the works'
         // south end, and the guide arrow, show it the way until it gets there.
-        Guide.WayOn.Add(kit, kit.Vehicles[3], water, new Vector3(WorksCoverage.Lanes[0], 0f, WorksSouth - 4f), "WayToTheWorks");
+        var way = Guide.WayOn.Add(kit, kit.Vehicles[3], water, new Vector3(WorksCoverage.Lanes[0], 0f, WorksSouth - 4f), "WayToTheWorks");
+        Guide.CoverageAids.ForTheTiles(kit, kit.Vehicles[3], alsoTo: way.Place);
     }
 
     private static Vector2[] TowerApproach()

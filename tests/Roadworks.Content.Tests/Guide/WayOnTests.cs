@@ -21,7 +21,7 @@ public sealed class WayOnTests
         var pm = tanker.Root.GetComponent<playerManager>()!;
         var holder = s.Refs.Levels[8].Find("WayToTheWorks")!;
         var way = holder.GetComponent<WayOn>()!;
-        var guide = holder.GetComponent<ChainGuide>()!;
+        var guide = s.Refs.Levels[8].Find("CoverageAids")!.GetComponent<ChainGuide>()!;
 
         // Empty: nothing points out to the works yet.
         s.Host.RunSeconds(0.5f);
