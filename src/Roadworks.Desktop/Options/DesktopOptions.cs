@@ -210,8 +210,9 @@ public sealed class DesktopOptions
         or "--bench-start" or "--fps" or "--msaa" or "--player";
 
     /// <summary>A run of its own, with no window: it goes with nothing that picks a level, a window or a frame count.</summary>
-    private static IEnumerable<(string, string)> Alone(string option) =>
-        new[] { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench", "--bench-start", "--fps", "--msaa" }.Select(other => (option, other));
+    private static IEnumerable<(string, string)> Alone(string option) => AloneOthers.Select(other => (option, other));
+
+    private static readonly string[] AloneOthers = { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench", "--bench-start", "--fps", "--msaa" };
 
     private static int ParseFps(string value)
     {
