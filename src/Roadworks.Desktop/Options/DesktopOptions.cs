@@ -64,6 +64,9 @@ public sealed class DesktopOptions
     public int Seed { get; private set; } = 1;
 
     /// <summary>Options that make no sense together: the first is refused when the second is given too.</summary>
+    /// <summary>What a run of its own (soak, fuzz) goes with none of; declared before the table that reads it.</summary>
+    private static readonly string[] AloneOthers = { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench", "--bench-start", "--fps", "--msaa" };
+
     private static readonly (string Option, string Other)[] Conflicts =
     [
         ("--drive", "--level"),
@@ -212,7 +215,6 @@ public sealed class DesktopOptions
     /// <summary>A run of its own, with no window: it goes with nothing that picks a level, a window or a frame count.</summary>
     private static IEnumerable<(string, string)> Alone(string option) => AloneOthers.Select(other => (option, other));
 
-    private static readonly string[] AloneOthers = { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench", "--bench-start", "--fps", "--msaa" };
 
     private static int ParseFps(string value)
     {
