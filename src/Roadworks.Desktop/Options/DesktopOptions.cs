@@ -63,10 +63,10 @@ public sealed class DesktopOptions
     /// <summary>Seed of the fuzzer's input.</summary>
     public int Seed { get; private set; } = 1;
 
-    /// <summary>Options that make no sense together: the first is refused when the second is given too.</summary>
     /// <summary>What a run of its own (soak, fuzz) goes with none of; declared before the table that reads it.</summary>
     private static readonly string[] AloneOthers = { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench", "--bench-start", "--fps", "--msaa" };
 
+    /// <summary>Options that make no sense together: the first is refused when the second is given too.</summary>
     private static readonly (string Option, string Other)[] Conflicts =
     [
         ("--drive", "--level"),
