@@ -32,8 +32,8 @@ public abstract class DeliveryLevel(float padX, IReadOnlyList<Vector3> drops, IR
     /// Builds the run: the station with its pick-up pad (off until the level starts), the arrows from the pad to the
     /// works (off until the pop-up ends), the five drop markers tagged prefix1..prefix5 (only the first on), a heap at
     /// each (off), and the five load parts on the truck's bed (on, in a load group that is off until the pop-up
-    /// ends). The pad carries a beacon, and so does each drop marker, lit once the run's arrows show; the guide arrow
-    /// and the HUD readout wait for the arrows too.
+    /// ends). The pad carries a beacon, and so does each drop marker, lit once the run's arrows show; the guide points
+    /// at the pad, then at each lit marker, and the HUD readout counts the drops.
     /// </summary>
     public override void Build(LevelKit kit)
     {
@@ -72,7 +72,7 @@ public abstract class DeliveryLevel(float padX, IReadOnlyList<Vector3> drops, IR
 
         kit.Bind(names.Markers, markers);
         kit.Bind(names.Heaps, heaps);
-        ChainAids.Add(kit, names.ProgressCaption, markers, gate: arrows);
+        ChainAids.Add(kit, names.ProgressCaption, markers, before: pad);
 
         var load = kit.Truck.LoadGroups[names.LoadGroup];
         var parts = new List<GameObject>();

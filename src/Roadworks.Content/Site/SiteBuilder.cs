@@ -120,9 +120,9 @@ public sealed class SiteBuilder(Builder b, Palette p)
         b.Prop("KerbWest", roads, MeshKind.Box, p.Kerb, new Vector3(-RoadHalfWidth - 0.2f, 0.06f, 0), new Vector3(0.4f, 0.12f, RoadNorth - RoadSouth));
         b.Prop("KerbEast", roads, MeshKind.Box, p.Kerb, new Vector3(RoadHalfWidth + 0.2f, 0.06f, 0), new Vector3(0.4f, 0.12f, RoadNorth - RoadSouth));
         var spurLength = DepotCenter.X - DepotHalfX - RoadHalfWidth;
-        b.Prop("DepotSpur", roads, MeshKind.Box, p.Road, new Vector3(RoadHalfWidth + (spurLength / 2), 0.006f, SpurZ), new Vector3(spurLength + 0.5f, 0.01f, 10));
+        b.Prop("DepotSpur", roads, MeshKind.Box, p.Road, new Vector3(RoadHalfWidth + (spurLength / 2), 0.006f, SpurZ), new Vector3(spurLength + 0.5f, 0.01f, SpurWidth));
         var sideLength = -(LandfillCenter.X + 14) - RoadHalfWidth;
-        b.Prop("SideRoad", roads, MeshKind.Box, p.Road, new Vector3(-RoadHalfWidth - (sideLength / 2), 0.006f, JunctionZ), new Vector3(sideLength + 0.5f, 0.01f, 9));
+        b.Prop("SideRoad", roads, MeshKind.Box, p.Road, new Vector3(-RoadHalfWidth - (sideLength / 2), 0.006f, JunctionZ), new Vector3(sideLength + 0.5f, 0.01f, SideRoadWidth));
         for (var z = RoadSouth + 6; z < RoadNorth; z += 12)
         {
             if (z > WorksSouth - 2 && z < WorksNorth + 2)
@@ -234,7 +234,7 @@ public sealed class SiteBuilder(Builder b, Palette p)
     private void Landfill(GameObject world)
     {
         var landfill = b.Group("Landfill", world);
-        b.Prop("Pit", landfill, MeshKind.Box, p.Dirt, LandfillCenter + new Vector3(0, 0.005f, 0), new Vector3(24, 0.01f, 24));
+        b.Prop("Pit", landfill, MeshKind.Box, p.Dirt, LandfillCenter + new Vector3(0, 0.005f, 0), new Vector3(2 * LandfillHalfSize, 0.01f, 2 * LandfillHalfSize));
         b.Prop("SpoilHeap", landfill, MeshKind.Sphere, p.Dirt, LandfillCenter + new Vector3(-8, 0, 8), new Vector3(8, 4, 8));
     }
 

@@ -9,4 +9,10 @@ public sealed class Panel : UiElement
 
     /// <summary>Corner rounding, canvas pixels.</summary>
     public float CornerRadius { get; set; } = 18f;
+
+    /// <summary>
+    /// A dialog's own layer: while it shows, every other modal panel drawn before it (and all it holds) is neither
+    /// drawn nor reached by the pointer, so one dialog over another never lets the texts beneath show through.
+    /// </summary>
+    public bool Modal { get; set; }
 }
