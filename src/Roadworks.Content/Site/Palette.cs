@@ -26,6 +26,9 @@ public sealed class Palette
     public Material Concrete { get; } = new("concrete", new Color(185, 185, 180));
     public Material Barrel { get; } = new("barrel", new Color(240, 110, 20), SurfaceTexture.Stripes);
     public Material White { get; } = new("white", new Color(240, 240, 240));
+
+    /// <summary>A traffic cone's plain orange, unlike the barrels' striped drums, so a cone never reads as a barrel laid.</summary>
+    public Material Cone { get; } = new("cone", new Color(255, 96, 24));
     public Material Wood { get; } = new("wood", new Color(150, 110, 70));
     public Material Leaves { get; } = new("leaves", new Color(60, 130, 60));
     public Material Hedge { get; } = new("hedge", new Color(70, 120, 55));

@@ -203,11 +203,18 @@ public sealed class SiteBuilder(Builder b, Palette p)
         }
     }
 
+    /// <summary>
+    /// A traffic cone: a black square foot and a body that narrows upwards, plain orange with one white band. Short and
+    /// pointed, it reads as a cone beside the tall striped drums that level 3 lays, never as one already laid.
+    /// </summary>
     private void Cone(GameObject parent, Vector3 at)
     {
         var cone = b.Group("Cone", parent, at);
-        b.Prop("Body", cone, MeshKind.Cylinder, p.Barrel, new Vector3(0, 0.35f, 0), new Vector3(0.4f, 0.7f, 0.4f));
-        b.Prop("Base", cone, MeshKind.Box, p.Barrel, new Vector3(0, 0.03f, 0), new Vector3(0.6f, 0.06f, 0.6f));
+        b.Prop("Base", cone, MeshKind.Box, p.Black, new Vector3(0, 0.03f, 0), new Vector3(0.5f, 0.06f, 0.5f));
+        b.Prop("Body", cone, MeshKind.Cylinder, p.Cone, new Vector3(0, 0.18f, 0), new Vector3(0.36f, 0.24f, 0.36f));
+        b.Prop("Band", cone, MeshKind.Cylinder, p.White, new Vector3(0, 0.36f, 0), new Vector3(0.27f, 0.12f, 0.27f));
+        b.Prop("Top", cone, MeshKind.Cylinder, p.Cone, new Vector3(0, 0.5f, 0), new Vector3(0.17f, 0.16f, 0.17f));
+        b.Prop("Tip", cone, MeshKind.Cylinder, p.Cone, new Vector3(0, 0.62f, 0), new Vector3(0.08f, 0.08f, 0.08f));
     }
 
     private void Depot(GameObject world)
