@@ -268,6 +268,9 @@ public sealed partial class GameEngine : IDisposable
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
+    /// <summary>The canvas's top modal panel as last worked out, and the hierarchy version it holds for.</summary>
+    internal (long Version, UI.Panel? Top) TopModalCache { get; set; } = (-1, null);
+
     internal void Register(Component c)
     {
         c.Order = _nextComponentOrder++;

@@ -11,10 +11,19 @@ namespace Roadworks.Engine.UI;
 /// </summary>
 public static class UiView
 {
-    /// <summary>The modal panel that shows in front of every other one, or null when none shows.</summary>
+    /// <summary>
+    /// The modal panel that shows in front of every other one, or null when none shows. It is worked out again only
+    /// when the hierarchy has changed since, so the pointer's routing and the drawing may ask every frame.
+    /// </summary>
     public static Panel? TopModal(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        var cache = engine.TopModalCache;
+        if (cache.Version == engine.HierarchyVersion)
+        {
+            return cache.Top;
+        }
+
         Panel? top = null;
         for (var pass = 0; pass < Passes; pass++)
         {
@@ -27,6 +36,7 @@ public static class UiView
             }
         }
 
+        engine.TopModalCache = (engine.HierarchyVersion, top);
         return top;
     }
 
