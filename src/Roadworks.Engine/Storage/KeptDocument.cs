@@ -20,18 +20,22 @@ public sealed class KeptDocument
 
     private readonly Log? _log;
     private readonly string _description;
+    private readonly string _without;
 
     /// <summary>
     /// Opens the document kept in <paramref name="path"/> (null: in memory only); <paramref name="description"/> names it in
     /// log lines ("best times file"). With <paramref name="saves"/> false it is read but never written (another copy of the
     /// game owns the folder). <paramref name="validate"/> says why a well-formed object is still not one the game wrote
-    /// (null when it is): such a file counts as damaged.
+    /// (null when it is): such a file counts as damaged. <paramref name="without"/> says in those log lines how the game
+    /// goes on without the file.
     /// </summary>
-    public KeptDocument(string? path, string description, Log? log, bool saves = true, Func<JsonObject, string?>? validate = null)
+    public KeptDocument(string? path, string description, Log? log, bool saves = true, Func<JsonObject, string?>? validate = null, string without = "the game goes on without it")
     {
         ArgumentNullException.ThrowIfNull(description);
+        ArgumentNullException.ThrowIfNull(without);
         FilePath = path;
         _description = description;
+        _without = without;
         _log = log;
         Saves = path is not null && saves;
         if (path is not null)
@@ -68,9 +72,13 @@ public sealed class KeptDocument
     }
 
     /// <summary>Empties the document and saves it.</summary>
-    public void Clear()
+    public void Clear() => Replace(new JsonObject());
+
+    /// <summary>Puts <paramref name="root"/> in place of the values and saves it.</summary>
+    public void Replace(JsonObject root)
     {
-        Root = new JsonObject();
+        ArgumentNullException.ThrowIfNull(root);
+        Root = root;
         Save();
     }
 
@@ -91,7 +99,7 @@ public sealed class KeptDocument
                 return;
             case BoundedReadStatus.Unreadable:
                 // Not damage: what it holds may be fine and readable tomorrow, so nothing here may replace it.
-                _log?.Warning($"The {_description} '{path}' cannot be read ({read.Reason}); it is left as it is and this run's changes to it are not saved.");
+                _log?.Warning($"The {_description} '{path}' cannot be read ({read.Reason}); it is left as it is, {_without} and this run's changes to it are not saved.");
                 Saves = false;
                 return;
         }
@@ -123,18 +131,18 @@ public sealed class KeptDocument
         if (!Saves)
         {
             // Another copy of the game owns the folder: the file is theirs to move.
-            _log?.Warning($"The {_description} '{path}' could not be read ({reason}); it is left in place and the game goes on without it.");
+            _log?.Warning($"The {_description} '{path}' could not be read ({reason}); it is left in place and {_without}.");
             return;
         }
 
         try
         {
             var aside = DurableFile.MoveAside(path);
-            _log?.Warning($"The {_description} '{path}' could not be read ({reason}); it was moved to '{aside}' and the game goes on without it.");
+            _log?.Warning($"The {_description} '{path}' could not be read ({reason}); it was moved to '{aside}' and {_without}.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log?.Warning($"The {_description} '{path}' could not be read ({reason}) nor moved aside ({ex.Message}); the game goes on without it.");
+            _log?.Warning($"The {_description} '{path}' could not be read ({reason}) nor moved aside ({ex.Message}); {_without}.");
         }
     }
 

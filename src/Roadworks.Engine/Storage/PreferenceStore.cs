@@ -1,6 +1,5 @@
-using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Roadworks.Engine.Platform;
 
 namespace Roadworks.Engine.Storage;
@@ -15,17 +14,15 @@ namespace Roadworks.Engine.Storage;
 public sealed class PreferenceStore
 {
     /// <summary>A preference file larger than this is damaged, bytes: the game's own file holds a handful of keys.</summary>
-    public const int MaxFileBytes = 1024 * 1024;
+    public const int MaxFileBytes = KeptDocument.MaxFileBytes;
 
     /// <summary>What the player is told when saved progress is there but cannot be read.</summary>
     public const string UnreadableNotice = "saved progress cannot be read; progress of this run will not be kept";
 
-    // One options instance for the life of the program: each new instance would build its serialisation metadata again.
-    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
-
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
     private Dictionary<string, int>? _beforeScratch;
+    private KeptDocument? _file;
 
     /// <summary>
     /// Opens the store kept in <paramref name="path"/>; null keeps it in memory only. With
@@ -109,79 +106,46 @@ public sealed class PreferenceStore
 
     private void Load(string path)
     {
-        if (Saves)
+        _file = new KeptDocument(path, "preference file", _log, Saves, EveryValueAnInteger, "the game starts from defaults");
+        if (!_file.Saves && Saves)
         {
-            DurableFile.RemoveStaleTemporaries(path);
+            // There but unreadable: the progress may be fine and readable tomorrow, so nothing of this run may replace it.
+            Saves = false;
+            Notice ??= UnreadableNotice;
         }
 
-        var read = BoundedFile.Read(path, MaxFileBytes, BoundedFile.DefaultTimeout);
-        switch (read.Status)
+        foreach (var (k, v) in _file.Root)
         {
-            case BoundedReadStatus.Missing:
-                return;
-            case BoundedReadStatus.TooLarge:
-                Damaged(path, read.Reason);
-                return;
-            case BoundedReadStatus.Unreadable:
-                // Not damage: the progress may be fine and readable tomorrow, so nothing here may replace it.
-                _log?.Warning($"The preference file '{path}' cannot be read ({read.Reason}); it is left as it is, the game starts from defaults and this run's progress is not saved.");
-                Saves = false;
-                Notice ??= UnreadableNotice;
-                return;
-        }
-
-        try
-        {
-            using var reader = new StreamReader(new MemoryStream(read.Bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-            var values = JsonSerializer.Deserialize<Dictionary<string, int>>(reader.ReadToEnd())
-                ?? throw new JsonException("the file holds null");
-            foreach (var (k, v) in values)
-            {
-                _values[k] = v;
-            }
-        }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or DecoderFallbackException)
-        {
-            _values.Clear();
-            Damaged(path, ex.Message);
+            _values[k] = v!.GetValue<int>();
         }
     }
 
-    private void Damaged(string path, string reason)
+    private static string? EveryValueAnInteger(JsonObject root)
     {
-        if (!Saves)
+        foreach (var (k, v) in root)
         {
-            // Another process owns the file, or nothing here can be written: it is theirs to move.
-            _log?.Warning($"The preference file '{path}' could not be read ({reason}); it is left in place and the game starts from defaults.");
-            return;
+            if (v is not JsonValue value || value.GetValueKind() != JsonValueKind.Number || !value.TryGetValue<int>(out _))
+            {
+                return $"'{k}' is not a whole number from {int.MinValue} to {int.MaxValue}";
+            }
         }
 
-        try
-        {
-            var aside = DurableFile.MoveAside(path);
-            _log?.Warning($"The preference file '{path}' could not be read ({reason}); it was moved to '{aside}' and the game starts from defaults.");
-        }
-        catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
-        {
-            _log?.Warning($"The preference file '{path}' could not be read ({reason}) nor moved aside ({moveEx.Message}); the game starts from defaults.");
-        }
+        return null;
     }
 
     private void Save()
     {
-        if (!Saves || FilePath is null || IsScratch)
+        if (!Saves || _file is null || IsScratch)
         {
             return;
         }
 
-        try
+        var root = new JsonObject();
+        foreach (var (k, v) in _values)
         {
-            DurableFile.Replace(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions));
+            root[k] = v;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // The value stays in memory for this run; the player is told through the log, never by a crash.
-            _log?.Error($"The preference file '{FilePath}' could not be written: {ex.Message}");
-        }
+
+        _file.Replace(root);
     }
 }
