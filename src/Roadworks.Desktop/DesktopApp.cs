@@ -1,7 +1,9 @@
 using System.Globalization;
 using Roadworks.Desktop.Hosting;
+using Roadworks.Desktop.Logging;
 using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Settings;
+using Roadworks.Desktop.Storage;
 using Roadworks.Engine.Platform;
 
 namespace Roadworks.Desktop;

@@ -1,5 +1,6 @@
 using Roadworks.AdServices;
 using Roadworks.Desktop.Settings;
+using Roadworks.Desktop.Storage;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Platform;

@@ -1,10 +1,13 @@
 using System.Globalization;
 using Raylib_cs;
 using Roadworks.Desktop.Audio;
+using Roadworks.Desktop.Display;
+using Roadworks.Desktop.Input;
 using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Platform;
 using Roadworks.Desktop.Rendering;
 using Roadworks.Desktop.Settings;
+using Roadworks.Desktop.Timing;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Platform;
 

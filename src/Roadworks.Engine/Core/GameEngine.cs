@@ -526,6 +526,7 @@ public sealed partial class GameEngine : IDisposable
     public void Dispose()
     {
         Unload(includeKept: true);
+        Physics.Dispose();
         Log.Dispose();
     }
 }
