@@ -1,9 +1,9 @@
 using System.Globalization;
-using Roadworks.Content.Checks;
+using Roadworks.Proof.Checks;
 using Roadworks.Content.Levels;
 using Roadworks.VehicleKit;
 using Roadworks.VehicleKit.Driving;
-using Roadworks.VehicleKit.Yard;
+using Roadworks.Proof.Yard;
 
 namespace Roadworks.Bench;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Roadworks.Content.Checks;
+using Roadworks.Proof.Checks;
 using Roadworks.Content.Site;
 using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.VehicleKit.Driving;
