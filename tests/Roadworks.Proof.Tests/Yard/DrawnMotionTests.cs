@@ -1,5 +1,5 @@
-using Roadworks.VehicleKit.Driving;
 using Roadworks.Proof.Yard;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Proof.Tests.Yard;
 

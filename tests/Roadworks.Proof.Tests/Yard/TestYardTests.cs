@@ -5,8 +5,8 @@ using Roadworks.Engine.Input;
 using Roadworks.Engine.Physics;
 using Roadworks.Engine.Platform;
 using Roadworks.Engine.Rendering;
-using Roadworks.VehicleKit.Driving;
 using Roadworks.Proof.Yard;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Proof.Tests.Yard;
 
