@@ -11,8 +11,10 @@ namespace Roadworks.Engine.Physics;
 /// <summary>
 /// The engine's physics on a single-threaded Jitter2 world. Game code never runs inside a Jitter step:
 /// contacts are recorded during the step and dispatched as hooks afterwards, in a fixed order.
+/// The Jitter world keeps its bodies, contacts and tree in unmanaged buffers that no collector frees, so the world is
+/// released with its engine.
 /// </summary>
-public sealed partial class PhysicsWorld : INarrowPhaseFilter
+public sealed partial class PhysicsWorld : INarrowPhaseFilter, IDisposable
 {
     private readonly World _world;
     private readonly INarrowPhaseFilter? _defaultFilter;
@@ -32,6 +34,12 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
         _onBeginCollide = OnBeginCollide;
         _rayPre = RayPreFilter;
     }
+
+    /// <summary>The Jitter world's buffers have been released; nothing may use this world any more.</summary>
+    public bool IsDisposed => _world.IsDisposed;
+
+    /// <summary>Releases the Jitter world's unmanaged buffers; safe to call more than once.</summary>
+    public void Dispose() => _world.Dispose();
 
     /// <summary>Gravity, metres per second squared.</summary>
     public Vector3 Gravity
