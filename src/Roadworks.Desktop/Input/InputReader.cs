@@ -136,7 +136,7 @@ internal sealed class InputReader
         if (_buttons is not null)
         {
             Span<ButtonEvent> events = stackalloc ButtonEvent[16];
-            var count = _buttons.Take(events);
+            var count = X11ButtonEvents.Take(events);
             for (var i = 0; i < count; i++)
             {
                 t.PointerEvent(events[i].Down, events[i].At, letterbox);

@@ -69,7 +69,7 @@ internal sealed unsafe class X11ButtonEvents
     }
 
     /// <summary>Hands over the events noted since the last call, oldest first.</summary>
-    public int Take(Span<ButtonEvent> into)
+    public static int Take(Span<ButtonEvent> into)
     {
         var n = Math.Min(s_count, into.Length);
         Pending.AsSpan(0, n).CopyTo(into);

@@ -63,6 +63,9 @@ public sealed class DesktopOptions
     /// <summary>Seed of the fuzzer's input.</summary>
     public int Seed { get; private set; } = 1;
 
+    /// <summary>What a run of its own (soak, fuzz) goes with none of; declared before the table that reads it.</summary>
+    private static readonly string[] AloneOthers = { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench", "--bench-start", "--fps", "--msaa" };
+
     /// <summary>Options that make no sense together: the first is refused when the second is given too.</summary>
     private static readonly (string Option, string Other)[] Conflicts =
     [
@@ -210,8 +213,8 @@ public sealed class DesktopOptions
         or "--bench-start" or "--fps" or "--msaa" or "--player";
 
     /// <summary>A run of its own, with no window: it goes with nothing that picks a level, a window or a frame count.</summary>
-    private static IEnumerable<(string, string)> Alone(string option) =>
-        new[] { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench", "--bench-start", "--fps", "--msaa" }.Select(other => (option, other));
+    private static IEnumerable<(string, string)> Alone(string option) => AloneOthers.Select(other => (option, other));
+
 
     private static int ParseFps(string value)
     {

@@ -51,6 +51,9 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter, IDisposable
     /// <summary>The raw Jitter world, for the benchmark and the vehicle kit's ray casts.</summary>
     public World RawWorld => _world;
 
+    /// <summary>Releases the Jitter2 world's native buffers; the engine calls it when it is disposed.</summary>
+    public void Dispose() => _world.Dispose();
+
     /// <summary>Number of trigger overlaps that lasted through the last step.</summary>
     public int TriggerPairCount => _triggers.Count;
 
@@ -348,7 +351,7 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter, IDisposable
     }
 
     /// <summary>The game moved an object with physics on it (or under it): move the bodies to match.</summary>
-    internal void OnObjectMoved(GameObject obj)
+    internal static void OnObjectMoved(GameObject obj)
     {
         if (obj.Body is { Body: { } body } rb)
         {

@@ -15,7 +15,7 @@ public sealed class TextCodepointsTests
         { "a" + '\uD83D', new int[] { 'a' } },
         { '\uDE00' + "a", new int[] { 'a' } },
         { '\uD83D' + "a" + '\uDE00', new int[] { 'a' } },
-        { "", new int[0] },
+        { "", Array.Empty<int>() },
     };
 
     [Theory]
