@@ -47,14 +47,14 @@ public sealed class Level06Mud() : DeliveryLevel(Pad, Drops, ToTheDrops)
         LoadParts: nameof(playerManager.drumptruckmudparts), Heaps: nameof(playerManager.mudonBreakable), Markers: nameof(playerManager.mudtriggercubes),
         PickUpTag: "dirt", MarkerPrefix: "mud", ProgressCaption: "Mud drops", LoadGroup: VehicleParts.Mud);
 
-    protected override void BuildStation(LevelKit kit, GameObject s)
+    protected override void BuildStation(LevelKit kit, GameObject station)
     {
         var p = kit.P;
-        kit.B.Prop("Heap", s, MeshKind.Sphere, p.MudLoad, new Vector3(0f, 0.9f, 1.5f), new Vector3(6.5f, 3.4f, 5.5f));
-        kit.B.Prop("Spill", s, MeshKind.Sphere, p.MudLoad, new Vector3(-2.6f, 0.3f, -0.6f), new Vector3(2.6f, 1.2f, 2.2f));
-        kit.B.Prop("Sign", s, MeshKind.Box, p.Sign, new Vector3(3.8f, 1.6f, -1.5f), new Vector3(1.2f, 0.8f, 0.08f));
-        kit.B.Prop("SignPost", s, MeshKind.Cylinder, p.Steel, new Vector3(3.8f, 0.6f, -1.5f), new Vector3(0.1f, 1.2f, 0.1f));
-        DeliveryRun.SolidCore(kit, s, new Vector3(0f, 1f, 1.8f), new Vector3(5f, 2f, 4f));
+        kit.B.Prop("Heap", station, MeshKind.Sphere, p.MudLoad, new Vector3(0f, 0.9f, 1.5f), new Vector3(6.5f, 3.4f, 5.5f));
+        kit.B.Prop("Spill", station, MeshKind.Sphere, p.MudLoad, new Vector3(-2.6f, 0.3f, -0.6f), new Vector3(2.6f, 1.2f, 2.2f));
+        kit.B.Prop("Sign", station, MeshKind.Box, p.Sign, new Vector3(3.8f, 1.6f, -1.5f), new Vector3(1.2f, 0.8f, 0.08f));
+        kit.B.Prop("SignPost", station, MeshKind.Cylinder, p.Steel, new Vector3(3.8f, 0.6f, -1.5f), new Vector3(0.1f, 1.2f, 0.1f));
+        DeliveryRun.SolidCore(kit, station, new Vector3(0f, 1f, 1.8f), new Vector3(5f, 2f, 4f));
     }
 
     protected override void BuildHeap(LevelKit kit, GameObject heap) => DeliveryRun.Mound(kit, heap, kit.P.MudLoad, new Vector3(2.8f, 1.1f, 2.4f));

@@ -73,22 +73,22 @@ public sealed class Level07Cement() : DeliveryLevel(Pad, Drops, ToTheDrops)
         LoadParts: nameof(playerManager.drumptruckcementparts), Heaps: nameof(playerManager.cementonBreakable), Markers: nameof(playerManager.cementtriggercubes),
         PickUpTag: "cement", MarkerPrefix: "cement", ProgressCaption: "Cement drops", LoadGroup: VehicleParts.Cement);
 
-    protected override void BuildStation(LevelKit kit, GameObject s)
+    protected override void BuildStation(LevelKit kit, GameObject station)
     {
         var p = kit.P;
         var b = kit.B;
-        b.Prop("Silo", s, MeshKind.Cylinder, p.Concrete, new Vector3(0f, 7f, 1f), new Vector3(3.4f, 7f, 3.4f));
-        b.Prop("Cone", s, MeshKind.Cylinder, p.Concrete, new Vector3(0f, 3.1f, 1f), new Vector3(1.6f, 1.2f, 1.6f));
+        b.Prop("Silo", station, MeshKind.Cylinder, p.Concrete, new Vector3(0f, 7f, 1f), new Vector3(3.4f, 7f, 3.4f));
+        b.Prop("Cone", station, MeshKind.Cylinder, p.Concrete, new Vector3(0f, 3.1f, 1f), new Vector3(1.6f, 1.2f, 1.6f));
         foreach (var (x, z) in new[] { (-1.5f, -0.5f), (1.5f, -0.5f), (-1.5f, 2.5f), (1.5f, 2.5f) })
         {
-            b.Prop("Leg", s, MeshKind.Box, p.Steel, new Vector3(x, 1.8f, z), new Vector3(0.2f, 3.6f, 0.2f));
+            b.Prop("Leg", station, MeshKind.Box, p.Steel, new Vector3(x, 1.8f, z), new Vector3(0.2f, 3.6f, 0.2f));
         }
 
         // The chute reaches out over the lane, above the follow camera's height: the truck loads under it.
-        b.Prop("Chute", s, MeshKind.Box, p.Steel, new Vector3(0f, OverheadY, -2.8f), new Vector3(0.6f, 0.3f, 6.2f), 0f);
-        b.Prop("Spout", s, MeshKind.Cylinder, p.Steel, new Vector3(0f, OverheadY - 0.6f, -5.6f), new Vector3(0.5f, 0.9f, 0.5f));
-        b.Prop("Pallet", s, MeshKind.Box, p.CementSack, new Vector3(-3.2f, 0.3f, 0.5f), new Vector3(1.4f, 0.6f, 1.2f));
-        DeliveryRun.SolidCore(kit, s, new Vector3(0f, 1.8f, 1f), new Vector3(3.2f, 3.6f, 3.2f));
+        b.Prop("Chute", station, MeshKind.Box, p.Steel, new Vector3(0f, OverheadY, -2.8f), new Vector3(0.6f, 0.3f, 6.2f), 0f);
+        b.Prop("Spout", station, MeshKind.Cylinder, p.Steel, new Vector3(0f, OverheadY - 0.6f, -5.6f), new Vector3(0.5f, 0.9f, 0.5f));
+        b.Prop("Pallet", station, MeshKind.Box, p.CementSack, new Vector3(-3.2f, 0.3f, 0.5f), new Vector3(1.4f, 0.6f, 1.2f));
+        DeliveryRun.SolidCore(kit, station, new Vector3(0f, 1.8f, 1f), new Vector3(3.2f, 3.6f, 3.2f));
     }
 
     /// <summary>A stack of cement sacks at the kerb beside a drop mark.</summary>

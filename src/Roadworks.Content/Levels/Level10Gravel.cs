@@ -45,13 +45,13 @@ public sealed class Level10Gravel() : DeliveryLevel(Pad, Drops, ToTheDrops)
         LoadParts: nameof(playerManager.drumptruckgravelparts), Heaps: nameof(playerManager.gravelonBreakable), Markers: nameof(playerManager.graveltriggercubes),
         PickUpTag: "concrete", MarkerPrefix: "gravel", ProgressCaption: "Gravel drops", LoadGroup: VehicleParts.Gravel);
 
-    protected override void BuildStation(LevelKit kit, GameObject s)
+    protected override void BuildStation(LevelKit kit, GameObject station)
     {
         var p = kit.P;
-        kit.B.Prop("Pile", s, MeshKind.Sphere, p.GravelLoad, new Vector3(0f, 0.8f, 1.2f), new Vector3(5.5f, 3.2f, 5f));
-        kit.B.Prop("Conveyor", s, MeshKind.Box, p.Black, new Vector3(1.8f, 2.2f, 2.6f), new Vector3(0.8f, 0.12f, 5f), 20f);
-        kit.B.Prop("ConveyorLeg", s, MeshKind.Box, p.Steel, new Vector3(2.6f, 1f, 4.4f), new Vector3(0.15f, 2f, 0.15f));
-        DeliveryRun.SolidCore(kit, s, new Vector3(0f, 1f, 1.4f), new Vector3(4.2f, 2f, 3.6f));
+        kit.B.Prop("Pile", station, MeshKind.Sphere, p.GravelLoad, new Vector3(0f, 0.8f, 1.2f), new Vector3(5.5f, 3.2f, 5f));
+        kit.B.Prop("Conveyor", station, MeshKind.Box, p.Black, new Vector3(1.8f, 2.2f, 2.6f), new Vector3(0.8f, 0.12f, 5f), 20f);
+        kit.B.Prop("ConveyorLeg", station, MeshKind.Box, p.Steel, new Vector3(2.6f, 1f, 4.4f), new Vector3(0.15f, 2f, 0.15f));
+        DeliveryRun.SolidCore(kit, station, new Vector3(0f, 1f, 1.4f), new Vector3(4.2f, 2f, 3.6f));
     }
 
     protected override void BuildHeap(LevelKit kit, GameObject heap) => DeliveryRun.Mound(kit, heap, kit.P.GravelLoad, new Vector3(2.8f, 1.1f, 2.4f));

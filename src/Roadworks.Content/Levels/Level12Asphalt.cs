@@ -48,18 +48,18 @@ public sealed class Level12Asphalt() : DeliveryLevel(Pad, Drops, ToTheDrops)
         LoadParts: nameof(playerManager.drumptruckaspparts), Heaps: nameof(playerManager.asponBreakable), Markers: nameof(playerManager.asptriggercubes),
         PickUpTag: "look", MarkerPrefix: "asp", ProgressCaption: "Asphalt drops", LoadGroup: VehicleParts.Asphalt);
 
-    protected override void BuildStation(LevelKit kit, GameObject s)
+    protected override void BuildStation(LevelKit kit, GameObject station)
     {
         var p = kit.P;
         var b = kit.B;
-        b.Prop("Plant", s, MeshKind.Box, p.Steel, new Vector3(0f, 4f, 1.5f), new Vector3(4.5f, 8f, 4f));
-        b.Prop("Drum", s, MeshKind.Cylinder, p.Black, new Vector3(-3.2f, 1.4f, 1.8f), new Vector3(1.6f, 2.8f, 1.6f));
-        b.Prop("Chimney", s, MeshKind.Cylinder, p.Black, new Vector3(1.4f, 9.5f, 2.4f), new Vector3(0.6f, 3f, 0.6f));
+        b.Prop("Plant", station, MeshKind.Box, p.Steel, new Vector3(0f, 4f, 1.5f), new Vector3(4.5f, 8f, 4f));
+        b.Prop("Drum", station, MeshKind.Cylinder, p.Black, new Vector3(-3.2f, 1.4f, 1.8f), new Vector3(1.6f, 2.8f, 1.6f));
+        b.Prop("Chimney", station, MeshKind.Cylinder, p.Black, new Vector3(1.4f, 9.5f, 2.4f), new Vector3(0.6f, 3f, 0.6f));
 
         // The hopper hangs from an arm over the lane, above the follow camera's height: the truck loads under it.
-        b.Prop("Arm", s, MeshKind.Box, p.HiVis, new Vector3(0f, OverheadY + 0.5f, -2.8f), new Vector3(1f, 0.4f, 5f));
-        b.Prop("Hopper", s, MeshKind.Box, p.Black, new Vector3(0f, OverheadY, -5.6f), new Vector3(2f, 1f, 2f));
-        DeliveryRun.SolidCore(kit, s, new Vector3(0f, 4f, 1.5f), new Vector3(4.5f, 8f, 4f));
+        b.Prop("Arm", station, MeshKind.Box, p.HiVis, new Vector3(0f, OverheadY + 0.5f, -2.8f), new Vector3(1f, 0.4f, 5f));
+        b.Prop("Hopper", station, MeshKind.Box, p.Black, new Vector3(0f, OverheadY, -5.6f), new Vector3(2f, 1f, 2f));
+        DeliveryRun.SolidCore(kit, station, new Vector3(0f, 4f, 1.5f), new Vector3(4.5f, 8f, 4f));
     }
 
     protected override void BuildHeap(LevelKit kit, GameObject heap) => DeliveryRun.Mound(kit, heap, kit.P.AsphaltLoad, new Vector3(3f, 0.8f, 2.4f));

@@ -6,6 +6,7 @@ using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Menus;
 using Roadworks.Game.State;
+using Roadworks.Game.Times;
 
 namespace Roadworks.Content.Menu;
 
@@ -122,6 +123,7 @@ public static class MenuScene
 
         var updation = screen.AddComponent(new LevelsUpdation());
         var focus = screen.AddComponent(new NextLevelFocus());
+        var times = screen.AddComponent(new LevelButtonTimes());
         for (var i = 0; i < LevelCount; i++)
         {
             var col = i % 5;
@@ -132,11 +134,29 @@ public static class MenuScene
             button.Interactable = i == 0;
             button.OnClick(mm, $"Level{number}");
             ui.Label("Caption", button.GameObject, new UiRect(6, 104, 158, 34), LevelCaptions[i], 20f, color: UiStyle.PrimaryText);
+            times.bestTimeLabels.Add(ui.Label("BestTime", button.GameObject, new UiRect(6, 6, 158, 30), "", 20f, color: UiStyle.PrimaryText));
             updation.levelButtons.Add(button.GameObject);
             focus.LevelButtons.Add(button);
         }
 
         ui.Button("BackButton", panel, new UiRect(60, 632, 240, UiStyle.ButtonHeight), "Back", primary: false).OnClick(mm, nameof(GameManagerMM.BackButton));
+
+        // Over the locked button the player chose; it lets the pointer through to the buttons beneath.
+        var notice = ui.Panel("LockedNotice", panel, new UiRect(0, 0, 300, 76), new Color(16, 18, 24, 245));
+        notice.GetComponent<Panel>()!.CatchesPointer = false;
+        var locked = screen.AddComponent(new LockedLevelNotice
+        {
+            notice = notice,
+            noticeText = ui.Label("Text", notice, new UiRect(10, 0, 280, 76), "", 26f, color: UiStyle.Primary),
+        });
+        locked.levelButtons.AddRange(focus.LevelButtons);
+        for (var i = 0; i < focus.LevelButtons.Count; i++)
+        {
+            var level = i;
+            focus.LevelButtons[i].OnRefused(() => locked.Show(level));
+        }
+
+        notice.SetActive(false);
         return screen;
     }
 
@@ -155,7 +175,7 @@ public static class MenuScene
     {
         var (root, dialog) = ui.Dialog("ResetProgressPanel", canvas, 720, 400);
         ui.Label("Title", dialog, new UiRect(0, 34, 720, 60), "Reset all progress?", UiStyle.Title, color: UiStyle.Danger);
-        ui.Label("Body", dialog, new UiRect(50, 110, 620, 120), "Every level but the first locks again, the sound comes back on and the story plays at the next start.", UiStyle.Body, color: UiStyle.MutedText);
+        ui.Label("Body", dialog, new UiRect(50, 110, 620, 120), "Every level but the first locks again, the best times are forgotten, the sound comes back on and the story plays at the next start.", UiStyle.Body, color: UiStyle.MutedText);
         var reset = ui.Scene.CreateObject("ResetProgress").AddComponent(new ResetProgressDialog { Manager = mm, Dialog = root });
         ui.Button("CancelButton", dialog, new UiRect(60, 280, 280, UiStyle.ButtonHeight), "Keep it").OnClick(reset, nameof(ResetProgressDialog.Cancel));
         var confirm = ui.Button("ConfirmButton", dialog, new UiRect(380, 280, 280, UiStyle.ButtonHeight), "Reset", primary: false);

@@ -12,7 +12,7 @@ namespace Roadworks.Engine.Physics;
 /// The engine's physics on a single-threaded Jitter2 world. Game code never runs inside a Jitter step:
 /// contacts are recorded during the step and dispatched as hooks afterwards, in a fixed order.
 /// </summary>
-public sealed partial class PhysicsWorld : INarrowPhaseFilter
+public sealed partial class PhysicsWorld : INarrowPhaseFilter, IDisposable
 {
     private readonly World _world;
     private readonly INarrowPhaseFilter? _defaultFilter;
@@ -42,6 +42,9 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
 
     /// <summary>The raw Jitter world, for the benchmark and the vehicle kit's ray casts.</summary>
     public World RawWorld => _world;
+
+    /// <summary>Releases the Jitter2 world's native buffers; the engine calls it when it is disposed.</summary>
+    public void Dispose() => _world.Dispose();
 
     /// <summary>Number of trigger overlaps that lasted through the last step.</summary>
     public int TriggerPairCount => _triggers.Count;
@@ -340,7 +343,7 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
     }
 
     /// <summary>The game moved an object with physics on it (or under it): move the bodies to match.</summary>
-    internal void OnObjectMoved(GameObject obj)
+    internal static void OnObjectMoved(GameObject obj)
     {
         if (obj.Body is { Body: { } body } rb)
         {

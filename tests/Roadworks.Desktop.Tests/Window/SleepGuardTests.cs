@@ -18,9 +18,9 @@ public sealed class SleepGuardTests
         var info = XScreenSaverAllocInfo();
         try
         {
-            XSetScreenSaver(x, 1, 0, 0, 1);
-            XResetScreenSaver(x);
-            XFlush(x);
+            _ = XSetScreenSaver(x, 1, 0, 0, 1);
+            _ = XResetScreenSaver(x);
+            _ = XFlush(x);
             var sink = new MemoryLogSink();
             using var log = new Log();
             log.AddSink(sink);
@@ -38,9 +38,9 @@ public sealed class SleepGuardTests
         }
         finally
         {
-            XSetScreenSaver(x, 0, 0, 0, 1);
-            XFree(info);
-            XCloseDisplay(x);
+            _ = XSetScreenSaver(x, 0, 0, 0, 1);
+            _ = XFree(info);
+            _ = XCloseDisplay(x);
         }
     }
 
@@ -59,7 +59,7 @@ public sealed class SleepGuardTests
 
     private static int State(IntPtr x, IntPtr info)
     {
-        XScreenSaverQueryInfo(x, XDefaultRootWindow(x), info);
+        _ = XScreenSaverQueryInfo(x, XDefaultRootWindow(x), info);
 
         // XScreenSaverInfo begins with the window (an XID, pointer-sized) and then the state as an int.
         return Marshal.ReadInt32(info, IntPtr.Size);
