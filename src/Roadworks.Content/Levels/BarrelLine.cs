@@ -1,8 +1,8 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
+using Roadworks.Content.Site;
 using Roadworks.Engine.Animations;
 using Roadworks.Engine.Core;
-using Roadworks.Content.Site;
 using Roadworks.Engine.Rendering;
 using static Roadworks.Content.Site.SiteLayout;
 
