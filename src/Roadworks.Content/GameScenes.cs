@@ -14,10 +14,10 @@ public static class GameScenes
     /// <summary>
     /// Registers the intro, "MainMenu" and "GP". With <paramref name="autoplay"/> every load of "GP" also gets the
     /// autopilot for the stored level; <paramref name="onBuilt"/> sees each built gameplay scene; <paramref name="links"/>
-    /// are the menu's outside addresses (the defaults when not given). With <paramref name="carefulPlayer"/> the autopilot
-    /// plays as a careful player at the keyboard would (<see cref="CarefulPlayer"/>).
+    /// are the menu's outside addresses (the defaults when not given). With <paramref name="player"/> the autopilot's route
+    /// is played by the player it makes for each load (such as the proof tools' careful player at the keyboard).
     /// </summary>
-    public static void Register(GameEngine engine, bool autoplay = false, Action<GpRefs>? onBuilt = null, OutsideLinks? links = null, bool carefulPlayer = false)
+    public static void Register(GameEngine engine, bool autoplay = false, Action<GpRefs>? onBuilt = null, OutsideLinks? links = null, Func<GameEngine, IRoutePlayer>? player = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var menuLinks = links ?? OutsideLinks.Defaults;
@@ -28,17 +28,17 @@ public static class GameScenes
             GpScene.Build(scene, out var refs);
             if (autoplay)
             {
-                refs.Autopilot = AttachAutopilot(scene, refs, carefulPlayer);
+                refs.Autopilot = AttachAutopilot(scene, refs, player);
             }
 
             onBuilt?.Invoke(refs);
         });
     }
 
-    private static AutopilotDriver AttachAutopilot(Scene scene, GpRefs refs, bool carefulPlayer)
+    private static AutopilotDriver AttachAutopilot(Scene scene, GpRefs refs, Func<GameEngine, IRoutePlayer>? player)
     {
         var level = scene.Engine.Preferences.GetInt(PrefKeys.UnlockLevel, 0);
         var route = level >= 0 && level < LevelCatalogue.All.Count ? LevelCatalogue.All[level].Route : AutopilotRoute.None;
-        return scene.CreateObject("Autopilot").AddComponent(new AutopilotDriver { Route = route, Refs = refs, Player = carefulPlayer ? new CarefulPlayer(scene.Engine) : null });
+        return scene.CreateObject("Autopilot").AddComponent(new AutopilotDriver { Route = route, Refs = refs, Player = player?.Invoke(scene.Engine) });
     }
 }

@@ -140,6 +140,23 @@ public static class MenuScene
         }
 
         ui.Button("BackButton", panel, new UiRect(60, 632, 240, UiStyle.ButtonHeight), "Back", primary: false).OnClick(mm, nameof(GameManagerMM.BackButton));
+
+        // Over the locked button the player chose; it lets the pointer through to the buttons beneath.
+        var notice = ui.Panel("LockedNotice", panel, new UiRect(0, 0, 300, 76), new Color(16, 18, 24, 245));
+        notice.GetComponent<Panel>()!.CatchesPointer = false;
+        var locked = screen.AddComponent(new LockedLevelNotice
+        {
+            notice = notice,
+            noticeText = ui.Label("Text", notice, new UiRect(10, 0, 280, 76), "", 26f, color: UiStyle.Primary),
+        });
+        locked.levelButtons.AddRange(focus.LevelButtons);
+        for (var i = 0; i < focus.LevelButtons.Count; i++)
+        {
+            var level = i;
+            focus.LevelButtons[i].OnRefused(() => locked.Show(level));
+        }
+
+        notice.SetActive(false);
         return screen;
     }
 

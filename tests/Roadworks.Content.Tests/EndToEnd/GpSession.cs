@@ -3,6 +3,7 @@ using Roadworks.Content.Gp;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
 using Roadworks.Engine.Storage;
+using Roadworks.Proof.Players;
 
 namespace Roadworks.Content.Tests.EndToEnd;
 
@@ -21,7 +22,7 @@ internal sealed class GpSession : IDisposable
         }
 
         Host.Engine.Preferences.SetInt("unlocklevel", levelIndex);
-        GameScenes.Register(Host.Engine, autoplay, r => Refs = r, carefulPlayer: carefulPlayer);
+        GameScenes.Register(Host.Engine, autoplay, r => Refs = r, player: carefulPlayer ? e => new CarefulPlayer(e) : null);
         Host.Engine.LoadSceneNow(GpScene.Name);
     }
 
