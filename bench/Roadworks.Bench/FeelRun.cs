@@ -1,9 +1,9 @@
 using System.Globalization;
-using Roadworks.Content.Checks;
 using Roadworks.Content.Levels;
+using Roadworks.Proof.Checks;
+using Roadworks.Proof.Yard;
 using Roadworks.VehicleKit;
 using Roadworks.VehicleKit.Driving;
-using Roadworks.VehicleKit.Yard;
 
 namespace Roadworks.Bench;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Roadworks.Desktop.Display;
 using Roadworks.Desktop.Hosting;
 using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Rendering;

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Roadworks.Desktop.Hosting;
+using Roadworks.Desktop.Logging;
 using Roadworks.Desktop.Options;
+using Roadworks.Desktop.Proof;
 using Roadworks.Desktop.Settings;
+using Roadworks.Desktop.Storage;
 using Roadworks.Engine.Platform;
 
 namespace Roadworks.Desktop;
@@ -17,6 +20,9 @@ public static class DesktopApp
 
     /// <summary>No display, or the game stopped on an error.</summary>
     public const int FailureExitCode = 1;
+
+    /// <summary>What the help adds in a build without the proof tools.</summary>
+    internal const string NoProofToolsHelp = "This build has no proof tools: --player, --drive, --soak and --fuzz are left out.";
 
     /// <summary>A log file past this size is moved aside at start, bytes.</summary>
     private const long MaxLogBytes = 4 * 1024 * 1024;
@@ -42,7 +48,18 @@ public static class DesktopApp
         if (options.Help)
         {
             stdout.WriteLine(DesktopOptions.HelpText);
+            if (!ProofTools.Included)
+            {
+                stdout.WriteLine(NoProofToolsHelp);
+            }
+
             return 0;
+        }
+
+        if (!ProofTools.Included && options.ProofTool is { } tool)
+        {
+            stderr.WriteLine($"roadworks: option '{tool}' needs the proof tools, and this build has none");
+            return UsageExitCode;
         }
 
         string dataFolder;
@@ -84,8 +101,8 @@ public static class DesktopApp
             }
 
             var context = new HostContext(options, dataFolder, log, SettingsFile.Load(dataFolder, log)) { NotSavedNotice = access.Notice };
-            host ??= options.Soak ? c => Proof.SoakRun.Run(c, stdout)
-                : options.FuzzFrames is not null ? c => Proof.InputFuzzer.Run(c, stdout)
+            host ??= options.Soak ? c => ProofTools.Soak(c, stdout)
+                : options.FuzzFrames is not null ? c => ProofTools.Fuzz(c, stdout)
                 : options.Headless ? c => RunHeadless(c, stdout)
                 : RaylibHost.Run;
             return host(context);

@@ -65,7 +65,13 @@ public static class CoverageAids
         var arrow = GuideArrow.Build(kit, machine.Root, $"GuideArrow{kit.Group.Name}");
         var coverage = holder.AddComponent(new CoverageGuide
         {
-            Pieces = pieces.ToArray(), Tag = tag, From = from, Vehicle = machine.Root, CoverWidth = CoverWidth(machine.Kind), Target = target, Glows = glows,
+            Pieces = pieces.ToArray(),
+            Tag = tag,
+            From = from,
+            Vehicle = machine.Root,
+            CoverWidth = CoverWidth(machine.Kind),
+            Target = target,
+            Glows = glows,
         });
         var guide = holder.AddComponent(new ChainGuide { Vehicle = machine.Root, From = from, Arrow = arrow, Targets = alsoTo is null ? [target] : [target, alsoTo] });
         return (coverage, guide);

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Roadworks.Content.Autopilot;
 using Roadworks.Desktop.Options;
 using Roadworks.Engine.Audio;
+using Roadworks.Engine.Hosting;
 using Roadworks.Engine.Input;
 using Roadworks.Engine.Platform;
 
@@ -12,10 +14,7 @@ namespace Roadworks.Desktop.Hosting;
 /// </summary>
 public static class HeadlessRunner
 {
-    public const float FrameTime = 1f / 60f;
-
-    /// <summary>Longest autopilot run without a frame limit, frames (15 minutes of game time).</summary>
-    public const int MaxAutoplayFrames = 60 * 60 * 15;
+    public const float FrameTime = FrameLoop.FixedFrameTime;
 
     /// <summary>Runs the loop; returns the number of frames run.</summary>
     public static int Run(HostContext context) => Run(context, TextWriter.Null, out _);
@@ -40,7 +39,7 @@ public static class HeadlessRunner
 
         if (plan.Autoplay is { } monitor)
         {
-            var frameLimit = options.Frames ?? MaxAutoplayFrames;
+            var frameLimit = options.Frames ?? AutoplayMonitor.MaxFrames;
             var played = RunAutoplay(engine, monitor, frameLimit);
             won = monitor.Won;
             stdout.WriteLine(monitor.Report(engine));
@@ -123,7 +122,7 @@ public static class HeadlessRunner
         return frames;
     }
 
-    private static int RunAutoplay(Roadworks.Engine.Core.GameEngine engine, Autoplay.AutoplayMonitor monitor, int frameLimit)
+    private static int RunAutoplay(Roadworks.Engine.Core.GameEngine engine, AutoplayMonitor monitor, int frameLimit)
     {
         var input = new InputSnapshot();
         var frames = 0;

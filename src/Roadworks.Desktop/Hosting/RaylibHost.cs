@@ -1,11 +1,15 @@
 using System.Globalization;
 using Raylib_cs;
 using Roadworks.Desktop.Audio;
+using Roadworks.Desktop.Display;
+using Roadworks.Desktop.Input;
 using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Platform;
 using Roadworks.Desktop.Rendering;
 using Roadworks.Desktop.Settings;
+using Roadworks.Desktop.Timing;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.Hosting;
 using Roadworks.Engine.Platform;
 
 namespace Roadworks.Desktop.Hosting;
@@ -17,7 +21,7 @@ namespace Roadworks.Desktop.Hosting;
 public static class RaylibHost
 {
     /// <summary>Longest frame handed to the engine, seconds, so a stall (a dragged window) does not leap the game ahead.</summary>
-    public const float MaxFrameTime = 0.1f;
+    public const float MaxFrameTime = FrameLoop.MaxFrameTime;
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
     public static int Run(HostContext context)

@@ -63,6 +63,15 @@ public sealed class DesktopOptions
     /// <summary>Seed of the fuzzer's input.</summary>
     public int Seed { get; private set; } = 1;
 
+    /// <summary>The first option given that runs one of the proof tools (a build without them refuses it), or null.</summary>
+    public string? ProofTool { get; private set; }
+
+    /// <summary>The options that run one of the proof tools: the careful player, the test yard, the soak and the fuzzer.</summary>
+    private static readonly string[] ProofOptions = ["--player", "--drive", "--soak", "--fuzz"];
+
+    /// <summary>What a run of its own (soak, fuzz) goes with none of; declared before the table that reads it.</summary>
+    private static readonly string[] AloneOthers = { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench", "--bench-start", "--fps", "--msaa" };
+
     /// <summary>Options that make no sense together: the first is refused when the second is given too.</summary>
     private static readonly (string Option, string Other)[] Conflicts =
     [
@@ -202,6 +211,7 @@ public sealed class DesktopOptions
             o.Frames = DefaultScreenshotFrames;
         }
 
+        o.ProofTool = Array.Find(ProofOptions, seen.Contains);
         return o;
     }
 
@@ -210,8 +220,8 @@ public sealed class DesktopOptions
         or "--bench-start" or "--fps" or "--msaa" or "--player";
 
     /// <summary>A run of its own, with no window: it goes with nothing that picks a level, a window or a frame count.</summary>
-    private static IEnumerable<(string, string)> Alone(string option) =>
-        new[] { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench", "--bench-start", "--fps", "--msaa" }.Select(other => (option, other));
+    private static IEnumerable<(string, string)> Alone(string option) => AloneOthers.Select(other => (option, other));
+
 
     private static int ParseFps(string value)
     {

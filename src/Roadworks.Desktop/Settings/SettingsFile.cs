@@ -50,7 +50,16 @@ public sealed class SettingsFile
 
         // An editor may have saved it with a byte order mark.
         var bytes = read.Bytes.AsSpan();
-        var text = System.Text.Encoding.UTF8.GetString(bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes);
+        var body = bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
+        var chars = new char[body.Length];
+        if (System.Text.Unicode.Utf8.ToUtf16(body, chars, out var readBytes, out var written, replaceInvalidSequences: false) != System.Buffers.OperationStatus.Done)
+        {
+            // Decoded leniently, a broken byte would become a replacement character inside a key or an address.
+            log.Warning(string.Create(CultureInfo.InvariantCulture, $"{FileName} is not UTF-8 text (a bad byte at offset {readBytes + (bytes.Length - body.Length)}); every setting has its default."));
+            return new SettingsFile(new(StringComparer.Ordinal), log);
+        }
+
+        var text = new string(chars, 0, written);
         return Parse(text, log);
     }
 
@@ -69,6 +78,7 @@ public sealed class SettingsFile
                 return new SettingsFile(sections, log);
             }
 
+            Decode(doc.RootElement);
             foreach (var section in doc.RootElement.EnumerateObject())
             {
                 if (section.Value.ValueKind != JsonValueKind.Object)
@@ -91,8 +101,41 @@ public sealed class SettingsFile
             log.Warning($"{FileName} is not valid JSON ({ex.Message}); every setting has its default.");
             sections.Clear();
         }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            // A "\ud800" escape is valid JSON but no text: reading it throws, so the whole file counts as damaged
+            // rather than failing later at whichever key happens to be asked for first.
+            log.Warning($"{FileName} holds text that cannot be decoded (half of a UTF-16 surrogate pair); every setting has its default.");
+            sections.Clear();
+        }
 
         return new SettingsFile(sections, log);
+    }
+
+    /// <summary>Reads every name and text under <paramref name="element"/>, so one that cannot be decoded throws here, at load.</summary>
+    private static void Decode(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                _ = element.GetString();
+                break;
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    _ = property.Name;
+                    Decode(property.Value);
+                }
+
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray())
+                {
+                    Decode(item);
+                }
+
+                break;
+        }
     }
 
     /// <summary>A text value; <paramref name="isValid"/> may refuse it, and <paramref name="expected"/> says what was wanted.</summary>
@@ -158,7 +201,10 @@ public sealed class SettingsFile
         };
     }
 
-    /// <summary>One of the names of <typeparamref name="T"/>, in any case.</summary>
+    /// <summary>
+    /// Exactly one of the names of <typeparamref name="T"/>, in any case: no spaces around it, no number, no list of
+    /// names (the runtime's enum parser would take " off " or "auto,on" and quietly combine them).
+    /// </summary>
     public T GetChoice<T>(string section, string key, T fallback)
         where T : struct, Enum
     {
@@ -167,10 +213,15 @@ public sealed class SettingsFile
             return fallback;
         }
 
-        if (e.ValueKind == JsonValueKind.String && Enum.TryParse<T>(e.GetString(), ignoreCase: true, out var v) && Enum.IsDefined(v)
-            && !int.TryParse(e.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        if (e.ValueKind == JsonValueKind.String && e.GetString() is { } text)
         {
-            return v;
+            foreach (var name in Enum.GetNames<T>())
+            {
+                if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase))
+                {
+                    return Enum.Parse<T>(name);
+                }
+            }
         }
 
         var names = string.Join(", ", Enum.GetNames<T>().Select(n => n.ToLowerInvariant()));

@@ -44,6 +44,7 @@ public sealed partial class GameEngine : IDisposable
         Log = options.Log ?? new Log();
         Log.UseClock(Clock);
         Preferences = options.Preferences ?? new PreferenceStore(null, Log);
+        SaveFolder = options.SaveFolder ?? new SaveFolder(null, Log);
         Platform = options.Platform ?? new NullPlatform();
         Audio = options.Audio ?? new NullAudioBackend();
         Random = new Random(options.RandomSeed);
@@ -62,6 +63,9 @@ public sealed partial class GameEngine : IDisposable
     public Log Log { get; }
 
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The game's other kept files beside the preferences.</summary>
+    public SaveFolder SaveFolder { get; }
 
     public IPlatform Platform { get; }
 
@@ -521,7 +525,14 @@ public sealed partial class GameEngine : IDisposable
 
     public void Dispose()
     {
+        if (Physics.IsDisposed)
+        {
+            return;
+        }
+
+        // The scene's objects leave the world first, so no hook of theirs can reach a world whose buffers are gone.
         Unload(includeKept: true);
+        Physics.Dispose();
         Log.Dispose();
     }
 }

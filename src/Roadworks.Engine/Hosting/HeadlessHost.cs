@@ -11,7 +11,7 @@ namespace Roadworks.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     /// <summary>Real length of one frame, seconds.</summary>
-    public const float DefaultFrameTime = 1f / 60f;
+    public const float DefaultFrameTime = FrameLoop.FixedFrameTime;
 
     public HeadlessHost(EngineOptions? options = null, float frameTime = DefaultFrameTime)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadworks.Content.Autopilot;
 using Roadworks.Content.Levels;
 using Roadworks.Engine.Input;
+using Roadworks.Proof.Players;
 
 namespace Roadworks.Content.Tests.EndToEnd;
 

@@ -1,4 +1,4 @@
-using Roadworks.Content.Checks;
+using Roadworks.Proof.Checks;
 using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.World;

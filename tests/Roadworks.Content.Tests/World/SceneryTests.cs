@@ -1,11 +1,11 @@
 using System.Numerics;
-using Roadworks.Content.Checks;
 using Roadworks.Content.Levels;
 using Roadworks.Content.Site;
 using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
 using Roadworks.Engine.Rendering;
+using Roadworks.Proof.Checks;
 
 namespace Roadworks.Content.Tests.World;
 

@@ -1,6 +1,6 @@
 using Roadworks.Content.Gp;
 using Roadworks.Content.Menu;
-using Roadworks.Desktop.Hosting;
+using Roadworks.Desktop.Storage;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Input;
 using Roadworks.Game.Menus;

@@ -1,5 +1,6 @@
 using Roadworks.Desktop.Hosting;
 using Roadworks.Desktop.Options;
+using Roadworks.Desktop.Storage;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Platform;
 using Roadworks.Engine.Storage;

@@ -86,6 +86,19 @@ public sealed class DesktopOptionsTests
         Assert.Equal((autoplay, player), (o.Autoplay, o.Player));
     }
 
+    /// <summary>The option a build without the proof tools refuses: the first of them on the line, whatever else is there.</summary>
+    [Theory]
+    [InlineData("--autoplay --level 4 --headless", null)]
+    [InlineData("--bench --headless", null)]
+    [InlineData("--level 4 --autoplay --player", "--player")]
+    [InlineData("--drive tanker --windowed", "--drive")]
+    [InlineData("--soak", "--soak")]
+    [InlineData("--fuzz 20000 --seed 1", "--fuzz")]
+    public void Parse_NamesTheOptionThatNeedsTheProofTools(string line, string? tool)
+    {
+        Assert.Equal(tool, DesktopOptions.Parse(Split(line)).ProofTool);
+    }
+
     [Theory]
     [InlineData("", null)]
     [InlineData("--scene intro", StartScene.Intro)]

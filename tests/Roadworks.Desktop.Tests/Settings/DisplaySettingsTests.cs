@@ -33,6 +33,9 @@ public sealed class DisplaySettingsTests
     [InlineData("""{ "display": { "fps": 5000 } }""", "display.fps")]
     [InlineData("""{ "display": { "vsync": "yes" } }""", "display.vsync")]
     [InlineData("""{ "display": { "multisampling": "8x" } }""", "display.multisampling")]
+    [InlineData("""{ "display": { "multisampling": "Auto, On" } }""", "display.multisampling")]
+    [InlineData("""{ "display": { "multisampling": " off " } }""", "display.multisampling")]
+    [InlineData("""{ "display": { "multisampling": "auto,off" } }""", "display.multisampling")]
     public void Read_GivesTheDefaultAndOneLogLine_ForABadValue(string json, string key)
     {
         var display = DisplaySettings.Read(SettingsFile.Parse(json, _log), DesktopOptions.Parse(["--windowed"]));

@@ -14,7 +14,7 @@ public sealed class SettingsFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    private enum Mode
+    public enum Mode
     {
         Always,
         Never,
@@ -97,6 +97,56 @@ public sealed class SettingsFileTests : IDisposable
 
         Assert.Equal(5, settings.GetInt("display", "fps", 5));
         Assert.Contains(expected, Assert.Single(_lines.Lines), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("""{ "links": { "rateUs": "\ud800" } }""")]
+    [InlineData("""{ "display": { "multisampling": "o\udc00n" } }""")]
+    [InlineData("""{ "ads": { "gameId": "\ud800\ud800" } }""")]
+    [InlineData("""{ "links": { "\ud800": "https://x.example/" } }""")]
+    [InlineData("""{ "\udfff": { "fps": 30 } }""")]
+    [InlineData("""{ "\udfff": 1 }""")]
+    [InlineData("""{ "later": { "list": ["ok", "\ud800"] } }""")]
+    public void Load_GivesEveryDefaultAndOneLine_ForTextThatCannotBeDecoded(string json)
+    {
+        File.WriteAllText(Path.Combine(_data, SettingsFile.FileName), json);
+
+        var settings = SettingsFile.Load(_data, _log);
+
+        Assert.Equal("https://d.example/", settings.GetString("links", "rateUs", "https://d.example/"));
+        Assert.Equal(Mode.Always, settings.GetChoice("display", "multisampling", Mode.Always));
+        Assert.Equal("1", settings.GetString("ads", "gameId", "1"));
+        Assert.Contains("settings.json holds text that cannot be decoded", Assert.Single(_lines.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Load_GivesEveryDefaultAndOneLine_ForBytesThatAreNotUtf8()
+    {
+        File.WriteAllBytes(Path.Combine(_data, SettingsFile.FileName), [.. "{ \"links\": { \"rateUs\": \"https://x.example/"u8, 0xFF, .. "\" } }"u8]);
+
+        var settings = SettingsFile.Load(_data, _log);
+
+        Assert.Equal("https://d.example/", settings.GetString("links", "rateUs", "https://d.example/"));
+        Assert.Contains("settings.json is not UTF-8 text (a bad byte at offset 42)", Assert.Single(_lines.Lines), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("never", Mode.Never)]
+    [InlineData("NEVER", Mode.Never)]
+    [InlineData(" never", null)]
+    [InlineData("never ", null)]
+    [InlineData("never\n", null)]
+    [InlineData("never,random", null)]
+    [InlineData("Never, Random", null)]
+    [InlineData("1", null)]
+    [InlineData("-1", null)]
+    [InlineData("", null)]
+    public void GetChoice_TakesExactlyOneName_InAnyCase(string text, Mode? expected)
+    {
+        var settings = SettingsFile.Parse("{ \"ads\": { \"mode\": \"" + text + "\" } }", _log);
+
+        Assert.Equal(expected ?? Mode.Always, settings.GetChoice("ads", "mode", Mode.Always));
+        Assert.Equal(expected is null ? 1 : 0, _lines.Lines.Count);
     }
 
     [Fact]

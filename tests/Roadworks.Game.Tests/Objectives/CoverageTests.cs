@@ -95,7 +95,9 @@ public sealed class CoverageTests : IDisposable
         // An objective component nearer the applicator would be the wrong one to count for; it sits switched off.
         _gp.ExtraContent = (f, _) => f["Mount" + GpFixture.Number(vehicle)].AddComponent(new playerManager
         {
-            textureprogress = new Slider(), paintprogress = new Slider(), Enabled = false,
+            textureprogress = new Slider(),
+            paintprogress = new Slider(),
+            Enabled = false,
         });
         _gp.SetLevel(7);
         _gp.StartAndPlay();

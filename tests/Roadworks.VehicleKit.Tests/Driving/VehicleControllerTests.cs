@@ -2,7 +2,6 @@ using System.Numerics;
 using Roadworks.Engine.Hosting;
 using Roadworks.VehicleKit.Driving;
 using Roadworks.VehicleKit.Models;
-using Roadworks.VehicleKit.Yard;
 
 namespace Roadworks.VehicleKit.Tests.Driving;
 
@@ -280,7 +279,7 @@ public sealed class VehicleControllerTests
     {
         using var host = new HeadlessHost();
         host.Engine.Clock.PhysicsStepLength = before;
-        host.Engine.Scenes.Register("Yard", s => TestYard.Build(s, VehicleKind.Cutter));
+        host.Engine.Scenes.Register("Yard", s => new VehicleFactory(s).Create(VehicleKind.Cutter));
         host.Engine.LoadSceneNow("Yard");
         Assert.Equal(KitSettings.PhysicsStepLength, host.Engine.Clock.PhysicsStepLength);
 
