@@ -19,6 +19,9 @@ public sealed class GpRefs
 
     public SiteBuilder Site { get; set; } = null!;
 
+    /// <summary>Every placement row the scene built, the site's and the levels', with what it built.</summary>
+    public IReadOnlyList<(Placement Row, IReadOnlyList<GameObject> Objects)> Placed => Site.Placer.Placed;
+
     /// <summary>The level groups, by level index.</summary>
     public List<GameObject> Levels { get; set; } = new();
 

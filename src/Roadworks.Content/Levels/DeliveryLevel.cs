@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Guide;
+using Roadworks.Content.Site;
 using Roadworks.Engine.Core;
 using static Roadworks.Content.Levels.DeliveryRun;
 
@@ -10,11 +11,22 @@ namespace Roadworks.Content.Levels;
 /// along the loading lane, its five drop marks and the way over them, the fields and tags of its run, and the looks of
 /// its station, its heaps and its load; this builds the run from them (see <see cref="DeliveryRun"/>).
 /// </summary>
-public abstract class DeliveryLevel(float padX, IReadOnlyList<Vector3> drops, IReadOnlyList<Vector2> toTheDrops) : Level
+public abstract class DeliveryLevel(Placement pad, IReadOnlyList<Placement> drops, IReadOnlyList<Vector2> toTheDrops) : Level
 {
     public override Vector3 StartPosition => DeliveryRun.Start;
 
     public override bool AutopilotWins => true;
+
+    /// <summary>The pad's row and the drop marks' rows, in the order the marks light.</summary>
+    public override IReadOnlyList<Placement> Placements => [pad, .. drops];
+
+    /// <summary>The route, and a truck's length of room round each drop mark.</summary>
+    public override IReadOnlyList<KeepClear> KeepClear =>
+    [
+        .. base.KeepClear,
+        Site.KeepClear.Spots("the drop marks", [.. drops.Select(d => d.Position)], Site.KeepClear.TruckLength,
+            "a first-timer who comes up the verge or steers in late for a mark swings the nose across it and a truck's length beyond"),
+    ];
 
     /// <summary>The fields the run fills, its tags and caption, and the truck's load group that carries the load.</summary>
     protected abstract DeliveryRun.Names Names { get; }
@@ -39,16 +51,17 @@ public abstract class DeliveryLevel(float padX, IReadOnlyList<Vector3> drops, IR
     {
         var b = kit.B;
         var names = Names;
-        var stationGroup = b.Group(names.Station, kit.Group, new Vector3(padX, 0f, StationZ));
+        var stationGroup = b.Group(names.Station, kit.Group, new Vector3(pad.Position.X, 0f, StationZ));
         BuildStation(kit, stationGroup);
-        var pad = b.Trigger("PickUpPad", names.PickUpTag, stationGroup, new Vector3(0f, PadSize.Y / 2f, LaneZ - StationZ), PadSize);
-        BarrelLine.Glow(kit, pad, kit.P.Marker);
-        Beacon.On(kit, pad, PadSize.Y / 2f);
+        var pickUp = b.Trigger("PickUpPad", names.PickUpTag, stationGroup, new Vector3(0f, PadSize.Y / 2f, LaneZ - StationZ), PadSize);
+        BarrelLine.Glow(kit, pickUp, kit.P.Marker);
+        Beacon.On(kit, pickUp, PadSize.Y / 2f);
         stationGroup.SetActive(false);
         kit.Bind(names.Station, stationGroup);
+        kit.Site.Placer.Record(pad, stationGroup);
 
         // Short arrows from the start to the pad, then the run's own arrows from the pad to the site.
-        kit.Arrows(kit.Group, new[] { new Vector2(Start.X - 3f, LaneZ), new Vector2(padX + 2f, LaneZ) });
+        kit.Arrows(kit.Group, new[] { new Vector2(Start.X - 3f, LaneZ), new Vector2(pad.Position.X + 2f, LaneZ) });
         var arrows = kit.BindArrows(names.Arrows, toTheDrops, on: false);
 
         var markers = new List<GameObject>();
@@ -58,13 +71,14 @@ public abstract class DeliveryLevel(float padX, IReadOnlyList<Vector3> drops, IR
         for (var i = 0; i < Drops; i++)
         {
             var tag = names.MarkerPrefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var marker = b.Trigger($"DropMarker{i + 1}", tag, markerGroup, drops[i] + new Vector3(0f, DropSize.Y / 2f, 0f), DropSize);
+            var marker = b.Trigger(drops[i].Name, tag, markerGroup, drops[i].Ground + new Vector3(0f, DropSize.Y / 2f, 0f), DropSize);
+            kit.Site.Placer.Record(drops[i], marker);
             BarrelLine.Glow(kit, marker, kit.P.Marker);
             Beacon.On(kit, marker, DropSize.Y / 2f, onlyWhile: arrows);
             marker.SetActive(i == 0);
             markers.Add(marker);
 
-            var heap = b.Group($"Heap{i + 1}", heapGroup, drops[i]);
+            var heap = b.Group($"Heap{i + 1}", heapGroup, drops[i].Ground);
             BuildHeap(kit, heap);
             heap.SetActive(false);
             heaps.Add(heap);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
+using Roadworks.Content.Site;
 
 namespace Roadworks.Content.Levels;
 
@@ -37,6 +38,15 @@ public abstract class Level
     public virtual string PauseText => $"Level {Number} paused.";
 
     public abstract AutopilotRoute Route { get; }
+
+    /// <summary>The things this level places on the site, beside the site's own rows: pads, drop marks, a crew.</summary>
+    public virtual IReadOnlyList<Placement> Placements => [];
+
+    /// <summary>
+    /// The ways and places of this level that every obstacle keeps clear of, beside the site's own: the route, with a
+    /// vehicle's width of room either side, and whatever the level adds (its markers, the ways a first-timer strays).
+    /// </summary>
+    public virtual IReadOnlyList<KeepClear> KeepClear => Route.Points.Any() ? [Site.KeepClear.Line("the route", [.. Route.Points], Site.KeepClear.VehicleWidth, "the autopilot's way through the level")] : [];
 
     /// <summary>Whether the autopilot plays this level to a win today; the end-to-end tests hold every such level to it.</summary>
     public virtual bool AutopilotWins => false;

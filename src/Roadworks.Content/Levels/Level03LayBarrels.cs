@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
 using Roadworks.Content.Guide;
+using Roadworks.Content.Site;
 using Roadworks.Game.Objectives;
 using static Roadworks.Content.Levels.LevelPlaces;
 using static Roadworks.Content.Site.SiteLayout;
@@ -33,6 +34,9 @@ public sealed class Level03LayBarrels : Level
     public override string CompleteText => "Every barrel is in place.";
 
     public override bool AutopilotWins => true;
+
+    /// <summary>The route, and a truck's length of room round each marker.</summary>
+    public override IReadOnlyList<KeepClear> KeepClear => [.. base.KeepClear, BarrelLine.RoomRoundTheMarkers];
 
     public override AutopilotRoute Route { get; } = new(
     [

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
+using Roadworks.Content.Site;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
@@ -14,15 +15,22 @@ namespace Roadworks.Content.Levels;
 /// Level 6: load mud at the depot's mud heap and drop it on five marks down the middle of the works, where the
 /// broken road needs filling.
 /// </summary>
-public sealed class Level06Mud() : DeliveryLevel(PadX, Drops, ToTheDrops)
+public sealed class Level06Mud() : DeliveryLevel(Pad, Drops, ToTheDrops)
 {
-    public const float PadX = 33f;
+    public static readonly Placement Pad = new(nameof(GameManagerGP.mud), PlacementKind.Pad, new(33f, DeliveryRun.LaneZ), 0f, "the loading lane's middle, under the mud heap");
 
     /// <summary>The drop marks: down the centre line, one in each section from the south.</summary>
-    public static readonly Vector3[] Drops = { new(0f, 0f, 8f), new(0f, 0f, 20f), new(0f, 0f, 32f), new(0f, 0f, 44f), new(0f, 0f, 56f) };
+    public static readonly Placement[] Drops =
+    [
+        new("DropMarker1", PlacementKind.DropMark, new(0f, 8f), 0f, "the centre line in section 5, where the broken road needs filling"),
+        new("DropMarker2", PlacementKind.DropMark, new(0f, 20f), 0f, "the centre line in section 4"),
+        new("DropMarker3", PlacementKind.DropMark, new(0f, 32f), 0f, "the centre line in section 3"),
+        new("DropMarker4", PlacementKind.DropMark, new(0f, 44f), 0f, "the centre line in section 2"),
+        new("DropMarker5", PlacementKind.DropMark, new(0f, 56f), 0f, "the centre line in section 1"),
+    ];
 
     /// <summary>From the pad to the works, then over every mark.</summary>
-    public static readonly Vector2[] ToTheDrops = Then(DeliveryRun.PadToTheWorks(PadX, 1f), new Vector2(0f, WorksSouth + 2f), new Vector2(0f, WorksNorth + 2f));
+    public static readonly Vector2[] ToTheDrops = Then(DeliveryRun.PadToTheWorks(Pad.Position.X, 1f), new Vector2(0f, WorksSouth + 2f), new Vector2(0f, WorksNorth + 2f));
 
     public override int Index => 5;
 
@@ -32,7 +40,7 @@ public sealed class Level06Mud() : DeliveryLevel(PadX, Drops, ToTheDrops)
 
     public override string CompleteText => "The mud is down.";
 
-    public override AutopilotRoute Route { get; } = DeliveryRun.Route(PadX, ToTheDrops);
+    public override AutopilotRoute Route { get; } = DeliveryRun.Route(Pad.Position.X, ToTheDrops);
 
     protected override DeliveryRun.Names Names { get; } = new(
         Station: nameof(GameManagerGP.mud), Arrows: nameof(playerManager.Level6Directions), Load: nameof(playerManager.dumpTruckmud),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
+using Roadworks.Content.Site;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
@@ -15,9 +16,9 @@ namespace Roadworks.Content.Levels;
 /// east edge: each drop mark lies in the lane across the fence from a labourer, and the sacks are stacked at the kerb
 /// for them.
 /// </summary>
-public sealed class Level07Cement() : DeliveryLevel(PadX, Drops, ToTheDrops)
+public sealed class Level07Cement() : DeliveryLevel(Pad, Drops, ToTheDrops)
 {
-    public const float PadX = 27f;
+    public static readonly Placement Pad = new(nameof(GameManagerGP.cement), PlacementKind.Pad, new(27f, DeliveryRun.LaneZ), 0f, "the loading lane's middle, under the cement silo's chute");
 
     /// <summary>The lane the truck drives beside the crew, metres east of the centre line.</summary>
     public const float LaneX = 2f;
@@ -27,16 +28,35 @@ public sealed class Level07Cement() : DeliveryLevel(PadX, Drops, ToTheDrops)
     /// that swings in late for a mark, or turns back for one it missed, runs on across the verge to the fence before
     /// it stops, so no one stands between the kerb and the fence.
     /// </summary>
-    public const float CrewX = Site.SiteBuilder.FenceX + 0.8f;
-
-    public static readonly float[] CrewZ = { 8f, 17f, 26f, 35f, 44f };
+    public const float CrewX = SiteBuilder.FenceX + 0.8f;
 
     /// <summary>Height of the chute over the lane, metres: above the follow camera, which rides 5.5 m up.</summary>
     public const float OverheadY = 7.6f;
 
-    public static readonly Vector3[] Drops = CrewZ.Select(z => new Vector3(LaneX, 0f, z)).ToArray();
+    /// <summary>The drop marks: in the east lane, each across the fence from a labourer of the crew.</summary>
+    public static readonly Placement[] Drops =
+    [
+        new("DropMarker1", PlacementKind.DropMark, new(LaneX, 8f), 0f, "the east lane south of the fence's end, for the crew's first labourer"),
+        new("DropMarker2", PlacementKind.DropMark, new(LaneX, 17f), 0f, "the east lane across the fence from the second labourer"),
+        new("DropMarker3", PlacementKind.DropMark, new(LaneX, 26f), 0f, "the east lane across the fence from the third labourer"),
+        new("DropMarker4", PlacementKind.DropMark, new(LaneX, 35f), 0f, "the east lane across the fence from the fourth labourer"),
+        new("DropMarker5", PlacementKind.DropMark, new(LaneX, 44f), 0f, "the east lane across the fence from the fifth labourer"),
+    ];
 
-    public static readonly Vector2[] ToTheDrops = Then(DeliveryRun.PadToTheWorks(PadX, LaneX), new Vector2(LaneX, WorksNorth));
+    /// <summary>The crew, at the fence only in this level, one across it from each drop mark.</summary>
+    public static readonly Placement[] Crew =
+    [
+        new("Worker", PlacementKind.Worker, new(CrewX, SiteBuilder.FenceSouthZ + 1f), 0f, "just inside the fence's south end for the first mark, not out where the verge is open"),
+        new("Worker", PlacementKind.Worker, new(CrewX, 17f), 0f, "behind the fence, where a truck that runs on across the verge stops short of them"),
+        new("Worker", PlacementKind.Worker, new(CrewX, 26f), 0f, "behind the fence, where no tree's crown hides them from a truck coming round"),
+        new("Worker", PlacementKind.Worker, new(CrewX, 35f), 0f, "behind the fence, across it from the fourth mark"),
+        new("Worker", PlacementKind.Worker, new(CrewX, 44f), 0f, "behind the fence, across it from the fifth mark"),
+    ];
+
+    /// <summary>The pad, the drop marks and the crew.</summary>
+    public override IReadOnlyList<Placement> Placements => [.. base.Placements, .. Crew];
+
+    public static readonly Vector2[] ToTheDrops = Then(DeliveryRun.PadToTheWorks(Pad.Position.X, LaneX), new Vector2(LaneX, WorksNorth));
 
     public override int Index => 6;
 
@@ -46,7 +66,7 @@ public sealed class Level07Cement() : DeliveryLevel(PadX, Drops, ToTheDrops)
 
     public override string CompleteText => "The cement is delivered.";
 
-    public override AutopilotRoute Route { get; } = DeliveryRun.Route(PadX, ToTheDrops);
+    public override AutopilotRoute Route { get; } = DeliveryRun.Route(Pad.Position.X, ToTheDrops);
 
     protected override DeliveryRun.Names Names { get; } = new(
         Station: nameof(GameManagerGP.cement), Arrows: nameof(playerManager.Level7Directions), Load: nameof(playerManager.dumpTruckcement),
@@ -94,14 +114,10 @@ public sealed class Level07Cement() : DeliveryLevel(PadX, Drops, ToTheDrops)
         var p = kit.P;
         var b = kit.B;
 
-        // The crew stands at the fence only in this level, one across it from each drop mark; the first mark lies
-        // south of the fence's end, and its labourer stands just inside it, not out where the verge is open.
         var crew = b.Group("Crew", kit.Group);
-        foreach (var z in CrewZ)
+        foreach (var row in Crew)
         {
-            var worker = b.Solid("Worker", crew, p.HiVis, new Vector3(CrewX, 0.9f, MathF.Max(z, Site.SiteBuilder.FenceSouthZ + 1f)), new Vector3(0.6f, 1.8f, 0.4f), tag: "Gameover");
-            b.Prop("Head", worker, MeshKind.Sphere, p.Skin, new Vector3(0f, 0.62f, 0f), new Vector3(0.5f, 0.25f, 0.9f));
-            b.Prop("Helmet", worker, MeshKind.Sphere, p.HiVis, new Vector3(0f, 0.72f, 0f), new Vector3(0.55f, 0.15f, 0.95f));
+            kit.Site.Placer.Place(row, crew);
         }
     }
 }

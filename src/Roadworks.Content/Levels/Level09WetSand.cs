@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
 using Roadworks.Content.Gp;
+using Roadworks.Content.Site;
 using Roadworks.Engine.Core;
 using Roadworks.Game.Objectives;
 using Roadworks.VehicleKit.Driving;
@@ -59,6 +60,29 @@ public sealed class Level09WetSand : Level
     public override string CompleteText => "The sand is wet and ready.";
 
     public override bool AutopilotWins => true;
+
+    /// <summary>The route, the room round the water, and the ways across the grass a first-timer takes from it to the road.</summary>
+    public override IReadOnlyList<KeepClear> KeepClear =>
+    [
+        .. base.KeepClear,
+        Site.KeepClear.Spots("the water volume", [new Vector2(FillingPoint.X, FillingPoint.Z)], 14f,
+            "a first-timer drives straight at the glowing water and turns in at the last moment or runs on past: the nose ends a length and more beyond it"),
+        .. Enumerable.Range(0, 8).Select(k => CutAcross(35 + (k * 5))),
+    ];
+
+    /// <summary>
+    /// Straight across the grass from the water to the road, <paramref name="degrees"/> west of south: full, a
+    /// first-timer who sees the road off to the right heads for it instead of following the arrows round the yard.
+    /// </summary>
+    private static KeepClear CutAcross(int degrees)
+    {
+        var from = new Vector2(FillingPoint.X, FillingPoint.Z);
+        var a = degrees * MathF.PI / 180f;
+        var across = from.X + RoadHalfWidth;
+        return Site.KeepClear.Line(
+            $"the cut across the grass {degrees} degrees west of south", [from, from + new Vector2(-across, -across / MathF.Tan(a))], Site.KeepClear.VehicleWidth,
+            "a full tanker whose driver sees the road off to the right cuts straight across the grass to it");
+    }
 
     public override AutopilotRoute Route { get; } = new(
     [

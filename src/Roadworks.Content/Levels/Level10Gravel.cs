@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
+using Roadworks.Content.Site;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
@@ -11,16 +12,23 @@ using static Roadworks.Content.Site.SiteLayout;
 namespace Roadworks.Content.Levels;
 
 /// <summary>Level 10: load gravel at the depot's gravel pile and drop it on five marks, from lane to lane down the works.</summary>
-public sealed class Level10Gravel() : DeliveryLevel(PadX, Drops, ToTheDrops)
+public sealed class Level10Gravel() : DeliveryLevel(Pad, Drops, ToTheDrops)
 {
-    public const float PadX = 39f;
+    public static readonly Placement Pad = new(nameof(GameManagerGP.concrete), PlacementKind.Pad, new(39f, DeliveryRun.LaneZ), 0f, "the loading lane's east end, nearest the start, under the gravel pile's conveyor");
 
     /// <summary>The drop marks: one in each section, in the west and east lanes by turns.</summary>
-    public static readonly Vector3[] Drops = { new(-1.5f, 0f, 6f), new(1.5f, 0f, 18f), new(-1.5f, 0f, 30f), new(1.5f, 0f, 42f), new(-1.5f, 0f, 54f) };
+    public static readonly Placement[] Drops =
+    [
+        new("DropMarker1", PlacementKind.DropMark, new(-1.5f, 6f), 0f, "the west lane in section 5"),
+        new("DropMarker2", PlacementKind.DropMark, new(1.5f, 18f), 0f, "the east lane in section 4, a gentle swing from the first"),
+        new("DropMarker3", PlacementKind.DropMark, new(-1.5f, 30f), 0f, "the west lane in section 3"),
+        new("DropMarker4", PlacementKind.DropMark, new(1.5f, 42f), 0f, "the east lane in section 2"),
+        new("DropMarker5", PlacementKind.DropMark, new(-1.5f, 54f), 0f, "the west lane in section 1"),
+    ];
 
     public static readonly Vector2[] ToTheDrops = Then(
-        DeliveryRun.PadToTheWorks(PadX, 0f),
-        [.. Drops.Select(d => new Vector2(d.X, d.Z)), new Vector2(-1.5f, WorksNorth + 4f)]);
+        DeliveryRun.PadToTheWorks(Pad.Position.X, 0f),
+        [.. Drops.Select(d => d.Position), new Vector2(-1.5f, WorksNorth + 4f)]);
 
     public override int Index => 9;
 
@@ -30,7 +38,7 @@ public sealed class Level10Gravel() : DeliveryLevel(PadX, Drops, ToTheDrops)
 
     public override string CompleteText => "The gravel is down.";
 
-    public override AutopilotRoute Route { get; } = DeliveryRun.Route(PadX, ToTheDrops);
+    public override AutopilotRoute Route { get; } = DeliveryRun.Route(Pad.Position.X, ToTheDrops);
 
     protected override DeliveryRun.Names Names { get; } = new(
         Station: nameof(GameManagerGP.concrete), Arrows: nameof(playerManager.Level10Directions), Load: nameof(playerManager.dumpTruckgravel),

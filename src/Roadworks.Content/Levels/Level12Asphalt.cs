@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
+using Roadworks.Content.Site;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
@@ -11,18 +12,26 @@ using static Roadworks.Content.Site.SiteLayout;
 namespace Roadworks.Content.Levels;
 
 /// <summary>Level 12: load hot asphalt under the depot's asphalt plant and drop it on five marks along the works' west lane.</summary>
-public sealed class Level12Asphalt() : DeliveryLevel(PadX, Drops, ToTheDrops)
+public sealed class Level12Asphalt() : DeliveryLevel(Pad, Drops, ToTheDrops)
 {
-    public const float PadX = 21f;
-
     public const float LaneX = -1.8f;
+
+    public static readonly Placement Pad = new(nameof(GameManagerGP.look), PlacementKind.Pad, new(21f, DeliveryRun.LaneZ), 0f, "the loading lane's west end by the gate, under the asphalt plant's hopper");
 
     /// <summary>Height of the hopper over the lane, metres: above the follow camera, which rides 5.5 m up.</summary>
     public const float OverheadY = 7.4f;
 
-    public static readonly Vector3[] Drops = { new(LaneX, 0f, 6f), new(LaneX, 0f, 18f), new(LaneX, 0f, 30f), new(LaneX, 0f, 42f), new(LaneX, 0f, 54f) };
+    /// <summary>The drop marks: along the west lane, one in each section from the south.</summary>
+    public static readonly Placement[] Drops =
+    [
+        new("DropMarker1", PlacementKind.DropMark, new(LaneX, 6f), 0f, "the west lane in section 5, where the new surface starts"),
+        new("DropMarker2", PlacementKind.DropMark, new(LaneX, 18f), 0f, "the west lane in section 4"),
+        new("DropMarker3", PlacementKind.DropMark, new(LaneX, 30f), 0f, "the west lane in section 3"),
+        new("DropMarker4", PlacementKind.DropMark, new(LaneX, 42f), 0f, "the west lane in section 2"),
+        new("DropMarker5", PlacementKind.DropMark, new(LaneX, 54f), 0f, "the west lane in section 1"),
+    ];
 
-    public static readonly Vector2[] ToTheDrops = Then(DeliveryRun.PadToTheWorks(PadX, 0f), new Vector2(LaneX, WorksSouth - 1f), new Vector2(LaneX, WorksNorth + 2f));
+    public static readonly Vector2[] ToTheDrops = Then(DeliveryRun.PadToTheWorks(Pad.Position.X, 0f), new Vector2(LaneX, WorksSouth - 1f), new Vector2(LaneX, WorksNorth + 2f));
 
     public override int Index => 11;
 
@@ -32,7 +41,7 @@ public sealed class Level12Asphalt() : DeliveryLevel(PadX, Drops, ToTheDrops)
 
     public override string CompleteText => "The asphalt is down.";
 
-    public override AutopilotRoute Route { get; } = DeliveryRun.Route(PadX, ToTheDrops);
+    public override AutopilotRoute Route { get; } = DeliveryRun.Route(Pad.Position.X, ToTheDrops);
 
     protected override DeliveryRun.Names Names { get; } = new(
         Station: nameof(GameManagerGP.look), Arrows: nameof(playerManager.Level12Directions), Load: nameof(playerManager.dumpTruckasphalt),

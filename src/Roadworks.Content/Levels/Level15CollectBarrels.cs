@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadworks.Content.Autopilot;
 using Roadworks.Content.Guide;
+using Roadworks.Content.Site;
 using Roadworks.Engine.Core;
 using Roadworks.Game.Objectives;
 using static Roadworks.Content.Levels.LevelPlaces;
@@ -40,6 +41,9 @@ public sealed class Level15CollectBarrels : Level
     public override string CompleteText => "The road is open again. Well done!";
 
     public override bool AutopilotWins => true;
+
+    /// <summary>The route, and a truck's length of room round each marker.</summary>
+    public override IReadOnlyList<KeepClear> KeepClear => [.. base.KeepClear, BarrelLine.RoomRoundTheMarkers];
 
     public override AutopilotRoute Route { get; } = new(
     [

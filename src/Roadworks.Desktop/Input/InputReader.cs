@@ -37,6 +37,7 @@ internal sealed class InputReader
         (KeyboardKey.Q, KeyCode.Q),
         (KeyboardKey.R, KeyCode.R),
         (KeyboardKey.T, KeyCode.T),
+        (KeyboardKey.Tab, KeyCode.Tab),
     ];
 
     /// <summary>Gamepad buttons as engine key codes: A presses the focused button, B and Back/Select are back keys, the d-pad moves the focus.</summary>
@@ -45,6 +46,7 @@ internal sealed class InputReader
         (GamepadButton.RightFaceDown, KeyCode.GamepadA),
         (GamepadButton.RightFaceRight, KeyCode.GamepadB),
         (GamepadButton.RightFaceLeft, KeyCode.GamepadX),
+        (GamepadButton.RightFaceUp, KeyCode.GamepadY),
         (GamepadButton.LeftTrigger1, KeyCode.GamepadLeftShoulder),
         (GamepadButton.RightTrigger1, KeyCode.GamepadRightShoulder),
         (GamepadButton.LeftFaceUp, KeyCode.GamepadUp),

@@ -529,6 +529,12 @@ public sealed partial class GameEngine : IDisposable
 
     public void Dispose()
     {
+        if (Physics.IsDisposed)
+        {
+            return;
+        }
+
+        // The scene's objects leave the world first, so no hook of theirs can reach a world whose buffers are gone.
         Unload(includeKept: true);
         Physics.Dispose();
         Log.Dispose();

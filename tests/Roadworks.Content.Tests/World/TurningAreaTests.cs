@@ -85,12 +85,6 @@ public sealed class TurningAreaTests
             var nearest = prints.Where((_, j) => j != i).Min(p => p.GapTo(prints[i]));
             Assert.True(nearest < 1f, $"a gap of {nearest:0.00} m beside barrier {i}");
         }
-
-        // No obstacle the game ends on stands inside the turning area.
-        foreach (var o in Footprint.AllTagged(s.Engine.ActiveScene!, "Gameover"))
-        {
-            Assert.False(MathF.Abs(o.Center.X) < TurningAreas.SideX && o.Center.Y > 50f && o.Center.Y < TurningAreas.NorthZ, $"'{o.Name}' stands in the turning area");
-        }
     }
 
     [Theory]
