@@ -1,8 +1,3 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
-using Roadworks.VehicleKit.Driving;
-using static Roadworks.Content.Levels.LevelPlaces;
-
 namespace Roadworks.Content.Levels;
 
 /// <summary>

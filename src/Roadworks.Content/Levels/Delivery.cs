@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadworks.Content.Site;
-
 namespace Roadworks.Content.Levels;
 
 /// <summary>

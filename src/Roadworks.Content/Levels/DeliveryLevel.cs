@@ -1,8 +1,4 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
 using Roadworks.Content.Guide;
-using Roadworks.Content.Site;
-using Roadworks.Engine.Core;
 using static Roadworks.Content.Levels.DeliveryRun;
 
 namespace Roadworks.Content.Levels;

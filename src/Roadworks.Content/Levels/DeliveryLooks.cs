@@ -1,8 +1,3 @@
-using System.Numerics;
-using Roadworks.Content.Site;
-using Roadworks.Engine.Core;
-using Roadworks.Engine.Rendering;
-
 namespace Roadworks.Content.Levels;
 
 /// <summary>How a delivery level's things look: each is built into its group, which already stands in its place.</summary>

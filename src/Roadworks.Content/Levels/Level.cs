@@ -1,7 +1,3 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
-using Roadworks.Content.Site;
-
 namespace Roadworks.Content.Levels;
 
 /// <summary>

@@ -1,15 +1,8 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
-using static Roadworks.Content.Levels.LevelPlaces;
-using static Roadworks.Content.Site.SiteLayout;
-
 namespace Roadworks.Content.Levels;
 
 /// <summary>Level 1: drive the road cutter from the depot to the works; the crane camera then shows the site.</summary>
-public sealed class Level01ToTheWorks() : Level(new(
-    Index: 0, MissionSeconds: 35f,
-    Objective: "Drive the road cutter out of the depot and north to the road works.",
-    CompleteText: "The cutter is on site. Good driving!"))
+public sealed class Level01ToTheWorks() : Level(new(Index: 0, MissionSeconds: 35f,
+    Objective: "Drive the road cutter out of the depot and north to the road works.", CompleteText: "The cutter is on site. Good driving!"))
 {
     /// <summary>The way from the depot gate to the works' south end.</summary>
     public static readonly Vector2[] Way = Then(DepotToNorthLane, new Vector2(2f, -20f), new Vector2(1.5f, WorksSouth + 4f));

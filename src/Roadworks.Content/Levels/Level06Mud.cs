@@ -1,11 +1,4 @@
-using Roadworks.Content.Site;
-using Roadworks.Engine.Core;
-using Roadworks.Engine.Rendering;
-using Roadworks.Game.Objectives;
-using Roadworks.Game.Play;
-using Roadworks.VehicleKit.Models;
 using static Roadworks.Content.Site.PlacementKind;
-using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 
@@ -16,9 +9,7 @@ namespace Roadworks.Content.Levels;
 public sealed class Level06Mud() : DeliveryLevel(Row)
 {
     public static Delivery Row { get; } = new(
-        new(Index: 5, MissionSeconds: 45f,
-            Objective: "Drive the dump truck onto the glowing pad at the mud heap, then drop the mud on the five marks at the works.",
-            CompleteText: "The mud is down."),
+        new(Index: 5, MissionSeconds: 45f, Objective: "Drive the dump truck onto the glowing pad at the mud heap, then drop the mud on the five marks at the works.", CompleteText: "The mud is down."),
         Pad: new(nameof(GameManagerGP.mud), Pad, new(33f, DeliveryRun.LaneZ), 0f, "the loading lane's middle, under the mud heap"),
         Drops:
         [

@@ -1,5 +1,3 @@
-using Roadworks.Game.Objectives;
-
 namespace Roadworks.Content.Levels;
 
 /// <summary>

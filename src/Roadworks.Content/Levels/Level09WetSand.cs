@@ -1,13 +1,4 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
 using Roadworks.Content.Gp;
-using Roadworks.Content.Site;
-using Roadworks.Engine.Core;
-using Roadworks.Game.Objectives;
-using Roadworks.VehicleKit.Driving;
-using Roadworks.VehicleKit.Models;
-using static Roadworks.Content.Levels.LevelPlaces;
-using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 
@@ -15,10 +6,8 @@ namespace Roadworks.Content.Levels;
 /// Level 9: the water tanker fills up at the depot's water tower, drives out to the works and wets every tile of
 /// the sand. Its spray runs once the tank is full.
 /// </summary>
-public sealed class Level09WetSand() : Level(new(
-    Index: 8, MissionSeconds: 160f,
-    Objective: "Fill the tanker at the water tower, then wet every tile of the sand at the works, lane by lane.",
-    CompleteText: "The sand is wet and ready."))
+public sealed class Level09WetSand() : Level(new(Index: 8, MissionSeconds: 160f,
+    Objective: "Fill the tanker at the water tower, then wet every tile of the sand at the works, lane by lane.", CompleteText: "The sand is wet and ready."))
 {
     /// <summary>Just inside the depot gate, facing into the yard.</summary>
     public static readonly Vector3 Start = new(DepotCenter.X - DepotHalfX + 5f, 0f, SpurZ);

@@ -1,11 +1,4 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
-using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
-using Roadworks.Engine.Rendering;
-using Roadworks.Game.Objectives;
-using Roadworks.VehicleKit.Driving;
-using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Roadworks.Content.Site;
 using Roadworks.Engine.Animations;
-using Roadworks.Engine.Core;
-using Roadworks.Engine.Rendering;
-using Roadworks.VehicleKit.Driving;
-using Roadworks.VehicleKit.Models;
 
 namespace Roadworks.Content.Levels;
 
