@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roadworks.Content.ShowMe;
 using Roadworks.Content.Ui;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
@@ -37,10 +38,14 @@ public static class MenuScene
 
     public static void Build(Scene scene) => Build(scene, OutsideLinks.Defaults);
 
-    public static void Build(Scene scene, OutsideLinks links)
+    public static void Build(Scene scene, OutsideLinks links) => Build(scene, links, new ShowMeSession());
+
+    /// <summary>The menu, with <paramref name="showMe"/> the run its "Show me" chooser begins (and, when one is on, ends as the menu opens).</summary>
+    public static void Build(Scene scene, OutsideLinks links, ShowMeSession showMe)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(links);
+        ArgumentNullException.ThrowIfNull(showMe);
         MenuBackdrop.Build(scene);
         var ui = new UiFactory(scene);
         var canvas = ui.Frame("Canvas", null, new UiRect(0, 0, W, H));
@@ -57,7 +62,8 @@ public static class MenuScene
         });
 
         var main = BuildMainPanel(ui, canvas, mm, scene.Engine.Preferences.GetInt(PrefKeys.Sound, 0));
-        var levels = BuildLevelSelection(ui, canvas, mm);
+        var (levels, levelButtons) = BuildLevelSelection(ui, canvas, mm);
+        var chooser = ShowMeScreens.BuildChooser(ui, canvas, levels.Find("Levels")!, mm, showMe, levelButtons);
         BuildQuitDialog(ui, canvas, mm);
         BuildResetDialog(ui, canvas, mm, main.Reset);
 
@@ -66,6 +72,9 @@ public static class MenuScene
         mm.loadingScreen = LoadingScreen(ui, canvas, "loadingScreen");
         levels.SetActive(false);
         AdsControllerObject.EnsureIn(scene);
+
+        // Last, so it starts after the menu's own start has read the preferences a run left in memory.
+        scene.CreateObject("ShowMeReturn").AddComponent(new ShowMeReturn { Session = showMe, Chooser = chooser });
     }
 
     /// <summary>A full-canvas "Loading…" screen, switched off.</summary>
@@ -113,7 +122,7 @@ public static class MenuScene
         return (screen, reset);
     }
 
-    private static GameObject BuildLevelSelection(UiFactory ui, GameObject canvas, GameManagerMM mm)
+    private static (GameObject Screen, List<Button> Buttons) BuildLevelSelection(UiFactory ui, GameObject canvas, GameManagerMM mm)
     {
         var screen = ui.Panel("LevelSelectionPanel", canvas, new UiRect(0, 0, W, H), new Color(0, 0, 0, 90));
         mm.LevelSelectionPanel = screen;
@@ -121,43 +130,10 @@ public static class MenuScene
         ui.Label("Title", panel, new UiRect(0, 24, 1040, 64), "Choose a level", UiStyle.Title, color: UiStyle.Primary);
         ui.Label("Hint", panel, new UiRect(0, 84, 1040, 40), "Finish a level to open the next one.", UiStyle.Small, color: UiStyle.MutedText);
 
-        var updation = screen.AddComponent(new LevelsUpdation());
         var focus = screen.AddComponent(new NextLevelFocus());
-        var times = screen.AddComponent(new LevelButtonTimes());
-        for (var i = 0; i < LevelCount; i++)
-        {
-            var col = i % 5;
-            var row = i / 5;
-            var number = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var button = ui.Button($"Level{number}", panel, new UiRect(60 + (col * 190), 146 + (row * 164), 170, 144), number);
-            button.FontSize = 52;
-            button.Interactable = i == 0;
-            button.OnClick(mm, $"Level{number}");
-            ui.Label("Caption", button.GameObject, new UiRect(6, 104, 158, 34), LevelCaptions[i], 20f, color: UiStyle.PrimaryText);
-            times.bestTimeLabels.Add(ui.Label("BestTime", button.GameObject, new UiRect(6, 6, 158, 30), "", 20f, color: UiStyle.PrimaryText));
-            updation.levelButtons.Add(button.GameObject);
-            focus.LevelButtons.Add(button);
-        }
-
+        focus.LevelButtons.AddRange(LevelGrid.Build(ui, screen, panel, (i, button) => button.OnClick(mm, $"Level{i + 1}")));
         ui.Button("BackButton", panel, new UiRect(60, 632, 240, UiStyle.ButtonHeight), "Back", primary: false).OnClick(mm, nameof(GameManagerMM.BackButton));
-
-        // Over the locked button the player chose; it lets the pointer through to the buttons beneath.
-        var notice = ui.Panel("LockedNotice", panel, new UiRect(0, 0, 300, 76), new Color(16, 18, 24, 245));
-        notice.GetComponent<Panel>()!.CatchesPointer = false;
-        var locked = screen.AddComponent(new LockedLevelNotice
-        {
-            notice = notice,
-            noticeText = ui.Label("Text", notice, new UiRect(10, 0, 280, 76), "", 26f, color: UiStyle.Primary),
-        });
-        locked.levelButtons.AddRange(focus.LevelButtons);
-        for (var i = 0; i < focus.LevelButtons.Count; i++)
-        {
-            var level = i;
-            focus.LevelButtons[i].OnRefused(() => locked.Show(level));
-        }
-
-        notice.SetActive(false);
-        return screen;
+        return (screen, focus.LevelButtons);
     }
 
     private static void BuildQuitDialog(UiFactory ui, GameObject canvas, GameManagerMM mm)
