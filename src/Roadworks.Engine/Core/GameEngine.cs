@@ -460,7 +460,7 @@ public sealed partial class GameEngine : IDisposable
     {
         if (RefusalOf(address) is { } reason)
         {
-            Log.Warning($"Refused to open '{address}': {reason}.");
+            Log.Warning($"Refused to open '{LogText.Outside(address)}': {reason}.");
             return false;
         }
 
