@@ -37,7 +37,7 @@ public static class DepotExitCheck
         // The cutter starts at the gate in levels 1 and 2.
         (VehicleKind.Cutter, 0, new Vector2(LevelPlaces.DepotGate.X, SpurZ)),
         // The delivery truck leaves from its pick-up pad, the gravel's the farthest into the yard.
-        (VehicleKind.DumpTruck, 9, new Vector2(Level10Gravel.Pad.Position.X, DeliveryRun.LaneZ)),
+        (VehicleKind.DumpTruck, 9, new Vector2(Level10Gravel.Row.Pad.Position.X, DeliveryRun.LaneZ)),
         // The tanker leaves from the water tower's filling point, at the yard's far side.
         (VehicleKind.Tanker, 8, new Vector2(Level09WetSand.FillingPoint.X, SpurZ)),
     };
