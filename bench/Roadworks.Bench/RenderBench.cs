@@ -12,6 +12,7 @@ using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Platform;
 using Roadworks.Engine.Rendering;
+using Roadworks.Engine.Settings;
 using Roadworks.Game.Play;
 using Color = Raylib_cs.Color;
 

@@ -3,6 +3,7 @@ using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Storage;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Platform;
+using Roadworks.Engine.Settings;
 using Roadworks.Engine.Storage;
 using Roadworks.Tests.Shared;
 
@@ -177,7 +178,7 @@ public sealed class DesktopAppTests : IDisposable
 
     private static string[] Lines(StringWriter writer) => writer.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
-    private HostContext Context(string[] args, Log log) => new(DesktopOptions.Parse(args), _data, log, Roadworks.Desktop.Settings.SettingsFile.Empty);
+    private HostContext Context(string[] args, Log log) => new(DesktopOptions.Parse(args), _data, log, SettingsFile.Empty);
 
     private static int Explode() => throw new InvalidOperationException("the yard caught fire");
 }
