@@ -83,7 +83,7 @@ public sealed class SettingsFile
             {
                 if (section.Value.ValueKind != JsonValueKind.Object)
                 {
-                    log.Warning($"{FileName}: '{section.Name}' is not a section of values and was ignored.");
+                    log.Warning($"{FileName}: '{LogText.Outside(section.Name)}' is not a section of values and was ignored.");
                     continue;
                 }
 
