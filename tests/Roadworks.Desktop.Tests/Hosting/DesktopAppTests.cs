@@ -160,7 +160,7 @@ public sealed class DesktopAppTests : IDisposable
     public void ARefusedAddressFromTheSettings_ReachesTheLogAndTheTerminalEscapedAndCut_HoweverOftenItIsPressed()
     {
         var address = "javascript:x\r\n[    0.000] error: forged line\u001b]0;pwned\u0007" + new string('a', 250_000);
-        File.WriteAllText(Path.Combine(_data, Roadworks.Desktop.Settings.SettingsFile.FileName), System.Text.Json.JsonSerializer.Serialize(new { links = new { rateUs = address } }));
+        File.WriteAllText(Path.Combine(_data, SettingsFile.FileName), System.Text.Json.JsonSerializer.Serialize(new { links = new { rateUs = address } }));
         var stderr = new StringWriter();
 
         var code = DesktopApp.Run(["--headless", "--data-dir", _data], TextWriter.Null, stderr, c =>
