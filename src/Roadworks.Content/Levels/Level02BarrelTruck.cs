@@ -23,7 +23,7 @@ public sealed class Level02BarrelTruck() : Level(new(Index: 1, MissionSeconds: 3
         new DriveThrough(TruckWay),
     ]);
 
-    private static bool TruckTakesOver(Gp.GpRefs r) => r.Controls.Vehicle == r.Vehicles[4].Controller;
+    private static bool TruckTakesOver(Gp.GpRefs r) => r.Controls.Vehicle == r.Vehicle(VehicleKind.DumpTruck).Controller;
 
     public override void Build(LevelKit kit)
     {

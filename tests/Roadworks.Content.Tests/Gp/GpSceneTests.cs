@@ -1,6 +1,7 @@
 using Roadworks.Content.Levels;
 using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.Engine.Rendering;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.Gp;
 
@@ -40,7 +41,7 @@ public sealed class GpSceneTests
 
         Assert.Equal(players, session.Refs.Manager.Players);
         Assert.All(players, p => Assert.Equal(players, p.GetComponent<Roadworks.Game.Objectives.playerManager>()!.players));
-        Assert.Same(session.Refs.Vehicles[4].LoadGroups["Barrels"], session.Refs.Manager.dumpTruckBariors);
+        Assert.Same(session.Refs.Vehicle(VehicleKind.DumpTruck).LoadGroups["Barrels"], session.Refs.Manager.dumpTruckBariors);
     }
 
     public static TheoryData<int> AllLevelIndices() => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14 };

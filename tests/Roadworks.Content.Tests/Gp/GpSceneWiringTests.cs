@@ -6,6 +6,7 @@ using Roadworks.Engine.Physics;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Objectives;
 using Roadworks.Game.Play;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.Gp;
 
@@ -21,12 +22,12 @@ public sealed class GpSceneWiringTests : IDisposable
 
     private GameManagerGP Manager => _session.Refs.Manager;
 
-    private List<playerManager> Vehicles => _session.Refs.Vehicles.Select(v => v.Root.GetComponent<playerManager>()!).ToList();
+    private playerManager Vehicle(VehicleKind kind) => _session.Refs.Vehicle(kind).Root.GetComponent<playerManager>()!;
 
     [Fact]
     public void Load_LeavesEveryObjectThatAVehicleSwitchesOnSwitchedOff_AndWhatItSwitchesOffOn()
     {
-        var pm = Vehicles[4];
+        var pm = Vehicle(VehicleKind.DumpTruck);
 
         var mustBeOff = new[]
         {
@@ -66,7 +67,7 @@ public sealed class GpSceneWiringTests : IDisposable
     [Fact]
     public void Load_GivesEveryVehicleTheSameSceneObjects()
     {
-        var vehicles = Vehicles;
+        var vehicles = _session.Refs.Vehicles.Select(v => v.Root.GetComponent<playerManager>()!).ToList();
         var fields = typeof(playerManager).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => f.FieldType.IsClass && f.FieldType != typeof(string))
             .ToList();
@@ -95,7 +96,7 @@ public sealed class GpSceneWiringTests : IDisposable
     public void Load_GivesTheVehiclesTheManagersPanelsControlsAndTiles()
     {
         var gm = Manager;
-        var pm = Vehicles[0];
+        var pm = Vehicle(VehicleKind.Pickup);
 
         Assert.Same(gm.GameCompletePanel, pm.levelCompletePanel);
         Assert.Same(gm.Gas, pm.Gas);
@@ -123,7 +124,7 @@ public sealed class GpSceneWiringTests : IDisposable
         {
             "complete" => Text<PointsUpdation>(Manager.GameCompletePanel, c => (c.completeTextStrings, c.winningText)),
             "fail" => Text<LevelfailText>(Manager.GameFailPanel, c => (c.FailTextStrings, c.failText)),
-            "gameover" => Text<LevelfailText>(Vehicles[0].GameOver, c => (c.FailTextStrings, c.failText)),
+            "gameover" => Text<LevelfailText>(Vehicle(VehicleKind.Pickup).GameOver, c => (c.FailTextStrings, c.failText)),
             _ => Text<LevelPauseText>(Manager.GamePausedPanel, c => (c.PauseTextStrings, c.pauseText)),
         };
 
