@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Roadworks.Content.Levels;
 using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
@@ -56,10 +57,10 @@ public sealed class GpSceneWiringTests : IDisposable
 
         Assert.Empty(unassigned);
         Assert.True(gm.Players.Count >= 6);
-        Assert.Equal(15, gm.objectiveTextStrings.Count);
-        Assert.Equal(15, gm.setTimer.Count);
-        Assert.Equal(15, gm.StartingPositions.Count);
-        Assert.Equal(15, gm.Levels.Count);
+        Assert.Equal(LevelCatalogue.All.Count, gm.objectiveTextStrings.Count);
+        Assert.Equal(LevelCatalogue.All.Count, gm.setTimer.Count);
+        Assert.Equal(LevelCatalogue.All.Count, gm.StartingPositions.Count);
+        Assert.Equal(LevelCatalogue.All.Count, gm.Levels.Count);
         Assert.True(gm.PicesOfRoads.Count >= 5);
         Assert.All(gm.cutcubes.Take(5), g => Assert.All(g.Children.Take(60), t => Assert.NotNull(t.GetComponent<Roadworks.Engine.Rendering.MeshRenderer>())));
     }
@@ -128,7 +129,7 @@ public sealed class GpSceneWiringTests : IDisposable
             _ => Text<LevelPauseText>(Manager.GamePausedPanel, c => (c.PauseTextStrings, c.pauseText)),
         };
 
-        Assert.Equal(15, strings.Count);
+        Assert.Equal(LevelCatalogue.All.Count, strings.Count);
         Assert.All(strings, s => Assert.False(string.IsNullOrWhiteSpace(s)));
         Assert.True(label.GameObject.IsDescendantOf(panel), $"the label '{label.GameObject.Name}' is not on '{panel.Name}'");
     }
