@@ -6,6 +6,7 @@ using Roadworks.Desktop.Proof;
 using Roadworks.Desktop.Settings;
 using Roadworks.Desktop.Storage;
 using Roadworks.Engine.Platform;
+using Roadworks.Engine.Settings;
 
 namespace Roadworks.Desktop;
 

@@ -179,7 +179,7 @@ public sealed class WorksContentTests
         using var session = new GpSession(level, autoplay: false);
         var pm = session.Refs.Vehicles[5].Root.GetComponent<playerManager>()!;
         var arrows = level == 7 ? pm.Level8Directions : pm.Level14Directions;
-        var route = (level == 7 ? Roadworks.Content.Levels.Level08Sand.Passes : Roadworks.Content.Levels.Level14PaintLines.Passes).ToList();
+        var route = ((Roadworks.Content.Levels.CoverageLevel)Roadworks.Content.Levels.LevelCatalogue.All[level]).Passes.ToList();
         var length = route.Zip(route.Skip(1), Vector2.Distance).Sum();
 
         Assert.InRange(arrows.ChildCount, (int)(length / 10f) - 1, (int)(length / 10f) + 1);
