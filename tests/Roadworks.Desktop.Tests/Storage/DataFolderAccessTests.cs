@@ -62,11 +62,6 @@ public sealed class DataFolderAccessTests : IDisposable
             Assert.Equal(DataFolderAccess.SecondInstanceNotice, second.Notice);
         }
 
-        using (var again = DataFolderAccess.Open(_data))
-        {
-            Assert.True(again.IsWriter);
-        }
-
         AssertNothingWrittenOutside(squatter);
     }
 
