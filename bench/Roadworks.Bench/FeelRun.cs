@@ -39,6 +39,30 @@ internal static class FeelRun
             output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: steer {f.SteerSteps} steps, straight {f.StraightSeconds:0.00} s, camera {f.CameraSettleSeconds:0.00} s, left-area {(b.LeftArea ? "yes" : "no")}"));
         }
 
+        var exits = 0;
+        foreach (var (kind, level, from) in DepotExitCheck.Exits)
+        {
+            var e = DepotExitCheck.Run(kind, level, from);
+            exits += e.OnTheRoad ? 1 : 0;
+            output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: depot exit turned at {e.TurnSpeed:0.0} m/s, {(e.OnTheRoad ? "on the road" : "off the road")} (at most {e.WorstOffRoad:0.00} m past the edge), ended at ({e.End.X:0.0}, {e.End.Y:0.0})"));
+        }
+
+        ok &= exits == DepotExitCheck.Exits.Count;
+        output.WriteLine($"feel: depot exit on the road for {exits} of {DepotExitCheck.Exits.Count} machines at full gas");
+
+        var freed = 0;
+        var contacts = 0;
+        foreach (var kind in WallContactCheck.Kinds)
+        {
+            var w = WallContactCheck.Run(kind);
+            freed += w.Freed;
+            contacts += w.Runs;
+            output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: freed from {w.Freed} of {w.Runs} walls, in at most {w.SlowestSeconds:0.0} s{(w.Stuck.Count > 0 ? "; stuck at " + string.Join(", ", w.Stuck) : "")}"));
+        }
+
+        ok &= freed == contacts;
+        output.WriteLine($"feel: freed from a wall under power in {freed} of {contacts} contacts");
+
         // The dump truck driving straight: how evenly it and the camera move on screen from frame to frame.
         foreach (var (name, frame, spread, scale, step) in DrawnMotionPaces)
         {

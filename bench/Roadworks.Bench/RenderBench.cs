@@ -13,6 +13,7 @@ using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
 using Roadworks.Engine.Platform;
 using Roadworks.Engine.Rendering;
+using Roadworks.Engine.Settings;
 using Roadworks.Game.Play;
 using Color = Raylib_cs.Color;
 

@@ -6,6 +6,7 @@ using Roadworks.Desktop.Proof;
 using Roadworks.Desktop.Settings;
 using Roadworks.Desktop.Storage;
 using Roadworks.Engine.Platform;
+using Roadworks.Engine.Settings;
 
 namespace Roadworks.Desktop;
 
@@ -92,6 +93,11 @@ public static class DesktopApp
         try
         {
             log.Info(string.Create(CultureInfo.InvariantCulture, $"Roadworks starting: {string.Join(' ', args.Select(a => LogText.Outside(a)))}"));
+            if (access.LockWarning is { } lockWarning)
+            {
+                log.Warning(lockWarning);
+            }
+
             if (!access.IsWriter)
             {
                 log.Info($"Progress is not saved in '{dataFolder}': {access.Detail}");

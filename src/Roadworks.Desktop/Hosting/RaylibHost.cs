@@ -129,7 +129,8 @@ public static class RaylibHost
         using var _ = assets;
         var renderer = new FrameRenderer(assets);
         startup.Mark("drawing assets");
-        var input = new InputReader(X11ButtonEvents.ForCurrentContext());
+        using var buttons = X11ButtonEvents.ForCurrentContext();
+        var input = new InputReader(buttons);
 
         // A scene that failed to build fails here, with its own exception.
         var (built, audio) = session.GetAwaiter().GetResult();

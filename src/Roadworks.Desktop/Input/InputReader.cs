@@ -138,7 +138,7 @@ internal sealed class InputReader
         if (_buttons is not null)
         {
             Span<ButtonEvent> events = stackalloc ButtonEvent[16];
-            var count = X11ButtonEvents.Take(events);
+            var count = _buttons.Take(events);
             for (var i = 0; i < count; i++)
             {
                 t.PointerEvent(events[i].Down, events[i].At, letterbox);

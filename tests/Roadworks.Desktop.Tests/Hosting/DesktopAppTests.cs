@@ -3,6 +3,7 @@ using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Storage;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Platform;
+using Roadworks.Engine.Settings;
 using Roadworks.Engine.Storage;
 using Roadworks.Tests.Shared;
 
@@ -159,7 +160,7 @@ public sealed class DesktopAppTests : IDisposable
     public void ARefusedAddressFromTheSettings_ReachesTheLogAndTheTerminalEscapedAndCut_HoweverOftenItIsPressed()
     {
         var address = "javascript:x\r\n[    0.000] error: forged line\u001b]0;pwned\u0007" + new string('a', 250_000);
-        File.WriteAllText(Path.Combine(_data, Roadworks.Desktop.Settings.SettingsFile.FileName), System.Text.Json.JsonSerializer.Serialize(new { links = new { rateUs = address } }));
+        File.WriteAllText(Path.Combine(_data, SettingsFile.FileName), System.Text.Json.JsonSerializer.Serialize(new { links = new { rateUs = address } }));
         var stderr = new StringWriter();
 
         var code = DesktopApp.Run(["--headless", "--data-dir", _data], TextWriter.Null, stderr, c =>
@@ -206,7 +207,7 @@ public sealed class DesktopAppTests : IDisposable
 
     private static string[] Lines(StringWriter writer) => writer.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
-    private HostContext Context(string[] args, Log log) => new(DesktopOptions.Parse(args), _data, log, Roadworks.Desktop.Settings.SettingsFile.Empty);
+    private HostContext Context(string[] args, Log log) => new(DesktopOptions.Parse(args), _data, log, SettingsFile.Empty);
 
     private static int Explode() => throw new InvalidOperationException("the yard caught fire");
 }

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Roadworks.Engine.Platform;
 using Roadworks.Engine.Storage;
 
-namespace Roadworks.Desktop.Settings;
+namespace Roadworks.Engine.Settings;
 
 /// <summary>
 /// The player's <c>settings.json</c> beside the preferences: sections of named values, read once at start and never
