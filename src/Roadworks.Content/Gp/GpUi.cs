@@ -87,6 +87,9 @@ public sealed class GpUi(UiFactory ui)
 
     public GameObject CompletePanel { get; private set; } = null!;
     public Label WinningText { get; private set; } = null!;
+
+    /// <summary>The finish time on the complete panel, "1:02 — best 0:58".</summary>
+    public Label FinishTimeText { get; private set; } = null!;
     public Button NextButton { get; private set; } = null!;
     public Button CompleteRestartButton { get; private set; } = null!;
     public Button CompleteMenuButton { get; private set; } = null!;
@@ -214,7 +217,8 @@ public sealed class GpUi(UiFactory ui)
 
         (CompletePanel, var complete) = ui.Dialog("GameCompletePanel", Canvas, 760, 460);
         ui.Label("Title", complete, new UiRect(0, 30, 760, 60), "Level complete!", UiStyle.Title, color: UiStyle.Primary);
-        WinningText = ui.Label("winningText", complete, new UiRect(50, 110, 660, 120), "", UiStyle.Body);
+        WinningText = ui.Label("winningText", complete, new UiRect(50, 100, 660, 72), "", UiStyle.Body);
+        FinishTimeText = ui.Label("FinishTimeText", complete, new UiRect(50, 172, 660, 60), "", 34f);
         NextButton = ui.Button("NextButton", complete, new UiRect(230, 250, 300, UiStyle.ButtonHeight), "Next");
         CompleteRestartButton = ui.Button("RestartButton", complete, new UiRect(60, 350, 300, UiStyle.ButtonHeight), "Restart", primary: false);
         CompleteMenuButton = ui.Button("MainmenuButton", complete, new UiRect(400, 350, 300, UiStyle.ButtonHeight), "Main menu", primary: false);

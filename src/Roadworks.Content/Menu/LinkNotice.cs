@@ -57,9 +57,22 @@ public sealed class LinkNotice : Component, IFrameHandler
         }
     }
 
+    /// <summary>Longest address shown, characters: a settings file may hold anything, and the panel has two lines.</summary>
+    public const int MaxShown = 120;
+
+    /// <summary>
+    /// <paramref name="address"/> as the panel shows it: control characters (which a refused address may hold) as "?",
+    /// and cut to <see cref="MaxShown"/> characters.
+    /// </summary>
+    public static string Shown(string address)
+    {
+        var text = new string(address.Take(MaxShown).Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return address.Length > MaxShown ? text + "…" : text;
+    }
+
     private void Show(string address, string reason)
     {
-        Address.Text = address.Length == 0 ? "(no address is set)" : address;
+        Address.Text = address.Length == 0 ? "(no address is set)" : Shown(address);
         Reason.Text = reason.Length == 0 ? "" : char.ToUpperInvariant(reason[0]) + reason[1..] + ".";
         _left = ShowSeconds;
         Panel.SetActive(true);

@@ -27,6 +27,7 @@ public static class GameSession
         {
             Log = log,
             Preferences = preferences,
+            SaveFolder = new SaveFolder(dataFolder, log, saves: context.NotSavedNotice is null),
             Platform = platform,
             Audio = audio,
             ErrorPolicy = HookErrorPolicy.Log,

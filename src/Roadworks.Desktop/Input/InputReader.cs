@@ -37,6 +37,7 @@ internal sealed class InputReader
         (KeyboardKey.Q, KeyCode.Q),
         (KeyboardKey.R, KeyCode.R),
         (KeyboardKey.T, KeyCode.T),
+        (KeyboardKey.Tab, KeyCode.Tab),
     ];
 
     /// <summary>Gamepad buttons as engine key codes: A presses the focused button, B and Back/Select are back keys, the d-pad moves the focus.</summary>
@@ -45,6 +46,7 @@ internal sealed class InputReader
         (GamepadButton.RightFaceDown, KeyCode.GamepadA),
         (GamepadButton.RightFaceRight, KeyCode.GamepadB),
         (GamepadButton.RightFaceLeft, KeyCode.GamepadX),
+        (GamepadButton.RightFaceUp, KeyCode.GamepadY),
         (GamepadButton.LeftTrigger1, KeyCode.GamepadLeftShoulder),
         (GamepadButton.RightTrigger1, KeyCode.GamepadRightShoulder),
         (GamepadButton.LeftFaceUp, KeyCode.GamepadUp),
@@ -74,7 +76,7 @@ internal sealed class InputReader
     /// <param name="buttons">The window's button events one by one, where the window system allows it.</param>
     public InputReader(X11ButtonEvents? buttons) => _buttons = buttons;
 
-    /// <summary>The input of the next engine frame; <see cref="FrameRead"/> clears what "went down" once the engine has read it.</summary>
+    /// <summary>The input of the next engine frame; the frame loop clears what "went down" once the engine has read it.</summary>
     public InputSnapshot Snapshot => _translator.Snapshot;
 
     /// <summary>The window's close button was pressed at some poll (raylib forgets it at the next one).</summary>
@@ -136,7 +138,7 @@ internal sealed class InputReader
         if (_buttons is not null)
         {
             Span<ButtonEvent> events = stackalloc ButtonEvent[16];
-            var count = X11ButtonEvents.Take(events);
+            var count = _buttons.Take(events);
             for (var i = 0; i < count; i++)
             {
                 t.PointerEvent(events[i].Down, events[i].At, letterbox);
@@ -145,9 +147,6 @@ internal sealed class InputReader
 
         t.EndPoll(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), letterbox);
     }
-
-    /// <summary>The engine has read the snapshot: what went down so far is done with, and later polls fill the next frame.</summary>
-    public void FrameRead() => _translator.FrameRead();
 
     /// <summary>The gamepad's axes, read as they are at the start of a frame.</summary>
     public void ReadAxes()

@@ -38,7 +38,7 @@ public static class UrlOpener
         ArgumentNullException.ThrowIfNull(log);
         if (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps)
         {
-            log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            log.Warning($"Refused to open '{LogText.Outside(address.OriginalString)}': only http and https addresses are opened.");
             failed?.Invoke("only http and https addresses are opened");
             return false;
         }
@@ -51,7 +51,7 @@ public static class UrlOpener
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            log.Warning($"Could not open '{address.AbsoluteUri}' with {info.FileName}: {ex.Message}");
+            log.Warning($"Could not open '{LogText.Outside(address.AbsoluteUri)}' with {info.FileName}: {ex.Message}");
             failed?.Invoke($"this computer has no {info.FileName} to open links with");
             return false;
         }
@@ -62,7 +62,7 @@ public static class UrlOpener
             return false;
         }
 
-        log.Info($"Opened '{address.AbsoluteUri}' with {info.FileName}.");
+        log.Info($"Opened '{LogText.Outside(address.AbsoluteUri)}' with {info.FileName}.");
         process.EnableRaisingEvents = true;
         process.Exited += (_, _) =>
         {
@@ -71,7 +71,7 @@ public static class UrlOpener
                 var code = process.ExitCode;
                 if (code != 0)
                 {
-                    log.Warning($"{info.FileName} could not open '{address.AbsoluteUri}' (exit code {code}).");
+                    log.Warning($"{info.FileName} could not open '{LogText.Outside(address.AbsoluteUri)}' (exit code {code}).");
                     failed?.Invoke($"{info.FileName} could not open it (exit code {code})");
                 }
             }

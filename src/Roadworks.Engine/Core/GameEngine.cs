@@ -11,7 +11,8 @@ namespace Roadworks.Engine.Core;
 
 /// <summary>
 /// The engine: scenes, components and their hooks, the clock, routines, physics and the UI's pointer routing.
-/// A host drives it with <see cref="Update"/> and <see cref="EndFrame"/> once per frame and draws in between.
+/// A host drives it through <see cref="Hosting.FrameLoop"/>, which calls <see cref="Update"/> and <see cref="EndFrame"/>
+/// once per frame and draws in between.
 /// </summary>
 public sealed partial class GameEngine : IDisposable
 {
@@ -44,6 +45,7 @@ public sealed partial class GameEngine : IDisposable
         Log = options.Log ?? new Log();
         Log.UseClock(Clock);
         Preferences = options.Preferences ?? new PreferenceStore(null, Log);
+        SaveFolder = options.SaveFolder ?? new SaveFolder(null, Log);
         Platform = options.Platform ?? new NullPlatform();
         Audio = options.Audio ?? new NullAudioBackend();
         Random = new Random(options.RandomSeed);
@@ -62,6 +64,9 @@ public sealed partial class GameEngine : IDisposable
     public Log Log { get; }
 
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The game's other kept files beside the preferences.</summary>
+    public SaveFolder SaveFolder { get; }
 
     public IPlatform Platform { get; }
 
@@ -99,6 +104,9 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>Physics steps run at most per frame, so a slow frame cannot spiral.</summary>
     public int MaxPhysicsStepsPerFrame { get; }
+
+    /// <summary>Physics steps left out since the engine began, because a frame needed more than <see cref="MaxPhysicsStepsPerFrame"/>.</summary>
+    public long DroppedPhysicsSteps { get; private set; }
 
     /// <summary>This frame's input.</summary>
     public InputSnapshot Input => _input;
@@ -463,7 +471,7 @@ public sealed partial class GameEngine : IDisposable
     {
         if (RefusalOf(address) is { } reason)
         {
-            Log.Warning($"Refused to open '{address}': {reason}.");
+            Log.Warning($"Refused to open '{LogText.Outside(address)}': {reason}.");
             LinkNotOpened?.Invoke(address ?? "", reason);
             return false;
         }
@@ -534,6 +542,12 @@ public sealed partial class GameEngine : IDisposable
 
     public void Dispose()
     {
+        if (Physics.IsDisposed)
+        {
+            return;
+        }
+
+        // The scene's objects leave the world first, so no hook of theirs can reach a world whose buffers are gone.
         Unload(includeKept: true);
         Physics.Dispose();
         Log.Dispose();

@@ -2,7 +2,7 @@ using Roadworks.Engine.Rendering;
 
 namespace Roadworks.Engine.UI;
 
-/// <summary>A plain background that blocks the pointer.</summary>
+/// <summary>A plain background that blocks the pointer (unless told otherwise).</summary>
 public sealed class Panel : UiElement
 {
     public Color Color { get; set; } = new(20, 24, 32, 217);
@@ -30,4 +30,9 @@ public sealed class Panel : UiElement
     }
 
     private bool _modal;
+
+    /// <summary>Whether the panel catches the pointer; a passing notice over buttons lets it through to them.</summary>
+    public bool CatchesPointer { get; set; } = true;
+
+    public override bool BlocksPointer => CatchesPointer;
 }

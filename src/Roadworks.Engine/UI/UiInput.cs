@@ -80,9 +80,10 @@ internal sealed class UiInput
 
         if (input.PointerPressed)
         {
+            // A button that cannot be pressed is still chosen by a click on it: it may say why it cannot be pressed.
             _pressed = _hit switch
             {
-                Button { Interactable: true } b => b,
+                Button b => b,
                 Slider { Interactable: true } s => s,
                 _ => null,
             };
@@ -93,7 +94,7 @@ internal sealed class UiInput
             slider.DragTo(input.Pointer);
         }
 
-        if (_pressed is Button held && held == _hovered && input.PointerHeld)
+        if (_pressed is Button { Interactable: true } held && held == _hovered && input.PointerHeld)
         {
             held.IsHeld = true;
         }

@@ -10,6 +10,7 @@ using Roadworks.Engine.Input;
 using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Objectives;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.Gp;
 
@@ -131,7 +132,7 @@ public sealed class HudLayoutTests
     public void TheColumnOfAnObjectiveStraightAhead_IsCoveredByNothingOnTheHud(float distance)
     {
         using var s = Playing(5);
-        var truck = s.Refs.Vehicles[4];
+        var truck = s.Refs.Vehicle(VehicleKind.DumpTruck);
         var pm = truck.Root.GetComponent<playerManager>()!;
         var pad = s.Refs.Levels[5].Find("PickUpPad")!;
         truck.Controller.Teleport(pad.Position with { Y = 0f }, Bearings.Yaw(-90f));

@@ -5,6 +5,7 @@ using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Objectives;
+using Roadworks.VehicleKit.Driving;
 using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Tests.Guide;
@@ -91,8 +92,8 @@ public sealed class WayfindingTests
     {
         using var s = GpSession.Started(1);
         var guide = GuideOf(s, 1);
-        var cutter = s.Refs.Vehicles[1];
-        var truck = s.Refs.Vehicles[4];
+        var cutter = s.Refs.Vehicle(VehicleKind.Cutter);
+        var truck = s.Refs.Vehicle(VehicleKind.DumpTruck);
         var pm = truck.Root.GetComponent<playerManager>()!;
         s.Host.RunSeconds(0.3f);
         var handover = guide.Target!;
@@ -120,7 +121,7 @@ public sealed class WayfindingTests
     {
         using var s = GpSession.Started(4);
         var guide = GuideOf(s, 4);
-        var truck = s.Refs.Vehicles[4];
+        var truck = s.Refs.Vehicle(VehicleKind.DumpTruck);
         var pm = truck.Root.GetComponent<playerManager>()!;
         s.Host.RunSeconds(0.3f);
         var loading = guide.Target!;
@@ -160,7 +161,7 @@ public sealed class WayfindingTests
         Assert.True(map.PlanRect.Contains(works) && map.PlanRect.Contains(depot));
 
         // Driven up to the field's north-east corner, far off the plan, the arrow waits on the map's edge.
-        var truck = s.Refs.Vehicles[4];
+        var truck = s.Refs.Vehicle(VehicleKind.DumpTruck);
         truck.Controller.Teleport(new Vector3(150f, 0f, 180f), Bearings.Yaw(90f));
         s.Host.Step(2);
         Assert.InRange(Bearings.Difference(map.ArrowHeadingDegrees, 90f), 0f, 0.5f);
@@ -187,7 +188,7 @@ public sealed class WayfindingTests
     {
         using var s = GpSession.Started(0);
         var guide = GuideOf(s, 0);
-        Assert.Equal([s.Refs.Vehicles[1].Root], guide.Vehicles);
+        Assert.Equal([s.Refs.Vehicle(VehicleKind.Cutter).Root], guide.Vehicles);
         var goal = Assert.Single(guide.Targets);
         var column = Beacon.ColumnOf(goal)!;
         Assert.InRange(Vector2.Distance(Ground(column.Position), Ground(goal.Position)), 0f, 0.01f);

@@ -107,6 +107,20 @@ public sealed class MenuScreenTests : IDisposable
         Assert.Equal("Only http and https addresses are opened.", notice.Reason.Text);
     }
 
+    [Theory]
+    [InlineData("https://example.org/a\nb", "https://example.org/a?b")]
+    [InlineData("\u001b[31mred", "?[31mred")]
+    public void TheNotice_ShowsAnAddressWithoutItsControlCharacters(string address, string shown) =>
+        Assert.Equal(shown, LinkNotice.Shown(address));
+
+    [Fact]
+    public void TheNotice_CutsALongAddress()
+    {
+        var shown = LinkNotice.Shown("https://example.org/" + new string('a', 500));
+        Assert.Equal(LinkNotice.MaxShown + 1, shown.Length);
+        Assert.EndsWith("…", shown, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ALinkThatOpens_ShowsNoNotice()
     {

@@ -49,7 +49,7 @@ public sealed class TextCodepointsTests
         var assemblies = new[]
         {
             typeof(Roadworks.Engine.Core.GameEngine).Assembly,
-            typeof(Roadworks.VehicleKit.Yard.TestYard).Assembly,
+            typeof(Roadworks.VehicleKit.Driving.VehicleController).Assembly,
             typeof(Roadworks.Game.Play.GameManagerGP).Assembly,
             typeof(Roadworks.Content.GameScenes).Assembly,
             typeof(Roadworks.AdServices.DesktopAds).Assembly,

@@ -4,15 +4,20 @@ using Roadworks.Engine.Platform;
 
 namespace Roadworks.Desktop.Tests.Window;
 
-/// <summary>"Never sleep" on a real X server: with a one-second screen saver, it stays off while the guard holds.</summary>
+/// <summary>
+/// "Never sleep" on a real X server: with a one-second screen saver, it stays off while the guard holds. The server is
+/// always a private Xvfb: the test sets the screen saver's timeout, which must never happen to a developer's own
+/// desktop, and any other client there that holds the screen saver off (another window test, a video player) would
+/// hide whether it comes on again.
+/// </summary>
 public sealed class SleepGuardTests
 {
     private const int ScreenSaverOn = 1;
 
-    [WindowFact]
+    [XvfbFact]
     public void ScreenSaver_StaysOffWhileTheGuardHolds_AndComesOnAgainAfterIt()
     {
-        using var display = TestDisplay.Acquire();
+        using var display = TestDisplay.StartXvfb();
         var x = XOpenDisplay(display.Name);
         Assert.NotEqual(IntPtr.Zero, x);
         var info = XScreenSaverAllocInfo();
