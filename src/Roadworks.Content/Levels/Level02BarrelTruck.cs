@@ -34,10 +34,10 @@ public sealed class Level02BarrelTruck() : Level(new(Index: 1, Caption: "Barrel 
         var b = kit.B;
         kit.BindArrows(nameof(playerManager.level2Directions1), CutterWay, on: true);
         kit.BindArrows(nameof(playerManager.level2Directions2), TruckWay, on: false);
-        var handover = b.Trigger("medium", "medium", kit.Group, new Vector3(0, 1.5f, JunctionZ + 1f), new Vector3(2 * RoadHalfWidth, 3, 2), kit.P.Marker);
+        var handover = b.Trigger("medium", "medium", kit.Group, new Vector3(0, 1.5f, JunctionZ + 1f), new Vector3(GateWidth, 3, 2), kit.P.Marker);
         Guide.Beacon.On(kit, handover, 1.5f);
         kit.Bind(nameof(playerManager.PositionForLevel2), b.Marker("PositionForLevel2", kit.Group, Handover, FacingNorth));
-        var goal = kit.Goal(nameof(playerManager.level2complete), new Vector3(0, 1.5f, WorksSouth - 3f), new Vector3(2 * RoadHalfWidth, 3, 2));
+        var goal = kit.Goal(nameof(playerManager.level2complete), new Vector3(0, 1.5f, WorksSouth - 3f), new Vector3(GateWidth, 3, 2));
         Guide.Beacon.On(kit, goal, 1.5f);
         Guide.ChainAids.Guide(kit, b.Group("GuideAids", kit.Group), [kit.Vehicle(VehicleKind.Cutter).Root, kit.Truck.Root], [handover, goal]);
     }
