@@ -22,7 +22,7 @@ public static class DesktopApp
     public const int FailureExitCode = 1;
 
     /// <summary>What the help adds in a build without the proof tools.</summary>
-    internal const string NoProofToolsHelp = "This build has no proof tools: --player, --drive, --soak and --fuzz are left out.";
+    internal const string NoProofToolsHelp = "This build has no proof tools: --player, --newcomer, --drive, --soak and --fuzz are left out.";
 
     /// <summary>A log file past this size is moved aside at start, bytes.</summary>
     private const long MaxLogBytes = 4 * 1024 * 1024;

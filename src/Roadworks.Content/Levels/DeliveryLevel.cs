@@ -17,6 +17,8 @@ public abstract class DeliveryLevel(Placement pad, IReadOnlyList<Placement> drop
 
     public override bool AutopilotWins => true;
 
+    public override bool NewcomerWins => true;
+
     /// <summary>The pad's row and the drop marks' rows, in the order the marks light.</summary>
     public override IReadOnlyList<Placement> Placements => [pad, .. drops];
 

@@ -51,6 +51,12 @@ public abstract class Level
     /// <summary>Whether the autopilot plays this level to a win today; the end-to-end tests hold every such level to it.</summary>
     public virtual bool AutopilotWins => false;
 
+    /// <summary>
+    /// Whether the proof tools' newcomer, who knows no route and plays from what the screen shows alone, wins this level
+    /// today; the tests hold every such level to it with a margin of the time left.
+    /// </summary>
+    public virtual bool NewcomerWins => false;
+
     /// <summary>Builds the level's objects into <see cref="LevelKit.Group"/> and registers the fields they fill.</summary>
     public abstract void Build(LevelKit kit);
 }

@@ -21,6 +21,8 @@ public sealed class Level01ToTheWorks : Level
 
     public override bool AutopilotWins => true;
 
+    public override bool NewcomerWins => true;
+
     public override AutopilotRoute Route { get; } = new([new DriveThrough(Way)]);
 
     public override void Build(LevelKit kit)

@@ -31,6 +31,8 @@ public sealed class Level02BarrelTruck : Level
 
     public override bool AutopilotWins => true;
 
+    public override bool NewcomerWins => true;
+
     public override AutopilotRoute Route { get; } = new(
     [
         new DriveThrough(CutterWay, until: TruckTakesOver),

@@ -36,6 +36,8 @@ public sealed class Level05Slabs : Level
 
     public override bool AutopilotWins => true;
 
+    public override bool NewcomerWins => true;
+
     public override AutopilotRoute Route { get; } = new(
     [
         new DriveThrough(ToTheWorks, until: LoadingShows),

@@ -42,6 +42,8 @@ public sealed class Level15CollectBarrels : Level
 
     public override bool AutopilotWins => true;
 
+    public override bool NewcomerWins => true;
+
     /// <summary>The route, and a truck's length of room round each marker.</summary>
     public override IReadOnlyList<KeepClear> KeepClear => [.. base.KeepClear, BarrelLine.RoomRoundTheMarkers];
 
