@@ -6,6 +6,7 @@ using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Proof;
 using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.Settings;
 using Roadworks.Game.State;
 using Roadworks.VehicleKit.Driving;
 

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
-using Roadworks.Content.Site;
 using Roadworks.Engine.Animations;
-using Roadworks.Engine.Core;
-using Roadworks.Engine.Rendering;
-using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 

@@ -1,17 +1,11 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
-using Roadworks.Engine.Core;
-using Roadworks.Game.Objectives;
-using static Roadworks.Content.Levels.LevelPlaces;
-using static Roadworks.Content.Site.SiteLayout;
-
 namespace Roadworks.Content.Levels;
 
 /// <summary>
 /// Level 5: drive the dump truck to the works, where the broken slabs are loaded, then tip them at the landfill.
 /// The slabs are the site's own debris (<c>PicesOfRoads</c>), which the set-up shows and the handover hides.
 /// </summary>
-public sealed class Level05Slabs : Level
+public sealed class Level05Slabs() : Level(new(Index: 4, Caption: "Haul slabs", MissionSeconds: 55f,
+    Objective: "Load the broken slabs at the works with the dump truck and tip them at the landfill.", CompleteText: "The slabs are at the landfill."))
 {
     /// <summary>Where the loaded truck stands after loading: the works' south end, west lane, facing south.</summary>
     public static readonly Vector3 Handover = new(-2f, 0f, WorksSouth - 3f);
@@ -25,18 +19,6 @@ public sealed class Level05Slabs : Level
         new(-2f, -14f), new(-2f, JunctionZ + 10f), new(-6f, JunctionZ + 1.5f),
         new(-20f, JunctionZ + 1f), new(LandfillCenter.X + 6f, JunctionZ), new(LandfillCenter.X - 2f, JunctionZ),
     };
-
-    public override int Index => 4;
-
-    public override float MissionSeconds => 55f;
-
-    public override string Objective => "Load the broken slabs at the works with the dump truck and tip them at the landfill.";
-
-    public override string CompleteText => "The slabs are at the landfill.";
-
-    public override bool AutopilotWins => true;
-
-    public override bool NewcomerWins => true;
 
     public override AutopilotRoute Route { get; } = new(
     [

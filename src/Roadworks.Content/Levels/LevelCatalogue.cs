@@ -1,5 +1,3 @@
-using Roadworks.Content.Site;
-
 namespace Roadworks.Content.Levels;
 
 /// <summary>The fifteen levels, by level index, and the placement and keep-clear rows of the site and every level.</summary>

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Roadworks.Content.Site;
 using Roadworks.Engine.Animations;
-using Roadworks.Engine.Core;
-using Roadworks.Engine.Rendering;
-using Roadworks.VehicleKit.Models;
 
 namespace Roadworks.Content.Levels;
 
@@ -27,8 +22,11 @@ public sealed class LevelKit(Builder b, Palette p, SiteBuilder site, IReadOnlyLi
 
     public IReadOnlyList<VehicleModel> Vehicles { get; } = vehicles;
 
-    /// <summary>The dump truck, entry 4 of the vehicle lists.</summary>
-    public VehicleModel Truck => Vehicles[4];
+    /// <summary>The dump truck.</summary>
+    public VehicleModel Truck => Vehicle(VehicleKind.DumpTruck);
+
+    /// <summary>The one vehicle of <paramref name="kind"/>.</summary>
+    public VehicleModel Vehicle(VehicleKind kind) => Vehicles.Single(v => v.Kind == kind);
 
     public FieldTable Fields { get; } = fields;
 

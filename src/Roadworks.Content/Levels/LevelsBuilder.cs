@@ -1,8 +1,3 @@
-using Roadworks.Content.Site;
-using Roadworks.Engine.Core;
-using Roadworks.Game.Play;
-using Roadworks.VehicleKit.Models;
-
 namespace Roadworks.Content.Levels;
 
 /// <summary>

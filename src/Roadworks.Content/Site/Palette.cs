@@ -1,5 +1,3 @@
-using Roadworks.Engine.Rendering;
-
 namespace Roadworks.Content.Site;
 
 /// <summary>Every material of the gameplay scene, made once per scene build and shared by reference.</summary>

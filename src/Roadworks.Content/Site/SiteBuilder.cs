@@ -1,9 +1,4 @@
-using System.Numerics;
-using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
-using Roadworks.Engine.Rendering;
-using Roadworks.VehicleKit.Driving;
-using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Site;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using static Roadworks.Content.Site.KeepClear;
 using static Roadworks.Content.Site.SiteBuilder;
-using static Roadworks.Content.Site.SiteLayout;
 using static Roadworks.Content.Site.TurningAreas;
 
 namespace Roadworks.Content.Site;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Roadworks.Content.Site;
 
 /// <summary>

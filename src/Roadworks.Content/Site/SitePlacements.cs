@@ -1,6 +1,5 @@
 using static Roadworks.Content.Site.PlacementKind;
 using static Roadworks.Content.Site.SiteBuilder;
-using static Roadworks.Content.Site.SiteLayout;
 using static Roadworks.Content.Site.TurningAreas;
 
 namespace Roadworks.Content.Site;

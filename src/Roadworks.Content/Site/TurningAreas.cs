@@ -1,7 +1,4 @@
-using System.Numerics;
-using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
-using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Site;
 

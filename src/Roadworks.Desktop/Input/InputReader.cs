@@ -76,7 +76,7 @@ internal sealed class InputReader
     /// <param name="buttons">The window's button events one by one, where the window system allows it.</param>
     public InputReader(X11ButtonEvents? buttons) => _buttons = buttons;
 
-    /// <summary>The input of the next engine frame; <see cref="FrameRead"/> clears what "went down" once the engine has read it.</summary>
+    /// <summary>The input of the next engine frame; the frame loop clears what "went down" once the engine has read it.</summary>
     public InputSnapshot Snapshot => _translator.Snapshot;
 
     /// <summary>The window's close button was pressed at some poll (raylib forgets it at the next one).</summary>
@@ -138,7 +138,7 @@ internal sealed class InputReader
         if (_buttons is not null)
         {
             Span<ButtonEvent> events = stackalloc ButtonEvent[16];
-            var count = X11ButtonEvents.Take(events);
+            var count = _buttons.Take(events);
             for (var i = 0; i < count; i++)
             {
                 t.PointerEvent(events[i].Down, events[i].At, letterbox);
@@ -147,9 +147,6 @@ internal sealed class InputReader
 
         t.EndPoll(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), letterbox);
     }
-
-    /// <summary>The engine has read the snapshot: what went down so far is done with, and later polls fill the next frame.</summary>
-    public void FrameRead() => _translator.FrameRead();
 
     /// <summary>The gamepad's axes, read as they are at the start of a frame.</summary>
     public void ReadAxes()

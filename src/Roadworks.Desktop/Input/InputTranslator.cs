@@ -16,7 +16,6 @@ internal sealed class InputTranslator
     private readonly bool[] _pressed = new bool[KeyCode.Count];
     private readonly bool[] _now = new bool[KeyCode.Count];
     private bool _pointerDown;
-    private bool _pointerEventInFrame;
 
     /// <param name="codes">Every engine code some key or button is mapped to.</param>
     public InputTranslator(IEnumerable<int> codes) => _codes = codes.Where(c => (uint)c < KeyCode.Count).Distinct().ToArray();
@@ -51,7 +50,6 @@ internal sealed class InputTranslator
         }
 
         _pointerDown = down;
-        _pointerEventInFrame = true;
         if (down)
         {
             Snapshot.PointerDown(letterbox.ToCanvas(window));
@@ -93,17 +91,10 @@ internal sealed class InputTranslator
 
         PointerEvent(pointerDown, window, letterbox);
 
-        // A click keeps the point where it happened until the frame has seen it.
-        if (!_pointerEventInFrame)
+        // A click keeps the point where it happened until the frame has seen it (the frame's end clears the press).
+        if (!s.PointerPressed && !s.PointerReleased)
         {
             s.Pointer = letterbox.ToCanvas(window);
         }
-    }
-
-    /// <summary>The engine has read the snapshot: what went down is done with, and later polls fill the next frame.</summary>
-    public void FrameRead()
-    {
-        Snapshot.BeginFrame();
-        _pointerEventInFrame = false;
     }
 }

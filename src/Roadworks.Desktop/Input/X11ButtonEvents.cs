@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Roadworks.Desktop.Input;
@@ -9,8 +10,10 @@ namespace Roadworks.Desktop.Input;
 /// arrive in one poll cancel out there; here each one is seen. Looking leaves the queue as it was: the predicate
 /// of XCheckIfEvent notes every queued event and never picks one. The connection is the one the window's GL
 /// context lives on, so only this window's events are in it. Without X11 and GLX this is not available.
+/// The events noted wait in this reader until they are taken; the predicate finds the reader through the argument
+/// Xlib hands it back.
 /// </summary>
-internal sealed unsafe class X11ButtonEvents
+internal sealed unsafe class X11ButtonEvents : IDisposable
 {
     private const int ButtonPress = 4;
     private const int ButtonRelease = 5;
@@ -19,27 +22,23 @@ internal sealed unsafe class X11ButtonEvents
     /// <summary>Events held between two reads; a burst beyond this keeps its first ones.</summary>
     private const int Capacity = 64;
 
-    // Offsets in Xlib's XButtonEvent on a 64-bit system.
-    private const int XOffset = 64;
-    private const int YOffset = 68;
-    private const int ButtonOffset = 84;
-
-    private static readonly ButtonEvent[] Pending = new ButtonEvent[Capacity];
-    private static int s_count;
-
+    private readonly ButtonEvent[] _pending = new ButtonEvent[Capacity];
     private readonly IntPtr _display;
-    private readonly delegate* unmanaged<IntPtr, byte*, delegate* unmanaged<IntPtr, byte*, IntPtr, int>, IntPtr, int> _checkIfEvent;
+    private readonly delegate* unmanaged<IntPtr, XEvent*, delegate* unmanaged<IntPtr, XEvent*, IntPtr, int>, IntPtr, int> _checkIfEvent;
+    private GCHandle _self;
+    private int _count;
 
-    private X11ButtonEvents(IntPtr display, IntPtr checkIfEvent)
+    internal X11ButtonEvents(IntPtr display, IntPtr checkIfEvent)
     {
         _display = display;
-        _checkIfEvent = (delegate* unmanaged<IntPtr, byte*, delegate* unmanaged<IntPtr, byte*, IntPtr, int>, IntPtr, int>)checkIfEvent;
+        _checkIfEvent = (delegate* unmanaged<IntPtr, XEvent*, delegate* unmanaged<IntPtr, XEvent*, IntPtr, int>, IntPtr, int>)checkIfEvent;
+        _self = GCHandle.Alloc(this);
     }
 
     /// <summary>The reader for the window whose GL context is current on this thread, or null where there is none.</summary>
     public static X11ButtonEvents? ForCurrentContext()
     {
-        if (!OperatingSystem.IsLinux() || IntPtr.Size != 8)
+        if (!OperatingSystem.IsLinux())
         {
             return null;
         }
@@ -64,31 +63,73 @@ internal sealed unsafe class X11ButtonEvents
     /// </summary>
     public void Peek()
     {
-        var scratch = stackalloc byte[192];
-        _checkIfEvent(_display, scratch, &Note, IntPtr.Zero);
+        ObjectDisposedException.ThrowIf(!_self.IsAllocated, this);
+        XEvent scratch;
+        _checkIfEvent(_display, &scratch, &Predicate, GCHandle.ToIntPtr(_self));
     }
 
     /// <summary>Hands over the events noted since the last call, oldest first.</summary>
-    public static int Take(Span<ButtonEvent> into)
+    public int Take(Span<ButtonEvent> into)
     {
-        var n = Math.Min(s_count, into.Length);
-        Pending.AsSpan(0, n).CopyTo(into);
-        s_count = 0;
+        var n = Math.Min(_count, into.Length);
+        _pending.AsSpan(0, n).CopyTo(into);
+        _count = 0;
         return n;
     }
 
-    [UnmanagedCallersOnly]
-    private static int Note(IntPtr display, byte* e, IntPtr arg)
+    /// <summary>Notes one queued event, if it is a press or release of the primary button.</summary>
+    internal void Note(in XButtonEvent e)
     {
-        var type = *(int*)e;
-        if ((type == ButtonPress || type == ButtonRelease) && *(uint*)(e + ButtonOffset) == PrimaryButton)
+        if ((e.Type == ButtonPress || e.Type == ButtonRelease) && e.Button == PrimaryButton && _count < Capacity)
         {
-            if (s_count < Capacity)
-            {
-                Pending[s_count++] = new ButtonEvent(type == ButtonPress, new Vector2(*(int*)(e + XOffset), *(int*)(e + YOffset)));
-            }
+            _pending[_count++] = new ButtonEvent(e.Type == ButtonPress, new Vector2(e.X, e.Y));
         }
+    }
 
+    public void Dispose()
+    {
+        if (_self.IsAllocated)
+        {
+            _self.Free();
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int Predicate(IntPtr display, XEvent* e, IntPtr owner)
+    {
+        // Every event type begins with its type; only button events are read any further.
+        ((X11ButtonEvents)GCHandle.FromIntPtr(owner).Target!).Note(in *(XButtonEvent*)e);
         return 0;
+    }
+
+    /// <summary>Xlib's XEvent: a union as long as 24 C longs, the room any event is copied into.</summary>
+    [InlineArray(24)]
+    internal struct XEvent
+    {
+        private nint _element;
+    }
+
+    /// <summary>
+    /// Xlib's XButtonEvent, field by field: C's long and its Window and Time types are pointer-sized on the systems
+    /// X runs on, as nint and nuint are, and sequential layout pads them as C does.
+    /// </summary>
+    [StructLayout(LayoutKind.Sequential)]
+    internal struct XButtonEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public nuint Window;
+        public nuint Root;
+        public nuint Subwindow;
+        public nuint Time;
+        public int X;
+        public int Y;
+        public int XRoot;
+        public int YRoot;
+        public uint State;
+        public uint Button;
+        public int SameScreen;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Roadworks.AdServices;
+using Roadworks.Engine.Platform;
 
 namespace Roadworks.Desktop.Options;
 
@@ -11,7 +12,8 @@ public sealed class DesktopOptions
 
     public const int FirstLevel = 1;
 
-    public const int LastLevel = 15;
+    /// <summary>The last level there is: the catalogue's count.</summary>
+    public static int LastLevel => Roadworks.Content.Levels.LevelCatalogue.All.Count;
 
     public bool Windowed { get; private set; }
 
@@ -49,7 +51,7 @@ public sealed class DesktopOptions
 
     public string? DataDir { get; private set; }
 
-    /// <summary>Level to start in, 1 to 15.</summary>
+    /// <summary>Level to start in, <see cref="FirstLevel"/> to <see cref="LastLevel"/>.</summary>
     public int? Level { get; private set; }
 
     public DriveKind? Drive { get; private set; }
@@ -126,7 +128,7 @@ public sealed class DesktopOptions
             var arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
             {
-                throw new OptionsException($"unexpected argument '{arg}'");
+                throw new OptionsException($"unexpected argument '{LogText.Outside(arg)}'");
             }
 
             // Both "--frames 30" and "--frames=30" are accepted.
@@ -167,7 +169,7 @@ public sealed class DesktopOptions
                 case "--fuzz": o.FuzzFrames = ParseCount(name, Value(args, ref i, name, inlineValue)); break;
                 case "--seed": o.Seed = ParseSeed(Value(args, ref i, name, inlineValue)); break;
                 case "--scene": o.Scene = ParseScene(Value(args, ref i, name, inlineValue)); break;
-                default: throw new OptionsException($"unknown option '{name}'");
+                default: throw new OptionsException($"unknown option '{LogText.Outside(name)}'");
             }
         }
 
@@ -238,7 +240,7 @@ public sealed class DesktopOptions
     {
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > Settings.DisplaySettings.MaxFramesPerSecond)
         {
-            throw new OptionsException($"option '--fps' needs a whole number from 0 (no cap) to {Settings.DisplaySettings.MaxFramesPerSecond}, not '{value}'");
+            throw new OptionsException($"option '--fps' needs a whole number from 0 (no cap) to {Settings.DisplaySettings.MaxFramesPerSecond}, not '{LogText.Outside(value)}'");
         }
 
         return n;
@@ -249,14 +251,14 @@ public sealed class DesktopOptions
         "on" => Settings.Multisampling.On,
         "off" => Settings.Multisampling.Off,
         "auto" => Settings.Multisampling.Auto,
-        _ => throw new OptionsException($"option '--msaa' needs one of on, off, auto, not '{value}'"),
+        _ => throw new OptionsException($"option '--msaa' needs one of on, off, auto, not '{LogText.Outside(value)}'"),
     };
 
     private static int ParseSeed(string value)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
         {
-            throw new OptionsException($"option '--seed' needs a whole number, not '{value}'");
+            throw new OptionsException($"option '--seed' needs a whole number, not '{LogText.Outside(value)}'");
         }
 
         return n;
@@ -290,7 +292,7 @@ public sealed class DesktopOptions
     {
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
         {
-            throw new OptionsException($"option '{name}' needs a whole number of at least 1, not '{value}'");
+            throw new OptionsException($"option '{name}' needs a whole number of at least 1, not '{LogText.Outside(value)}'");
         }
 
         return n;
@@ -310,7 +312,7 @@ public sealed class DesktopOptions
     {
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < FirstLevel || n > LastLevel)
         {
-            throw new OptionsException($"option '--level' needs a level from {FirstLevel} to {LastLevel}, not '{value}'");
+            throw new OptionsException($"option '--level' needs a level from {FirstLevel} to {LastLevel}, not '{LogText.Outside(value)}'");
         }
 
         return n;
@@ -321,7 +323,7 @@ public sealed class DesktopOptions
         "always" => Availability.Always,
         "never" => Availability.Never,
         "random" => Availability.Random,
-        _ => throw new OptionsException($"option '--ads' needs one of always, never, random, not '{value}'"),
+        _ => throw new OptionsException($"option '--ads' needs one of always, never, random, not '{LogText.Outside(value)}'"),
     };
 
     private static StartScene ParseScene(string value) => value.ToLowerInvariant() switch
@@ -330,7 +332,7 @@ public sealed class DesktopOptions
         "menu" => StartScene.Menu,
         "levels" => StartScene.Levels,
         "gp" => StartScene.Gp,
-        _ => throw new OptionsException($"option '--scene' needs one of intro, menu, levels, gp, not '{value}'"),
+        _ => throw new OptionsException($"option '--scene' needs one of intro, menu, levels, gp, not '{LogText.Outside(value)}'"),
     };
 
     private static DriveKind ParseDrive(string value) => value.ToLowerInvariant() switch
@@ -340,6 +342,6 @@ public sealed class DesktopOptions
         "tanker" => DriveKind.Tanker,
         "roller" => DriveKind.Roller,
         "painter" => DriveKind.Painter,
-        _ => throw new OptionsException($"option '--drive' needs one of cutter, dumptruck, tanker, roller, painter, not '{value}'"),
+        _ => throw new OptionsException($"option '--drive' needs one of cutter, dumptruck, tanker, roller, painter, not '{LogText.Outside(value)}'"),
     };
 }

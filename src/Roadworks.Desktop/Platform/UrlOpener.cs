@@ -33,7 +33,7 @@ public static class UrlOpener
         ArgumentNullException.ThrowIfNull(log);
         if (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps)
         {
-            log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            log.Warning($"Refused to open '{LogText.Outside(address.OriginalString)}': only http and https addresses are opened.");
             return false;
         }
 
@@ -41,12 +41,12 @@ public static class UrlOpener
         try
         {
             using var process = Process.Start(info);
-            log.Info($"Opened '{address.AbsoluteUri}' with {info.FileName}.");
+            log.Info($"Opened '{LogText.Outside(address.AbsoluteUri)}' with {info.FileName}.");
             return process is not null;
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            log.Warning($"Could not open '{address.AbsoluteUri}' with {info.FileName}: {ex.Message}");
+            log.Warning($"Could not open '{LogText.Outside(address.AbsoluteUri)}' with {info.FileName}: {ex.Message}");
             return false;
         }
     }

@@ -4,6 +4,7 @@ using Roadworks.Desktop.Hosting;
 using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.Settings;
 using Roadworks.Proof.LongRuns;
 using Roadworks.Proof.Players;
 using Roadworks.Proof.Yard;

@@ -11,7 +11,8 @@ namespace Roadworks.Engine.Core;
 
 /// <summary>
 /// The engine: scenes, components and their hooks, the clock, routines, physics and the UI's pointer routing.
-/// A host drives it with <see cref="Update"/> and <see cref="EndFrame"/> once per frame and draws in between.
+/// A host drives it through <see cref="Hosting.FrameLoop"/>, which calls <see cref="Update"/> and <see cref="EndFrame"/>
+/// once per frame and draws in between.
 /// </summary>
 public sealed partial class GameEngine : IDisposable
 {
@@ -103,6 +104,9 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>Physics steps run at most per frame, so a slow frame cannot spiral.</summary>
     public int MaxPhysicsStepsPerFrame { get; }
+
+    /// <summary>Physics steps left out since the engine began, because a frame needed more than <see cref="MaxPhysicsStepsPerFrame"/>.</summary>
+    public long DroppedPhysicsSteps { get; private set; }
 
     /// <summary>This frame's input.</summary>
     public InputSnapshot Input => _input;
@@ -456,7 +460,7 @@ public sealed partial class GameEngine : IDisposable
     {
         if (RefusalOf(address) is { } reason)
         {
-            Log.Warning($"Refused to open '{address}': {reason}.");
+            Log.Warning($"Refused to open '{LogText.Outside(address)}': {reason}.");
             return false;
         }
 

@@ -78,60 +78,52 @@ public static class InputFuzzer
         var input = new InputSnapshot();
         var tapped = new List<int>();
         var held = new List<int>();
-        var frame = 0;
+        FrameLoop? loop = null;
         try
         {
             using var engine = create(errors);
             engine.LoadSceneNow(scene);
             var current = engine.ActiveScene;
-            for (; frame < frames; frame++)
+            loop = new FrameLoop(engine, input, new RandomFrameTime(random))
             {
-                Keys(random, input, tapped, held, report);
-                Pointer(random, input, engine, report);
-                Axes(random, input, report);
-                engine.Update(FrameLength(random), input);
-                report.RunningFrames += engine.Clock.TimeScale > 0f ? 1 : 0;
-                engine.EndFrame();
-                input.BeginFrame();
-                foreach (var code in tapped)
+                BeforeFrame = () =>
                 {
-                    input.SetHeld(code, false);
-                }
+                    Keys(random, input, tapped, held, report);
+                    Pointer(random, input, engine, report);
+                    Axes(random, input, report);
+                },
+                Draw = () => report.RunningFrames += engine.Clock.TimeScale > 0f ? 1 : 0,
+                AfterFrame = () =>
+                {
+                    foreach (var code in tapped)
+                    {
+                        input.SetHeld(code, false);
+                    }
 
-                tapped.Clear();
-                if (!ReferenceEquals(engine.ActiveScene, current))
-                {
-                    current = engine.ActiveScene;
-                    report.SceneLoads++;
-                }
+                    tapped.Clear();
+                    if (!ReferenceEquals(engine.ActiveScene, current))
+                    {
+                        current = engine.ActiveScene;
+                        report.SceneLoads++;
+                    }
 
-                if (errors.Count > 0)
-                {
-                    throw new InvalidOperationException(errors.First[0]);
-                }
-            }
+                    if (errors.Count > 0)
+                    {
+                        throw new InvalidOperationException(errors.First[0]);
+                    }
+                },
+            };
+            report.Frames = loop.Run(maxFrames: frames);
         }
         catch (Exception ex)
         {
+            // The frame that failed is not counted: it did not end.
+            report.Frames = Math.Max(0, (loop?.Frames ?? 0) - 1);
             report.Exceptions++;
-            report.Failure = string.Create(CultureInfo.InvariantCulture, $"frame {frame} (seed {seed}): {ex}");
+            report.Failure = string.Create(CultureInfo.InvariantCulture, $"frame {report.Frames} (seed {seed}): {ex}");
         }
 
-        report.Frames = frame;
         return report;
-    }
-
-    /// <summary>Mostly whole frames; some of no time (a paused host), some short, some as long as a host ever hands over.</summary>
-    private static float FrameLength(Random random)
-    {
-        var r = random.NextDouble();
-        return r switch
-        {
-            < 0.7 => FrameLoop.FixedFrameTime,
-            < 0.8 => 0f,
-            < 0.9 => random.NextSingle() * FrameLoop.MaxFrameTime,
-            _ => FrameLoop.MaxFrameTime,
-        };
     }
 
     private static void Keys(Random random, InputSnapshot input, List<int> tapped, List<int> held, FuzzReport report)
@@ -221,6 +213,24 @@ public static class InputFuzzer
         {
             input.BrakeAxis = random.NextSingle();
             report.AxisMoves++;
+        }
+    }
+
+    /// <summary>Mostly whole frames; some of no time (a paused host), some short, some as long as a host ever hands over.</summary>
+    private sealed class RandomFrameTime(Random random) : IFrameTimeSource
+    {
+        public bool KeepsRealTime => false;
+
+        public float BeginFrame() => random.NextDouble() switch
+        {
+            < 0.7 => FrameLoop.FixedFrameTime,
+            < 0.8 => 0f,
+            < 0.9 => random.NextSingle() * FrameLoop.MaxFrameTime,
+            _ => FrameLoop.MaxFrameTime,
+        };
+
+        public void WaitForNextFrame()
+        {
         }
     }
 }

@@ -33,7 +33,8 @@ public static class SoakRun
         var errors = new ErrorCounter();
         using var engine = ProofEngine.Create(autoplay, errors, HookErrorPolicy.Log, out var watch);
         var monitor = watch ?? throw new ArgumentException("The soak's set-up must start the autopilot.", nameof(autoplay));
-        var input = new InputSnapshot();
+        var loop = new FrameLoop(engine, new InputSnapshot());
+        Func<bool> finished = () => monitor.IsFinished;
         var thrown = 0;
         var winnable = new List<int>();
         var lost = new List<int>();
@@ -51,14 +52,7 @@ public static class SoakRun
                 try
                 {
                     engine.LoadSceneNow(GpScene.Name);
-                    var frames = 0;
-                    while (frames < AutoplayMonitor.MaxFrames && !monitor.IsFinished)
-                    {
-                        engine.Update(FrameLoop.FixedFrameTime, input);
-                        engine.EndFrame();
-                        input.BeginFrame();
-                        frames++;
-                    }
+                    loop.Run(finished, AutoplayMonitor.MaxFrames);
 
                     outcome = monitor.Report(engine);
                     wonThis = monitor.Won;

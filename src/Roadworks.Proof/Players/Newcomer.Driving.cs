@@ -57,14 +57,38 @@ public sealed partial class Newcomer
         var distance = to.Length();
         var angle = AngleOff(heading, to);
 
-        // A target inside the circle the machine turns on cannot be reached by turning: first gain room.
-        var radius = MathF.Max(FeltTurnRadius, _speed * _speed / FeltGrip);
+        // Close beside or behind: too near to come round forwards, so back up on the other lock, which swings the nose
+        // round towards it, until it is ahead enough to drive at.
+        if (_targetKind != TargetKind.Pointed && (_turningBack ? MathF.Abs(angle) > 45f : MathF.Abs(angle) > 80f) && distance < 2.2f * FeltTightRadius)
+        {
+            _turningBack = true;
+            Doing = "backing round towards it";
+            Keys.Set(KeyCode.W, false);
+            Keys.Set(KeyCode.S, _speed > -CrawlPace);
+            _hands.Steer(-MathF.Sign(angle));
+            return;
+        }
+
+        if (_turningBack)
+        {
+            _turningBack = false;
+            Keys.Set(KeyCode.S, false);
+        }
+
+        // Far round to the side and close: come round at a crawl, where the lock is tightest.
+        var crawl = MathF.Abs(angle) > 55f && distance < 3f * FeltTurnRadius;
+
+        // A target inside the circle the machine turns on cannot be reached by turning: first swing out the other way,
+        // until the circle round towards it passes through it (a little beyond, so it does not swing back and forth).
+        var radius = TurnRadiusAt(MathF.Max(_speed, crawl ? 0f : _speed));
         var side = MathF.Sign(angle);
         var right = new Vector2(MathF.Cos(heading * MathF.PI / 180f), -MathF.Sin(heading * MathF.PI / 180f));
         var centre = pos + (right * (radius * side));
-        if (_targetKind != TargetKind.Pointed && MathF.Abs(angle) > 20f && Vector2.Distance(target, centre) < radius * 0.92f)
+        var inside = Vector2.Distance(target, centre) < radius * (_swinging ? 1.15f : 0.95f);
+        _swinging = _targetKind != TargetKind.Pointed && MathF.Abs(angle) > 20f && inside;
+        if (_swinging)
         {
-            angle = 0f;
+            angle = -side * 45f;
         }
 
         var look = Math.Clamp(4f + (_speed * 1.8f), 7f, 20f);
@@ -73,7 +97,11 @@ public sealed partial class Newcomer
         var steer = Math.Clamp(choice / FullLockDegrees, -1f, 1f);
         var wanted = CruiseSpeed;
         var off = MathF.Abs(choice);
-        if (off > 50f)
+        if (crawl)
+        {
+            wanted = CrawlPace;
+        }
+        else if (off > 50f)
         {
             wanted = 3.5f;
         }
@@ -103,6 +131,15 @@ public sealed partial class Newcomer
 
         _hands.Drive(steer, wanted, _speed);
         CheckStuck(now, steer);
+    }
+
+    /// <summary>The circle the machine drives at full lock at <paramref name="speed"/>, as a person feels it, metres.</summary>
+    private static float TurnRadiusAt(float speed)
+    {
+        var v = MathF.Abs(speed);
+        var open = MathF.Max(FeltTurnRadius, v * v / FeltGrip);
+        var share = Math.Clamp((v - CrawlPace) / CrawlPace, 0f, 1f);
+        return FeltTightRadius + ((open - FeltTightRadius) * share);
     }
 
     /// <summary>Gas down and no motion for a while: back off, steering the nose round the other way.</summary>
@@ -148,6 +185,18 @@ public sealed partial class Newcomer
         if (Nearest(seen, pos, SeenKind.Goal) is { } goal)
         {
             Aim(goal, TargetKind.Objective, seen.Time);
+            return;
+        }
+
+        if (_target is { } remembered && _targetKind == TargetKind.Objective && seen.Time - _targetSeen < TargetMemory && Vector2.Distance(remembered, pos) > ReachRadius
+            && (!seen.GuideShown || MathF.Abs(Wrap(AngleOff(seen.GuideHeadingDegrees, remembered - pos))) < 45f))
+        {
+            // The light seen a moment ago, which the guide now points at from off to the side: it is still there.
+            if (seen.GuideShown)
+            {
+                _targetSeen = seen.Time;
+            }
+
             return;
         }
 

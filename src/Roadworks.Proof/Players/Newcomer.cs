@@ -27,8 +27,14 @@ public sealed partial class Newcomer
     /// <summary>The sideways pull the machines take in a turn, as a person feels it, metres per second squared.</summary>
     public const float FeltGrip = 7f;
 
-    /// <summary>The tightest circle the machines drive at walking pace, as a person feels it, metres.</summary>
+    /// <summary>The circle the machines drive at full lock once rolling, as a person feels it, metres.</summary>
     public const float FeltTurnRadius = 8.5f;
+
+    /// <summary>The tighter circle the machines drive at full lock at a crawl, as a person feels it, metres.</summary>
+    public const float FeltTightRadius = 5.5f;
+
+    /// <summary>The crawl at which the machines turn tightest, metres per second.</summary>
+    public const float CrawlPace = 2f;
 
     /// <summary>Share of the speed the machine could take a turn at that a careful newcomer takes it at.</summary>
     public const float TurnShare = 0.65f;
@@ -54,6 +60,8 @@ public sealed partial class Newcomer
     private double _stuckSince = double.NaN;
     private double _backUntil = double.NegativeInfinity;
     private float _backSteer;
+    private bool _swinging;
+    private bool _turningBack;
 
     public Newcomer(PlayerKeys keys)
     {
@@ -63,6 +71,12 @@ public sealed partial class Newcomer
 
     /// <summary>What it is doing, in a few words (for a report or a test's message).</summary>
     public string Doing { get; private set; } = "waiting";
+
+    /// <summary>Where it is heading for on the ground, or null while it has nothing in mind.</summary>
+    public Vector2? Target => _target;
+
+    /// <summary>Its own speed as it reads it off the picture, metres per second.</summary>
+    public float SeenSpeed => _speed;
 
     private PlayerKeys Keys => _hands.Keys;
 

@@ -120,16 +120,8 @@ public sealed class InputTranslatorTests : IDisposable
 
     private void EndPoll(bool pointerDown = false) => _input.EndPoll(pointerDown, OnButton, Window);
 
-    /// <summary>As the window does: the engine's frame, then the snapshot is marked read before the next polls.</summary>
-    private void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            _host.Engine.Update(_host.FrameTime, _input.Snapshot);
-            _input.FrameRead();
-            _host.Engine.EndFrame();
-        }
-    }
+    /// <summary>As the window does: the frame loop over the translator's snapshot, which is marked read before the next polls.</summary>
+    private void Frames(int count) => new FrameLoop(_host.Engine, _input.Snapshot, new FixedStepTime(_host.FrameTime)).Run(maxFrames: count);
 
     private sealed class Counter : Component, IFrameHandler
     {

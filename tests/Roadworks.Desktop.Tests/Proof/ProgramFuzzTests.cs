@@ -2,6 +2,7 @@ using Roadworks.Content.Gp;
 using Roadworks.Content.Menu;
 using Roadworks.Desktop.Proof;
 using Roadworks.Desktop.Settings;
+using Roadworks.Engine.Settings;
 using Roadworks.Proof.LongRuns;
 
 namespace Roadworks.Desktop.Tests.Proof;

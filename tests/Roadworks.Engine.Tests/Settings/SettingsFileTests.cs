@@ -1,8 +1,8 @@
-using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Platform;
+using Roadworks.Engine.Settings;
 using Roadworks.Tests.Shared;
 
-namespace Roadworks.Desktop.Tests.Settings;
+namespace Roadworks.Engine.Tests.Settings;
 
 public sealed class SettingsFileTests : IDisposable
 {

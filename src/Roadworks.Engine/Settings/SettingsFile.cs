@@ -3,7 +3,7 @@ using System.Text.Json;
 using Roadworks.Engine.Platform;
 using Roadworks.Engine.Storage;
 
-namespace Roadworks.Desktop.Settings;
+namespace Roadworks.Engine.Settings;
 
 /// <summary>
 /// The player's <c>settings.json</c> beside the preferences: sections of named values, read once at start and never
@@ -83,7 +83,7 @@ public sealed class SettingsFile
             {
                 if (section.Value.ValueKind != JsonValueKind.Object)
                 {
-                    log.Warning($"{FileName}: '{section.Name}' is not a section of values and was ignored.");
+                    log.Warning($"{FileName}: '{LogText.Outside(section.Name)}' is not a section of values and was ignored.");
                     continue;
                 }
 
