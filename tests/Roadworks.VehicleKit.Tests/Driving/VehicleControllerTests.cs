@@ -234,6 +234,22 @@ public sealed class VehicleControllerTests
     }
 
     [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Steering_TurnsAMachineStandingAgainstAWall_WhileTheGasIsHeld(VehicleKind kind)
+    {
+        using var f = KitFixture.Create(kind, s => KitFixture.Block(s, "Wall", new Vector3(0f, 1.5f, 12f), new Vector3(30f, 3f, 2f)));
+        f.Drive(throttle: 1f);
+        f.Host.RunSeconds(4f);
+        Assert.True(f.Controller.ForwardSpeed < 0.5f, "not standing against the wall");
+
+        // Nose to the wall, going nowhere: the wheels still pull it round.
+        f.Drive(throttle: 1f, steer: -1f);
+        f.Host.RunSeconds(1.5f);
+        var heading = MathF.Atan2(f.Vehicle.Root.Forward.X, f.Vehicle.Root.Forward.Z) * 180f / MathF.PI;
+        Assert.True(heading < -15f, $"turned only {-heading:0.0}° in 1.5 s");
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void ZeroVelocity_StopsTheVehicleInThatStep(bool gasStillHeld)
