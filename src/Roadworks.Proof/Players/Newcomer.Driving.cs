@@ -48,7 +48,9 @@ public sealed partial class Newcomer
         if (_target is not { } target)
         {
             Doing = "looking round";
-            _hands.Drive(1f, 2.5f, _speed);
+            var leftFree = _memory.FreeDistance(pos, Forward(heading - 60f), 10f, machine.Footprint.X / 2f, ObstacleRoom, SolidRoom, pos);
+            var rightFree = _memory.FreeDistance(pos, Forward(heading + 60f), 10f, machine.Footprint.X / 2f, ObstacleRoom, SolidRoom, pos);
+            _hands.Drive(rightFree >= leftFree ? 1f : -1f, 2.5f, _speed);
             CheckStuck(now, 0f);
             return;
         }
@@ -59,7 +61,7 @@ public sealed partial class Newcomer
 
         // Close beside or behind: too near to come round forwards, so back up on the other lock, which swings the nose
         // round towards it, until it is ahead enough to drive at.
-        if (_targetKind != TargetKind.Pointed && (_turningBack ? MathF.Abs(angle) > 45f : MathF.Abs(angle) > 80f) && distance < 2.2f * FeltTightRadius)
+        if (_targetKind is TargetKind.Objective or TargetKind.MapDot && (_turningBack ? MathF.Abs(angle) > 45f : MathF.Abs(angle) > 80f) && distance < 2.2f * FeltTightRadius)
         {
             _turningBack = true;
             Doing = "backing round towards it";
@@ -116,6 +118,12 @@ public sealed partial class Newcomer
         {
             var room = MathF.Max(distance - ReachRadius - 1f, 0f);
             wanted = MathF.Min(wanted, MathF.Sqrt((WalkingPace * WalkingPace) + (2f * PlannedBraking * room)));
+        }
+
+        if (_targetKind == TargetKind.Chevron && _chevronTurn > 20f)
+        {
+            // The chevrons bend away: the way turns here, so take it at a turn's speed.
+            wanted = MathF.Min(wanted, _chevronTurn > 60f ? 3f : 4.5f);
         }
 
         // Something close ahead: slow so as to stop short of it.
@@ -189,7 +197,7 @@ public sealed partial class Newcomer
         }
 
         if (_target is { } remembered && _targetKind == TargetKind.Objective && seen.Time - _targetSeen < TargetMemory && Vector2.Distance(remembered, pos) > ReachRadius
-            && (!seen.GuideShown || MathF.Abs(Wrap(AngleOff(seen.GuideHeadingDegrees, remembered - pos))) < 45f))
+            && (!seen.GuideShown || MathF.Abs(Wrap(AngleOff(machine.HeadingDegrees + seen.GuideBearingDegrees, remembered - pos))) < 45f))
         {
             // The light seen a moment ago, which the guide now points at from off to the side: it is still there.
             if (seen.GuideShown)
@@ -202,7 +210,7 @@ public sealed partial class Newcomer
 
         if (seen.GuideShown)
         {
-            Aim(pos + (Forward(seen.GuideHeadingDegrees) * 30f), TargetKind.Pointed, seen.Time);
+            Aim(pos + (Forward(machine.HeadingDegrees + seen.GuideBearingDegrees) * 30f), TargetKind.Pointed, seen.Time);
             return;
         }
 
@@ -219,7 +227,8 @@ public sealed partial class Newcomer
 
         if (NextChevron(seen, machine) is { } chevron)
         {
-            Aim(chevron, TargetKind.Chevron, seen.Time);
+            Aim(chevron.Aim, TargetKind.Chevron, seen.Time);
+            _chevronTurn = MathF.Abs(Wrap(chevron.Pointing - machine.HeadingDegrees));
             return;
         }
 
@@ -257,10 +266,16 @@ public sealed partial class Newcomer
         return best;
     }
 
-    /// <summary>The nearest chevron ahead, and a point a little on along its pointing.</summary>
-    private static Vector2? NextChevron(ScreenSnapshot seen, SeenMachine machine)
+    /// <summary>
+    /// The nearest chevron ahead that points the way the machine goes, and a point a little on along its pointing; when
+    /// none does (the turn at the end of a pass), the nearest ahead that points anywhere but back.
+    /// </summary>
+    private static (Vector2 Aim, float Pointing)? NextChevron(ScreenSnapshot seen, SeenMachine machine) =>
+        NextChevron(seen, machine, 70f, 80f) ?? NextChevron(seen, machine, 100f, 135f);
+
+    private static (Vector2 Aim, float Pointing)? NextChevron(ScreenSnapshot seen, SeenMachine machine, float ahead, float along)
     {
-        Vector2? best = null;
+        (Vector2, float)? best = null;
         var bestDistance = float.MaxValue;
         var things = seen.Things;
         for (var i = 0; i < things.Count; i++)
@@ -273,13 +288,13 @@ public sealed partial class Newcomer
 
             var to = t.Ground - machine.Position;
             var d = to.Length();
-            if (d < 3f || MathF.Abs(AngleOff(machine.HeadingDegrees, to)) > 100f || d >= bestDistance)
+            if (d < 3f || d >= bestDistance || MathF.Abs(AngleOff(machine.HeadingDegrees, to)) > ahead || MathF.Abs(Wrap(t.YawDegrees - machine.HeadingDegrees)) > along)
             {
                 continue;
             }
 
             bestDistance = d;
-            best = t.Ground + (Forward(t.YawDegrees) * 6f);
+            best = (t.Ground + (Forward(t.YawDegrees) * 6f), t.YawDegrees);
         }
 
         return best;

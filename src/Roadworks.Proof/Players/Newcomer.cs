@@ -62,6 +62,7 @@ public sealed partial class Newcomer
     private float _backSteer;
     private bool _swinging;
     private bool _turningBack;
+    private float _chevronTurn;
 
     public Newcomer(PlayerKeys keys)
     {
