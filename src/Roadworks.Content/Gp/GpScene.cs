@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadworks.Content.Settings;
 using Roadworks.Content.Levels;
 using Roadworks.Content.Site;
 using Roadworks.Content.Ui;
@@ -112,6 +113,7 @@ public static class GpScene
         fields.BindAll(components);
 
         AdsControllerObject.EnsureIn(scene);
+        FullScreenKeysObject.EnsureIn(scene);
 
         refs.Manager = gm;
         refs.Ui = gpUi;

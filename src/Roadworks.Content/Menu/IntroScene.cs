@@ -1,3 +1,4 @@
+using Roadworks.Content.Settings;
 using Roadworks.Content.Ui;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
@@ -48,5 +49,6 @@ public static class IntroScene
         });
         button.OnClick(manager, nameof(StorylineManager.CloseStoryLine));
         AdsControllerObject.EnsureIn(scene);
+        FullScreenKeysObject.EnsureIn(scene);
     }
 }

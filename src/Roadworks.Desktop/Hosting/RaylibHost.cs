@@ -51,11 +51,13 @@ public static class RaylibHost
 
         try
         {
-            if (!options.Windowed && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            // Full screen unless this run asks for a window, or the player chose one in the settings.
+            var fullScreen = !options.Windowed && context.Settings.GetBool(DisplaySettings.Section, "fullscreen", true);
+            if (fullScreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
-            else if (options.Windowed)
+            else if (!fullScreen)
             {
                 Raylib.SetWindowMinSize(640, 400);
             }
@@ -143,12 +145,15 @@ public static class RaylibHost
             var benchStarted = false;
             var timing = options.Bench ? new FrameTiming(options.Frames ?? 4096) : null;
             var pacer = new FramePacer(display.FramesPerSecond, input) { Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) };
+            var windowDisplay = new WindowDisplay(platform, pacer);
+            windowDisplay.Opened(engine.Settings, display.FramesPerSecond, display.VSync);
             var (width, height) = (0, 0);
             input.Poll(pacer.Box);
             var loop = new FrameLoop(engine, input.Snapshot, pacer)
             {
                 BeforeFrame = () =>
                 {
+                    windowDisplay.Follow(engine.Settings);
                     (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                     pacer.Box = Letterbox.Fit(width, height);
                     input.ReadAxes();

@@ -26,11 +26,12 @@ public sealed partial class VehicleControls
         controls.Brake = MakeButton(scene, root, ControlNames.Brake, new UiRect(930, 600, 150, 160), "BRAKE", 30f, _pedalDark, _light);
         controls.Gas = MakeButton(scene, root, ControlNames.Gas, new UiRect(1100, 540, 150, 220), "GAS", 34f, new Color(242, 183, 5), new Color(20, 24, 32));
 
-        // Each button names its keys, so a first-time player sees how to drive without reading anything else.
-        MakeCaption(scene, controls.SteerLeft, "Keys", new UiRect(0, 112, 150, 30), "A  ←", _muted);
-        MakeCaption(scene, controls.SteerRight, "Keys", new UiRect(0, 112, 150, 30), "D  →", _muted);
-        MakeCaption(scene, controls.Brake, "Keys", new UiRect(0, 122, 150, 30), "S  ↓", _muted);
-        MakeCaption(scene, controls.Gas, "Keys", new UiRect(0, 182, 150, 30), "W  ↑", new Color(20, 24, 32, 200));
+        // Each button names its keys, as they are bound now, so a first-time player sees how to drive without reading anything else.
+        controls._leftKeys = MakeCaption(scene, controls.SteerLeft, "Keys", new UiRect(0, 112, 150, 30), "", _muted);
+        controls._rightKeys = MakeCaption(scene, controls.SteerRight, "Keys", new UiRect(0, 112, 150, 30), "", _muted);
+        controls._brakeKeys = MakeCaption(scene, controls.Brake, "Keys", new UiRect(0, 122, 150, 30), "", _muted);
+        controls._gasKeys = MakeCaption(scene, controls.Gas, "Keys", new UiRect(0, 182, 150, 30), "", new Color(20, 24, 32, 200));
+        controls.ShowKeys();
 
         var hint = scene.CreateObject(ControlNames.SlideHint, root);
         hint.AddComponent(new Panel { Rect = new UiRect(930, 486, 320, 44), CornerRadius = 14f });
@@ -40,10 +41,10 @@ public sealed partial class VehicleControls
         return controls;
     }
 
-    private static void MakeCaption(Scene scene, GameObject parent, string name, UiRect rect, string text, Color color, float fontSize = 22f)
+    private static Label MakeCaption(Scene scene, GameObject parent, string name, UiRect rect, string text, Color color, float fontSize = 22f)
     {
         var obj = scene.CreateObject(name, parent);
-        obj.AddComponent(new Label { Rect = rect, Text = text, FontSize = fontSize, Color = color });
+        return obj.AddComponent(new Label { Rect = rect, Text = text, FontSize = fontSize, Color = color });
     }
 
     private static GameObject MakeButton(Scene scene, GameObject parent, string name, UiRect rect, string text, float fontSize, Color color, Color textColor)
