@@ -93,6 +93,11 @@ public static class DesktopApp
         try
         {
             log.Info(string.Create(CultureInfo.InvariantCulture, $"Roadworks starting: {string.Join(' ', args.Select(a => LogText.Outside(a)))}"));
+            if (access.LockWarning is { } lockWarning)
+            {
+                log.Warning(lockWarning);
+            }
+
             if (!access.IsWriter)
             {
                 log.Info($"Progress is not saved in '{dataFolder}': {access.Detail}");

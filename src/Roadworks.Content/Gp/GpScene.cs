@@ -59,7 +59,7 @@ public static class GpScene
             models.Add(model);
         }
 
-        var truck = models[4];
+        var truck = models.Single(m => m.Kind == VehicleKind.DumpTruck);
         var barrels = BuildTruckBarrels(b, p, truck.LoadGroups[VehicleParts.Barrels]);
         var roadPieces = truck.LoadGroups[VehicleParts.RoadPieces];
         FillRoadPieces(b, p, roadPieces);
@@ -128,7 +128,7 @@ public static class GpScene
         FieldTable f, GameManagerGP gm, GpUi ui, VehicleControls controls, GameObject vehicleCam, GameObject level1Cam,
         List<VehicleModel> models, SiteBuilder site, Palette p, List<GameObject> barrels, GameObject roadPieces)
     {
-        var truck = models[4];
+        var truck = models.Single(m => m.Kind == VehicleKind.DumpTruck);
 
         // Both components.
         f.Set(nameof(GameManagerGP.Gas), controls.Gas!);

@@ -21,6 +21,9 @@ public abstract class Level(LevelPlan plan)
     /// <summary>The vehicle's heading at the start, degrees clockwise from north.</summary>
     public virtual float StartYawDegrees => LevelPlaces.FacingWest;
 
+    /// <summary>What the level's button on the level selection says under its number.</summary>
+    public string Caption => plan.Caption;
+
     /// <summary>The timer at the start, seconds.</summary>
     public float MissionSeconds => plan.MissionSeconds;
 

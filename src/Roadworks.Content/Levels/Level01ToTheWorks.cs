@@ -1,7 +1,7 @@
 namespace Roadworks.Content.Levels;
 
 /// <summary>Level 1: drive the road cutter from the depot to the works; the crane camera then shows the site.</summary>
-public sealed class Level01ToTheWorks() : Level(new(Index: 0, MissionSeconds: 35f,
+public sealed class Level01ToTheWorks() : Level(new(Index: 0, Caption: "To the works", MissionSeconds: 35f,
     Objective: "Drive the road cutter out of the depot and north to the road works.", CompleteText: "The cutter is on site. Good driving!"))
 {
     /// <summary>The way from the depot gate to the works' south end.</summary>

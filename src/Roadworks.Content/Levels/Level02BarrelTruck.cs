@@ -1,7 +1,7 @@
 namespace Roadworks.Content.Levels;
 
 /// <summary>Level 2: take the cutter to the junction; there the barrel truck takes over and brings the barrels to the works.</summary>
-public sealed class Level02BarrelTruck() : Level(new(Index: 1, MissionSeconds: 35f,
+public sealed class Level02BarrelTruck() : Level(new(Index: 1, Caption: "Barrel run", MissionSeconds: 35f,
     Objective: "Take the cutter to the junction, then bring the barrel truck to the works.", CompleteText: "The barrels have arrived at the works."))
 {
     /// <summary>Where the barrel truck waits: on the east verge just past the junction, facing north.</summary>
@@ -23,7 +23,7 @@ public sealed class Level02BarrelTruck() : Level(new(Index: 1, MissionSeconds: 3
         new DriveThrough(TruckWay),
     ]);
 
-    private static bool TruckTakesOver(Gp.GpRefs r) => r.Controls.Vehicle == r.Vehicles[4].Controller;
+    private static bool TruckTakesOver(Gp.GpRefs r) => r.Controls.Vehicle == r.Vehicle(VehicleKind.DumpTruck).Controller;
 
     public override void Build(LevelKit kit)
     {

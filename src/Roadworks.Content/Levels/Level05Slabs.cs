@@ -4,7 +4,7 @@ namespace Roadworks.Content.Levels;
 /// Level 5: drive the dump truck to the works, where the broken slabs are loaded, then tip them at the landfill.
 /// The slabs are the site's own debris (<c>PicesOfRoads</c>), which the set-up shows and the handover hides.
 /// </summary>
-public sealed class Level05Slabs() : Level(new(Index: 4, MissionSeconds: 55f,
+public sealed class Level05Slabs() : Level(new(Index: 4, Caption: "Haul slabs", MissionSeconds: 55f,
     Objective: "Load the broken slabs at the works with the dump truck and tip them at the landfill.", CompleteText: "The slabs are at the landfill."))
 {
     /// <summary>Where the loaded truck stands after loading: the works' south end, west lane, facing south.</summary>

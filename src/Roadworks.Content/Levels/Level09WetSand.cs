@@ -6,7 +6,7 @@ namespace Roadworks.Content.Levels;
 /// Level 9: the water tanker fills up at the depot's water tower, drives out to the works and wets every tile of
 /// the sand. Its spray runs once the tank is full.
 /// </summary>
-public sealed class Level09WetSand() : Level(new(Index: 8, MissionSeconds: 160f,
+public sealed class Level09WetSand() : Level(new(Index: 8, Caption: "Wet the sand", MissionSeconds: 160f,
     Objective: "Fill the tanker at the water tower, then wet every tile of the sand at the works, lane by lane.", CompleteText: "The sand is wet and ready."))
 {
     /// <summary>Just inside the depot gate, facing into the yard.</summary>

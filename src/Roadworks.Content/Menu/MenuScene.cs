@@ -22,16 +22,6 @@ public static class MenuScene
 {
     public const string Name = SceneNames.MainMenu;
 
-    public const int LevelCount = 15;
-
-    /// <summary>What each level's button says under its number, by level index.</summary>
-    public static readonly string[] LevelCaptions =
-    {
-        "To the works", "Barrel run", "Lay barrels", "Cut the road", "Haul slabs",
-        "Mud", "Cement", "Sand", "Wet the sand", "Gravel",
-        "Spread gravel", "Asphalt", "Roll asphalt", "Paint lines", "Clear up",
-    };
-
     public static readonly Sprite SoundOn = new("soundOn", SpriteShape.SpeakerOn, Color.White);
     public static readonly Sprite SoundOff = new("soundOff", SpriteShape.SpeakerOff, Color.White);
 

@@ -12,7 +12,8 @@ public sealed class DesktopOptions
 
     public const int FirstLevel = 1;
 
-    public const int LastLevel = 15;
+    /// <summary>The last level there is: the catalogue's count.</summary>
+    public static int LastLevel => Roadworks.Content.Levels.LevelCatalogue.All.Count;
 
     public bool Windowed { get; private set; }
 
@@ -47,7 +48,7 @@ public sealed class DesktopOptions
 
     public string? DataDir { get; private set; }
 
-    /// <summary>Level to start in, 1 to 15.</summary>
+    /// <summary>Level to start in, <see cref="FirstLevel"/> to <see cref="LastLevel"/>.</summary>
     public int? Level { get; private set; }
 
     public DriveKind? Drive { get; private set; }

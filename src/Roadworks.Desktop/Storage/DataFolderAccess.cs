@@ -4,7 +4,10 @@ namespace Roadworks.Desktop.Storage;
 /// What this run may do with the data folder. One process at a time writes there: it holds the folder's lock file
 /// for as long as it runs (the system lets go of it when the process ends, however it ends), owns the log and
 /// saves the progress. Another instance started meanwhile reads the progress but saves nothing, so neither wipes
-/// the other's; a folder that cannot be written is used the same way.
+/// the other's; a folder that cannot be written is used the same way. The lock file is only ever a plain file in the
+/// folder: when something else stands under its name (a folder, a link, a pipe), the lock is taken on a second name
+/// beside it, which every copy of the game turns to in the same case; when that is no plain file either, this run
+/// saves nothing. Either way one line names what is there.
 /// </summary>
 public sealed class DataFolderAccess : IDisposable
 {
@@ -14,16 +17,25 @@ public sealed class DataFolderAccess : IDisposable
 
     public const string UnwritableNotice = "the data folder cannot be written; progress will not be kept";
 
+    /// <summary>The lock file's second name, used when something other than a plain file stands under the first.</summary>
+    public const string SecondLockFileName = "roadworks.lock-2";
+
+    public const string BrokenLockNotice = "the data folder's lock file is not a plain file; progress will not be kept";
+
     private readonly FileStream? _lock;
 
-    private DataFolderAccess(string folder, FileStream? held, string? notice, string? detail)
+    private DataFolderAccess(string folder, FileStream? held, string? notice, string? detail, string? lockWarning = null)
     {
         Folder = folder;
         _lock = held;
         Notice = notice;
         Detail = detail;
+        LockWarning = lockWarning;
         IsWriter = held is not null && notice is null;
     }
+
+    /// <summary>The one line for the log when the lock file's name holds something else (what, where, and what was done about it); null when all is well.</summary>
+    public string? LockWarning { get; }
 
     public string Folder { get; }
 
@@ -41,12 +53,24 @@ public sealed class DataFolderAccess : IDisposable
     {
         ArgumentNullException.ThrowIfNull(folder);
         FileStream? held = null;
+        string? warning = null;
         try
         {
             Directory.CreateDirectory(folder);
+            var first = Path.Combine(folder, LockFileName);
+            held = PlainFile.Open(first, append: false, out var refusal);
+            if (held is null)
+            {
+                var second = Path.Combine(folder, SecondLockFileName);
+                held = PlainFile.Open(second, append: false, out var secondRefusal);
+                if (held is null)
+                {
+                    warning = $"The lock file '{first}' is {refusal} and '{second}' is {secondRefusal}, not plain files, so this run cannot hold the data folder and saves nothing.";
+                    return new DataFolderAccess(folder, null, BrokenLockNotice, warning, warning);
+                }
 
-            // FileShare.None takes the system's exclusive lock on the file (flock on Linux and macOS).
-            held = new FileStream(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
+                warning = $"The lock file '{first}' is {refusal}, not a plain file; the lock is held on '{second}' instead.";
+            }
 
             // The lock file may be left from a run when the folder could still be written: try what saving does.
             var probe = Path.Combine(folder, $".roadworks-probe.{Environment.ProcessId}");
@@ -54,17 +78,17 @@ public sealed class DataFolderAccess : IDisposable
             {
             }
 
-            return new DataFolderAccess(folder, held, null, null);
+            return new DataFolderAccess(folder, held, null, null, warning);
         }
         catch (IOException ex) when (IsHeldElsewhere(ex))
         {
             held?.Dispose();
-            return new DataFolderAccess(folder, null, SecondInstanceNotice, ex.Message);
+            return new DataFolderAccess(folder, null, SecondInstanceNotice, ex.Message, warning);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             held?.Dispose();
-            return new DataFolderAccess(folder, null, UnwritableNotice, ex.Message);
+            return new DataFolderAccess(folder, null, UnwritableNotice, ex.Message, warning);
         }
     }
 

@@ -32,7 +32,7 @@ internal static partial class PlainFile
     /// <summary>
     /// Opens <paramref name="path"/> for appending (<paramref name="append"/>), else for reading and writing with the
     /// system's exclusive lock on it (flock) taken; creates it when missing. Returns null and says why in
-    /// <paramref name="refusal"/> ("a symbolic link", "a named pipe") when the name holds something other than a plain
+    /// <paramref name="refusal"/> ("a symbolic link", "a folder") when the name holds something other than a plain
     /// file. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> for a plain file that cannot
     /// be opened (no permission, a full disk), and an <see cref="IOException"/> whose HResult is
     /// <see cref="LockHeldElsewhere"/> when another process holds its lock.
@@ -58,7 +58,7 @@ internal static partial class PlainFile
                 refusal = errno switch
                 {
                     ELoop => "a symbolic link",
-                    ENxIo => "a named pipe",
+                    ENxIo => "a named pipe or a device",
                     EIsDir => "a folder",
                     _ => null,
                 };
@@ -93,7 +93,7 @@ internal static partial class PlainFile
         if (!stream.CanSeek)
         {
             stream.Dispose();
-            refusal = "a pipe or a device";
+            refusal = "a named pipe or a device";
             return null;
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadworks.Content.Levels;
 using Roadworks.Game.Objectives;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.EndToEnd;
 
@@ -29,8 +30,8 @@ public sealed class LevelPlayTests
     public void Level2_HandsTheCutterOverToTheTruck_AtTheJunction()
     {
         using var session = new GpSession(1, autoplay: true);
-        var cutter = session.Refs.Vehicles[1].Root;
-        var truck = session.Refs.Vehicles[4].Root;
+        var cutter = session.Refs.Vehicle(VehicleKind.Cutter).Root;
+        var truck = session.Refs.Vehicle(VehicleKind.DumpTruck).Root;
 
         Assert.True(session.Host.RunUntil(() => truck.ActiveSelf, 60f));
 
@@ -39,7 +40,7 @@ public sealed class LevelPlayTests
         Assert.True(pm.level2Directions2.ActiveSelf);
         Assert.False(pm.level2Directions1.ActiveSelf);
         Assert.True(pm.level2complete.ActiveSelf);
-        Assert.Same(session.Refs.Vehicles[4].Controller, session.Refs.Controls.Vehicle);
+        Assert.Same(session.Refs.Vehicle(VehicleKind.DumpTruck).Controller, session.Refs.Controls.Vehicle);
     }
 
     [Fact]
@@ -48,7 +49,7 @@ public sealed class LevelPlayTests
         using var session = new GpSession(0, autoplay: false);
         session.Host.Step();
         session.Refs.Ui.StartButton.Click();
-        var cutter = session.Refs.Vehicles[1];
+        var cutter = session.Refs.Vehicle(VehicleKind.Cutter);
         var car = session.Refs.Site.Obstacles.First(o => o.Name == "ParkedCar");
 
         // Put the cutter 15 m south of a parked car, facing it, and drive straight at it.

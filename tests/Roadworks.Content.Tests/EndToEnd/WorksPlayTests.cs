@@ -3,6 +3,7 @@ using Roadworks.Content.Levels;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.EndToEnd;
 
@@ -15,7 +16,7 @@ public sealed class WorksPlayTests
     public void Level8_ACoveredTileShowsTheSandAtOnce_AndTheCountAndBarFollowTheTiles()
     {
         using var session = new GpSession(7, autoplay: true);
-        var roller = session.Refs.Vehicles[5].Root.GetComponent<playerManager>()!;
+        var roller = session.Refs.Vehicle(VehicleKind.Roller).Root.GetComponent<playerManager>()!;
         var sand = session.Refs.Manager.sandmat;
         var broken = session.Refs.Manager.brokenRoadPieces;
 
@@ -39,7 +40,7 @@ public sealed class WorksPlayTests
         var ui = session.Refs.Ui;
         session.Host.Step();
         ui.StartButton.Click();
-        var cutter = session.Refs.Vehicles[1].Root;
+        var cutter = session.Refs.Vehicle(VehicleKind.Cutter).Root;
         var middle = SiteLayoutMiddleOfSection(4);
         cutter.SetPose(new Vector3(1.5f, 0f, middle - Level04CutRoad.DiscReach), Quaternion.Identity);
         ui.CutterToggle.Click();

@@ -5,6 +5,7 @@ using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Objectives;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.Guide;
 
@@ -25,7 +26,7 @@ public sealed class ChainAidsTests
         { 11, "Asphalt drops", 5 },
     };
 
-    private static GameObject Truck(GpSession s) => s.Refs.Vehicles[4].Root;
+    private static GameObject Truck(GpSession s) => s.Refs.Vehicle(VehicleKind.DumpTruck).Root;
 
     private static (ChainGuide Guide, ChainProgress Progress) Aids(GpSession s, int level)
     {
@@ -60,7 +61,7 @@ public sealed class ChainAidsTests
     /// <summary>Puts the truck across <paramref name="target"/>, facing east, until its row has fired; then parks it clear of the works.</summary>
     private static void Touch(GpSession s, GameObject target)
     {
-        var controller = s.Refs.Vehicles[4].Controller;
+        var controller = s.Refs.Vehicle(VehicleKind.DumpTruck).Controller;
         controller.Teleport(target.Position with { Y = 0f }, Bearings.Yaw(90f));
         s.RunUntil($"the row of '{target.Name}'", () => !target.ActiveSelf, 2f);
         controller.Teleport(new Vector3(0f, 0f, -30f), Bearings.Yaw(0f));
@@ -85,10 +86,10 @@ public sealed class ChainAidsTests
             Assert.Equal("PickUpPad", pad.Name);
             Assert.False(guide.Showing);
             Assert.Null(guide.Target);
-            s.Refs.Vehicles[4].Controller.Teleport(pad.Position with { Y = 0f }, Bearings.Yaw(-90f));
+            s.Refs.Vehicle(VehicleKind.DumpTruck).Controller.Teleport(pad.Position with { Y = 0f }, Bearings.Yaw(-90f));
             s.RunUntil("the pick-up pop-up has come and gone", () => pm.PopUp.ActiveSelf, 2f);
             s.RunUntil("the load is on", () => !pm.PopUp.ActiveSelf, 4f);
-            s.Refs.Vehicles[4].Controller.Teleport(new Vector3(0f, 0f, -30f), Bearings.Yaw(0f));
+            s.Refs.Vehicle(VehicleKind.DumpTruck).Controller.Teleport(new Vector3(0f, 0f, -30f), Bearings.Yaw(0f));
             s.Host.Step(3);
         }
 
@@ -165,7 +166,7 @@ public sealed class ChainAidsTests
         var (guide, _) = Aids(s, 2);
         var marker = Markers(s, 2)[0];
         var truck = Truck(s);
-        s.Refs.Vehicles[4].Controller.Teleport(marker.Position with { Y = 0f } + new Vector3(east, 0f, north), Bearings.Yaw(heading));
+        s.Refs.Vehicle(VehicleKind.DumpTruck).Controller.Teleport(marker.Position with { Y = 0f } + new Vector3(east, 0f, north), Bearings.Yaw(heading));
         s.Host.RunSeconds(1f);
         Assert.True(marker.ActiveSelf, "the truck touched the marker");
 
@@ -201,7 +202,7 @@ public sealed class ChainAidsTests
         using var s = GpSession.Started(2);
         var (guide, _) = Aids(s, 2);
         var marker = Markers(s, 2)[0];
-        var controller = s.Refs.Vehicles[4].Controller;
+        var controller = s.Refs.Vehicle(VehicleKind.DumpTruck).Controller;
         var past = marker.Position with { Y = 0f } + new Vector3(-0.9f, 0f, 12f);
 
         // Past the marker and facing away: the arrow points back.

@@ -4,6 +4,7 @@ using Roadworks.Content.Levels;
 using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.Engine.Core;
 using Roadworks.Game.Objectives;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.Guide;
 
@@ -17,7 +18,7 @@ public sealed class WayOnTests
     public void Level9_ShowsTheWayToTheWorks_FromTheFillingUntilTheTankerGetsThere()
     {
         using var s = GpSession.Started(8);
-        var tanker = s.Refs.Vehicles[3];
+        var tanker = s.Refs.Vehicle(VehicleKind.Tanker);
         var pm = tanker.Root.GetComponent<playerManager>()!;
         var holder = s.Refs.Levels[8].Find("WayToTheWorks")!;
         var way = holder.GetComponent<WayOn>()!;

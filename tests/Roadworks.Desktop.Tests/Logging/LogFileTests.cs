@@ -34,7 +34,7 @@ public sealed class LogFileTests : IDisposable
     /// changed outside the data folder.
     /// </summary>
     [Theory]
-    [InlineData(Squatter.Fifo, "a named pipe")]
+    [InlineData(Squatter.Fifo, "a named pipe or a device")]
     [InlineData(Squatter.LinkToAFileElsewhere, "a symbolic link")]
     [InlineData(Squatter.DanglingLink, "a symbolic link")]
     [InlineData(Squatter.LinkLoop, "a symbolic link")]

@@ -4,6 +4,9 @@ namespace Roadworks.Desktop.Tests.Options;
 
 public sealed class DesktopOptionsTests
 {
+    /// <summary>The last level, as the level catalogue counts them.</summary>
+    private static int Last => DesktopOptions.LastLevel;
+
     public static TheoryData<string, string> GoodLines => new()
     {
         { "", "windowed=False headless=False frames= shot= data= level= drive= autoplay=False bench=False help=False" },
@@ -12,7 +15,7 @@ public sealed class DesktopOptionsTests
         { "--windowed --screenshot /tmp/a.png --frames 30", "windowed=True headless=False frames=30 shot=/tmp/a.png data= level= drive= autoplay=False bench=False help=False" },
         { "--screenshot out.png", "windowed=False headless=False frames=60 shot=out.png data= level= drive= autoplay=False bench=False help=False" },
         { "--frames=5 --data-dir=/x/y", "windowed=False headless=False frames=5 shot= data=/x/y level= drive= autoplay=False bench=False help=False" },
-        { "--level 15 --autoplay --bench", "windowed=False headless=False frames= shot= data= level=15 drive= autoplay=True bench=True help=False" },
+        { $"--level {Last} --autoplay --bench", $"windowed=False headless=False frames= shot= data= level={Last} drive= autoplay=True bench=True help=False" },
         { "--drive DumpTruck --bench", "windowed=False headless=False frames= shot= data= level= drive=DumpTruck autoplay=False bench=True help=False" },
         { "--drive tanker", "windowed=False headless=False frames= shot= data= level= drive=Tanker autoplay=False bench=False help=False" },
         { "--drive roller", "windowed=False headless=False frames= shot= data= level= drive=Roller autoplay=False bench=False help=False" },
@@ -31,9 +34,9 @@ public sealed class DesktopOptionsTests
         { "--frames 0", "roadworks: option '--frames' needs a whole number of at least 1, not '0'; try --help" },
         { "--frames -3", "roadworks: option '--frames' needs a whole number of at least 1, not '-3'; try --help" },
         { "--frames 99999999999", "roadworks: option '--frames' needs a whole number of at least 1, not '99999999999'; try --help" },
-        { "--level 0", "roadworks: option '--level' needs a level from 1 to 15, not '0'; try --help" },
-        { "--level 16", "roadworks: option '--level' needs a level from 1 to 15, not '16'; try --help" },
-        { "--level two", "roadworks: option '--level' needs a level from 1 to 15, not 'two'; try --help" },
+        { "--level 0", $"roadworks: option '--level' needs a level from 1 to {Last}, not '0'; try --help" },
+        { $"--level {Last + 1}", $"roadworks: option '--level' needs a level from 1 to {Last}, not '{Last + 1}'; try --help" },
+        { "--level two", $"roadworks: option '--level' needs a level from 1 to {Last}, not 'two'; try --help" },
         { "--drive bus", "roadworks: option '--drive' needs one of cutter, dumptruck, tanker, roller, painter, not 'bus'; try --help" },
         { "--ads sometimes", "roadworks: option '--ads' needs one of always, never, random, not 'sometimes'; try --help" },
         { "--screenshot", "roadworks: option '--screenshot' needs a value; try --help" },

@@ -33,7 +33,8 @@ public sealed class ReleasePublishTests : IDisposable
         Assert.DoesNotContain("Roadworks.Proof", File.ReadAllText(Path.Combine(output, "Roadworks.Desktop.deps.json")), StringComparison.Ordinal);
 
         // Every type the proof project defines, by its full name and by its own name.
-        var proofTypes = typeof(TestYard).Assembly.GetTypes().Select(t => t.FullName!).ToHashSet(StringComparer.Ordinal);
+        // Types the compiler makes (their names start with '<') come with every assembly, the shipped ones too.
+        var proofTypes = typeof(TestYard).Assembly.GetTypes().Select(t => t.FullName!).Where(n => !n.StartsWith('<')).ToHashSet(StringComparer.Ordinal);
         var proofNames = proofTypes.Select(n => n[(n.LastIndexOf('.') + 1)..]).ToHashSet(StringComparer.Ordinal);
         Assert.Contains("Roadworks.Proof.LongRuns.SoakRun", proofTypes);
         Assert.Contains("Roadworks.Proof.Players.CarefulPlayer", proofTypes);

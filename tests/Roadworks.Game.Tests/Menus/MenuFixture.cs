@@ -82,7 +82,7 @@ internal sealed class MenuFixture : IDisposable
         var levels = s.CreateObject("LevelSelectionPanel");
         levels.AddComponent(new Panel { Rect = new UiRect(0, 0, 1280, 800) });
         var updation = levels.AddComponent(new LevelsUpdation());
-        for (var i = 0; i < 15; i++)
+        for (var i = 0; i < Roadworks.Game.Play.GameManagerGP.LevelCount; i++)
         {
             var b = s.CreateObject($"Level{i + 1}", levels).AddComponent(new Button { Rect = new UiRect(100 + ((i % 5) * 200), 100 + ((i / 5) * 200), 150, 150), Interactable = i == 0 });
             LevelButtons.Add(b);

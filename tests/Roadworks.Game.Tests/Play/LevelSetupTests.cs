@@ -51,7 +51,7 @@ public sealed class LevelSetupTests : IDisposable
             Assert.Equal(i == vehicle, _gp.Players[i].ActiveSelf);
         }
 
-        for (var i = 0; i < 15; i++)
+        for (var i = 0; i < Roadworks.Game.Play.GameManagerGP.LevelCount; i++)
         {
             Assert.Equal(i == level, _gp[$"Levels{i}"].ActiveSelf);
         }
