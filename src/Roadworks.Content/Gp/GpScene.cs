@@ -1,6 +1,6 @@
 using System.Numerics;
-using Roadworks.Content.Settings;
 using Roadworks.Content.Levels;
+using Roadworks.Content.Settings;
 using Roadworks.Content.Site;
 using Roadworks.Content.Ui;
 using Roadworks.Engine.Audio;

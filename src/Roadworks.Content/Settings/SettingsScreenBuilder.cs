@@ -31,7 +31,14 @@ public static class SettingsScreenBuilder
         root.AddComponent(new FrontWhenShown());
         var panel = ui.Panel("Settings", root, new UiRect(40, 20, PanelWidth, 760));
         ui.Label("Title", panel, new UiRect(0, 14, PanelWidth, 64), "Settings", UiStyle.Title, color: UiStyle.Primary);
-        var s = root.AddComponent(new SettingsScreen { screen = root });
+        var s = root.AddComponent(new SettingsScreen
+        {
+            screen = root,
+            tabColor = UiStyle.Secondary,
+            tabTextColor = UiStyle.Text,
+            shownTabColor = UiStyle.Primary,
+            shownTabTextColor = UiStyle.PrimaryText,
+        });
 
         string[] tabOps = [nameof(SettingsScreen.ShowSound), nameof(SettingsScreen.ShowDisplay), nameof(SettingsScreen.ShowControls), nameof(SettingsScreen.ShowAids)];
         for (var i = 0; i < PageNames.Length; i++)
@@ -47,14 +54,15 @@ public static class SettingsScreenBuilder
         BuildControls(ui, s, s.pages[SettingsScreen.ControlsPage]);
         BuildAids(ui, s, s.pages[SettingsScreen.AidsPage]);
 
-        var back = ui.Button("BackButton", panel, new UiRect(60, 676, 240, RowHeight), "Back", primary: false);
+        // Back at the right of the foot, so the arrows lead down from the tabs into the page, not past it.
+        var back = ui.Button("BackButton", panel, new UiRect(900, 676, 240, RowHeight), "Back", primary: false);
         back.Keys = [KeyCode.Back];
         back.OnClick(s, nameof(SettingsScreen.Close));
-        s.resetButton = ui.Button("ResetControlsButton", panel, new UiRect(320, 676, 320, RowHeight), "Reset to defaults", primary: false);
+        s.resetButton = ui.Button("ResetControlsButton", panel, new UiRect(560, 676, 320, RowHeight), "Reset to defaults", primary: false);
         s.resetButton.FontSize = 26f;
         s.resetButton.OnClick(s, nameof(SettingsScreen.ResetControls));
-        s.message = ui.Label("Message", panel, new UiRect(660, 676, 500, RowHeight), "", UiStyle.Small, TextAlign.Left, UiStyle.Primary);
-        var hint = ui.Label("Keys", panel, new UiRect(660, 720, 500, 36), "", 18f, TextAlign.Left, UiStyle.MutedText);
+        s.message = ui.Label("Message", panel, new UiRect(60, 670, 480, 48), "", UiStyle.Small, TextAlign.Left, UiStyle.Primary);
+        var hint = ui.Label("Keys", panel, new UiRect(60, 716, 480, 36), "", 18f, TextAlign.Left, UiStyle.MutedText);
         hint.GameObject.AddComponent(new BoundKeyText { Label = hint, Text = b => $"{ControlActions.BackKeys(b)}: back · F11 or Alt+Enter: full screen" });
 
         BuildPrompt(ui, s, root);
@@ -65,8 +73,9 @@ public static class SettingsScreenBuilder
     private static void BuildSound(UiFactory ui, SettingsScreen s, GameObject page)
     {
         (s.masterSlider, s.masterValue) = VolumeRow(ui, s, page, "Master", "Master volume", 190, nameof(SettingsScreen.MasterDown), nameof(SettingsScreen.MasterUp));
-        (s.effectsSlider, s.effectsValue) = VolumeRow(ui, s, page, "Effects", "Effects volume (machines, alarms)", 290, nameof(SettingsScreen.EffectsDown), nameof(SettingsScreen.EffectsUp));
-        s.soundState = ui.Label("SoundState", page, new UiRect(60, 400, 1080, 80), "", UiStyle.Small, TextAlign.Left, UiStyle.MutedText);
+        (s.effectsSlider, s.effectsValue) = VolumeRow(ui, s, page, "Effects", "Effects volume", 290, nameof(SettingsScreen.EffectsDown), nameof(SettingsScreen.EffectsUp));
+        ui.Label("EffectsNote", page, new UiRect(60, 370, 1080, 40), "Effects are the site's sounds: the machines, the cutter, the alarms. Master is everything.", 20f, TextAlign.Left, UiStyle.MutedText);
+        s.soundState = ui.Label("SoundState", page, new UiRect(60, 420, 1080, 80), "", UiStyle.Small, TextAlign.Left, UiStyle.MutedText);
     }
 
     private static (Slider, Label) VolumeRow(UiFactory ui, SettingsScreen s, GameObject page, string name, string caption, float y, string down, string up)
@@ -143,6 +152,9 @@ public static class SettingsScreenBuilder
     private static void BuildPrompt(UiFactory ui, SettingsScreen s, GameObject root)
     {
         var (prompt, dialog) = ui.Dialog("KeyPrompt", root, 760, 320);
+
+        // Solid, so the bindings behind it do not read through the question.
+        dialog.GetComponent<Panel>()!.Color = new Color(20, 24, 32, 252);
         s.prompt = prompt;
         s.promptText = ui.Label("Text", dialog, new UiRect(30, 40, 700, 70), "", 38f, color: UiStyle.Primary);
         s.promptHint = ui.Label("Hint", dialog, new UiRect(30, 120, 700, 60), "", UiStyle.Small, color: UiStyle.MutedText);

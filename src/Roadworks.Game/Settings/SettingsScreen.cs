@@ -28,6 +28,12 @@ public sealed partial class SettingsScreen : Component, IFrameHandler
     /// <summary>The four tabs, by page number.</summary>
     public List<Button> tabs = new();
 
+    /// <summary>A tab's colours, and those of the tab whose page shows.</summary>
+    public Engine.Rendering.Color tabColor;
+    public Engine.Rendering.Color tabTextColor;
+    public Engine.Rendering.Color shownTabColor;
+    public Engine.Rendering.Color shownTabTextColor;
+
     /// <summary>The line at the foot that says what a change did ("Q was on Turn left, which now has W").</summary>
     public Label message = null!;
 
@@ -110,6 +116,8 @@ public sealed partial class SettingsScreen : Component, IFrameHandler
         for (var i = 0; i < pages.Count; i++)
         {
             pages[i].SetActive(i == page);
+            tabs[i].Color = i == page ? shownTabColor : tabColor;
+            tabs[i].TextColor = i == page ? shownTabTextColor : tabTextColor;
         }
 
         resetButton.GameObject.SetActive(page == ControlsPage);
