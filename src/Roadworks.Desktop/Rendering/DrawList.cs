@@ -7,13 +7,14 @@ namespace Roadworks.Desktop.Rendering;
 /// <summary>
 /// What the 3D pass draws this frame, gathered in scene order (objects kept across loads first, then the scene's
 /// roots, depth first) from objects active in the hierarchy: the first camera and the first light met, and
-/// every mesh and sprite. The lists are reused frame after frame.
+/// every mesh, sprite and contact shadow. The lists are reused frame after frame.
 /// </summary>
 public sealed class DrawList
 {
     private readonly List<MeshDraw> _opaque = new();
     private readonly List<MeshDraw> _transparent = new();
     private readonly List<SpriteDraw> _sprites = new();
+    private readonly List<ContactShadowDraw> _contacts = new();
 
     public Camera? Camera { get; private set; }
 
@@ -28,12 +29,15 @@ public sealed class DrawList
 
     public IReadOnlyList<SpriteDraw> Sprites => _sprites;
 
+    public IReadOnlyList<ContactShadowDraw> ContactShadows => _contacts;
+
     public void Collect(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _opaque.Clear();
         _transparent.Clear();
         _sprites.Clear();
+        _contacts.Clear();
         Camera = null;
         Light = null;
         CameraWorld = Matrix4x4.Identity;
@@ -80,6 +84,9 @@ public sealed class DrawList
                     break;
                 case SpriteRenderer { Sprite: not null } sprite:
                     _sprites.Add(new SpriteDraw(sprite, world));
+                    break;
+                case ContactShadow contact:
+                    _contacts.Add(new ContactShadowDraw(contact, world));
                     break;
                 case Camera camera when Camera is null:
                     Camera = camera;
