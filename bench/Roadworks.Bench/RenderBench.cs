@@ -240,5 +240,9 @@ internal static unsafe class RenderBench
         public void Contacts(ReadOnlySpan<Matrix4x4> instances)
         {
         }
+
+        public void Particles(ReadOnlySpan<Matrix4x4> instances, Vector3 right, Vector3 up)
+        {
+        }
     }
 }

@@ -26,7 +26,7 @@ public static class GameSetup
         if (options.Drive is { } drive)
         {
             var kind = KindOf(drive);
-            engine.Scenes.Register(YardScene, scene => TestYard.Build(scene, kind));
+            engine.Scenes.Register(YardScene, scene => Content.Effects.MachineEffects.Fit(scene, TestYard.Build(scene, kind).Vehicle));
             return new ScenePlan(YardScene);
         }
 

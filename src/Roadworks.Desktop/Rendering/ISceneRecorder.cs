@@ -22,6 +22,9 @@ internal interface ISceneRecorder
     /// <summary>The contact shadows' instances, drawn after the opaque meshes.</summary>
     void Contacts(ReadOnlySpan<Matrix4x4> instances);
 
+    /// <summary>The particles' instances, and the camera's axes in the drawn space they face.</summary>
+    void Particles(ReadOnlySpan<Matrix4x4> instances, Vector3 right, Vector3 up);
+
     /// <summary>One billboard.</summary>
     void Billboard(SpriteShape shape, Vector3 position, float size, Raylib_cs.Color tint);
 }

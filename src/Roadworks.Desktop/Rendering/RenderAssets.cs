@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Roadworks.Desktop.Rendering.Particles;
 using Roadworks.Desktop.Rendering.Shadows;
 using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Rendering;
@@ -17,11 +18,12 @@ internal sealed unsafe class RenderAssets : IDisposable
     private readonly Texture2D[] _surfaceTextures;
     private readonly Texture2D[] _spriteTextures;
 
-    private RenderAssets(LitShader shader, GameFont regular, GameFont bold, AssetPreload preload, ShadowMap? shadows, ContactShadows? contacts)
+    private RenderAssets(LitShader shader, GameFont regular, GameFont bold, AssetPreload preload, ShadowMap? shadows, ContactShadows? contacts, ParticleDraw? particles)
     {
         Shader = shader;
         Shadows = shadows;
         Contacts = contacts;
+        Particles = particles;
         Regular = regular;
         Bold = bold;
 
@@ -70,6 +72,9 @@ internal sealed unsafe class RenderAssets : IDisposable
     /// <summary>The contact shadows' drawing, at high quality.</summary>
     public ContactShadows? Contacts { get; }
 
+    /// <summary>The particles' field and drawing, at high quality.</summary>
+    public ParticleDraw? Particles { get; }
+
     /// <summary>The quality drawn: high only when the shadowed shader and the shadow map were both made.</summary>
     public Quality Quality => Shadows is not null && Shader.IsShadowed ? Quality.High : Quality.Low;
 
@@ -98,7 +103,8 @@ internal sealed unsafe class RenderAssets : IDisposable
         var high = quality == Quality.High;
         var shadows = high ? ShadowMap.Create() : null;
         var contacts = shadows is not null ? ContactShadows.Create() : null;
-        var shader = LitShader.Load(shadows is not null && contacts is not null);
+        var particles = shadows is not null ? ParticleDraw.Create() : null;
+        var shader = LitShader.Load(shadows is not null && contacts is not null && particles is not null);
         if (!shader.IsCustom)
         {
             log.Warning("The lighting shader did not compile; meshes are drawn in flat colours.");
@@ -106,14 +112,16 @@ internal sealed unsafe class RenderAssets : IDisposable
 
         if (high && !shader.IsShadowed)
         {
-            log.Warning("The shadows could not be set up on this GL; the game draws at low quality.");
+            log.Warning("The shadows and particles could not be set up on this GL; the game draws at low quality.");
             shadows?.Dispose();
             contacts?.Dispose();
+            particles?.Dispose();
             shadows = null;
             contacts = null;
+            particles = null;
         }
 
-        return new RenderAssets(shader, regular ?? bold ?? builtIn!, bold ?? regular ?? builtIn!, preload, shadows, contacts);
+        return new RenderAssets(shader, regular ?? bold ?? builtIn!, bold ?? regular ?? builtIn!, preload, shadows, contacts, particles);
     }
 
     public Mesh Mesh(MeshKind kind) => _meshes[(int)kind];
@@ -154,6 +162,7 @@ internal sealed unsafe class RenderAssets : IDisposable
         Shader.Dispose();
         Shadows?.Dispose();
         Contacts?.Dispose();
+        Particles?.Dispose();
         Regular.Dispose();
         if (!ReferenceEquals(Bold, Regular))
         {

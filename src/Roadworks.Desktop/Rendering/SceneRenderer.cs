@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Roadworks.Desktop.Hosting;
+using Roadworks.Desktop.Rendering.Particles;
 using Roadworks.Desktop.Rendering.Shadows;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
@@ -33,6 +34,7 @@ internal sealed class SceneRenderer(RenderAssets assets)
     private readonly DrawList _list = new();
     private readonly InstanceBatch[] _batches = CreateBatches();
     private readonly InstanceBatch[] _casters = CreateCasterBatches();
+    private readonly InstanceBatch[] _glow = CreateBatches();
 
     /// <summary>Meshes drawn in the last frame, after culling.</summary>
     public int DrawnMeshes { get; private set; }
@@ -73,7 +75,9 @@ internal sealed class SceneRenderer(RenderAssets assets)
         var shadowView = shadowMap is null ? default : ShadowView.For(Mirror(eye), Mirror(forward), Mirror(lightDir), shadowMap.Size);
 
         // The opaque meshes are sorted into their batches first: the shadow pass needs the casters before the 3D pass.
-        var drawn = Sort(_list.Opaque, frustum, shadowMap is not null, shadowView);
+        // With particles, glowing aids wait until after them, so no puff is ever drawn over a marker or an arrow.
+        var particles = assets.Particles;
+        var drawn = Sort(_list.Opaque, frustum, shadowMap is not null, shadowView, particles is not null);
         if (shadowMap is not null)
         {
             DrawShadowMap(shadowMap, shadowView);
@@ -86,13 +90,14 @@ internal sealed class SceneRenderer(RenderAssets assets)
 
         var lightColor = light?.Color ?? new Engine.Rendering.Color(255, 248, 235);
         var sky = camera.SkyBottom;
+        var fogDistance = MathF.Min(far * 0.45f, 260f);
         assets.Shader.SetFrame(
             Mirror(lightDir),
             new Vector3(lightColor.R, lightColor.G, lightColor.B) / 255f,
             Math.Clamp(light?.Ambient ?? 0.5f, 0f, 1f),
             Mirror(eye),
             new Vector3(sky.R, sky.G, sky.B) / 255f,
-            MathF.Min(far * 0.45f, 260f));
+            fogDistance);
         if (shadowMap is not null)
         {
             assets.Shader.SetShadows(shadowView, SkyFill(camera.SkyTop, camera.SkyBottom), GroundFill);
@@ -101,7 +106,7 @@ internal sealed class SceneRenderer(RenderAssets assets)
 
         // Mirroring turns every triangle's winding around, so the faces to drop are the front ones.
         Rlgl.SetCullFace(CullFront);
-        DrawBatches();
+        DrawBatches(_batches);
         if (shadowMap is not null && assets.Contacts is { } contacts)
         {
             Rlgl.SetCullFace(CullBack);
@@ -111,8 +116,18 @@ internal sealed class SceneRenderer(RenderAssets assets)
             Rlgl.SetCullFace(CullFront);
         }
 
-        drawn += Sort(_list.Transparent, frustum, false, shadowView);
-        DrawBatches();
+        if (particles is not null)
+        {
+            Rlgl.SetCullFace(CullBack);
+            particles.Field.Update(engine.Clock.DeltaTime, _list.Emitters, _list);
+            var puffs = particles.Draw(assets.Mesh(MeshKind.Plane), eye, forward, Mirror(right), Mirror(up), Mirror(eye), ParticleTint(lightColor), new Vector3(sky.R, sky.G, sky.B) / 255f, fogDistance);
+            Recorder?.Particles(puffs, Mirror(right), Mirror(up));
+            Rlgl.SetCullFace(CullFront);
+            DrawBatches(_glow);
+        }
+
+        drawn += Sort(_list.Transparent, frustum, false, shadowView, false);
+        DrawBatches(_batches);
         Rlgl.SetCullFace(CullBack);
         DrawnMeshes = drawn;
 
@@ -120,6 +135,9 @@ internal sealed class SceneRenderer(RenderAssets assets)
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
+
+    /// <summary>Puffs are unlit, but take the sun's colour at the share a sunlit face would.</summary>
+    private static Vector3 ParticleTint(Engine.Rendering.Color light) => new Vector3(light.R, light.G, light.B) / 255f * 0.95f;
 
     /// <summary>
     /// Light in the shade from above: half white, half the sky's own blue (between its top and its horizon) at the
@@ -230,11 +248,12 @@ internal sealed class SceneRenderer(RenderAssets assets)
     /// Puts the meshes the camera sees into their batches; with a shadow view, also every mesh that may throw a shadow
     /// onto the mapped ground into the casters' batches. Returns the meshes the camera sees.
     /// </summary>
-    private int Sort(IReadOnlyList<MeshDraw> items, in Frustum frustum, bool casters, in ShadowView shadows)
+    private int Sort(IReadOnlyList<MeshDraw> items, in Frustum frustum, bool casters, in ShadowView shadows, bool deferGlow)
     {
         for (var i = 0; i < _batches.Length; i++)
         {
             _batches[i].Clear();
+            _glow[i].Clear();
         }
 
         if (casters)
@@ -272,7 +291,7 @@ internal sealed class SceneRenderer(RenderAssets assets)
             t.M44 = (c.A / 255f) + (material.Emissive ? 2f : 0f);
             if (seen)
             {
-                _batches[BatchIndex(renderer.Mesh, material.Texture)].Add(t);
+                (deferGlow && material.Emissive ? _glow : _batches)[BatchIndex(renderer.Mesh, material.Texture)].Add(t);
                 drawn++;
             }
 
@@ -313,11 +332,11 @@ internal sealed class SceneRenderer(RenderAssets assets)
         }
     }
 
-    private void DrawBatches()
+    private void DrawBatches(InstanceBatch[] batches)
     {
-        for (var i = 0; i < _batches.Length; i++)
+        for (var i = 0; i < batches.Length; i++)
         {
-            var batch = _batches[i];
+            var batch = batches[i];
             if (batch.Count == 0)
             {
                 continue;
