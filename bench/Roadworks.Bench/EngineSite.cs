@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadworks.Engine.Animations;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.Hosting;
 using Roadworks.Engine.Input;
 using Roadworks.Engine.Physics;
 using Roadworks.Engine.Rendering;
@@ -14,11 +15,12 @@ namespace Roadworks.Bench;
 /// </summary>
 internal sealed class EngineSite : IDisposable
 {
-    private readonly InputSnapshot _input = new();
+    private readonly FrameLoop _loop;
 
     public EngineSite()
     {
         Engine = new GameEngine();
+        _loop = new FrameLoop(Engine, new InputSnapshot(), new FixedStepTime(RoadLayout.Step));
         Engine.Clock.TimeScale = 1f;
         Engine.Clock.PhysicsStepLength = RoadLayout.Step;
         Engine.Scenes.Register("Road", Build);
@@ -57,11 +59,7 @@ internal sealed class EngineSite : IDisposable
     public RigidBody Vehicle { get; private set; } = null!;
 
     /// <summary>One frame: exactly one physics step, its trigger hooks, the frame handlers and the HUD layout.</summary>
-    public void Frame()
-    {
-        Engine.Frame(RoadLayout.Step, _input);
-        _input.BeginFrame();
-    }
+    public void Frame() => _loop.Step();
 
     private void Build(Scene s)
     {

@@ -1,9 +1,9 @@
 using System.Globalization;
-using Roadworks.Content.Checks;
 using Roadworks.Content.Levels;
+using Roadworks.Proof.Checks;
+using Roadworks.Proof.Yard;
 using Roadworks.VehicleKit;
 using Roadworks.VehicleKit.Driving;
-using Roadworks.VehicleKit.Yard;
 
 namespace Roadworks.Bench;
 
@@ -37,7 +37,35 @@ internal static class FeelRun
             var b = BoundsCheck.Run(kind);
             ok &= f.SteerSteps <= 3 && f.StraightSeconds <= 0.5f && f.CameraSettleSeconds <= 0.6f && !f.YawReversed && !b.LeftArea;
             output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: steer {f.SteerSteps} steps, straight {f.StraightSeconds:0.00} s, camera {f.CameraSettleSeconds:0.00} s, left-area {(b.LeftArea ? "yes" : "no")}"));
+            var (nudge, moved) = KeyTaps.Nudge(kind);
+            var shortest = KeyTaps.Correction(kind, KeyTaps.ShortestTap);
+            var reaction = KeyTaps.Correction(kind, KeyTaps.ReactionTap);
+            output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: a {KeyTaps.NudgeSeconds:0.0} s nudge from a standstill turns it {nudge:0.0}° in {moved:0.0} m; at {KeyTaps.CorrectionSpeed:0} m/s a {KeyTaps.ShortestTap:0.0} s tap turns it {shortest:0.0}°, a {KeyTaps.ReactionTap:0.00} s tap {reaction:0.0}°"));
         }
+
+        var exits = 0;
+        foreach (var (kind, level, from) in DepotExitCheck.Exits)
+        {
+            var e = DepotExitCheck.Run(kind, level, from);
+            exits += e.OnTheRoad ? 1 : 0;
+            output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: depot exit turned at {e.TurnSpeed:0.0} m/s, {(e.OnTheRoad ? "on the road" : "off the road")} (at most {e.WorstOffRoad:0.00} m past the edge), ended at ({e.End.X:0.0}, {e.End.Y:0.0})"));
+        }
+
+        ok &= exits == DepotExitCheck.Exits.Count;
+        output.WriteLine($"feel: depot exit on the road for {exits} of {DepotExitCheck.Exits.Count} machines at full gas");
+
+        var freed = 0;
+        var contacts = 0;
+        foreach (var kind in WallContactCheck.Kinds)
+        {
+            var w = WallContactCheck.Run(kind);
+            freed += w.Freed;
+            contacts += w.Runs;
+            output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: freed from {w.Freed} of {w.Runs} walls, in at most {w.SlowestSeconds:0.0} s{(w.Stuck.Count > 0 ? "; stuck at " + string.Join(", ", w.Stuck) : "")}"));
+        }
+
+        ok &= freed == contacts;
+        output.WriteLine($"feel: freed from a wall under power in {freed} of {contacts} contacts");
 
         // The dump truck driving straight: how evenly it and the camera move on screen from frame to frame.
         foreach (var (name, frame, spread, scale, step) in DrawnMotionPaces)

@@ -1,12 +1,19 @@
 using BenchmarkDotNet.Running;
 using Roadworks.Bench;
 
-// --feel: the driving-feel harness; --render: the game's renderer against bare raylib calls in a window; --quick,
+// --feel: the driving-feel harness; --engines [N]: engines made and disposed in one process, and the resident memory;
+// --render: the game's renderer against bare raylib calls in a window; --quick,
 // --quick-gp, --quick-chains, --quick-works [frames]: stopwatch runs for fast iteration; anything else goes to
 // BenchmarkDotNet.
 if (Array.IndexOf(args, "--feel") >= 0)
 {
     return FeelRun.Run(Console.Out);
+}
+
+var engines = Array.IndexOf(args, "--engines");
+if (engines >= 0)
+{
+    return EngineChurnRun.Run(engines + 1 < args.Length && int.TryParse(args[engines + 1], out var e) ? e : 500);
 }
 
 if (args.Contains("--render"))

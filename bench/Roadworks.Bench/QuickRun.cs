@@ -64,7 +64,6 @@ internal static class QuickRun
     private static void PrintBreakdown(EngineSite site, int frames)
     {
         var e = site.Engine;
-        var input = new InputSnapshot();
         var step = new double[frames];
         var dispatch = new double[frames];
         var rest = new double[frames];
@@ -78,7 +77,7 @@ internal static class QuickRun
             dispatch[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             e.Clock.TimeScale = 0f;
             start = Stopwatch.GetTimestamp();
-            e.Frame(RoadLayout.Step, input);
+            site.Frame();
             rest[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             e.Clock.TimeScale = 1f;
         }

@@ -3,14 +3,17 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Roadworks.Desktop.Display;
 using Roadworks.Desktop.Hosting;
 using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Rendering;
 using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.Hosting;
 using Roadworks.Engine.Platform;
 using Roadworks.Engine.Rendering;
+using Roadworks.Engine.Settings;
 using Roadworks.Game.Play;
 using Color = Raylib_cs.Color;
 
@@ -77,17 +80,10 @@ internal static unsafe class RenderBench
             {
                 var context = new HostContext(DesktopOptions.Parse(["--level", level.ToString(CultureInfo.InvariantCulture), "--ads", "never"]), data, log, SettingsFile.Empty);
                 using var engine = GameSession.Start(context, new NullPlatform(), new NullAudioBackend());
-                var input = new Roadworks.Engine.Input.InputSnapshot();
-                for (var i = 0; i < 5; i++)
-                {
-                    engine.Frame(1f / 60f, input);
-                }
-
+                var loop = new FrameLoop(engine, new Roadworks.Engine.Input.InputSnapshot());
+                loop.Run(maxFrames: 5);
                 engine.FindFirstActive<GameManagerGP>()?.startButton();
-                for (var i = 0; i < 60; i++)
-                {
-                    engine.Frame(1f / 60f, input);
-                }
+                loop.Run(maxFrames: 60);
 
                 var frame = new Recording();
                 renderer.Scene.Recorder = frame;

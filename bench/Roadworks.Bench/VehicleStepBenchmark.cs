@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Roadworks.Engine.Hosting;
-using Roadworks.VehicleKit.Yard;
+using Roadworks.Proof.Yard;
 
 namespace Roadworks.Bench;
 

@@ -1,8 +1,12 @@
 using System.Globalization;
 using Roadworks.Desktop.Hosting;
+using Roadworks.Desktop.Logging;
 using Roadworks.Desktop.Options;
+using Roadworks.Desktop.Proof;
 using Roadworks.Desktop.Settings;
+using Roadworks.Desktop.Storage;
 using Roadworks.Engine.Platform;
+using Roadworks.Engine.Settings;
 
 namespace Roadworks.Desktop;
 
@@ -18,8 +22,8 @@ public static class DesktopApp
     /// <summary>No display, or the game stopped on an error.</summary>
     public const int FailureExitCode = 1;
 
-    /// <summary>A log file past this size is moved aside at start, bytes.</summary>
-    private const long MaxLogBytes = 4 * 1024 * 1024;
+    /// <summary>What the help adds in a build without the proof tools.</summary>
+    internal const string NoProofToolsHelp = "This build has no proof tools: --player, --newcomer, --drive, --soak and --fuzz are left out.";
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, host: null);
 
@@ -42,7 +46,18 @@ public static class DesktopApp
         if (options.Help)
         {
             stdout.WriteLine(DesktopOptions.HelpText);
+            if (!ProofTools.Included)
+            {
+                stdout.WriteLine(NoProofToolsHelp);
+            }
+
             return 0;
+        }
+
+        if (!ProofTools.Included && options.ProofTool is { } tool)
+        {
+            stderr.WriteLine($"roadworks: option '{tool}' needs the proof tools, and this build has none");
+            return UsageExitCode;
         }
 
         string dataFolder;
@@ -52,7 +67,7 @@ public static class DesktopApp
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
         {
-            stderr.WriteLine($"roadworks: cannot use the data folder: {FirstLine(ex.Message)}");
+            stderr.WriteLine($"roadworks: cannot use the data folder: {LogText.Outside(FirstLine(ex.Message), 500)}");
             return FailureExitCode;
         }
 
@@ -77,15 +92,20 @@ public static class DesktopApp
 
         try
         {
-            log.Info(string.Create(CultureInfo.InvariantCulture, $"Roadworks starting: {string.Join(' ', args)}"));
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Roadworks starting: {string.Join(' ', args.Select(a => LogText.Outside(a)))}"));
+            if (access.LockWarning is { } lockWarning)
+            {
+                log.Warning(lockWarning);
+            }
+
             if (!access.IsWriter)
             {
                 log.Info($"Progress is not saved in '{dataFolder}': {access.Detail}");
             }
 
             var context = new HostContext(options, dataFolder, log, SettingsFile.Load(dataFolder, log)) { NotSavedNotice = access.Notice };
-            host ??= options.Soak ? c => Proof.SoakRun.Run(c, stdout)
-                : options.FuzzFrames is not null ? c => Proof.InputFuzzer.Run(c, stdout)
+            host ??= options.Soak ? c => ProofTools.Soak(c, stdout)
+                : options.FuzzFrames is not null ? c => ProofTools.Fuzz(c, stdout)
                 : options.Headless ? c => RunHeadless(c, stdout)
                 : RaylibHost.Run;
             return host(context);
@@ -132,41 +152,39 @@ public static class DesktopApp
         }
 
         var where = kept ? $" (details in {logPath})" : "";
-        stderr.WriteLine($"roadworks: the game stopped: {FirstLine(ex?.Message ?? "unknown error")}{where}");
+        stderr.WriteLine($"roadworks: the game stopped: {LogText.Outside(FirstLine(ex?.Message ?? "unknown error"), 500)}{LogText.Escape(where)}");
     }
 
     /// <summary>Opens the log file for the terminal and the file; when it cannot be opened, standard error takes every line. Returns the file's path, or null.</summary>
     private static string? OpenLogFile(string dataFolder, Log log, TextWriter stderr)
     {
         var path = Path.Combine(dataFolder, DataFolder.LogFileName);
+        string? problem;
         try
         {
-            RotateLog(path);
-            var file = new FileLogSink(path);
-            log.AddSink(new FirstLineLogSink(new ConsoleLogSink(stderr), log));
-            log.AddSink(file);
-            return path;
+            var file = LogFile.Open(path, out var refusal);
+            if (file is not null)
+            {
+                log.AddSink(new FirstLineLogSink(new ConsoleLogSink(stderr), log));
+                log.AddSink(file);
+                return path;
+            }
+
+            problem = $"it is {refusal}, not a plain file";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.AddSink(new ConsoleLogSink(stderr));
-            log.Warning($"The log file '{path}' cannot be opened ({FirstLine(ex.Message)}); log lines go to standard error.");
-            return null;
+            problem = FirstLine(ex.Message);
         }
+
+        log.AddSink(new ConsoleLogSink(stderr));
+        log.Warning($"The log file '{path}' cannot be opened ({problem}); log lines go to standard error.");
+        return null;
     }
 
     private static string FirstLine(string text)
     {
         var end = text.IndexOfAny(['\r', '\n']);
         return end < 0 ? text : text[..end];
-    }
-
-    private static void RotateLog(string logPath)
-    {
-        var info = new FileInfo(logPath);
-        if (info.Exists && info.Length > MaxLogBytes)
-        {
-            File.Move(logPath, logPath + ".old", overwrite: true);
-        }
     }
 }

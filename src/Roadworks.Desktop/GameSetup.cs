@@ -1,13 +1,14 @@
 using Roadworks.Content;
+using Roadworks.Content.Autopilot;
 using Roadworks.Content.Gp;
 using Roadworks.Content.Menu;
-using Roadworks.Desktop.Autoplay;
 using Roadworks.Desktop.Options;
+using Roadworks.Desktop.Proof;
 using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.Settings;
 using Roadworks.Game.State;
 using Roadworks.VehicleKit.Driving;
-using Roadworks.VehicleKit.Yard;
 
 namespace Roadworks.Desktop;
 
@@ -26,7 +27,7 @@ public static class GameSetup
         if (options.Drive is { } drive)
         {
             var kind = KindOf(drive);
-            engine.Scenes.Register(YardScene, scene => Content.Effects.MachineEffects.Fit(scene, TestYard.Build(scene, kind).Vehicle));
+            ProofTools.RegisterYard(engine, YardScene, kind);
             return new ScenePlan(YardScene);
         }
 
@@ -36,7 +37,7 @@ public static class GameSetup
         }
 
         var monitor = options.Autoplay ? new AutoplayMonitor() : null;
-        GameScenes.Register(engine, options.Autoplay, refs => monitor?.Attach(refs, engine), LinkSettings.Read(settings), carefulPlayer: options.Player);
+        GameScenes.Register(engine, options.Autoplay, refs => monitor?.Attach(refs, engine), LinkSettings.Read(settings), options.Player ? ProofTools.CarefulPlayer : null, options.Newcomer ? ProofTools.Newcomer : null);
         return new ScenePlan(FirstScene(engine, options), monitor);
     }
 

@@ -1,4 +1,4 @@
-using Roadworks.Desktop.Autoplay;
+using Roadworks.Content.Autopilot;
 
 namespace Roadworks.Desktop;
 

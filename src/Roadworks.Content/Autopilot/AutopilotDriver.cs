@@ -11,8 +11,8 @@ namespace Roadworks.Content.Autopilot;
 /// Plays a level the way a player would: presses the start button, declines the extra-time offer, and works
 /// through the level's route steps with the active vehicle, through the same gated inputs as the pedals and keys.
 /// A step that outlasts its timeout stops the run; <see cref="GaveUp"/> then says which step, when and why.
-/// With a <see cref="Player"/> the same route is played as a careful player at the keyboard would: with keys only,
-/// slower, and on what the player saw a reaction time ago.
+/// With a <see cref="Player"/> the same route is played by that player (the proof tools' careful player at the
+/// keyboard: with keys only, slower, and on what the player saw a reaction time ago).
 /// </summary>
 public sealed class AutopilotDriver : Component, IFrameHandler
 {
@@ -38,8 +38,8 @@ public sealed class AutopilotDriver : Component, IFrameHandler
 
     public GpRefs Refs { get; set; } = null!;
 
-    /// <summary>The careful player who plays the route with the keyboard, or null for the autopilot's own driving.</summary>
-    public CarefulPlayer? Player { get; init; }
+    /// <summary>The player who plays the route with the player's own controls, or null for the autopilot's own driving.</summary>
+    public IRoutePlayer? Player { get; init; }
 
     /// <summary>The vehicle being driven this frame.</summary>
     public VehicleController Vehicle { get; private set; } = null!;
@@ -87,8 +87,7 @@ public sealed class AutopilotDriver : Component, IFrameHandler
         var now = new Sighting(Clock.RealTime, vehicle, new Vector2(position.X, position.Z), vehicle.GameObject.Rotation, vehicle.ForwardSpeed);
         if (Player is { } player)
         {
-            player.Tick();
-            now = player.Sight.Look(now);
+            now = player.Look(now);
             if (now.Vehicle != vehicle)
             {
                 // Just handed over: nothing seen of this machine yet.
@@ -161,7 +160,7 @@ public sealed class AutopilotDriver : Component, IFrameHandler
         {
             // A player comes up to the end of a drive (a marker, a pad, a turn-off) gently.
             var room = MathF.Max(Vector2.Distance(Here, target) - DriveThrough.ReachRadius, 0f);
-            wanted = MathF.Min(wanted, MathF.Sqrt((CarefulPlayer.MarkerSpeed * CarefulPlayer.MarkerSpeed) + (2f * CornerBraking * room)));
+            wanted = MathF.Min(wanted, MathF.Sqrt((Player.ArrivalSpeed * Player.ArrivalSpeed) + (2f * CornerBraking * room)));
         }
 
         wanted = MathF.Max(wanted, MathF.Min(MinSpeed, speed));

@@ -15,9 +15,16 @@ public sealed class GpRefs
 
     public VehicleControls Controls { get; set; } = null!;
 
+    /// <summary>The vehicles in the order of the game's lists (<see cref="GpScene.VehicleOrder"/>).</summary>
     public List<VehicleModel> Vehicles { get; set; } = new();
 
+    /// <summary>The one vehicle of <paramref name="kind"/>.</summary>
+    public VehicleModel Vehicle(VehicleKind kind) => Vehicles.Single(v => v.Kind == kind);
+
     public SiteBuilder Site { get; set; } = null!;
+
+    /// <summary>Every placement row the scene built, the site's and the levels', with what it built.</summary>
+    public IReadOnlyList<(Placement Row, IReadOnlyList<GameObject> Objects)> Placed => Site.Placer.Placed;
 
     /// <summary>The level groups, by level index.</summary>
     public List<GameObject> Levels { get; set; } = new();

@@ -7,6 +7,7 @@ using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
 using Roadworks.Game.Play;
+using Roadworks.Game.Times;
 using Roadworks.VehicleKit.Cameras;
 using Roadworks.VehicleKit.Controls;
 using Roadworks.VehicleKit.Driving;
@@ -58,7 +59,7 @@ public static class GpScene
             models.Add(model);
         }
 
-        var truck = models[4];
+        var truck = models.Single(m => m.Kind == VehicleKind.DumpTruck);
         var barrels = BuildTruckBarrels(b, p, truck.LoadGroups[VehicleParts.Barrels]);
         var roadPieces = truck.LoadGroups[VehicleParts.RoadPieces];
         FillRoadPieces(b, p, roadPieces);
@@ -82,8 +83,8 @@ public static class GpScene
         var ui = new UiFactory(scene);
         var gpUi = new GpUi(ui);
         gpUi.BuildHud();
-        Guide.ChainAids.Connect(levels.Readouts, gpUi);
         var controls = VehicleControls.Create(scene, gpUi.Hud);
+        Guide.ChainAids.Connect(levels.Readouts, levels.Guides, gpUi, controls);
         gpUi.BuildPanels();
 
         var managerObject = scene.CreateObject("GameManager");
@@ -97,6 +98,8 @@ public static class GpScene
 
         var all = LevelCatalogue.All;
         gpUi.CompletePanel.AddComponent(new PointsUpdation { completeTextStrings = all.Select(l => l.CompleteText).ToList(), winningText = gpUi.WinningText });
+        var stopwatch = managerObject.AddComponent(new LevelStopwatch { Gas = controls.Gas! });
+        gpUi.CompletePanel.AddComponent(new CompleteTimeText { stopwatch = stopwatch, timeText = gpUi.FinishTimeText, newBestColor = UiStyle.Primary });
         gpUi.FailPanel.AddComponent(new LevelfailText { FailTextStrings = all.Select(l => l.FailText).ToList(), failText = gpUi.FailText });
         gpUi.GameOverPanel.AddComponent(new LevelfailText { FailTextStrings = all.Select(l => l.FailText).ToList(), failText = gpUi.GameOverText });
         gpUi.PausePanel.AddComponent(new LevelPauseText { PauseTextStrings = all.Select(l => l.PauseText).ToList(), pauseText = gpUi.PauseText });
@@ -131,7 +134,7 @@ public static class GpScene
         FieldTable f, GameManagerGP gm, GpUi ui, VehicleControls controls, GameObject vehicleCam, GameObject level1Cam,
         List<VehicleModel> models, SiteBuilder site, Palette p, List<GameObject> barrels, GameObject roadPieces)
     {
-        var truck = models[4];
+        var truck = models.Single(m => m.Kind == VehicleKind.DumpTruck);
 
         // Both components.
         f.Set(nameof(GameManagerGP.Gas), controls.Gas!);

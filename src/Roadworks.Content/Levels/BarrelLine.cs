@@ -1,9 +1,4 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
 using Roadworks.Engine.Animations;
-using Roadworks.Engine.Core;
-using Roadworks.Engine.Rendering;
-using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 
@@ -57,6 +52,11 @@ public static class BarrelLine
         var westCount = Count - EastCount;
         return new Vector3(-x, 0f, LastZ - (j * (LastZ - FirstZ) / (westCount - 1)));
     }
+
+    /// <summary>A truck's length of room round each marker of the line.</summary>
+    public static KeepClear RoomRoundTheMarkers { get; } = KeepClear.Spots(
+        "the barrel markers", [.. Enumerable.Range(0, Count).Select(i => new Vector2(Marker(i).X, Marker(i).Z))], KeepClear.TruckLength,
+        "a truck that stops beyond a marker, nose out on the verge, and backs up to it swings its nose a truck's length round it");
 
     /// <summary>Radius of the turn's round part, metres: more than the truck's tightest circle.</summary>
     private const float TurnRadius = 9f;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
-
 namespace Roadworks.Content.Levels;
 
 /// <summary>
@@ -10,10 +7,10 @@ namespace Roadworks.Content.Levels;
 /// Mission times are tuned with the autopilot: it wins with a fair margin left, and a careful player needs no more
 /// than about twice its time.
 /// </summary>
-public abstract class Level
+public abstract class Level(LevelPlan plan)
 {
     /// <summary>Level index, 0 to 14, as stored under "unlocklevel".</summary>
-    public abstract int Index { get; }
+    public int Index => plan.Index;
 
     /// <summary>The level's number as the player counts, 1 to 15.</summary>
     public int Number => Index + 1;
@@ -24,13 +21,16 @@ public abstract class Level
     /// <summary>The vehicle's heading at the start, degrees clockwise from north.</summary>
     public virtual float StartYawDegrees => LevelPlaces.FacingWest;
 
+    /// <summary>What the level's button on the level selection says under its number.</summary>
+    public string Caption => plan.Caption;
+
     /// <summary>The timer at the start, seconds.</summary>
-    public abstract float MissionSeconds { get; }
+    public float MissionSeconds => plan.MissionSeconds;
 
     /// <summary>The start panel's one sentence: what to do, with which vehicle.</summary>
-    public abstract string Objective { get; }
+    public string Objective => plan.Objective;
 
-    public abstract string CompleteText { get; }
+    public string CompleteText => plan.CompleteText;
 
     public virtual string FailText => $"Level {Number} failed. Let’s try that again.";
 
@@ -38,8 +38,27 @@ public abstract class Level
 
     public abstract AutopilotRoute Route { get; }
 
-    /// <summary>Whether the autopilot plays this level to a win today; the end-to-end tests hold every such level to it.</summary>
-    public virtual bool AutopilotWins => false;
+    /// <summary>The things this level places on the site, beside the site's own rows: pads, drop marks, a crew.</summary>
+    public virtual IReadOnlyList<Placement> Placements => [];
+
+    /// <summary>
+    /// The ways and places of this level that every obstacle keeps clear of, beside the site's own: the route, with a
+    /// vehicle's width of room either side, and whatever the level adds (its markers, the ways a first-timer strays).
+    /// </summary>
+    public virtual IReadOnlyList<KeepClear> KeepClear => Route.Points.Any() ? [Site.KeepClear.Line("the route", [.. Route.Points], Site.KeepClear.VehicleWidth, "the autopilot's way through the level")] : [];
+
+    /// <summary>
+    /// Whether the autopilot plays this level to a win today, as it does every level; the end-to-end tests hold every
+    /// such level to it. A new level whose route does not win yet says so here.
+    /// </summary>
+    public virtual bool AutopilotWins => true;
+
+    /// <summary>
+    /// Whether the proof tools' newcomer, who knows no route and plays from what the screen shows alone, wins this level
+    /// today; the tests hold every such level to it with a margin of the time left. The works levels, whose aids are
+    /// still being made, say no until it does.
+    /// </summary>
+    public virtual bool NewcomerWins => true;
 
     /// <summary>Builds the level's objects into <see cref="LevelKit.Group"/> and registers the fields they fill.</summary>
     public abstract void Build(LevelKit kit);

@@ -1,13 +1,8 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
-using Roadworks.Game.Objectives;
-using static Roadworks.Content.Levels.LevelPlaces;
-using static Roadworks.Content.Site.SiteLayout;
-
 namespace Roadworks.Content.Levels;
 
 /// <summary>Level 2: take the cutter to the junction; there the barrel truck takes over and brings the barrels to the works.</summary>
-public sealed class Level02BarrelTruck : Level
+public sealed class Level02BarrelTruck() : Level(new(Index: 1, Caption: "Barrel run", MissionSeconds: 35f,
+    Objective: "Take the cutter to the junction, then bring the barrel truck to the works.", CompleteText: "The barrels have arrived at the works."))
 {
     /// <summary>Where the barrel truck waits: on the east verge just past the junction, facing north.</summary>
     public static readonly Vector3 Handover = new(6.5f, 0f, JunctionZ + 5f);
@@ -21,16 +16,6 @@ public sealed class Level02BarrelTruck : Level
         new(Handover.X, Handover.Z + 6f), new(2.5f, JunctionZ + 18f), new(1.5f, -10f), new(1.5f, WorksSouth + 2f),
     };
 
-    public override int Index => 1;
-
-    public override float MissionSeconds => 35f;
-
-    public override string Objective => "Take the cutter to the junction, then bring the barrel truck to the works.";
-
-    public override string CompleteText => "The barrels have arrived at the works.";
-
-    public override bool AutopilotWins => true;
-
     public override AutopilotRoute Route { get; } = new(
     [
         new DriveThrough(CutterWay, until: TruckTakesOver),
@@ -38,15 +23,22 @@ public sealed class Level02BarrelTruck : Level
         new DriveThrough(TruckWay),
     ]);
 
-    private static bool TruckTakesOver(Gp.GpRefs r) => r.Controls.Vehicle == r.Vehicles[4].Controller;
+    private static bool TruckTakesOver(Gp.GpRefs r) => r.Controls.Vehicle == r.Vehicle(VehicleKind.DumpTruck).Controller;
 
+    /// <summary>
+    /// The cutter's and the truck's arrows, the handover volume at the junction and the goal at the works, each with
+    /// its light column; the guide points from the cutter to the one, then from the truck to the other.
+    /// </summary>
     public override void Build(LevelKit kit)
     {
         var b = kit.B;
         kit.BindArrows(nameof(playerManager.level2Directions1), CutterWay, on: true);
         kit.BindArrows(nameof(playerManager.level2Directions2), TruckWay, on: false);
-        b.Trigger("medium", "medium", kit.Group, new Vector3(0, 1.5f, JunctionZ + 1f), new Vector3(2 * RoadHalfWidth, 3, 2), kit.P.Marker);
+        var handover = b.Trigger("medium", "medium", kit.Group, new Vector3(0, 1.5f, JunctionZ + 1f), new Vector3(2 * RoadHalfWidth, 3, 2), kit.P.Marker);
+        Guide.Beacon.On(kit, handover, 1.5f);
         kit.Bind(nameof(playerManager.PositionForLevel2), b.Marker("PositionForLevel2", kit.Group, Handover, FacingNorth));
-        kit.Goal(nameof(playerManager.level2complete), new Vector3(0, 1.5f, WorksSouth - 3f), new Vector3(2 * RoadHalfWidth, 3, 2));
+        var goal = kit.Goal(nameof(playerManager.level2complete), new Vector3(0, 1.5f, WorksSouth - 3f), new Vector3(2 * RoadHalfWidth, 3, 2));
+        Guide.Beacon.On(kit, goal, 1.5f);
+        Guide.ChainAids.Guide(kit, b.Group("GuideAids", kit.Group), [kit.Vehicle(VehicleKind.Cutter).Root, kit.Truck.Root], [handover, goal]);
     }
 }

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
 using Roadworks.Content.Guide;
-using Roadworks.Game.Objectives;
-using static Roadworks.Content.Levels.LevelPlaces;
-using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 
@@ -12,7 +7,8 @@ namespace Roadworks.Content.Levels;
 /// touching it sets a barrel down beside it, takes one off the truck and lights the next. Up the east edge, round
 /// at the north end, back down the west edge; the 33rd marker ends the level.
 /// </summary>
-public sealed class Level03LayBarrels : Level
+public sealed class Level03LayBarrels() : Level(new(Index: 2, Caption: "Lay barrels", MissionSeconds: 80f,
+    Objective: "Drive the loaded dump truck to the works and lay a barrel at each glowing marker, up one side and down the other.", CompleteText: "Every barrel is in place."))
 {
     /// <summary>From the depot gate up the northbound lane to the first marker.</summary>
     public static readonly Vector2[] ToTheWorks = Then(DepotToNorthLane, new Vector2(BarrelLine.LaneX, -20f), new Vector2(BarrelLine.LaneX, WorksSouth - 4f));
@@ -24,15 +20,8 @@ public sealed class Level03LayBarrels : Level
 
     public static readonly Vector2[] WestEdge = { Turn[^1], new(-BarrelLine.LaneX, WorksSouth - 4f) };
 
-    public override int Index => 2;
-
-    public override float MissionSeconds => 80f;
-
-    public override string Objective => "Drive the loaded dump truck to the works and lay a barrel at each glowing marker, up one side and down the other.";
-
-    public override string CompleteText => "Every barrel is in place.";
-
-    public override bool AutopilotWins => true;
+    /// <summary>The route, and a truck's length of room round each marker.</summary>
+    public override IReadOnlyList<KeepClear> KeepClear => [.. base.KeepClear, BarrelLine.RoomRoundTheMarkers];
 
     public override AutopilotRoute Route { get; } = new(
     [

@@ -1,11 +1,5 @@
 using System.Globalization;
-using System.Numerics;
-using Roadworks.Content.Autopilot;
 using Roadworks.Content.Gp;
-using Roadworks.Engine.Core;
-using Roadworks.Game.Objectives;
-using static Roadworks.Content.Levels.LevelPlaces;
-using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 
@@ -13,7 +7,8 @@ namespace Roadworks.Content.Levels;
 /// Level 4: switch the cutter on, lower its disc onto the old surface and hold it in each section until the
 /// section breaks, from the south end ("cut cube 5") to the north end ("cut cube 1").
 /// </summary>
-public sealed class Level04CutRoad : Level
+public sealed class Level04CutRoad() : Level(new(Index: 3, Caption: "Cut the road", MissionSeconds: 180f,
+    Objective: "Switch the cutter on, lower its disc onto the road and hold it in each section until the section breaks.", CompleteText: "The old road is cut."))
 {
     /// <summary>Up the works' east lane from the south end to the north end.</summary>
     public static readonly Vector2[] Way = { new(1.5f, WorksSouth), new(1.5f, WorksNorth) };
@@ -33,19 +28,11 @@ public sealed class Level04CutRoad : Level
     /// <summary>Driving speed between sections, metres per second.</summary>
     public const float CreepSpeed = 3f;
 
-    public override int Index => 3;
-
     public override Vector3 StartPosition => SouthOfWorks;
 
     public override float StartYawDegrees => FacingNorth;
 
-    public override float MissionSeconds => 180f;
-
-    public override string Objective => "Switch the cutter on, lower its disc onto the road and hold it in each section until the section breaks.";
-
-    public override string CompleteText => "The old road is cut.";
-
-    public override bool AutopilotWins => true;
+    public override bool NewcomerWins => false;
 
     public override AutopilotRoute Route { get; } = new(CutEverySection());
 

@@ -1,17 +1,11 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
-using Roadworks.Engine.Core;
-using Roadworks.Game.Objectives;
-using static Roadworks.Content.Levels.LevelPlaces;
-using static Roadworks.Content.Site.SiteLayout;
-
 namespace Roadworks.Content.Levels;
 
 /// <summary>
 /// Level 5: drive the dump truck to the works, where the broken slabs are loaded, then tip them at the landfill.
 /// The slabs are the site's own debris (<c>PicesOfRoads</c>), which the set-up shows and the handover hides.
 /// </summary>
-public sealed class Level05Slabs : Level
+public sealed class Level05Slabs() : Level(new(Index: 4, Caption: "Haul slabs", MissionSeconds: 55f,
+    Objective: "Load the broken slabs at the works with the dump truck and tip them at the landfill.", CompleteText: "The slabs are at the landfill."))
 {
     /// <summary>Where the loaded truck stands after loading: the works' south end, west lane, facing south.</summary>
     public static readonly Vector3 Handover = new(-2f, 0f, WorksSouth - 3f);
@@ -26,16 +20,6 @@ public sealed class Level05Slabs : Level
         new(-20f, JunctionZ + 1f), new(LandfillCenter.X + 6f, JunctionZ), new(LandfillCenter.X - 2f, JunctionZ),
     };
 
-    public override int Index => 4;
-
-    public override float MissionSeconds => 55f;
-
-    public override string Objective => "Load the broken slabs at the works with the dump truck and tip them at the landfill.";
-
-    public override string CompleteText => "The slabs are at the landfill.";
-
-    public override bool AutopilotWins => true;
-
     public override AutopilotRoute Route { get; } = new(
     [
         new DriveThrough(ToTheWorks, until: LoadingShows),
@@ -48,9 +32,14 @@ public sealed class Level05Slabs : Level
         var b = kit.B;
         kit.BindArrows(nameof(playerManager.level5Directions1), ToTheWorks, on: true);
         kit.BindArrows(nameof(playerManager.level5Directions2), ToTheLandfill, on: false);
-        b.Trigger("Level5Middle", "Level5Middle", kit.Group, new Vector3(0, 1.5f, WorksSouth + 6f), new Vector3(2 * RoadHalfWidth, 3, 3), kit.P.Marker);
+        var loading = b.Trigger("Level5Middle", "Level5Middle", kit.Group, new Vector3(0, 1.5f, WorksSouth + 6f), new Vector3(2 * RoadHalfWidth, 3, 3), kit.P.Marker);
+        Guide.Beacon.On(kit, loading, 1.5f);
         kit.Bind(nameof(playerManager.PositionForLevel5), b.Marker("PositionForLevel5", kit.Group, Handover, FacingSouth));
-        kit.Goal(nameof(playerManager.level5complete), new Vector3(LandfillCenter.X - 2f, 1.5f, JunctionZ), new Vector3(3, 3, 9));
+        var goal = kit.Goal(nameof(playerManager.level5complete), new Vector3(LandfillCenter.X - 2f, 1.5f, JunctionZ), new Vector3(3, 3, 9));
+        Guide.Beacon.On(kit, goal, 1.5f);
+
+        // The guide points to where the slabs are loaded, then to the landfill.
+        Guide.ChainAids.Guide(kit, b.Group("GuideAids", kit.Group), [kit.Truck.Root], [loading, goal]);
 
         // The handover hides exactly the slabs that the set-up showed.
         kit.Bind(nameof(playerManager.PicesOfRoadsLevel5), kit.Site.PicesOfRoads.Take(5).ToList());

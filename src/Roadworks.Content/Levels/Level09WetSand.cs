@@ -1,12 +1,4 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
 using Roadworks.Content.Gp;
-using Roadworks.Engine.Core;
-using Roadworks.Game.Objectives;
-using Roadworks.VehicleKit.Driving;
-using Roadworks.VehicleKit.Models;
-using static Roadworks.Content.Levels.LevelPlaces;
-using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 
@@ -14,7 +6,8 @@ namespace Roadworks.Content.Levels;
 /// Level 9: the water tanker fills up at the depot's water tower, drives out to the works and wets every tile of
 /// the sand. Its spray runs once the tank is full.
 /// </summary>
-public sealed class Level09WetSand : Level
+public sealed class Level09WetSand() : Level(new(Index: 8, Caption: "Wet the sand", MissionSeconds: 160f,
+    Objective: "Fill the tanker at the water tower, then wet every tile of the sand at the works, lane by lane.", CompleteText: "The sand is wet and ready."))
 {
     /// <summary>Just inside the depot gate, facing into the yard.</summary>
     public static readonly Vector3 Start = new(DepotCenter.X - DepotHalfX + 5f, 0f, SpurZ);
@@ -46,19 +39,34 @@ public sealed class Level09WetSand : Level
 
     public static readonly Vector2[] Way = [.. ToTheTower, .. ToTheWorks, .. Passes];
 
-    public override int Index => 8;
-
     public override Vector3 StartPosition => Start;
 
     public override float StartYawDegrees => 90f;
 
-    public override float MissionSeconds => 160f;
+    public override bool NewcomerWins => false;
 
-    public override string Objective => "Fill the tanker at the water tower, then wet every tile of the sand at the works, lane by lane.";
+    /// <summary>The route, the room round the water, and the ways across the grass a first-timer takes from it to the road.</summary>
+    public override IReadOnlyList<KeepClear> KeepClear =>
+    [
+        .. base.KeepClear,
+        Site.KeepClear.Spots("the water volume", [new Vector2(FillingPoint.X, FillingPoint.Z)], 14f,
+            "a first-timer drives straight at the glowing water and turns in at the last moment or runs on past: the nose ends a length and more beyond it"),
+        .. Enumerable.Range(0, 8).Select(k => CutAcross(35 + (k * 5))),
+    ];
 
-    public override string CompleteText => "The sand is wet and ready.";
-
-    public override bool AutopilotWins => true;
+    /// <summary>
+    /// Straight across the grass from the water to the road, <paramref name="degrees"/> west of south: full, a
+    /// first-timer who sees the road off to the right heads for it instead of following the arrows round the yard.
+    /// </summary>
+    private static KeepClear CutAcross(int degrees)
+    {
+        var from = new Vector2(FillingPoint.X, FillingPoint.Z);
+        var a = degrees * MathF.PI / 180f;
+        var across = from.X + RoadHalfWidth;
+        return Site.KeepClear.Line(
+            $"the cut across the grass {degrees} degrees west of south", [from, from + new Vector2(-across, -across / MathF.Tan(a))], Site.KeepClear.VehicleWidth,
+            "a full tanker whose driver sees the road off to the right cuts straight across the grass to it");
+    }
 
     public override AutopilotRoute Route { get; } = new(
     [
@@ -70,16 +78,19 @@ public sealed class Level09WetSand : Level
     public override void Build(LevelKit kit)
     {
         kit.Arrows(kit.Group, Way);
-        kit.B.Trigger("water", "water", kit.Group, FillingPoint + new Vector3(0f, 1.5f, 0f), new Vector3(4f, 3f, 4f), kit.P.Marker);
+        var pad = kit.B.Trigger("water", "water", kit.Group, FillingPoint + new Vector3(0f, 1.5f, 0f), new Vector3(4f, 3f, 4f), kit.P.Marker);
 
         // The tank's water shows as the spray under the bar, which runs from the filling to the end.
-        var water = kit.Vehicles[3].Part(VehicleParts.WaterSpray);
+        var water = kit.Vehicle(VehicleKind.Tanker).Part(VehicleParts.WaterSpray);
         kit.Bind(nameof(playerManager.waterTankWater), water);
 
-        // Full, the tanker has a long way out to the works with no marker to head for: a light column at the works'
-        // south end, and the guide arrow, show it the way until it gets there.
-        var way = Guide.WayOn.Add(kit, kit.Vehicles[3], water, new Vector3(WorksCoverage.Lanes[0], 0f, WorksSouth - 4f), "WayToTheWorks");
-        Guide.CoverageAids.ForTheTiles(kit, kit.Vehicles[3], alsoTo: way.Place);
+        // Empty, the tanker heads for the filling pad's light column, lit until the tank is full. Full, it has a long
+        // way out to the works with no marker to head for: a light column at the works' south end, and the guide,
+        // show it the way until it gets there.
+        Guide.Beacon.On(kit, pad, 1.5f, until: water);
+        var tanker = kit.Vehicle(VehicleKind.Tanker);
+        var way = Guide.WayOn.Add(kit, tanker, water, new Vector3(WorksCoverage.Lanes[0], 0f, WorksSouth - 4f), "WayToTheWorks");
+        Guide.CoverageAids.ForTheTiles(kit, tanker, pad, way.Place);
     }
 
     private static Vector2[] TowerApproach()

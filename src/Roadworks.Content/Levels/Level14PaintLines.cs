@@ -1,11 +1,4 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
-using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
-using Roadworks.Engine.Rendering;
-using Roadworks.Game.Objectives;
-using Roadworks.VehicleKit.Driving;
-using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 
@@ -13,7 +6,9 @@ namespace Roadworks.Content.Levels;
 /// Level 14: the line painter paints the two edge lines and the centre line of the works, 25 pieces each, chalked
 /// on the new asphalt. Leaving the entrance shows the instruction and the arrows of the three passes.
 /// </summary>
-public sealed class Level14PaintLines() : CoverageLevel(Passes)
+public sealed class Level14PaintLines() : CoverageLevel(
+    new(Index: 13, Caption: "Paint lines", MissionSeconds: 105f, Objective: "Paint the two edge lines and the centre line along the works with the line painter.", CompleteText: "The lines are painted."),
+    nameof(playerManager.Level14Directions))
 {
     /// <summary>Pieces in each line.</summary>
     public const int PiecesPerLine = 25;
@@ -22,35 +17,23 @@ public sealed class Level14PaintLines() : CoverageLevel(Passes)
     public const float LineWidth = 0.3f;
 
     /// <summary>The lines, in the order the painter drives them: east edge, west edge, centre.</summary>
-    public static readonly float[] Lines = { 2.8f, -2.8f, 0f };
+    public static readonly float[] LineXs = { 2.8f, -2.8f, 0f };
 
-    public static readonly Vector2[] Passes = WorksCoverage.Passes(VehicleKind.Painter, Lines);
-
-    public static readonly Vector3 Start = new(Lines[0], 0f, WorksSouth - 14f);
-
-    public override int Index => 13;
+    public static readonly Vector3 Start = new(LineXs[0], 0f, WorksSouth - 14f);
 
     public override Vector3 StartPosition => Start;
 
-    public override float MissionSeconds => 105f;
+    protected override VehicleKind Machine => VehicleKind.Painter;
 
-    public override string Objective => "Paint the two edge lines and the centre line along the works with the line painter.";
+    protected override IReadOnlyList<float> Lanes => LineXs;
 
-    public override string CompleteText => "The lines are painted.";
-
-    public override AutopilotRoute Route { get; } = new(WorksCoverage.AfterTheInstruction(Passes));
-
-    protected override string DirectionsField => nameof(playerManager.Level14Directions);
-
-    /// <summary>The entrance and the arrows, then the chalked guide pieces of the three lines, which the painter paints.</summary>
-    public override void Build(LevelKit kit)
+    /// <summary>The chalked guide pieces of the three lines, which the painter paints, and the aid that finds the last ones.</summary>
+    protected override void Aids(LevelKit kit)
     {
-        base.Build(kit);
-
         var lines = kit.B.Group("PaintLines", kit.Group);
         var pieces = new List<GameObject>();
         var step = (WorksNorth - WorksSouth) / PiecesPerLine;
-        foreach (var x in Lines)
+        foreach (var x in LineXs)
         {
             // The edge lines run solid; the centre line is dashed.
             var length = x == 0f ? step * 0.6f : step - 0.1f;
@@ -63,6 +46,6 @@ public sealed class Level14PaintLines() : CoverageLevel(Passes)
             }
         }
 
-        Guide.CoverageAids.Add(kit, kit.Vehicles[2], pieces, paintScript.LineTag);
+        Guide.CoverageAids.Add(kit, kit.Vehicle(VehicleKind.Painter), pieces, paintScript.LineTag);
     }
 }

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
 using Roadworks.Content.Guide;
-using Roadworks.Engine.Core;
-using Roadworks.Game.Objectives;
-using static Roadworks.Content.Levels.LevelPlaces;
-using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 
@@ -13,7 +7,8 @@ namespace Roadworks.Content.Levels;
 /// level 3 laid them (up the west edge, round, down the east edge), then leave the works through the finish just
 /// south of them. The last marker does not end the level: it shows the finish and swaps the arrows.
 /// </summary>
-public sealed class Level15CollectBarrels : Level
+public sealed class Level15CollectBarrels() : Level(new(Index: 14, Caption: "Clear up", MissionSeconds: 85f,
+    Objective: "Collect all 33 barrels with the dump truck at the glowing markers, then leave through the finish.", CompleteText: "The road is open again. Well done!"))
 {
     /// <summary>From the depot gate up the road and across into the west lane, to the first barrel.</summary>
     public static readonly Vector2[] ToTheWorks = Then(DepotToNorthLane, new Vector2(BarrelLine.LaneX, -30f), new Vector2(-BarrelLine.LaneX, -16f), new Vector2(-BarrelLine.LaneX, WorksSouth - 4f));
@@ -31,15 +26,8 @@ public sealed class Level15CollectBarrels : Level
     /// <summary>Where the finish stands across the road, metres north.</summary>
     public const float FinishZ = WorksSouth - 16f;
 
-    public override int Index => 14;
-
-    public override float MissionSeconds => 85f;
-
-    public override string Objective => "Collect all 33 barrels with the dump truck at the glowing markers, then leave through the finish.";
-
-    public override string CompleteText => "The road is open again. Well done!";
-
-    public override bool AutopilotWins => true;
+    /// <summary>The route, and a truck's length of room round each marker.</summary>
+    public override IReadOnlyList<KeepClear> KeepClear => [.. base.KeepClear, BarrelLine.RoomRoundTheMarkers];
 
     public override AutopilotRoute Route { get; } = new(
     [

@@ -1,6 +1,6 @@
 namespace Roadworks.Content.Levels;
 
-/// <summary>The fifteen levels, by level index.</summary>
+/// <summary>The fifteen levels, by level index, and the placement and keep-clear rows of the site and every level.</summary>
 public static class LevelCatalogue
 {
     public static IReadOnlyList<Level> All { get; } = new Level[]
@@ -21,4 +21,12 @@ public static class LevelCatalogue
         new Level14PaintLines(),
         new Level15CollectBarrels(),
     };
+
+    /// <summary>Every placement row: the site's, which stand in every level (no level), then each level's own.</summary>
+    public static IEnumerable<(Placement Row, Level? Level)> Placements =>
+        SitePlacements.All.Select(r => (r, (Level?)null)).Concat(All.SelectMany(l => l.Placements.Select(r => (r, (Level?)l))));
+
+    /// <summary>Every keep-clear row: the site's, which hold in every level (no level), then each level's own.</summary>
+    public static IEnumerable<(KeepClear Path, Level? Level)> KeepClear =>
+        SiteKeepClear.All.Select(k => (k, (Level?)null)).Concat(All.SelectMany(l => l.KeepClear.Select(k => (k, (Level?)l))));
 }

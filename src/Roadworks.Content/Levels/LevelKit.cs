@@ -1,9 +1,4 @@
-using System.Numerics;
-using Roadworks.Content.Site;
 using Roadworks.Engine.Animations;
-using Roadworks.Engine.Core;
-using Roadworks.Engine.Rendering;
-using Roadworks.VehicleKit.Models;
 
 namespace Roadworks.Content.Levels;
 
@@ -27,13 +22,19 @@ public sealed class LevelKit(Builder b, Palette p, SiteBuilder site, IReadOnlyLi
 
     public IReadOnlyList<VehicleModel> Vehicles { get; } = vehicles;
 
-    /// <summary>The dump truck, entry 4 of the vehicle lists.</summary>
-    public VehicleModel Truck => Vehicles[4];
+    /// <summary>The dump truck.</summary>
+    public VehicleModel Truck => Vehicle(VehicleKind.DumpTruck);
+
+    /// <summary>The one vehicle of <paramref name="kind"/>.</summary>
+    public VehicleModel Vehicle(VehicleKind kind) => Vehicles.Single(v => v.Kind == kind);
 
     public FieldTable Fields { get; } = fields;
 
     /// <summary>The chain levels' HUD readouts, for the scene to give them the HUD once it is built.</summary>
     public List<Guide.ChainProgress> Readouts { get; } = new();
+
+    /// <summary>The levels' guides, one a level, for the scene to give them the HUD's dial and map once it is built.</summary>
+    public List<Guide.ChainGuide> Guides { get; } = new();
 
     /// <summary>The group of the level being built; the set-up switches it on.</summary>
     public GameObject Group { get; internal set; } = null!;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using static Roadworks.Content.Site.SiteLayout;
-
 namespace Roadworks.Content.Levels;
 
 /// <summary>Poses and route pieces that several levels share.</summary>

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Roadworks.Content.Autopilot;
 using Roadworks.Content.Gp;
-using Roadworks.Engine.Core;
-using Roadworks.VehicleKit.Driving;
-using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Levels;
 

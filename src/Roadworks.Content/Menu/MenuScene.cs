@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roadworks.Content.ShowMe;
 using Roadworks.Content.Ui;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
@@ -6,6 +7,7 @@ using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Menus;
 using Roadworks.Game.State;
+using Roadworks.Game.Times;
 
 namespace Roadworks.Content.Menu;
 
@@ -18,16 +20,6 @@ public static class MenuScene
 {
     public const string Name = SceneNames.MainMenu;
 
-    public const int LevelCount = 15;
-
-    /// <summary>What each level's button says under its number, by level index.</summary>
-    public static readonly string[] LevelCaptions =
-    {
-        "To the works", "Barrel run", "Lay barrels", "Cut the road", "Haul slabs",
-        "Mud", "Cement", "Sand", "Wet the sand", "Gravel",
-        "Spread gravel", "Asphalt", "Roll asphalt", "Paint lines", "Clear up",
-    };
-
     public static readonly Sprite SoundOn = new("soundOn", SpriteShape.SpeakerOn, Color.White);
     public static readonly Sprite SoundOff = new("soundOff", SpriteShape.SpeakerOff, Color.White);
 
@@ -36,10 +28,14 @@ public static class MenuScene
 
     public static void Build(Scene scene) => Build(scene, OutsideLinks.Defaults);
 
-    public static void Build(Scene scene, OutsideLinks links)
+    public static void Build(Scene scene, OutsideLinks links) => Build(scene, links, new ShowMeSession());
+
+    /// <summary>The menu, with <paramref name="showMe"/> the run its "Show me" chooser begins (and, when one is on, ends as the menu opens).</summary>
+    public static void Build(Scene scene, OutsideLinks links, ShowMeSession showMe)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(links);
+        ArgumentNullException.ThrowIfNull(showMe);
         MenuBackdrop.Build(scene);
         var ui = new UiFactory(scene);
         var canvas = ui.Frame("Canvas", null, new UiRect(0, 0, W, H));
@@ -56,15 +52,20 @@ public static class MenuScene
         });
 
         var main = BuildMainPanel(ui, canvas, mm, scene.Engine.Preferences.GetInt(PrefKeys.Sound, 0));
-        var levels = BuildLevelSelection(ui, canvas, mm);
+        var (levels, levelButtons) = BuildLevelSelection(ui, canvas, mm);
+        var chooser = ShowMeScreens.BuildChooser(ui, canvas, levels.Find("Levels")!, mm, showMe, levelButtons);
         BuildQuitDialog(ui, canvas, mm);
         BuildResetDialog(ui, canvas, mm, main.Reset);
+        LinkNotice.Build(ui, canvas);
 
         // Over every panel of the menu, so a player who cannot keep progress reads it wherever they are.
         ProgressNotice.Add(ui, canvas);
         mm.loadingScreen = LoadingScreen(ui, canvas, "loadingScreen");
         levels.SetActive(false);
         AdsControllerObject.EnsureIn(scene);
+
+        // Last, so it starts after the menu's own start has read the preferences a run left in memory.
+        scene.CreateObject("ShowMeReturn").AddComponent(new ShowMeReturn { Session = showMe, Chooser = chooser });
     }
 
     /// <summary>A full-canvas "Loading…" screen, switched off.</summary>
@@ -112,32 +113,19 @@ public static class MenuScene
         return (screen, reset);
     }
 
-    private static GameObject BuildLevelSelection(UiFactory ui, GameObject canvas, GameManagerMM mm)
+    private static (GameObject Screen, List<Button> Buttons) BuildLevelSelection(UiFactory ui, GameObject canvas, GameManagerMM mm)
     {
         var screen = ui.Panel("LevelSelectionPanel", canvas, new UiRect(0, 0, W, H), new Color(0, 0, 0, 90));
         mm.LevelSelectionPanel = screen;
-        var panel = ui.Panel("Levels", screen, new UiRect(120, 40, 1040, 720));
+        // Below the top row, where the advertising banner runs.
+        var panel = ui.Panel("Levels", screen, new UiRect(120, 82, 1040, 712));
         ui.Label("Title", panel, new UiRect(0, 24, 1040, 64), "Choose a level", UiStyle.Title, color: UiStyle.Primary);
         ui.Label("Hint", panel, new UiRect(0, 84, 1040, 40), "Finish a level to open the next one.", UiStyle.Small, color: UiStyle.MutedText);
 
-        var updation = screen.AddComponent(new LevelsUpdation());
         var focus = screen.AddComponent(new NextLevelFocus());
-        for (var i = 0; i < LevelCount; i++)
-        {
-            var col = i % 5;
-            var row = i / 5;
-            var number = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var button = ui.Button($"Level{number}", panel, new UiRect(60 + (col * 190), 146 + (row * 164), 170, 144), number);
-            button.FontSize = 52;
-            button.Interactable = i == 0;
-            button.OnClick(mm, $"Level{number}");
-            ui.Label("Caption", button.GameObject, new UiRect(6, 104, 158, 34), LevelCaptions[i], 20f, color: UiStyle.PrimaryText);
-            updation.levelButtons.Add(button.GameObject);
-            focus.LevelButtons.Add(button);
-        }
-
+        focus.LevelButtons.AddRange(LevelGrid.Build(ui, screen, panel, (i, button) => button.OnClick(mm, $"Level{i + 1}")));
         ui.Button("BackButton", panel, new UiRect(60, 632, 240, UiStyle.ButtonHeight), "Back", primary: false).OnClick(mm, nameof(GameManagerMM.BackButton));
-        return screen;
+        return (screen, focus.LevelButtons);
     }
 
     private static void BuildQuitDialog(UiFactory ui, GameObject canvas, GameManagerMM mm)
@@ -155,7 +143,7 @@ public static class MenuScene
     {
         var (root, dialog) = ui.Dialog("ResetProgressPanel", canvas, 720, 400);
         ui.Label("Title", dialog, new UiRect(0, 34, 720, 60), "Reset all progress?", UiStyle.Title, color: UiStyle.Danger);
-        ui.Label("Body", dialog, new UiRect(50, 110, 620, 120), "Every level but the first locks again, the sound comes back on and the story plays at the next start.", UiStyle.Body, color: UiStyle.MutedText);
+        ui.Label("Body", dialog, new UiRect(50, 110, 620, 120), "Every level but the first locks again, the best times are forgotten, the sound comes back on and the story plays at the next start.", UiStyle.Body, color: UiStyle.MutedText);
         var reset = ui.Scene.CreateObject("ResetProgress").AddComponent(new ResetProgressDialog { Manager = mm, Dialog = root });
         ui.Button("CancelButton", dialog, new UiRect(60, 280, 280, UiStyle.ButtonHeight), "Keep it").OnClick(reset, nameof(ResetProgressDialog.Cancel));
         var confirm = ui.Button("ConfirmButton", dialog, new UiRect(380, 280, 280, UiStyle.ButtonHeight), "Reset", primary: false);

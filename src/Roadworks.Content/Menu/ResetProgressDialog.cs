@@ -2,6 +2,7 @@ using Roadworks.Engine.Core;
 using Roadworks.Engine.Input;
 using Roadworks.Game.Menus;
 using Roadworks.Game.State;
+using Roadworks.Game.Times;
 
 namespace Roadworks.Content.Menu;
 
@@ -31,6 +32,9 @@ public sealed class ResetProgressDialog : Component, ILateFrameHandler
     public void Confirm()
     {
         Manager.prefsdelete();
+
+        // The rules' delete-all knows only the preferences; the best times are progress too.
+        BestTimes.Of(Engine).Clear();
         Manager.loadingScreen.SetActive(true);
         Engine.LoadScene(SceneNames.MainMenu);
     }

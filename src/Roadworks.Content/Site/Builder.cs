@@ -1,7 +1,4 @@
-using System.Numerics;
-using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
-using Roadworks.Engine.Rendering;
 
 namespace Roadworks.Content.Site;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
-using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Site;
 
@@ -11,7 +8,8 @@ namespace Roadworks.Content.Site;
 /// swing out, and at the north end a line of red and white barriers round it. The barriers are solid but no obstacle:
 /// a machine that overshoots stops against them and backs off, instead of running on past the end of the works or
 /// round behind the works fence; a short line closes the fence's south end too. The south end of the road stays
-/// open, as the road to the works runs through it.
+/// open, as the road to the works runs through it. The aprons and the barrier lines are rows of
+/// <see cref="SitePlacements"/>; these are their measures and the way a line is laid in blocks.
 /// </summary>
 public static class TurningAreas
 {
@@ -34,32 +32,14 @@ public static class TurningAreas
     public const float BarrierHeight = 0.9f;
     public const float BarrierThickness = 0.6f;
 
-    /// <summary>Length of a block and the gap between blocks, metres: far narrower than any machine.</summary>
-    private const float BlockLength = 1.8f;
+    /// <summary>Length of a block, metres: far narrower than any machine; a side line stops a block short of the north line.</summary>
+    public const float BlockLength = 1.8f;
+
+    /// <summary>The gap between two blocks, metres.</summary>
     private const float BlockGap = 0.25f;
 
-    /// <summary>The barriers' blocks, for tests: solid, and no obstacle.</summary>
-    public static IReadOnlyList<GameObject> Build(Builder b, Palette p, GameObject works, float fenceX, float fenceSouthZ)
-    {
-        var area = b.Group("TurningAreas", works);
-        var apronNorth = NorthZ - WorksNorth;
-        b.Prop("ApronNorth", area, Engine.Rendering.MeshKind.Box, p.Yard, new Vector3(0f, 0.002f, WorksNorth + (apronNorth / 2f)), new Vector3(2f * SideX, 0.004f, apronNorth));
-        b.Prop("ApronSouth", area, Engine.Rendering.MeshKind.Box, p.Yard, new Vector3(0f, 0.002f, WorksSouth - (SouthDepth / 2f)), new Vector3(2f * SideX, 0.004f, SouthDepth));
-
-        var blocks = new List<GameObject>();
-        Line(b, p, area, blocks, new Vector2(-SideX, NorthZ), new Vector2(SideX, NorthZ));
-        Line(b, p, area, blocks, new Vector2(fenceX + BarrierThickness, SideSouthZ), new Vector2(SideX, SideSouthZ));
-        Line(b, p, area, blocks, new Vector2(SideX, SideSouthZ), new Vector2(SideX, NorthZ - BlockLength));
-
-        // The fence's south end is closed the same way: a machine that comes round on the south apron and heads
-        // north beside the road would otherwise run in behind the fence, where the workers stand.
-        Line(b, p, area, blocks, new Vector2(fenceX + BarrierThickness, fenceSouthZ), new Vector2(SideX, fenceSouthZ));
-        Line(b, p, area, blocks, new Vector2(-SideX, SideSouthZ), new Vector2(-SideX, NorthZ - BlockLength));
-        return blocks;
-    }
-
-    /// <summary>Blocks from <paramref name="a"/> to <paramref name="c"/>, red and white in turn.</summary>
-    private static void Line(Builder b, Palette p, GameObject area, List<GameObject> blocks, Vector2 a, Vector2 c)
+    /// <summary>Blocks from <paramref name="a"/> to <paramref name="c"/>, red and white in turn, added to <paramref name="blocks"/>.</summary>
+    public static void Line(Builder b, Palette p, GameObject area, List<GameObject> blocks, Vector2 a, Vector2 c)
     {
         var d = c - a;
         var length = d.Length();

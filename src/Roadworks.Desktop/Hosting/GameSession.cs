@@ -1,5 +1,6 @@
 using Roadworks.AdServices;
 using Roadworks.Desktop.Settings;
+using Roadworks.Desktop.Storage;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Platform;
@@ -26,6 +27,7 @@ public static class GameSession
         {
             Log = log,
             Preferences = preferences,
+            SaveFolder = new SaveFolder(dataFolder, log, saves: context.NotSavedNotice is null),
             Platform = platform,
             Audio = audio,
             ErrorPolicy = HookErrorPolicy.Log,

@@ -1,21 +1,26 @@
 using System.Diagnostics;
+using Roadworks.Content.Autopilot;
 using Roadworks.Desktop.Options;
+using Roadworks.Desktop.Timing;
 using Roadworks.Engine.Audio;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Hosting;
 using Roadworks.Engine.Input;
 using Roadworks.Engine.Platform;
 
 namespace Roadworks.Desktop.Hosting;
 
 /// <summary>
-/// The game's loop with no window and no sound, in frames of 1/60 s. With a frame count it runs that many as fast
-/// as it can; without, it keeps to real time until the game quits.
+/// The game with no window and no sound, in frames of 1/60 s through the engine's frame loop. With a frame count it
+/// runs that many as fast as it can; without, it keeps to real time until the game quits. The modes differ only in
+/// what they hand the loop: a script's keys before each frame, the frames' timing, when to stop.
 /// </summary>
 public static class HeadlessRunner
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = FrameLoop.FixedFrameTime;
 
-    /// <summary>Longest autopilot run without a frame limit, frames (15 minutes of game time).</summary>
-    public const int MaxAutoplayFrames = 60 * 60 * 15;
+    /// <summary>Frames timed by <c>--bench</c> without <c>--frames</c>.</summary>
+    public const int BenchFrames = 1200;
 
     /// <summary>Runs the loop; returns the number of frames run.</summary>
     public static int Run(HostContext context) => Run(context, TextWriter.Null, out _);
@@ -40,33 +45,15 @@ public static class HeadlessRunner
 
         if (plan.Autoplay is { } monitor)
         {
-            var frameLimit = options.Frames ?? MaxAutoplayFrames;
-            var played = RunAutoplay(engine, monitor, frameLimit);
+            var played = RunAutoplay(engine, monitor, options.Frames ?? AutoplayMonitor.MaxFrames);
             won = monitor.Won;
             stdout.WriteLine(monitor.Report(engine));
             log.Info($"Autoplay ended after {played} frames: {(won ? "won" : "not won")}.");
             return played;
         }
 
-        var input = new InputSnapshot();
-        var clock = Stopwatch.StartNew();
-        var frames = 0;
-        while (!platform.QuitRequested && (options.Frames is not { } limit || frames < limit))
-        {
-            engine.Update(FrameTime, input);
-            engine.EndFrame();
-            input.BeginFrame();
-            frames++;
-            if (options.Frames is null)
-            {
-                var ahead = (frames * FrameTime) - clock.Elapsed.TotalSeconds;
-                if (ahead > 0.002)
-                {
-                    Thread.Sleep(TimeSpan.FromSeconds(ahead));
-                }
-            }
-        }
-
+        IFrameTimeSource time = options.Frames is null ? new RealTimePace(FrameTime) : new FixedStepTime(FrameTime);
+        var frames = new FrameLoop(engine, new InputSnapshot(), time).Run(() => platform.QuitRequested, options.Frames ?? int.MaxValue);
         log.Info($"Headless run ended after {frames} frames.");
         return frames;
     }
@@ -74,67 +61,43 @@ public static class HeadlessRunner
     /// <summary>
     /// Runs the game as fast as it can with <paramref name="script"/> setting each frame's input before the frame, as
     /// a player at the keyboard or gamepad would, until the game quits or <paramref name="frameLimit"/> frames have
-    /// run; true when the game quit. What went down is cleared after each frame, held keys too.
+    /// run; true when the game quit. The frames end as every host's do: what went down has been seen, keys that went
+    /// down and up within the frame (a tap) come up, held keys stay held until the script lets go.
     /// </summary>
-    internal static bool RunScripted(HostContext context, Action<Roadworks.Engine.Core.GameEngine, InputSnapshot> script, int frameLimit)
+    internal static bool RunScripted(HostContext context, Action<GameEngine, InputSnapshot> script, int frameLimit)
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(script);
         var platform = new NullPlatform();
         using var engine = GameSession.Start(context, platform, new NullAudioBackend());
         var input = new InputSnapshot();
-        var frames = 0;
-        while (!platform.QuitRequested && frames < frameLimit)
-        {
-            script(engine, input);
-            engine.Update(FrameTime, input);
-            engine.EndFrame();
-            input.Reset();
-            frames++;
-        }
-
+        var frames = new FrameLoop(engine, input) { BeforeFrame = () => script(engine, input) }.Run(() => platform.QuitRequested, frameLimit);
         context.Log.Info($"Scripted run ended after {frames} frames{(platform.QuitRequested ? ", the game quit" : "")}.");
         return platform.QuitRequested;
     }
 
-    /// <summary>Frames timed by <c>--bench</c> without <c>--frames</c>.</summary>
-    public const int BenchFrames = 1200;
+    /// <summary>Runs the autopilot until a result panel shows or <paramref name="frameLimit"/> frames have run; returns the frames run.</summary>
+    internal static int RunAutoplay(GameEngine engine, AutoplayMonitor monitor, int frameLimit) =>
+        new FrameLoop(engine, new InputSnapshot()).Run(() => monitor.IsFinished, frameLimit);
 
     /// <summary>Times each frame of the loop (CPU only: no window, no drawing) and prints one summary line.</summary>
-    private static int RunBench(Roadworks.Engine.Core.GameEngine engine, int frames, TextWriter stdout)
+    private static int RunBench(GameEngine engine, int frames, TextWriter stdout)
     {
-        var input = new InputSnapshot();
         var times = new double[frames];
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+        var timed = 0;
+        var start = 0L;
+        var loop = new FrameLoop(engine, new InputSnapshot())
         {
-            var start = Stopwatch.GetTimestamp();
-            engine.Update(FrameTime, input);
-            engine.EndFrame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            input.BeginFrame();
-        }
-
+            BeforeFrame = () => start = Stopwatch.GetTimestamp(),
+            AfterFrame = () => times[timed++] = Stopwatch.GetElapsedTime(start).TotalMicroseconds,
+        };
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        loop.Run(maxFrames: frames);
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Array.Sort(times);
         stdout.WriteLine(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
             $"bench: {frames} frames of '{engine.ActiveScene?.Name}', median {times[frames / 2]:0.0} µs, p99 {times[Math.Min(frames - 1, frames * 99 / 100)]:0.0} µs, max {times[^1]:0.0} µs per frame (CPU, no drawing), {allocated / (double)frames:0.#} B allocated per frame"));
-        return frames;
-    }
-
-    private static int RunAutoplay(Roadworks.Engine.Core.GameEngine engine, Autoplay.AutoplayMonitor monitor, int frameLimit)
-    {
-        var input = new InputSnapshot();
-        var frames = 0;
-        while (frames < frameLimit && !monitor.IsFinished)
-        {
-            engine.Update(FrameTime, input);
-            engine.EndFrame();
-            input.BeginFrame();
-            frames++;
-        }
-
         return frames;
     }
 }

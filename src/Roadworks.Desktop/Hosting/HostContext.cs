@@ -1,6 +1,7 @@
 using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Platform;
+using Roadworks.Engine.Settings;
 
 namespace Roadworks.Desktop.Hosting;
 

@@ -1,24 +1,26 @@
 using System.Globalization;
 using Raylib_cs;
 using Roadworks.Desktop.Audio;
+using Roadworks.Desktop.Display;
+using Roadworks.Desktop.Input;
 using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Platform;
 using Roadworks.Desktop.Rendering;
 using Roadworks.Desktop.Settings;
+using Roadworks.Desktop.Timing;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.Hosting;
 using Roadworks.Engine.Platform;
 
 namespace Roadworks.Desktop.Hosting;
 
 /// <summary>
-/// The windowed host: opens the window, then each frame reads input, runs the engine's frame, draws the 3D view
-/// and the canvas over it, and ends the engine's frame. It only shows what the engine holds.
+/// The windowed host: opens the window, then runs the engine's frame loop with the window's arguments: real time
+/// paced to the frame cap (<see cref="FramePacer"/>), the devices read before each frame, the 3D view and the canvas
+/// drawn between the update and the end of the frame. It only shows what the engine holds.
 /// </summary>
 public static class RaylibHost
 {
-    /// <summary>Longest frame handed to the engine, seconds, so a stall (a dragged window) does not leap the game ahead.</summary>
-    public const float MaxFrameTime = 0.1f;
-
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
     public static int Run(HostContext context)
     {
@@ -129,7 +131,8 @@ public static class RaylibHost
         using var _ = assets;
         var renderer = new FrameRenderer(assets);
         startup.Mark("drawing assets");
-        var input = new InputReader(X11ButtonEvents.ForCurrentContext());
+        using var buttons = X11ButtonEvents.ForCurrentContext();
+        var input = new InputReader(buttons);
 
         // A scene that failed to build fails here, with its own exception.
         var (built, audio) = session.GetAwaiter().GetResult();
@@ -139,56 +142,54 @@ public static class RaylibHost
             using var engine = built;
             startup.Mark("first scene");
             var frames = 0;
+            var benchStarted = false;
             var timing = options.Bench ? new FrameTiming(options.Frames ?? 4096) : null;
-            var pacer = new FramePacer(display.FramesPerSecond);
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Poll(box);
-            while (!input.CloseRequested && !platform.QuitRequested)
+            var pacer = new FramePacer(display.FramesPerSecond, input) { Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) };
+            var (width, height) = (0, 0);
+            input.Poll(pacer.Box);
+            var loop = new FrameLoop(engine, input.Snapshot, pacer)
             {
-                var width = Raylib.GetScreenWidth();
-                var height = Raylib.GetScreenHeight();
-                box = Letterbox.Fit(width, height);
-                var frameTime = pacer.BeginFrame();
-                input.ReadAxes();
-                engine.Update(Math.Clamp(frameTime, 0f, MaxFrameTime), input.Snapshot);
-
-                // What went down has been seen; whatever the polls from here on bring is the next frame's.
-                input.FrameRead();
-
-                Raylib.BeginDrawing();
-                renderer.Draw(engine, box, width, height);
-                timing?.Add(frameTime);
-                frames++;
-                var last = options.Frames is { } limit && frames >= limit;
-                if (last && options.ScreenshotPath is { } path)
+                BeforeFrame = () =>
                 {
-                    // Read the picture before the buffers swap, while it is certainly whole.
-                    Rlgl.DrawRenderBatchActive();
-                    SaveScreenshot(path, log);
-                }
+                    (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    pacer.Box = Letterbox.Fit(width, height);
+                    input.ReadAxes();
+                },
 
-                // EndDrawing's own poll would let the window system take events before the reader notes them.
-                Rlgl.DrawRenderBatchActive();
-                Raylib.SwapScreenBuffer();
-                input.Poll(box);
-                if (frames == 1)
+                // The loop has ended the frame's input before this: whatever the polls from here on bring is the next frame's.
+                Draw = () =>
                 {
-                    startup.Mark("first frame");
-                    log.Info(startup.Summary());
-                    if (options.BenchStart)
+                    var box = pacer.Box;
+                    Raylib.BeginDrawing();
+                    renderer.Draw(engine, box, width, height);
+                    timing?.Add(pacer.Measured);
+                    frames++;
+                    if (options.Frames is { } limit && frames >= limit && options.ScreenshotPath is { } path)
                     {
-                        Console.Out.WriteLine(startup.BenchLine());
-                        break;
+                        // Read the picture before the buffers swap, while it is certainly whole.
+                        Rlgl.DrawRenderBatchActive();
+                        SaveScreenshot(path, log);
                     }
-                }
 
-                engine.EndFrame();
-                if (last)
-                {
-                    break;
-                }
-
-                pacer.WaitForNextFrame(input, box);
+                    // EndDrawing's own poll would let the window system take events before the reader notes them.
+                    Rlgl.DrawRenderBatchActive();
+                    Raylib.SwapScreenBuffer();
+                    input.Poll(box);
+                    if (frames == 1)
+                    {
+                        startup.Mark("first frame");
+                        log.Info(startup.Summary());
+                        if (options.BenchStart)
+                        {
+                            Console.Out.WriteLine(startup.BenchLine());
+                            benchStarted = true;
+                        }
+                    }
+                },
+            };
+            if (!input.CloseRequested && !platform.QuitRequested)
+            {
+                loop.Run(() => benchStarted || input.CloseRequested || platform.QuitRequested, options.Frames ?? int.MaxValue);
             }
 
             if (timing is not null)

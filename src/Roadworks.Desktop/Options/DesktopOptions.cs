@@ -1,5 +1,6 @@
 using System.Globalization;
 using Roadworks.AdServices;
+using Roadworks.Engine.Platform;
 
 namespace Roadworks.Desktop.Options;
 
@@ -11,7 +12,8 @@ public sealed class DesktopOptions
 
     public const int FirstLevel = 1;
 
-    public const int LastLevel = 15;
+    /// <summary>The last level there is: the catalogue's count.</summary>
+    public static int LastLevel => Roadworks.Content.Levels.LevelCatalogue.All.Count;
 
     public bool Windowed { get; private set; }
 
@@ -23,6 +25,9 @@ public sealed class DesktopOptions
 
     /// <summary>With <see cref="Autoplay"/>: the autopilot plays as a careful player at the keyboard would.</summary>
     public bool Player { get; private set; }
+
+    /// <summary>With <see cref="Autoplay"/>: a newcomer who knows no route plays from what the screen shows alone.</summary>
+    public bool Newcomer { get; private set; }
 
     public bool Bench { get; private set; }
 
@@ -49,7 +54,7 @@ public sealed class DesktopOptions
 
     public string? DataDir { get; private set; }
 
-    /// <summary>Level to start in, 1 to 15.</summary>
+    /// <summary>Level to start in, <see cref="FirstLevel"/> to <see cref="LastLevel"/>.</summary>
     public int? Level { get; private set; }
 
     public DriveKind? Drive { get; private set; }
@@ -66,11 +71,21 @@ public sealed class DesktopOptions
     /// <summary>Seed of the fuzzer's input.</summary>
     public int Seed { get; private set; } = 1;
 
+    /// <summary>The first option given that runs one of the proof tools (a build without them refuses it), or null.</summary>
+    public string? ProofTool { get; private set; }
+
+    /// <summary>The options that run one of the proof tools: the careful player, the newcomer, the test yard, the soak and the fuzzer.</summary>
+    private static readonly string[] ProofOptions = ["--player", "--newcomer", "--drive", "--soak", "--fuzz"];
+
+    /// <summary>What a run of its own (soak, fuzz) goes with none of; declared before the table that reads it.</summary>
+    private static readonly string[] AloneOthers = { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench", "--bench-start", "--fps", "--msaa", "--quality" };
+
     /// <summary>Options that make no sense together: the first is refused when the second is given too.</summary>
     private static readonly (string Option, string Other)[] Conflicts =
     [
         ("--drive", "--level"),
         ("--drive", "--autoplay"),
+        ("--newcomer", "--player"),
         ("--soak", "--fuzz"),
         .. Alone("--soak"),
         .. Alone("--fuzz"),
@@ -93,6 +108,7 @@ public sealed class DesktopOptions
         "  --scene NAME        open NAME first: intro, menu, levels (the level selection) or gp",
         "  --autoplay          let the autopilot drive",
         "  --player            with --autoplay: play as a careful player at the keyboard (keys only, slower, a reaction time late)",
+        "  --newcomer          with --autoplay: play as a newcomer who knows no route, from what the screen shows alone",
         "  --drive KIND        drive KIND: cutter, dumptruck, tanker, roller or painter",
         "  --bench             time the frames and print one line (with --headless: CPU work only); uncapped unless --fps",
         "  --bench-start       print one line of where the start's time went, once the first frame is drawn",
@@ -116,7 +132,7 @@ public sealed class DesktopOptions
             var arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
             {
-                throw new OptionsException($"unexpected argument '{arg}'");
+                throw new OptionsException($"unexpected argument '{LogText.Outside(arg)}'");
             }
 
             // Both "--frames 30" and "--frames=30" are accepted.
@@ -141,6 +157,7 @@ public sealed class DesktopOptions
                 case "--help": NoValue(name, inlineValue); o.Help = true; break;
                 case "--autoplay": NoValue(name, inlineValue); o.Autoplay = true; break;
                 case "--player": NoValue(name, inlineValue); o.Player = true; break;
+                case "--newcomer": NoValue(name, inlineValue); o.Newcomer = true; break;
                 case "--bench": NoValue(name, inlineValue); o.Bench = true; break;
                 case "--verbose": NoValue(name, inlineValue); o.Verbose = true; break;
                 case "--bench-start": NoValue(name, inlineValue); o.BenchStart = true; break;
@@ -157,7 +174,7 @@ public sealed class DesktopOptions
                 case "--fuzz": o.FuzzFrames = ParseCount(name, Value(args, ref i, name, inlineValue)); break;
                 case "--seed": o.Seed = ParseSeed(Value(args, ref i, name, inlineValue)); break;
                 case "--scene": o.Scene = ParseScene(Value(args, ref i, name, inlineValue)); break;
-                default: throw new OptionsException($"unknown option '{name}'");
+                default: throw new OptionsException($"unknown option '{LogText.Outside(name)}'");
             }
         }
 
@@ -172,6 +189,11 @@ public sealed class DesktopOptions
         if (o.Player && !o.Autoplay)
         {
             throw new OptionsException("option '--player' only goes with '--autoplay'");
+        }
+
+        if (o.Newcomer && !o.Autoplay)
+        {
+            throw new OptionsException("option '--newcomer' only goes with '--autoplay'");
         }
 
         if (seen.Contains("--seed") && !seen.Contains("--fuzz"))
@@ -207,22 +229,23 @@ public sealed class DesktopOptions
             o.Frames = DefaultScreenshotFrames;
         }
 
+        o.ProofTool = Array.Find(ProofOptions, seen.Contains);
         return o;
     }
 
     private static bool IsKnown(string name) => name is "--windowed" or "--headless" or "--help" or "--autoplay" or "--bench" or "--verbose"
         or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive" or "--scene" or "--soak" or "--fuzz" or "--seed" or "--ads"
-        or "--bench-start" or "--fps" or "--msaa" or "--quality" or "--player";
+        or "--bench-start" or "--fps" or "--msaa" or "--quality" or "--player" or "--newcomer";
 
     /// <summary>A run of its own, with no window: it goes with nothing that picks a level, a window or a frame count.</summary>
-    private static IEnumerable<(string, string)> Alone(string option) =>
-        new[] { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench", "--bench-start", "--fps", "--msaa", "--quality" }.Select(other => (option, other));
+    private static IEnumerable<(string, string)> Alone(string option) => AloneOthers.Select(other => (option, other));
+
 
     private static int ParseFps(string value)
     {
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > Settings.DisplaySettings.MaxFramesPerSecond)
         {
-            throw new OptionsException($"option '--fps' needs a whole number from 0 (no cap) to {Settings.DisplaySettings.MaxFramesPerSecond}, not '{value}'");
+            throw new OptionsException($"option '--fps' needs a whole number from 0 (no cap) to {Settings.DisplaySettings.MaxFramesPerSecond}, not '{LogText.Outside(value)}'");
         }
 
         return n;
@@ -233,7 +256,7 @@ public sealed class DesktopOptions
         "on" => Settings.Multisampling.On,
         "off" => Settings.Multisampling.Off,
         "auto" => Settings.Multisampling.Auto,
-        _ => throw new OptionsException($"option '--msaa' needs one of on, off, auto, not '{value}'"),
+        _ => throw new OptionsException($"option '--msaa' needs one of on, off, auto, not '{LogText.Outside(value)}'"),
     };
 
     private static Settings.Quality ParseQuality(string value) => value.ToLowerInvariant() switch
@@ -241,14 +264,14 @@ public sealed class DesktopOptions
         "low" => Settings.Quality.Low,
         "high" => Settings.Quality.High,
         "auto" => Settings.Quality.Auto,
-        _ => throw new OptionsException($"option '--quality' needs one of low, high, auto, not '{value}'"),
+        _ => throw new OptionsException($"option '--quality' needs one of low, high, auto, not '{LogText.Outside(value)}'"),
     };
 
     private static int ParseSeed(string value)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
         {
-            throw new OptionsException($"option '--seed' needs a whole number, not '{value}'");
+            throw new OptionsException($"option '--seed' needs a whole number, not '{LogText.Outside(value)}'");
         }
 
         return n;
@@ -282,7 +305,7 @@ public sealed class DesktopOptions
     {
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
         {
-            throw new OptionsException($"option '{name}' needs a whole number of at least 1, not '{value}'");
+            throw new OptionsException($"option '{name}' needs a whole number of at least 1, not '{LogText.Outside(value)}'");
         }
 
         return n;
@@ -302,7 +325,7 @@ public sealed class DesktopOptions
     {
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < FirstLevel || n > LastLevel)
         {
-            throw new OptionsException($"option '--level' needs a level from {FirstLevel} to {LastLevel}, not '{value}'");
+            throw new OptionsException($"option '--level' needs a level from {FirstLevel} to {LastLevel}, not '{LogText.Outside(value)}'");
         }
 
         return n;
@@ -313,7 +336,7 @@ public sealed class DesktopOptions
         "always" => Availability.Always,
         "never" => Availability.Never,
         "random" => Availability.Random,
-        _ => throw new OptionsException($"option '--ads' needs one of always, never, random, not '{value}'"),
+        _ => throw new OptionsException($"option '--ads' needs one of always, never, random, not '{LogText.Outside(value)}'"),
     };
 
     private static StartScene ParseScene(string value) => value.ToLowerInvariant() switch
@@ -322,7 +345,7 @@ public sealed class DesktopOptions
         "menu" => StartScene.Menu,
         "levels" => StartScene.Levels,
         "gp" => StartScene.Gp,
-        _ => throw new OptionsException($"option '--scene' needs one of intro, menu, levels, gp, not '{value}'"),
+        _ => throw new OptionsException($"option '--scene' needs one of intro, menu, levels, gp, not '{LogText.Outside(value)}'"),
     };
 
     private static DriveKind ParseDrive(string value) => value.ToLowerInvariant() switch
@@ -332,6 +355,6 @@ public sealed class DesktopOptions
         "tanker" => DriveKind.Tanker,
         "roller" => DriveKind.Roller,
         "painter" => DriveKind.Painter,
-        _ => throw new OptionsException($"option '--drive' needs one of cutter, dumptruck, tanker, roller, painter, not '{value}'"),
+        _ => throw new OptionsException($"option '--drive' needs one of cutter, dumptruck, tanker, roller, painter, not '{LogText.Outside(value)}'"),
     };
 }

@@ -91,12 +91,12 @@ internal sealed partial class SleepGuard
                 {
                     var s = Marshal.StringToCoTaskMemUTF8(text);
                     strings.Add(s);
-                    dbus_message_iter_append_basic((IntPtr)iter, TypeString, (IntPtr)(&s));
+                    _ = dbus_message_iter_append_basic((IntPtr)iter, TypeString, (IntPtr)(&s));
                 }
             }
             else
             {
-                dbus_message_iter_append_basic((IntPtr)iter, TypeUInt32, (IntPtr)(&cookie));
+                _ = dbus_message_iter_append_basic((IntPtr)iter, TypeUInt32, (IntPtr)(&cookie));
             }
 
             dbus_error_init((IntPtr)error);

@@ -54,7 +54,7 @@ internal sealed partial class SleepGuard : IDisposable
         if (_display != IntPtr.Zero)
         {
             XScreenSaverSuspend(_display, 0);
-            XCloseDisplay(_display);
+            _ = XCloseDisplay(_display);
             _display = IntPtr.Zero;
         }
 
@@ -74,7 +74,7 @@ internal sealed partial class SleepGuard : IDisposable
 
         if (_windows)
         {
-            SetThreadExecutionState(EsContinuous);
+            _ = SetThreadExecutionState(EsContinuous);
             _windows = false;
         }
 
@@ -116,13 +116,13 @@ internal sealed partial class SleepGuard : IDisposable
 
             if (XScreenSaverQueryExtension(display, out _, out _) == 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 missing.Add("the X server has no screen saver extension");
                 return;
             }
 
             XScreenSaverSuspend(display, 1);
-            XFlush(display);
+            _ = XFlush(display);
             _display = display;
             Held.Add("the X screen saver and power saving suspended");
         }

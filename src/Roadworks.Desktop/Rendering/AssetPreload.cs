@@ -1,4 +1,4 @@
-using Roadworks.Desktop.Hosting;
+using Roadworks.Desktop.Timing;
 using Roadworks.Engine.Rendering;
 
 namespace Roadworks.Desktop.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Roadworks.Desktop.Hosting;
+using Roadworks.Desktop.Display;
 using Roadworks.Engine.Core;
 
 namespace Roadworks.Desktop.Rendering;

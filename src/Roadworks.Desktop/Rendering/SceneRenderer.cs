@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Roadworks.Desktop.Hosting;
+using Roadworks.Desktop.Display;
 using Roadworks.Desktop.Rendering.Particles;
 using Roadworks.Desktop.Rendering.Shadows;
 using Roadworks.Engine.Core;
@@ -167,7 +167,7 @@ internal sealed class SceneRenderer(RenderAssets assets)
             }
         }
 
-        map.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), projection, modelView);
+        ShadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), projection, modelView);
     }
 
     /// <summary>

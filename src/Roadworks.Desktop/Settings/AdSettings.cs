@@ -1,5 +1,6 @@
 using Roadworks.AdServices;
 using Roadworks.Engine.Ads;
+using Roadworks.Engine.Settings;
 
 namespace Roadworks.Desktop.Settings;
 

@@ -1,4 +1,5 @@
 using Roadworks.Desktop.Options;
+using Roadworks.Engine.Settings;
 
 namespace Roadworks.Desktop.Settings;
 

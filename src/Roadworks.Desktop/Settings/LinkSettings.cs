@@ -1,3 +1,4 @@
+using Roadworks.Engine.Settings;
 using Roadworks.Game.Menus;
 
 namespace Roadworks.Desktop.Settings;

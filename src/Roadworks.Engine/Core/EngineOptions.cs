@@ -11,6 +11,9 @@ public sealed class EngineOptions
 
     public PreferenceStore? Preferences { get; init; }
 
+    /// <summary>The folder of the game's other kept files (best times, settings); none keeps them in memory.</summary>
+    public SaveFolder? SaveFolder { get; init; }
+
     public IPlatform? Platform { get; init; }
 
     public IAudioBackend? Audio { get; init; }

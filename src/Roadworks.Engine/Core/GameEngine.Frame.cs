@@ -32,6 +32,7 @@ public sealed partial class GameEngine
         {
             if (steps == MaxPhysicsStepsPerFrame)
             {
+                DroppedPhysicsSteps += (long)(_accumulator / Clock.PhysicsStepLength);
                 _accumulator = 0;
                 break;
             }
@@ -95,13 +96,6 @@ public sealed partial class GameEngine
             _pendingLoad = null;
             LoadSceneNow(name);
         }
-    }
-
-    /// <summary>One whole frame without drawing, for headless hosts.</summary>
-    public void Frame(float realDeltaTime, InputSnapshot input)
-    {
-        Update(realDeltaTime, input);
-        EndFrame();
     }
 
     private void RunStepHandlers()

@@ -11,7 +11,8 @@ namespace Roadworks.Engine.Core;
 
 /// <summary>
 /// The engine: scenes, components and their hooks, the clock, routines, physics and the UI's pointer routing.
-/// A host drives it with <see cref="Update"/> and <see cref="EndFrame"/> once per frame and draws in between.
+/// A host drives it through <see cref="Hosting.FrameLoop"/>, which calls <see cref="Update"/> and <see cref="EndFrame"/>
+/// once per frame and draws in between.
 /// </summary>
 public sealed partial class GameEngine : IDisposable
 {
@@ -44,6 +45,7 @@ public sealed partial class GameEngine : IDisposable
         Log = options.Log ?? new Log();
         Log.UseClock(Clock);
         Preferences = options.Preferences ?? new PreferenceStore(null, Log);
+        SaveFolder = options.SaveFolder ?? new SaveFolder(null, Log);
         Platform = options.Platform ?? new NullPlatform();
         Audio = options.Audio ?? new NullAudioBackend();
         Random = new Random(options.RandomSeed);
@@ -62,6 +64,9 @@ public sealed partial class GameEngine : IDisposable
     public Log Log { get; }
 
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The game's other kept files beside the preferences.</summary>
+    public SaveFolder SaveFolder { get; }
 
     public IPlatform Platform { get; }
 
@@ -102,6 +107,9 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>Physics steps run at most per frame, so a slow frame cannot spiral.</summary>
     public int MaxPhysicsStepsPerFrame { get; }
+
+    /// <summary>Physics steps left out since the engine began, because a frame needed more than <see cref="MaxPhysicsStepsPerFrame"/>.</summary>
+    public long DroppedPhysicsSteps { get; private set; }
 
     /// <summary>This frame's input.</summary>
     public InputSnapshot Input => _input;
@@ -281,6 +289,9 @@ public sealed partial class GameEngine : IDisposable
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
+    /// <summary>The canvas's top modal panel as last worked out, and the hierarchy version it holds for.</summary>
+    internal (long Version, UI.Panel? Top) TopModalCache { get; set; } = (-1, null);
+
     internal void Register(Component c)
     {
         c.Order = _nextComponentOrder++;
@@ -458,18 +469,28 @@ public sealed partial class GameEngine : IDisposable
     }
 
     /// <summary>
+    /// Raised on the main loop when an outside address could not be opened, with the address (as given) and why: it
+    /// was refused, or the machine could not open it. A player who clicked a link sees nothing else happen, so the
+    /// game says so on screen.
+    /// </summary>
+    public event Action<string, string>? LinkNotOpened;
+
+    /// <summary>
     /// Opens an outside address: only an absolute http or https address in plain printable ASCII, without the
-    /// characters a shell treats specially, is passed on; anything else is refused with one log line.
+    /// characters a shell treats specially, is passed on; anything else is refused with one log line. A refusal, and
+    /// an opener that fails later, raise <see cref="LinkNotOpened"/>.
     /// </summary>
     public bool OpenUrl(string? address)
     {
         if (RefusalOf(address) is { } reason)
         {
-            Log.Warning($"Refused to open '{address}': {reason}.");
+            Log.Warning($"Refused to open '{LogText.Outside(address)}': {reason}.");
+            LinkNotOpened?.Invoke(address ?? "", reason);
             return false;
         }
 
-        Platform.OpenUrl(new Uri(address!, UriKind.Absolute));
+        var shown = address!;
+        Platform.OpenUrl(new Uri(shown, UriKind.Absolute), why => Post(() => LinkNotOpened?.Invoke(shown, why)));
         return true;
     }
 
@@ -534,7 +555,14 @@ public sealed partial class GameEngine : IDisposable
 
     public void Dispose()
     {
+        if (Physics.IsDisposed)
+        {
+            return;
+        }
+
+        // The scene's objects leave the world first, so no hook of theirs can reach a world whose buffers are gone.
         Unload(includeKept: true);
+        Physics.Dispose();
         Log.Dispose();
     }
 }

@@ -189,7 +189,7 @@ public sealed class GameObject
         // Static colliders further down move with this object too.
         if (IsLive && (PhysicsLinks > 0 || _children.Count > 0))
         {
-            Engine.Physics.OnObjectMoved(this);
+            PhysicsWorld.OnObjectMoved(this);
         }
     }
 

@@ -5,36 +5,37 @@ using Roadworks.Engine.Input;
 namespace Roadworks.Engine.Hosting;
 
 /// <summary>
-/// Runs the engine's loop with no window and a clock that only moves when told: frames of a fixed real length.
+/// Runs the engine's frame loop with no window and a clock that only moves when told: frames of a fixed real length.
 /// Tests, benchmarks and scripted runs use it; there are no threads, no sleeping and no wall clock.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     /// <summary>Real length of one frame, seconds.</summary>
-    public const float DefaultFrameTime = 1f / 60f;
+    public const float DefaultFrameTime = FrameLoop.FixedFrameTime;
+
+    private readonly FixedStepTime _time;
+    private readonly FrameLoop _loop;
 
     public HeadlessHost(EngineOptions? options = null, float frameTime = DefaultFrameTime)
     {
         Engine = new GameEngine(options ?? new EngineOptions { ErrorPolicy = HookErrorPolicy.Throw });
-        FrameTime = frameTime;
+        _time = new FixedStepTime(frameTime);
+        _loop = new FrameLoop(Engine, Input, _time);
     }
 
     public GameEngine Engine { get; }
 
-    public float FrameTime { get; set; }
+    public float FrameTime
+    {
+        get => _time.Seconds;
+        set => _time.Seconds = value;
+    }
 
-    /// <summary>The input of the next frame; what "went down" is cleared after each frame.</summary>
+    /// <summary>The input of the next frame; what "went down" is cleared once each frame's update has read it.</summary>
     public InputSnapshot Input { get; } = new();
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Engine.Frame(FrameTime, Input);
-            Input.BeginFrame();
-        }
-    }
+    public void Step(int frames = 1) => _loop.Run(maxFrames: frames);
 
     /// <summary>Runs frames until <paramref name="realSeconds"/> of real time have passed.</summary>
     public void RunSeconds(float realSeconds) => Step((int)MathF.Ceiling((realSeconds / FrameTime) - 1e-4f));
@@ -42,17 +43,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until <paramref name="done"/> holds (checked after each frame) or <paramref name="maxRealSeconds"/> pass; true when it held.</summary>
     public bool RunUntil(Func<bool> done, float maxRealSeconds)
     {
-        var max = (int)MathF.Ceiling(maxRealSeconds / FrameTime);
-        for (var i = 0; i < max; i++)
-        {
-            Step();
-            if (done())
-            {
-                return true;
-            }
-        }
-
-        return false;
+        var held = false;
+        _loop.Run(() => held = done(), (int)MathF.Ceiling(maxRealSeconds / FrameTime));
+        return held;
     }
 
     /// <summary>

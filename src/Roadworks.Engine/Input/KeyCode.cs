@@ -7,6 +7,7 @@ public static class KeyCode
     public const int Back = 27;
     public const int Enter = 13;
     public const int Space = 32;
+    public const int Tab = 9;
     public const int A = 'A';
     public const int C = 'C';
     public const int D = 'D';
@@ -31,6 +32,9 @@ public static class KeyCode
 
     /// <summary>The gamepad's left face button (X on an Xbox pad, square on a PlayStation pad).</summary>
     public const int GamepadX = 302;
+
+    /// <summary>The gamepad's upper face button (Y on an Xbox pad, triangle on a PlayStation pad).</summary>
+    public const int GamepadY = 303;
 
     /// <summary>The gamepad's shoulder buttons.</summary>
     public const int GamepadLeftShoulder = 304;

@@ -11,8 +11,10 @@ namespace Roadworks.Engine.Physics;
 /// <summary>
 /// The engine's physics on a single-threaded Jitter2 world. Game code never runs inside a Jitter step:
 /// contacts are recorded during the step and dispatched as hooks afterwards, in a fixed order.
+/// The Jitter world keeps its bodies, contacts and tree in unmanaged buffers, which the collector would free only when
+/// it gets round to finalizing them, so the world is released with its engine.
 /// </summary>
-public sealed partial class PhysicsWorld : INarrowPhaseFilter
+public sealed partial class PhysicsWorld : INarrowPhaseFilter, IDisposable
 {
     private readonly World _world;
     private readonly INarrowPhaseFilter? _defaultFilter;
@@ -33,6 +35,9 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
         _rayPre = RayPreFilter;
     }
 
+    /// <summary>The Jitter world's buffers have been released; nothing may use this world any more.</summary>
+    public bool IsDisposed => _world.IsDisposed;
+
     /// <summary>Gravity, metres per second squared.</summary>
     public Vector3 Gravity
     {
@@ -42,6 +47,9 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
 
     /// <summary>The raw Jitter world, for the benchmark and the vehicle kit's ray casts.</summary>
     public World RawWorld => _world;
+
+    /// <summary>Releases the Jitter2 world's native buffers; the engine calls it when it is disposed. Safe to call more than once.</summary>
+    public void Dispose() => _world.Dispose();
 
     /// <summary>Number of trigger overlaps that lasted through the last step.</summary>
     public int TriggerPairCount => _triggers.Count;
@@ -340,7 +348,7 @@ public sealed partial class PhysicsWorld : INarrowPhaseFilter
     }
 
     /// <summary>The game moved an object with physics on it (or under it): move the bodies to match.</summary>
-    internal void OnObjectMoved(GameObject obj)
+    internal static void OnObjectMoved(GameObject obj)
     {
         if (obj.Body is { Body: { } body } rb)
         {

@@ -5,7 +5,8 @@ namespace Roadworks.Engine.Platform;
 
 /// <summary>
 /// The engine log: plain lines to the console and, when set, to a file. Lines carry real seconds since start;
-/// they and the numbers in interpolated messages are written in the invariant culture.
+/// they and the numbers in interpolated messages are written in the invariant culture. Control characters in a
+/// message are escaped (see <see cref="LogText"/>); an outside value should also be cut with <see cref="LogText.Outside"/>.
 /// Writing a line never throws: a sink that fails (a full disk, a closed file) is dropped, the fallback says so
 /// in one line, and every later line goes to the fallback as well, so nothing the game logs can stop the game.
 /// Lines may come from any thread (native output is read on its own thread); they are written one at a time.
@@ -60,7 +61,10 @@ public sealed class Log : IDisposable
     private string Format(string level, string message)
     {
         var t = _clock?.RealTime ?? 0;
-        return string.Create(CultureInfo.InvariantCulture, $"[{t,9:0.000}] {level}: {message}");
+
+        // Whatever a message carries from outside, no control character reaches a sink: one message, one line of
+        // its own (with indented continuation lines for a stack trace), and nothing the terminal would act on.
+        return string.Create(CultureInfo.InvariantCulture, $"[{t,9:0.000}] {level}: {LogText.Message(message)}");
     }
 
     private void Write(string level, string message)

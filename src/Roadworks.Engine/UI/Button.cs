@@ -11,6 +11,7 @@ public sealed class Button : UiElement
 {
     private readonly List<Action> _handlers = new();
     private readonly List<string> _handlerNames = new();
+    private readonly List<Action> _refusedHandlers = new();
 
     public bool Interactable { get; set; } = true;
 
@@ -78,11 +79,32 @@ public sealed class Button : UiElement
         return this;
     }
 
-    /// <summary>Runs the handlers as a click would, if the button is interactable and showing.</summary>
+    /// <summary>
+    /// Binds what a click on the button does while it cannot be pressed (a locked level says what opens it): the
+    /// player chose it all the same, with the pointer, the focus or a key.
+    /// </summary>
+    public Button OnRefused(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _refusedHandlers.Add(action);
+        return this;
+    }
+
+    /// <summary>Runs the handlers as a click would, if the button is interactable and showing; a showing button that is not interactable runs its refused handlers instead.</summary>
     public void Click()
     {
-        if (!Interactable || !IsActiveAndEnabled)
+        if (!IsActiveAndEnabled)
         {
+            return;
+        }
+
+        if (!Interactable)
+        {
+            if (_refusedHandlers.Count > 0)
+            {
+                Engine.RunClickHandlers(this, _refusedHandlers);
+            }
+
             return;
         }
 

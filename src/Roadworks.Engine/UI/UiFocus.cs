@@ -23,11 +23,17 @@ internal sealed class UiFocus
     private UiElement? _layer;
     private Button? _focused;
 
+    // A button asked for by a click between this frame's layout and the focus update (a screen just switched on, not
+    // laid out yet) is kept until the next layout has seen it; one asked for at any other time meets a layout first.
+    private bool _inPass;
+    private bool _requested;
+
     public Button? Focused => _focused;
 
     /// <summary>Starts a layout pass.</summary>
     public void Begin()
     {
+        _inPass = true;
         _candidates.Clear();
         _shortcutButtons.Clear();
         _keySliders.Clear();
@@ -115,14 +121,18 @@ internal sealed class UiFocus
             _candidates.Clear();
         }
 
-        if (_focused is null || !_candidates.Contains(_focused))
+        var requested = _requested;
+        _requested = false;
+        _inPass = false;
+        if (!requested && (_focused is null || !_candidates.Contains(_focused)))
         {
             SetFocus(DefaultFocus());
         }
 
-        // A press brings the focus along, so the keys go on from where the mouse was used. Hovering alone does not:
-        // a pointer that merely rests somewhere (or jumps there as the window opens) must not take it from the keys.
-        if (input.PointerPressed && pointerHit is Button pressed && _candidates.Contains(pressed))
+        // A press brings the focus along, so the keys go on from where the mouse was used (unless its click asked for
+        // another). Hovering alone does not: a pointer that merely rests somewhere (or jumps there as the window opens)
+        // must not take it from the keys.
+        if (!requested && input.PointerPressed && pointerHit is Button pressed && _candidates.Contains(pressed))
         {
             SetFocus(pressed);
         }
@@ -145,10 +155,15 @@ internal sealed class UiFocus
     }
 
     /// <summary>Asks for <paramref name="button"/> to hold the focus; it keeps it while it is reachable.</summary>
-    public void Request(Button? button) => SetFocus(button);
+    public void Request(Button? button)
+    {
+        SetFocus(button);
+        _requested = _inPass;
+    }
 
     public void Reset()
     {
+        _requested = _inPass = false;
         SetFocus(null);
         _candidates.Clear();
         _layer = null;

@@ -53,6 +53,9 @@ public sealed partial class VehicleControls : Component, IFrameHandler
     /// <summary>Whether the gamepad's axes drive too.</summary>
     public bool GamepadEnabled { get; set; } = true;
 
+    /// <summary>Whether the on-screen pedals and steering buttons drive when held with the pointer.</summary>
+    public bool PointerEnabled { get; set; } = true;
+
     /// <summary>The hint shown above the pedals while one is held with the pointer (named "SlideHint").</summary>
     public GameObject? SlideHint { get; set; }
 
@@ -101,32 +104,33 @@ public sealed partial class VehicleControls : Component, IFrameHandler
         var keys = KeyboardEnabled;
         var pad = GamepadEnabled;
 
-        var grip = HeldPedal;
-        var slide = SlideSteer;
+        var grip = PointerEnabled ? HeldPedal : null;
+        var slide = PointerEnabled ? SlideSteer : 0f;
+        var held = PointerEnabled ? 1f : 0f;
 
         var throttle = 0f;
         if (IsShowing(Gas))
         {
-            throttle = Max(Pedal(Gas, grip), Key(keys, KeyCode.W, KeyCode.Up), pad ? input.GasAxis : 0f, CodeThrottle);
+            throttle = Max(held * Pedal(Gas, grip), Key(keys, KeyCode.W, KeyCode.Up), pad ? input.GasAxis : 0f, CodeThrottle);
         }
 
         var brake = 0f;
         if (IsShowing(Brake))
         {
-            brake = Max(Pedal(Brake, grip), Key(keys, KeyCode.S, KeyCode.Down), pad ? input.BrakeAxis : 0f, CodeBrake);
+            brake = Max(held * Pedal(Brake, grip), Key(keys, KeyCode.S, KeyCode.Down), pad ? input.BrakeAxis : 0f, CodeBrake);
         }
 
         var axis = pad ? input.SteerAxis : 0f;
         var left = 0f;
         if (IsShowing(SteerLeft))
         {
-            left = MathF.Max(Max(Held(SteerLeft), Key(keys, KeyCode.A, KeyCode.Left), -axis, -CodeSteer), -slide);
+            left = MathF.Max(Max(held * Held(SteerLeft), Key(keys, KeyCode.A, KeyCode.Left), -axis, -CodeSteer), -slide);
         }
 
         var right = 0f;
         if (IsShowing(SteerRight))
         {
-            right = MathF.Max(Max(Held(SteerRight), Key(keys, KeyCode.D, KeyCode.Right), axis, CodeSteer), slide);
+            right = MathF.Max(Max(held * Held(SteerRight), Key(keys, KeyCode.D, KeyCode.Right), axis, CodeSteer), slide);
         }
 
         return new DriveInput(Math.Clamp(throttle, 0f, 1f), Math.Clamp(brake, 0f, 1f), Math.Clamp(right, 0f, 1f) - Math.Clamp(left, 0f, 1f));

@@ -39,18 +39,32 @@ public sealed partial class VehicleController
         var right = new Vector3(forward.Z, 0f, -forward.X);
 
         IsGrounded = Engine.Physics.RayCast(pos + (up * ProbeLift), -up, ProbeLift + SuspensionReach, body, out var hit);
-        Steer = SteerTowards(s, Steer, Math.Clamp(input.Steer, -1f, 1f), dt);
+        var vf = Vector3.Dot(v, forward);
+        Steer = SteerTowards(s, Steer, Math.Clamp(input.Steer, -1f, 1f), vf, dt);
         if (!IsGrounded)
         {
             return;
         }
 
-        var vf = Vector3.Dot(v, forward);
-        var vs = Vector3.Dot(v, right);
-        var (target, rate) = LongitudinalGoal(s, vf, Math.Clamp(input.Throttle, 0f, 1f), Math.Clamp(input.Brake, 0f, 1f));
-        var dvf = MoveTowards(vf, target, rate * dt) - vf;
+        var throttle = Math.Clamp(input.Throttle, 0f, 1f);
+        var brake = Math.Clamp(input.Brake, 0f, 1f);
+        var (target, rate) = LongitudinalGoal(s, vf, throttle, brake);
+
+        // Yaw follows the speed along a circle of the turn radius at full lock, reversing backwards; the radius
+        // widens with speed, and the yaw rate is set outright, so it answers in this step and stops when the steering
+        // is straight. The machine turns about its rear axle, so that axle does not slide sideways: the origin ahead
+        // of it moves out with the yaw while the tail follows the wheels round.
+        var turning = TurningSpeed(s, MoveTowards(vf, target, rate * dt), throttle, brake);
+        var yawRate = turning / s.TurnRadiusAt(turning) * Steer;
+
+        // The speeds are set along the heading the machine will have after this step's turn, so the velocity turns
+        // with it: left behind, the turn would hand part of the sideways speed to the forward one every step.
+        var turn = Quaternion.CreateFromAxisAngle(up, yawRate * dt);
+        var ahead = Vector3.Transform(forward, turn);
+        var side = Vector3.Transform(right, turn);
+        var dvf = MoveTowards(vf, target, rate * dt) - Vector3.Dot(v, ahead);
         var grip = s.LateralGrip * dt;
-        var dvs = Math.Clamp(-vs, -grip, grip);
+        var dvs = Math.Clamp((yawRate * s.PivotBehind) - Vector3.Dot(v, side), -grip, grip);
 
         // Hold the origin on the ground; gravity acts within the coming step, so pay it in advance.
         var height = pos.Y - hit.Point.Y;
@@ -59,23 +73,37 @@ public sealed partial class VehicleController
         var lift = MaxSuspensionAcceleration * dt;
         var dvy = Math.Clamp(vyGoal - v.Y + (g * dt), -lift, lift);
 
-        body.ApplyImpulse(((forward * dvf) + (right * dvs) + (up * dvy)) * body.Mass);
-
-        // Yaw follows the speed along a circle of the turn radius at full lock, reversing backwards; the radius
-        // widens with speed, and the yaw rate is set outright, so it answers in this step and stops when the steering is straight.
-        var speed = vf + dvf;
-        var yawRate = speed / s.TurnRadiusAt(speed) * Steer;
+        body.ApplyImpulse(((ahead * dvf) + (side * dvs) + (up * dvy)) * body.Mass);
         body.AngularVelocity = new Vector3(0f, yawRate, 0f);
     }
 
     /// <summary>
-    /// The steering's next position: towards a harder lock at the steering speed, back towards (or across) the
+    /// The speed the steering turns the machine at: its speed along its heading, but at least the creep speed in the
+    /// way a held pedal drives it while it stands or crawls, so the wheels pull it round against a wall or from a standstill.
+    /// </summary>
+    private static float TurningSpeed(VehicleSettings s, float speed, float throttle, float brake)
+    {
+        if (throttle > 0f && brake == 0f && speed > -StopSpeed)
+        {
+            return MathF.Max(speed, s.CreepSpeed * throttle);
+        }
+
+        if (brake > 0f && throttle == 0f && speed < StopSpeed)
+        {
+            return MathF.Min(speed, -s.CreepSpeed * brake);
+        }
+
+        return speed;
+    }
+
+    /// <summary>
+    /// The steering's next position: towards a harder lock at the steering speed for <paramref name="speed"/>, back towards (or across) the
     /// centre at the faster return speed, so a released key straightens the wheels within a few steps.
     /// </summary>
-    private static float SteerTowards(VehicleSettings s, float current, float target, float dt)
+    private static float SteerTowards(VehicleSettings s, float current, float target, float speed, float dt)
     {
         var harder = current == 0f ? target != 0f : MathF.Sign(target) == MathF.Sign(current) && MathF.Abs(target) > MathF.Abs(current);
-        return MoveTowards(current, target, (harder ? s.SteerResponse : s.SteerReturn) * dt);
+        return MoveTowards(current, target, (harder ? s.SteerResponseAt(speed) : s.SteerReturn) * dt);
     }
 
     /// <summary>The forward speed to head for and how fast, metres per second and metres per second squared.</summary>

@@ -13,28 +13,60 @@ public sealed record VehicleSettings
     public float Acceleration { get; init; } = 3.5f;
 
     /// <summary>Deceleration under full brake, metres per second squared.</summary>
-    public float BrakeDeceleration { get; init; } = 7f;
+    public float BrakeDeceleration { get; init; } = 10f;
 
-    /// <summary>Radius of the circle driven at full steering at low speed, metres; see <see cref="TurnRadiusAt"/>.</summary>
+    /// <summary>Radius of the circle driven at full steering from <see cref="OpenLockSpeed"/> up, until the grip widens it, metres; see <see cref="TurnRadiusAt"/>.</summary>
     public float TurnRadius { get; init; } = 8f;
+
+    /// <summary>
+    /// Radius of the circle driven at full steering at walking pace (<see cref="TightLockSpeed"/>) and below, metres:
+    /// the wheels turn further when slow, as a real machine's do, so it comes round on the spot it stands on.
+    /// </summary>
+    public float TightTurnRadius { get; init; } = 5f;
+
+    /// <summary>Up to this speed the full lock drives the tight circle, metres per second (walking pace).</summary>
+    public float TightLockSpeed { get; init; } = 2f;
+
+    /// <summary>From this speed up the full lock drives <see cref="TurnRadius"/>'s circle; in between it widens evenly, metres per second.</summary>
+    public float OpenLockSpeed { get; init; } = 4f;
+
+    /// <summary>
+    /// Speed the steering turns the machine at while a pedal is held at a standstill or at a crawl, metres per
+    /// second: the wheels pull it round, so a machine pushed against a wall still turns away from it, and a short
+    /// tap of the gas with the wheels on lock turns it a useful amount.
+    /// </summary>
+    public float CreepSpeed { get; init; } = 2f;
+
+    /// <summary>How far behind the machine's origin the axle it turns about lies, metres: the tail follows the wheels round instead of swinging out.</summary>
+    public float PivotBehind { get; init; } = 1.8f;
 
     /// <summary>
     /// Largest sideways acceleration a full-lock turn asks for, metres per second squared. Above the speed at which
     /// <see cref="TurnRadius"/> would ask for more, the turn widens, so the steering is tight when slow and calm at speed.
     /// </summary>
-    public float CorneringGrip { get; init; } = 7f;
+    public float CorneringGrip { get; init; } = 9.5f;
 
     /// <summary>Top speed backwards, metres per second.</summary>
     public float ReverseTopSpeed { get; init; } = 4f;
 
     /// <summary>Deceleration while coasting (engine braking and rolling), metres per second squared.</summary>
-    public float RollingResistance { get; init; } = 1.5f;
+    public float RollingResistance { get; init; } = 2.5f;
 
     /// <summary>Largest sideways correction the tyres give, metres per second squared; above it the vehicle slides.</summary>
     public float LateralGrip { get; init; } = 40f;
 
-    /// <summary>How fast the steering turns towards a harder lock, full lock per second.</summary>
+    /// <summary>How fast the steering turns towards a harder lock when slow, full lock per second.</summary>
     public float SteerResponse { get; init; } = 8f;
+
+    /// <summary>
+    /// How fast the steering turns towards a harder lock from <see cref="CalmSteerSpeed"/> up, full lock per second;
+    /// below it the rate rises towards <see cref="SteerResponse"/>, reached at <see cref="OpenLockSpeed"/>. A tap of
+    /// the key at speed is then a small correction, while one held still comes to full lock within a moment.
+    /// </summary>
+    public float CalmSteerResponse { get; init; } = 2.5f;
+
+    /// <summary>From this speed up the steering turns at <see cref="CalmSteerResponse"/>, metres per second.</summary>
+    public float CalmSteerSpeed { get; init; } = 8f;
 
     /// <summary>How fast the steering comes back towards the centre (or across it), full lock per second.</summary>
     public float SteerReturn { get; init; } = 14f;
@@ -45,20 +77,32 @@ public sealed record VehicleSettings
     /// <summary>Radius of the circle driven at full steering at <paramref name="speed"/> (either direction), metres.</summary>
     public float TurnRadiusAt(float speed)
     {
-        var slow = MathF.Max(TurnRadius, 0.5f);
-        return MathF.Max(slow, speed * speed / MathF.Max(CorneringGrip, 0.1f));
+        var v = MathF.Abs(speed);
+        var open = MathF.Max(TurnRadius, 0.5f);
+        var tight = Math.Clamp(TightTurnRadius, 0.5f, open);
+        var share = OpenLockSpeed > TightLockSpeed ? Math.Clamp((v - TightLockSpeed) / (OpenLockSpeed - TightLockSpeed), 0f, 1f) : v > TightLockSpeed ? 1f : 0f;
+        var lockRadius = tight + ((open - tight) * share);
+        return MathF.Max(lockRadius, v * v / MathF.Max(CorneringGrip, 0.1f));
+    }
+
+    /// <summary>How fast the steering turns towards a harder lock at <paramref name="speed"/>, full lock per second.</summary>
+    public float SteerResponseAt(float speed)
+    {
+        var span = CalmSteerSpeed - OpenLockSpeed;
+        var share = span > 0f ? Math.Clamp((MathF.Abs(speed) - OpenLockSpeed) / span, 0f, 1f) : MathF.Abs(speed) >= CalmSteerSpeed ? 1f : 0f;
+        return SteerResponse + ((MathF.Min(CalmSteerResponse, SteerResponse) - SteerResponse) * share);
     }
 
     /// <summary>The tuning of each kind of machine.</summary>
     public static VehicleSettings For(VehicleKind kind) => kind switch
     {
-        VehicleKind.Cutter => new VehicleSettings { Mass = 14000f, TopSpeed = 10f, Acceleration = 3f, BrakeDeceleration = 7f, TurnRadius = 8f, ReverseTopSpeed = 3.5f },
-        VehicleKind.DumpTruck => new VehicleSettings { Mass = 12000f, TopSpeed = 13f, Acceleration = 3.5f, BrakeDeceleration = 7.5f, TurnRadius = 8.5f, ReverseTopSpeed = 4f },
-        VehicleKind.Tanker => new VehicleSettings { Mass = 11000f, TopSpeed = 12f, Acceleration = 3.2f, BrakeDeceleration = 7f, TurnRadius = 8.5f, ReverseTopSpeed = 4f },
-        VehicleKind.Roller => new VehicleSettings { Mass = 10000f, TopSpeed = 10f, Acceleration = 3f, BrakeDeceleration = 7f, TurnRadius = 7f, ReverseTopSpeed = 4f },
-        VehicleKind.Painter => new VehicleSettings { Mass = 6000f, TopSpeed = 12f, Acceleration = 3.8f, BrakeDeceleration = 8f, TurnRadius = 6.5f, ReverseTopSpeed = 4f },
-        VehicleKind.Pickup => new VehicleSettings { Mass = 2500f, TopSpeed = 14f, Acceleration = 4f, BrakeDeceleration = 8f, TurnRadius = 6f, ReverseTopSpeed = 5f },
-        VehicleKind.Mixer => new VehicleSettings { Mass = 13000f, TopSpeed = 11f, Acceleration = 3f, BrakeDeceleration = 7f, TurnRadius = 9f, ReverseTopSpeed = 3.5f },
+        VehicleKind.Cutter => new VehicleSettings { Mass = 14000f, TopSpeed = 10f, Acceleration = 3f, BrakeDeceleration = 9.5f, TurnRadius = 8f, TightTurnRadius = 4.8f, PivotBehind = 1.8f, ReverseTopSpeed = 3.5f },
+        VehicleKind.DumpTruck => new VehicleSettings { Mass = 12000f, TopSpeed = 13f, Acceleration = 3.5f, BrakeDeceleration = 10f, TurnRadius = 8.5f, TightTurnRadius = 5.2f, PivotBehind = 2.2f, ReverseTopSpeed = 4f },
+        VehicleKind.Tanker => new VehicleSettings { Mass = 11000f, TopSpeed = 12f, Acceleration = 3.2f, BrakeDeceleration = 10f, TurnRadius = 8.5f, TightTurnRadius = 5.2f, PivotBehind = 2.05f, ReverseTopSpeed = 4f },
+        VehicleKind.Roller => new VehicleSettings { Mass = 10000f, TopSpeed = 10f, Acceleration = 3f, BrakeDeceleration = 9.5f, TurnRadius = 7f, TightTurnRadius = 4.2f, PivotBehind = 1.6f, ReverseTopSpeed = 4f },
+        VehicleKind.Painter => new VehicleSettings { Mass = 6000f, TopSpeed = 12f, Acceleration = 3.8f, BrakeDeceleration = 10.5f, TurnRadius = 6.5f, TightTurnRadius = 4f, PivotBehind = 1.6f, ReverseTopSpeed = 4f },
+        VehicleKind.Pickup => new VehicleSettings { Mass = 2500f, TopSpeed = 14f, Acceleration = 4f, BrakeDeceleration = 10.5f, TurnRadius = 6f, TightTurnRadius = 3.8f, PivotBehind = 1.6f, ReverseTopSpeed = 5f },
+        VehicleKind.Mixer => new VehicleSettings { Mass = 13000f, TopSpeed = 11f, Acceleration = 3f, BrakeDeceleration = 9.5f, TurnRadius = 9f, TightTurnRadius = 5.5f, PivotBehind = 2.2f, ReverseTopSpeed = 3.5f },
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a vehicle kind."),
     };
 }

@@ -59,7 +59,7 @@ public sealed partial class VehicleFactory
         return root;
     }
 
-    private VehicleModel Finish(GameObject root, VehicleKind kind)
+    private static VehicleModel Finish(GameObject root, VehicleKind kind)
     {
         VehicleModel.Validate(root, kind);
         return VehicleModel.Wrap(root, kind);

@@ -2,6 +2,8 @@ using Roadworks.AdServices;
 using Roadworks.Content.Gp;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
+using Roadworks.Engine.Storage;
+using Roadworks.Proof.Players;
 
 namespace Roadworks.Content.Tests.EndToEnd;
 
@@ -10,16 +12,17 @@ internal sealed class GpSession : IDisposable
 {
     /// <param name="ads">The desktop's advertising services, attached before the scene as the program attaches them; none without.</param>
     /// <param name="carefulPlayer">With <paramref name="autoplay"/>: the autopilot plays as a careful player at the keyboard.</param>
-    public GpSession(int levelIndex, bool autoplay, AdServiceSettings? ads = null, bool carefulPlayer = false)
+    /// <param name="dataFolder">Keeps the preferences and the other files there, as the program does; in memory without.</param>
+    public GpSession(int levelIndex, bool autoplay, AdServiceSettings? ads = null, bool carefulPlayer = false, string? dataFolder = null)
     {
-        Host = new HeadlessHost();
+        Host = dataFolder is null ? new HeadlessHost() : new HeadlessHost(OnDisk(dataFolder));
         if (ads is not null)
         {
             Ads = DesktopAds.Attach(Host.Engine, ads);
         }
 
         Host.Engine.Preferences.SetInt("unlocklevel", levelIndex);
-        GameScenes.Register(Host.Engine, autoplay, r => Refs = r, carefulPlayer: carefulPlayer);
+        GameScenes.Register(Host.Engine, autoplay, r => Refs = r, player: carefulPlayer ? e => new CarefulPlayer(e) : null);
         Host.Engine.LoadSceneNow(GpScene.Name);
     }
 
@@ -32,6 +35,14 @@ internal sealed class GpSession : IDisposable
         s.Host.Step();
         return s;
     }
+
+    /// <summary>An engine that keeps its files in <paramref name="folder"/>, as the program's does.</summary>
+    public static EngineOptions OnDisk(string folder) => new()
+    {
+        ErrorPolicy = HookErrorPolicy.Throw,
+        Preferences = new PreferenceStore(Path.Combine(folder, "prefs.json")),
+        SaveFolder = new SaveFolder(folder, null),
+    };
 
     public HeadlessHost Host { get; }
 

@@ -5,6 +5,7 @@ using Roadworks.Engine.Input;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Ads;
 using Roadworks.Game.Menus;
+using Roadworks.Game.Times;
 
 namespace Roadworks.Content.Tests.Menu;
 
@@ -133,6 +134,7 @@ public sealed class MenuSceneTests : IDisposable
         Engine.Preferences.SetInt("unlock", 6);
         Engine.Preferences.SetInt("Sound", 1);
         Engine.Preferences.SetInt("firstplay", 1);
+        BestTimes.Of(Engine).Record(0, 14f);
         Open(MenuScene.Name);
         var reset = Engine.FindFirstActive<ResetProgressDialog>()!;
 
@@ -149,8 +151,10 @@ public sealed class MenuSceneTests : IDisposable
 
         Assert.Equal(-1, Engine.Preferences.GetInt("unlock", -1));
         Assert.Equal(-1, Engine.Preferences.GetInt("firstplay", -1));
+        Assert.Null(BestTimes.Of(Engine).Get(0));
         Manager.playButton();
         Assert.False(Find("Canvas/LevelSelectionPanel/Levels/Level2").GetComponent<Button>()!.Interactable);
+        Assert.Equal("", Find("Canvas/LevelSelectionPanel/Levels/Level1").Find("BestTime")!.GetComponent<Label>()!.Text);
         Assert.Same(MenuScene.SoundOn, Find("Canvas/MainMenuPanel/SoundButton/Icon").GetComponent<Image>()!.Sprite);
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Roadworks.Content.Checks;
 using Roadworks.Content.Site;
 using Roadworks.Content.Tests.EndToEnd;
+using Roadworks.Proof.Checks;
 using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.World;

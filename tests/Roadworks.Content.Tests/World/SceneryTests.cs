@@ -1,11 +1,11 @@
 using System.Numerics;
-using Roadworks.Content.Checks;
 using Roadworks.Content.Levels;
 using Roadworks.Content.Site;
 using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
 using Roadworks.Engine.Rendering;
+using Roadworks.Proof.Checks;
 
 namespace Roadworks.Content.Tests.World;
 
@@ -66,38 +66,94 @@ public sealed class SceneryTests
     public static TheoryData<int, float, float> MachinesIntoATree()
     {
         var data = new TheoryData<int, float, float>();
-        foreach (var level in new[] { 0, 2, 7, 8, 13 })
+        foreach (var level in MachineLevels)
         {
             // Glancing blows while turning, which once wedged a roof under the crown.
             data.Add(level, 0.5f, 30f);
-            data.Add(level, -1.5f, -15f);
+            data.Add(level, 2.5f, 35f);
         }
 
         return data;
     }
 
+    public static TheoryData<int> MachinesSquareOnATree() => new(MachineLevels);
+
+    private static readonly int[] MachineLevels = { 0, 2, 7, 8, 13 };
+
     [Theory]
     [MemberData(nameof(MachinesIntoATree))]
-    public void AMachineDrivenIntoATree_BacksAwayFromIt(int level, float offset, float yawDegrees)
+    public void AMachineTurnedIntoATree_SteersAwayFromIt_UnderPower(int level, float offset, float yawDegrees)
     {
         using var session = new GpSession(level, autoplay: false);
+        var (machine, tree) = AtATree(session, offset, yawDegrees);
+        var input = session.Host.Input;
+
+        // Up to the tree at full throttle, turning in towards it over the last few metres, until the trunk holds it.
+        var model = session.Refs.Vehicles.Single(v => v.Controller == machine);
+        var hull = model.Part(Roadworks.VehicleKit.Models.VehicleParts.Hull);
+        var half = hull.GetComponent<BoxCollider>()!.Size / 2f;
+        input.SetHeld(Roadworks.Engine.Input.KeyCode.W, true);
+        var touched = false;
+        for (var t = 0f; t < 4.5f; t += session.Host.FrameTime)
+        {
+            input.SetHeld(Roadworks.Engine.Input.KeyCode.A, FromTheTree(machine, tree) < 8f || touched);
+            session.Host.Step();
+
+            // The trunk's middle in the hull's frame, within the trunk's radius of the hull's box.
+            var local = Vector3.Transform(tree.Position - machine.GameObject.Position, Quaternion.Inverse(machine.GameObject.Rotation)) - hull.LocalPosition;
+            var outside = new Vector2(MathF.Max(MathF.Abs(local.X) - half.X, 0f), MathF.Max(MathF.Abs(local.Z) - half.Z, 0f));
+            touched |= outside.Length() < 0.35f;
+        }
+
+        var against = machine.GameObject.Position;
+        Assert.True(touched && FromTheTree(machine, tree) < 6f, $"{machine.GameObject.Name} is not against the tree but at {against}");
+
+        // Full lock away from the trunk's side, still on the gas: it comes round off the trunk and away, without reversing.
+        var side = Vector3.Transform(tree.Position - machine.GameObject.Position, Quaternion.Inverse(machine.GameObject.Rotation)).X;
+        input.SetHeld(Roadworks.Engine.Input.KeyCode.A, side > 0f);
+        input.SetHeld(Roadworks.Engine.Input.KeyCode.D, side <= 0f);
+        var reversed = false;
+        for (var t = 0f; t < 3f; t += session.Host.FrameTime)
+        {
+            session.Host.Step();
+            reversed |= machine.ForwardSpeed < -0.3f;
+        }
+
+        Assert.False(reversed);
+        Assert.True(FromTheTree(machine, tree) > 6f, $"{machine.GameObject.Name} still held at {machine.GameObject.Position}, {FromTheTree(machine, tree):0.0} m from the tree");
+    }
+
+    [Theory]
+    [MemberData(nameof(MachinesSquareOnATree))]
+    public void AMachineStandingAgainstATree_BacksAwayFromIt(int level)
+    {
+        using var session = new GpSession(level, autoplay: false);
+        var (machine, tree) = AtATree(session, 0f, 0f);
+        var input = session.Host.Input;
+
+        // Square into it at full throttle until it stands against it, then back off.
+        input.SetHeld(Roadworks.Engine.Input.KeyCode.W, true);
+        session.Host.RunSeconds(4.5f);
+        input.Reset();
+        var against = machine.GameObject.Position;
+        Assert.True(FromTheTree(machine, tree) < 6f, $"{machine.GameObject.Name} is not against the tree but at {against}");
+
+        input.SetHeld(Roadworks.Engine.Input.KeyCode.S, true);
+        session.Host.RunSeconds(3f);
+        Assert.True(Vector3.Distance(against, machine.GameObject.Position) > 3f, $"{machine.GameObject.Name} stuck at {against}");
+    }
+
+    /// <summary>The level's machine, started, standing 12 m south of a tree west of the works and <paramref name="offset"/> east of it, turned by <paramref name="yawDegrees"/>.</summary>
+    private static (Roadworks.VehicleKit.Driving.VehicleController Machine, GameObject Tree) AtATree(GpSession session, float offset, float yawDegrees)
+    {
         session.Host.Step();
         session.Refs.Ui.StartButton.Click();
         var machine = session.Refs.Controls.Vehicle!;
         var tree = Tree(session.Engine.ActiveScene!.Roots.First(r => r.Name == "World")).First(o => o.Name == "Tree" && o.Position.X < 0f && o.Position.Z > 40f);
         machine.Teleport(tree.Position - new Vector3(offset, 0f, 12f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f));
-        var input = session.Host.Input;
-
-        // Into the tree at full throttle, turning, until it stands against it.
-        input.SetHeld(Roadworks.Engine.Input.KeyCode.W, true);
-        input.SetHeld(Roadworks.Engine.Input.KeyCode.A, true);
-        session.Host.RunSeconds(4.5f);
-        input.Reset();
-        var against = machine.GameObject.Position;
-
-        input.SetHeld(Roadworks.Engine.Input.KeyCode.S, true);
-        session.Host.RunSeconds(3f);
-
-        Assert.True(Vector3.Distance(against, machine.GameObject.Position) > 3f, $"{machine.GameObject.Name} stuck at {against}");
+        return (machine, tree);
     }
+
+    private static float FromTheTree(Roadworks.VehicleKit.Driving.VehicleController machine, GameObject tree) =>
+        Vector2.Distance(new Vector2(machine.GameObject.Position.X, machine.GameObject.Position.Z), new Vector2(tree.Position.X, tree.Position.Z));
 }

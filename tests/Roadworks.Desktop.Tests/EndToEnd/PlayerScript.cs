@@ -51,7 +51,7 @@ internal sealed class PlayerScript
         {
             if (!step.Navigates)
             {
-                input.SetWentDown(step.Keys[0]);
+                Tap(input, step.Keys[0]);
             }
 
             _next++;
@@ -59,8 +59,15 @@ internal sealed class PlayerScript
         }
         else if (step.Navigates && _framesOnStep % TapEvery == 0)
         {
-            input.SetWentDown(step.Keys[(_framesOnStep / TapEvery) % step.Keys.Length]);
+            Tap(input, step.Keys[(_framesOnStep / TapEvery) % step.Keys.Length]);
         }
+    }
+
+    /// <summary>Down and up again before the frame: that frame sees it go down, and it is up after.</summary>
+    private static void Tap(InputSnapshot input, int key)
+    {
+        input.Press(key);
+        input.Release(key);
     }
 
     private static string? Focused(GameEngine e) => e.FocusedButton?.GameObject.Name;

@@ -1,7 +1,9 @@
 using Roadworks.Desktop.Hosting;
 using Roadworks.Desktop.Options;
+using Roadworks.Desktop.Storage;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Platform;
+using Roadworks.Engine.Settings;
 using Roadworks.Engine.Storage;
 using Roadworks.Tests.Shared;
 
@@ -66,26 +68,6 @@ public sealed class DesktopAppTests : IDisposable
         var frames = HeadlessRunner.Run(Context(["--headless", "--frames", "7"], new Log()));
 
         Assert.Equal(7, frames);
-    }
-
-    [Fact]
-    public void Run_GoesOnAndExitsZero_WhenTheLogFileIsOnAFullDisk()
-    {
-        if (!File.Exists("/dev/full"))
-        {
-            return;
-        }
-
-        File.CreateSymbolicLink(Path.Combine(_data, DataFolder.LogFileName), "/dev/full");
-        var stderr = new StringWriter();
-
-        var code = DesktopApp.Run(["--headless", "--frames", "10", "--data-dir", _data], TextWriter.Null, stderr);
-
-        Assert.Equal(0, code);
-        var lines = Lines(stderr);
-        Assert.Single(lines, l => l.Contains("the log could not be written to", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.Contains("info: Headless run ended after 10 frames.", StringComparison.Ordinal));
-        Assert.DoesNotContain(lines, l => l.Contains("the game stopped", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -174,9 +156,58 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Equal(new[] { prefs }, Directory.GetFiles(_data));
     }
 
+    [Fact]
+    public void ARefusedAddressFromTheSettings_ReachesTheLogAndTheTerminalEscapedAndCut_HoweverOftenItIsPressed()
+    {
+        var address = "javascript:x\r\n[    0.000] error: forged line\u001b]0;pwned\u0007" + new string('a', 250_000);
+        File.WriteAllText(Path.Combine(_data, SettingsFile.FileName), System.Text.Json.JsonSerializer.Serialize(new { links = new { rateUs = address } }));
+        var stderr = new StringWriter();
+
+        var code = DesktopApp.Run(["--headless", "--data-dir", _data], TextWriter.Null, stderr, c =>
+        {
+            using var engine = GameSession.Start(c, new NullPlatform(), new NullAudioBackend());
+            var links = Roadworks.Desktop.Settings.LinkSettings.Read(c.Settings);
+            for (var i = 0; i < 100; i++)
+            {
+                engine.OpenUrl(links.RateUs);
+            }
+
+            return 0;
+        });
+
+        Assert.Equal(0, code);
+        var log = File.ReadAllText(Path.Combine(_data, DataFolder.LogFileName));
+        var terminal = stderr.ToString();
+        Assert.InRange(log.Length, 1, 100 * 500);
+        Assert.InRange(terminal.Length, 1, 100 * 500);
+        foreach (var text in new[] { log, terminal })
+        {
+            Assert.DoesNotContain("\u001b", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("\u0007", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("\r", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("\n[    0.000] error: forged line", text, StringComparison.Ordinal);
+            Assert.Equal(100, text.Split('\n').Count(l => l.Contains("Refused to open 'javascript:x\\r\\n[    0.000] error: forged line\\u001B]0;pwned\\u0007aaa", StringComparison.Ordinal)));
+        }
+    }
+
+    [Fact]
+    public void ABadArgument_IsEchoedEscapedAndCut_OnItsOneLine()
+    {
+        var stderr = new StringWriter();
+
+        var value = "\u001b[2J9\nroadworks: forged" + new string('9', 10_000);
+
+        var code = DesktopApp.Run(["--level", value], TextWriter.Null, stderr);
+
+        Assert.Equal(DesktopApp.UsageExitCode, code);
+        var line = Assert.Single(Lines(stderr));
+        Assert.StartsWith($@"roadworks: option '--level' needs a level from 1 to {Roadworks.Desktop.Options.DesktopOptions.LastLevel}, not '\u001B[2J9\nroadworks: forged999", line, StringComparison.Ordinal);
+        Assert.EndsWith($"…({value.Length} characters)'; try --help", line, StringComparison.Ordinal);
+    }
+
     private static string[] Lines(StringWriter writer) => writer.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
-    private HostContext Context(string[] args, Log log) => new(DesktopOptions.Parse(args), _data, log, Roadworks.Desktop.Settings.SettingsFile.Empty);
+    private HostContext Context(string[] args, Log log) => new(DesktopOptions.Parse(args), _data, log, SettingsFile.Empty);
 
     private static int Explode() => throw new InvalidOperationException("the yard caught fire");
 }

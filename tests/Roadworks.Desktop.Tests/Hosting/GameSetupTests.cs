@@ -1,6 +1,7 @@
 using Roadworks.Desktop.Options;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
+using Roadworks.Engine.Settings;
 using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Desktop.Tests.Hosting;
@@ -50,7 +51,7 @@ public sealed class GameSetupTests : IDisposable
     public void Configure_ReadsTheOutsideLinksFromTheSettingsFile()
     {
         var log = new Engine.Platform.Log();
-        var settings = Roadworks.Desktop.Settings.SettingsFile.Parse("""{ "links": { "privacyPolicy": "https://yard.example/privacy", "rateUs": "file:///etc/passwd" } }""", log);
+        var settings = SettingsFile.Parse("""{ "links": { "privacyPolicy": "https://yard.example/privacy", "rateUs": "file:///etc/passwd" } }""", log);
         GameSetup.Configure(_host.Engine, DesktopOptions.Parse(["--scene", "menu"]), settings);
         _host.Engine.LoadSceneNow("MainMenu");
         _host.Step();
@@ -95,7 +96,7 @@ public sealed class GameSetupTests : IDisposable
         var plan = Configure("--level", "1", "--autoplay", "--headless");
         _host.Engine.LoadSceneNow(plan.FirstScene);
 
-        Assert.True(_host.RunUntil(() => plan.Autoplay!.IsFinished, 120f));
+        Assert.True(_host.RunUntil(() => plan.Autoplay!.IsFinished, 120f), $"Waited 120 s for the autopilot to finish level 1: frame {_host.Engine.Clock.FrameCount}.");
 
         Assert.True(plan.Autoplay!.Won);
         Assert.Matches(@"^level 1: won in \d+\.\d s, \d+\.\d s left$", plan.Autoplay.Report(_host.Engine));

@@ -15,7 +15,7 @@ public sealed class TextCodepointsTests
         { "a" + '\uD83D', new int[] { 'a' } },
         { '\uDE00' + "a", new int[] { 'a' } },
         { '\uD83D' + "a" + '\uDE00', new int[] { 'a' } },
-        { "", new int[0] },
+        { "", Array.Empty<int>() },
     };
 
     [Theory]
@@ -49,7 +49,7 @@ public sealed class TextCodepointsTests
         var assemblies = new[]
         {
             typeof(Roadworks.Engine.Core.GameEngine).Assembly,
-            typeof(Roadworks.VehicleKit.Yard.TestYard).Assembly,
+            typeof(Roadworks.VehicleKit.Driving.VehicleController).Assembly,
             typeof(Roadworks.Game.Play.GameManagerGP).Assembly,
             typeof(Roadworks.Content.GameScenes).Assembly,
             typeof(Roadworks.AdServices.DesktopAds).Assembly,

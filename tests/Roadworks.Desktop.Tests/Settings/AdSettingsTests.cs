@@ -3,6 +3,7 @@ using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Ads;
 using Roadworks.Engine.Platform;
+using Roadworks.Engine.Settings;
 
 namespace Roadworks.Desktop.Tests.Settings;
 

@@ -1,6 +1,7 @@
 using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Platform;
+using Roadworks.Engine.Settings;
 
 namespace Roadworks.Desktop.Tests.Settings;
 
@@ -38,6 +39,9 @@ public sealed class DisplaySettingsTests
     [InlineData("""{ "display": { "multisampling": "8x" } }""", "display.multisampling")]
     [InlineData("""{ "display": { "quality": "ultra" } }""", "display.quality")]
     [InlineData("""{ "display": { "quality": 2 } }""", "display.quality")]
+    [InlineData("""{ "display": { "multisampling": "Auto, On" } }""", "display.multisampling")]
+    [InlineData("""{ "display": { "multisampling": " off " } }""", "display.multisampling")]
+    [InlineData("""{ "display": { "multisampling": "auto,off" } }""", "display.multisampling")]
     public void Read_GivesTheDefaultAndOneLogLine_ForABadValue(string json, string key)
     {
         var display = DisplaySettings.Read(SettingsFile.Parse(json, _log), DesktopOptions.Parse(["--windowed"]));

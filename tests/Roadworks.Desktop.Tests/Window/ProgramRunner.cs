@@ -7,6 +7,9 @@ internal static class ProgramRunner
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
+    /// <summary>The desktop session's variables, which a started program gets only when the test sets them.</summary>
+    public static readonly string[] SessionVariables = ["DISPLAY", "WAYLAND_DISPLAY", "DBUS_SESSION_BUS_ADDRESS"];
+
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Roadworks.Desktop.dll");
 
     /// <summary>Runs the program; <paramref name="wrapper"/> is a command line that runs it in turn (a tracer), when given.</summary>
@@ -49,6 +52,13 @@ internal static class ProgramRunner
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
+        }
+
+        // The program sees the desktop only through what the test hands it: a window test's game must not open on,
+        // or hold the screen saver off through the session bus of, the developer's own desktop.
+        foreach (var key in SessionVariables)
+        {
+            info.Environment.Remove(key);
         }
 
         if (environment is not null)

@@ -4,23 +4,28 @@ using Roadworks.Engine.Platform;
 
 namespace Roadworks.Desktop.Tests.Window;
 
-/// <summary>"Never sleep" on a real X server: with a one-second screen saver, it stays off while the guard holds.</summary>
+/// <summary>
+/// "Never sleep" on a real X server: with a one-second screen saver, it stays off while the guard holds. The server is
+/// always a private Xvfb: the test sets the screen saver's timeout, which must never happen to a developer's own
+/// desktop, and any other client there that holds the screen saver off (another window test, a video player) would
+/// hide whether it comes on again.
+/// </summary>
 public sealed class SleepGuardTests
 {
     private const int ScreenSaverOn = 1;
 
-    [WindowFact]
+    [XvfbFact]
     public void ScreenSaver_StaysOffWhileTheGuardHolds_AndComesOnAgainAfterIt()
     {
-        using var display = TestDisplay.Acquire();
+        using var display = TestDisplay.StartXvfb();
         var x = XOpenDisplay(display.Name);
         Assert.NotEqual(IntPtr.Zero, x);
         var info = XScreenSaverAllocInfo();
         try
         {
-            XSetScreenSaver(x, 1, 0, 0, 1);
-            XResetScreenSaver(x);
-            XFlush(x);
+            _ = XSetScreenSaver(x, 1, 0, 0, 1);
+            _ = XResetScreenSaver(x);
+            _ = XFlush(x);
             var sink = new MemoryLogSink();
             using var log = new Log();
             log.AddSink(sink);
@@ -38,9 +43,9 @@ public sealed class SleepGuardTests
         }
         finally
         {
-            XSetScreenSaver(x, 0, 0, 0, 1);
-            XFree(info);
-            XCloseDisplay(x);
+            _ = XSetScreenSaver(x, 0, 0, 0, 1);
+            _ = XFree(info);
+            _ = XCloseDisplay(x);
         }
     }
 
@@ -59,7 +64,7 @@ public sealed class SleepGuardTests
 
     private static int State(IntPtr x, IntPtr info)
     {
-        XScreenSaverQueryInfo(x, XDefaultRootWindow(x), info);
+        _ = XScreenSaverQueryInfo(x, XDefaultRootWindow(x), info);
 
         // XScreenSaverInfo begins with the window (an XID, pointer-sized) and then the state as an int.
         return Marshal.ReadInt32(info, IntPtr.Size);

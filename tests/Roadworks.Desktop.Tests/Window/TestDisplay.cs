@@ -3,8 +3,10 @@ using System.Diagnostics;
 namespace Roadworks.Desktop.Tests.Window;
 
 /// <summary>
-/// An X display for window tests: the one in DISPLAY when there is one, else a private Xvfb started on a free
-/// display number and stopped on dispose.
+/// An X display for window tests: a private Xvfb started on a free display number and stopped on dispose, or, where
+/// Xvfb is not installed, the one in DISPLAY. A developer's own desktop is never the first choice: the tests' windows,
+/// focus and screen-saver state there are shared with everything else on it (another test's window holding the
+/// screen saver off, the developer's own clicks), and a test must not change that desktop's settings.
 /// </summary>
 internal sealed class TestDisplay : IDisposable
 {
@@ -34,16 +36,23 @@ internal sealed class TestDisplay : IDisposable
         return "no DISPLAY is set and Xvfb is not installed";
     }
 
-    public static TestDisplay Acquire()
+    public static TestDisplay Acquire() => Acquire(Environment.GetEnvironmentVariable);
+
+    /// <summary>As <see cref="Acquire()"/>, with DISPLAY read through <paramref name="environment"/>.</summary>
+    public static TestDisplay Acquire(Func<string, string?> environment)
     {
-        var given = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(given))
+        ArgumentNullException.ThrowIfNull(environment);
+        if (CanStartXvfb)
         {
-            return new TestDisplay(given, null);
+            return StartXvfb();
         }
 
-        return StartXvfb();
+        var given = environment("DISPLAY");
+        return !string.IsNullOrEmpty(given) ? new TestDisplay(given, null) : throw new InvalidOperationException("no DISPLAY is set and Xvfb is not installed");
     }
+
+    /// <summary>Whether this is a server the test started itself, which nothing else uses.</summary>
+    public bool IsPrivate => _xvfb is not null;
 
     /// <summary>
     /// A private Xvfb, even when DISPLAY is set, whose screen is kept in <paramref name="framebufferFolder"/> as a

@@ -3,7 +3,7 @@ using System.Numerics;
 using Roadworks.Content;
 using Roadworks.Content.Gp;
 using Roadworks.Content.Menu;
-using Roadworks.Desktop.Hosting;
+using Roadworks.Desktop.Display;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
 using Roadworks.Engine.UI;

@@ -35,6 +35,33 @@ public sealed class OpenUrlTests
         Assert.Equal(opened, engine.OpenUrl(address));
 
         Assert.Equal(opened ? 1 : 0, platform.OpenedUrls.Count);
-        Assert.Equal(opened ? 0 : 1, sink.Lines.Count(l => l.Contains("warning:", StringComparison.Ordinal) && l.Contains($"'{address}'", StringComparison.Ordinal)));
+
+        // A line break in the address is written escaped: the refusal stays one line.
+        var logged = address?.Replace("\n", "\\n", StringComparison.Ordinal);
+        Assert.Equal(opened ? 0 : 1, sink.Lines.Count(l => l.Contains("warning:", StringComparison.Ordinal) && l.Contains($"'{logged}'", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ARefusedAddress_IsLoggedEscapedAndCut_HoweverLongAndWhateverItHolds()
+    {
+        var sink = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(sink);
+        using var engine = new GameEngine(new EngineOptions { Log = log });
+        var address = "javascript:x\r\n[    0.000] error: forged line\u001b[2J" + new string('a', 250_000);
+
+        for (var i = 0; i < 100; i++)
+        {
+            Assert.False(engine.OpenUrl(address));
+        }
+
+        Assert.Equal(100, sink.Lines.Count);
+        var line = sink.Lines[0];
+        Assert.DoesNotContain('\n', line);
+        Assert.DoesNotContain('\r', line);
+        Assert.DoesNotContain('\u001b', line);
+        Assert.Contains(@"'javascript:x\r\n[    0.000] error: forged line\u001B[2J", line, StringComparison.Ordinal);
+        Assert.Contains($"…({address.Length} characters)'", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 500, $"a line of {line.Length} characters");
     }
 }

@@ -31,7 +31,10 @@ public sealed class TimeTests : IDisposable
     private int StepsIn(float frameTime)
     {
         _journal.Clear();
-        _host.Engine.Frame(frameTime, _host.Input);
+        var usual = _host.FrameTime;
+        _host.FrameTime = frameTime;
+        _host.Step();
+        _host.FrameTime = usual;
         return _journal.Count(e => e.StartsWith("body:enter", StringComparison.Ordinal) || e.StartsWith("body:stay", StringComparison.Ordinal));
     }
 

@@ -47,7 +47,7 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(1, _journal.Count(e => e == "gate:enter:hull"));
         Assert.Equal(1, _journal.Count(e => e == "ball:enter:gate"));
         Assert.Equal(1, _journal.Count(e => e == "gate:exit:hull"));
-        Assert.True(_journal.Count(e => e == "gate:stay:hull") >= 1);
+        Assert.Contains("gate:stay:hull", _journal);
         Assert.Equal(_journal.Count(e => e == "gate:stay:hull"), _journal.Count(e => e == "ball:stay:gate"));
         Assert.Equal(1, _journal.Count(e => e == "ball:collide:ground"));
         Assert.True(_journal.IndexOf("gate:enter:hull") < _journal.IndexOf("gate:exit:hull"));

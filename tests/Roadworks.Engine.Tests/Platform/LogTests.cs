@@ -178,6 +178,42 @@ public sealed class LogTests
         }
     }
 
+    [Theory]
+    [InlineData("a\r\n[    0.000] error: forged line", "a\n    [    0.000] error: forged line")]
+    [InlineData("a\r[    0.000] error: forged line", "a\\r[    0.000] error: forged line")]
+    [InlineData("red \u001b[31mtext\u001b[0m and a bell\u0007", "red \\u001B[31mtext\\u001B[0m and a bell\\u0007")]
+    [InlineData("tab\there, C1 \u009b2J, DEL \u007f", "tab\\there, C1 \\u009B2J, DEL \\u007F")]
+    [InlineData("line\u2028separator, reversed \u202Etxt.exe", "line\\u2028separator, reversed \\u202Etxt.exe")]
+    [InlineData("a whole pair 🚧 and ’quotes’ stay", "a whole pair 🚧 and ’quotes’ stay")]
+    public void Messages_CannotForgeALineOrReachTheTerminalWithAControlCharacter(string message, string written)
+    {
+        var sink = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(sink);
+
+        log.Warning(message);
+
+        Assert.Equal("[    0.000] warning: " + written, Assert.Single(sink.Lines));
+    }
+
+    [Fact]
+    public void HalfOfASurrogatePair_IsWrittenAsItsEscape()
+    {
+        // Built here: a lone half does not survive a test attribute's data.
+        Assert.Equal("half \\uD800 and \\uDC00 here", LogText.Escape("half \ud800 and \udc00 here"));
+        Assert.Equal("cu…(4 characters)", LogText.Outside("cu\ud83d\udea7", 3));
+    }
+
+    [Theory]
+    [InlineData(10, "0123456789", "0123456789")]
+    [InlineData(4, "0123456789", "0123…(10 characters)")]
+    [InlineData(4, "a\nb\u001bcdefg", "a\\nb\\u001B…(9 characters)")]
+    [InlineData(3, "ab🚧cd", "ab…(6 characters)")]
+    public void Outside_EscapesAValue_AndCutsALongOne_SayingItsLength(int max, string value, string expected)
+    {
+        Assert.Equal(expected, LogText.Outside(value, max));
+    }
+
     private sealed class FailingSink(bool failWrites, bool failDispose) : ILogSink, IDisposable
     {
         public void Write(string line)

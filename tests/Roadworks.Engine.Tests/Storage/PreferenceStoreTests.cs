@@ -377,4 +377,27 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("{ broken", File.ReadAllText(PrefsPath));
         Assert.Equal(new[] { PrefsPath }, Directory.GetFiles(_folder.Path));
     }
+
+    [Fact]
+    public void AScratchStretch_ChangesValuesInMemoryOnly_AndItsEndPutsBackTheOldOnes()
+    {
+        var store = Open();
+        store.SetInt("unlock", 3);
+        var before = File.ReadAllBytes(PrefsPath);
+
+        store.BeginScratch();
+        store.SetInt("unlock", 4);
+        store.SetInt("next", 1);
+        store.DeleteAll();
+        store.SetInt("unlocklevel", 7);
+        Assert.True(store.IsScratch);
+        Assert.Equal(7, store.GetInt("unlocklevel", 0));
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+
+        store.EndScratch();
+        Assert.False(store.IsScratch);
+        Assert.Equal(new Dictionary<string, int> { ["unlock"] = 3 }, store.Snapshot());
+        store.SetInt("Sound", 1);
+        Assert.Equal(1, Open().GetInt("Sound", 0));
+    }
 }

@@ -183,6 +183,30 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
+    public void Button_ThatIsNotInteractable_RunsItsRefusedHandlers_WhenChosenAllTheSame()
+    {
+        Build();
+        var refused = 0;
+        _button.OnRefused(() => refused++);
+        _button.Interactable = false;
+
+        Press(OnButton);
+        Assert.False(_button.IsHeld);
+        Release(new Vector2(10, 10));
+        Assert.Equal(0, refused);
+
+        Click(OnButton);
+        _button.Click();
+        Assert.Equal(2, refused);
+        Assert.Equal(0, _handler.Presses);
+
+        _button.Interactable = true;
+        Click(OnButton);
+        Assert.Equal(2, refused);
+        Assert.Equal(1, _handler.Presses);
+    }
+
+    [Fact]
     public void Button_OnAnInactiveObject_DoesNothing()
     {
         Build();

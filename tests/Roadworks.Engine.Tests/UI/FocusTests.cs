@@ -207,6 +207,34 @@ public sealed class FocusTests : IDisposable
         Assert.Equal("a2", Focused);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFocusAskedForByAClickThatOpensAScreen_IsThereOnceTheScreenShows(bool byMouse)
+    {
+        Build();
+        _buttons["b3"].OnClick(() =>
+        {
+            _dialog.SetActive(true);
+            _host.Engine.Focus(_buttons["yes"]);
+        }, "open");
+
+        if (byMouse)
+        {
+            _host.Click(_buttons["b3"].ScreenRect.Center);
+            _host.Step();
+        }
+        else
+        {
+            _host.Engine.Focus(_buttons["b3"]);
+            _host.Step();
+            Tap(KeyCode.Enter);
+        }
+
+        _host.Step();
+        Assert.Equal("yes", Focused);
+    }
+
     [Fact]
     public void AButtonThatIsNotFocusable_IsPassedOver()
     {

@@ -106,7 +106,7 @@ public sealed class FollowCameraTests
             }
             else
             {
-                f.Drive(brake: 1f, steer: 0.6f);
+                f.Drive(brake: 1f, steer: 0.4f);
             }
 
             f.Host.Step();

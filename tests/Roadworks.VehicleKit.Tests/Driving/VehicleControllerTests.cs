@@ -2,7 +2,6 @@ using System.Numerics;
 using Roadworks.Engine.Hosting;
 using Roadworks.VehicleKit.Driving;
 using Roadworks.VehicleKit.Models;
-using Roadworks.VehicleKit.Yard;
 
 namespace Roadworks.VehicleKit.Tests.Driving;
 
@@ -106,7 +105,7 @@ public sealed class VehicleControllerTests
     {
         using var f = KitFixture.Create(VehicleKind.Pickup);
         f.Drive(throttle: 0.5f);
-        Assert.True(f.Host.RunUntil(() => f.Speed >= 6.9f, 10f));
+        Assert.True(f.Host.RunUntil(() => f.Speed >= 6.9f, 10f), $"Waited 10 s for 6.9 m/s: {f.Speed:F2} m/s at frame {f.Host.Engine.Clock.FrameCount}.");
         Assert.InRange(f.Speed, 6.9f, 7.05f);
 
         f.Drive();
@@ -132,7 +131,7 @@ public sealed class VehicleControllerTests
         f.ReachTopSpeed(steer);
         f.Host.RunSeconds(1f);
         var s = f.Controller.Settings;
-        var expected = s.TurnRadiusAt(s.TopSpeed);
+        var expected = OriginCircle(s, s.TurnRadiusAt(s.TopSpeed));
 
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -157,33 +156,62 @@ public sealed class VehicleControllerTests
     [Theory]
     [InlineData(VehicleKind.Cutter)]
     [InlineData(VehicleKind.DumpTruck)]
+    [InlineData(VehicleKind.Roller)]
     [InlineData(VehicleKind.Painter)]
-    public void FullSteering_TurnsTighterWhenSlow_ThanAtTopSpeed(VehicleKind kind)
+    public void FullSteering_TurnsTightestAtWalkingPace_AndWiderWithSpeed(VehicleKind kind)
     {
-        float Radius(float speed)
-        {
-            using var f = KitFixture.Create(kind);
-            var s = f.Controller.Settings;
-            f.Drive(throttle: speed / s.TopSpeed, steer: 1f);
-            f.Host.RunSeconds(6f);
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            for (var t = 0f; t < 1.2f * 2f * MathF.PI * s.TurnRadiusAt(speed) / speed; t += f.Host.FrameTime)
-            {
-                f.Host.Step();
-                min = Vector2.Min(min, new Vector2(f.Position.X, f.Position.Z));
-                max = Vector2.Max(max, new Vector2(f.Position.X, f.Position.Z));
-            }
+        var settings = VehicleSettings.For(kind);
+        var walking = CircleAt(kind, settings.TightLockSpeed);
+        var slow = CircleAt(kind, settings.OpenLockSpeed);
+        var fast = CircleAt(kind, settings.TopSpeed);
 
-            return ((max.X - min.X) + (max.Y - min.Y)) / 4f;
+        Assert.InRange(walking, OriginCircle(settings, settings.TightTurnRadius) * 0.9f, OriginCircle(settings, settings.TightTurnRadius) * 1.1f);
+        Assert.InRange(slow, OriginCircle(settings, settings.TurnRadius) * 0.9f, OriginCircle(settings, settings.TurnRadius) * 1.1f);
+        Assert.True(slow > walking * 1.3f, $"{slow:0.0} m at {settings.OpenLockSpeed} m/s against {walking:0.0} m at walking pace");
+        Assert.True(fast > walking * 1.8f, $"{fast:0.0} m at top speed against {walking:0.0} m at walking pace");
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void FullSteering_TurnsAboutTheRearAxle_SoTheTailDoesNotSwingOut(VehicleKind kind)
+    {
+        using var f = KitFixture.Create(kind);
+        var s = f.Controller.Settings;
+        f.Drive(throttle: s.TightLockSpeed / s.TopSpeed, steer: 1f);
+        f.Host.RunSeconds(4f);
+
+        // The rear axle's point moves along the heading, never sideways; the origin ahead of it moves out with the yaw.
+        for (var i = 0; i < 60; i++)
+        {
+            f.Host.Step();
+            var yaw = f.Body.AngularVelocity.Y;
+            var axle = f.Body.Velocity + Vector3.Cross(new Vector3(0f, yaw, 0f), -f.Vehicle.Root.Forward * s.PivotBehind);
+            Assert.True(MathF.Abs(Vector3.Dot(axle, f.Vehicle.Root.Right)) < 0.05f, $"the rear axle slides sideways at {Vector3.Dot(axle, f.Vehicle.Root.Right):0.00} m/s");
+            Assert.True(yaw > 0.2f);
+        }
+    }
+
+    /// <summary>The radius of the circle a machine's origin drives at full lock at <paramref name="speed"/>, measured over a lap, metres.</summary>
+    private static float CircleAt(VehicleKind kind, float speed)
+    {
+        using var f = KitFixture.Create(kind);
+        var s = f.Controller.Settings;
+        f.Drive(throttle: speed / s.TopSpeed, steer: 1f);
+        f.Host.RunSeconds(6f);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var t = 0f; t < 1.2f * 2f * MathF.PI * OriginCircle(s, s.TurnRadiusAt(speed)) / speed; t += f.Host.FrameTime)
+        {
+            f.Host.Step();
+            min = Vector2.Min(min, new Vector2(f.Position.X, f.Position.Z));
+            max = Vector2.Max(max, new Vector2(f.Position.X, f.Position.Z));
         }
 
-        var settings = VehicleSettings.For(kind);
-        var slow = Radius(3f);
-        var fast = Radius(settings.TopSpeed);
-        Assert.InRange(slow, settings.TurnRadius * 0.85f, settings.TurnRadius * 1.15f);
-        Assert.True(fast > slow * 1.5f, $"{fast:0.0} m at top speed against {slow:0.0} m when slow");
+        return ((max.X - min.X) + (max.Y - min.Y)) / 4f;
     }
+
+    /// <summary>The circle the origin drives when the rear axle drives one of <paramref name="radius"/>: the origin lies ahead of the axle.</summary>
+    private static float OriginCircle(VehicleSettings s, float radius) => MathF.Sqrt((radius * radius) + (s.PivotBehind * s.PivotBehind));
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -203,6 +231,22 @@ public sealed class VehicleControllerTests
         Assert.Contains("Wall", probe.Hits);
         Assert.DoesNotContain("Ground", probe.Hits);
         Assert.True(f.Position.Z < 29f, "drove through the wall");
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Steering_TurnsAMachineStandingAgainstAWall_WhileTheGasIsHeld(VehicleKind kind)
+    {
+        using var f = KitFixture.Create(kind, s => KitFixture.Block(s, "Wall", new Vector3(0f, 1.5f, 12f), new Vector3(30f, 3f, 2f)));
+        f.Drive(throttle: 1f);
+        f.Host.RunSeconds(4f);
+        Assert.True(f.Controller.ForwardSpeed < 0.5f, "not standing against the wall");
+
+        // Nose to the wall, going nowhere: the wheels still pull it round.
+        f.Drive(throttle: 1f, steer: -1f);
+        f.Host.RunSeconds(1.5f);
+        var heading = MathF.Atan2(f.Vehicle.Root.Forward.X, f.Vehicle.Root.Forward.Z) * 180f / MathF.PI;
+        Assert.True(heading < -15f, $"turned only {-heading:0.0}° in 1.5 s");
     }
 
     [Theory]
@@ -237,9 +281,11 @@ public sealed class VehicleControllerTests
         Assert.True(f.Speed < before, $"{f.Speed} after {before}");
         Assert.Equal(0f, f.Controller.Input.Throttle);
 
+        // From then on it coasts: a second later it has lost what rolling takes in a second.
+        var cut = f.Speed;
         f.Host.RunSeconds(1f);
         var drag = f.Controller.Settings.RollingResistance;
-        Assert.InRange(f.Speed, before - drag - 0.05f, before - drag + 0.05f);
+        Assert.InRange(f.Speed, cut - drag - 0.05f, cut - drag + 0.05f);
     }
 
     [Theory]
@@ -249,7 +295,7 @@ public sealed class VehicleControllerTests
     {
         using var host = new HeadlessHost();
         host.Engine.Clock.PhysicsStepLength = before;
-        host.Engine.Scenes.Register("Yard", s => TestYard.Build(s, VehicleKind.Cutter));
+        host.Engine.Scenes.Register("Yard", s => new VehicleFactory(s).Create(VehicleKind.Cutter));
         host.Engine.LoadSceneNow("Yard");
         Assert.Equal(KitSettings.PhysicsStepLength, host.Engine.Clock.PhysicsStepLength);
 

@@ -112,7 +112,7 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public void Draw(Mesh mesh, Matrix4x4[] instances, int count) => Raylib.DrawMeshInstanced(mesh, _material, instances, count);
 
-    public void End(int windowWidth, int windowHeight, in Matrix4x4 savedProjection, in Matrix4x4 savedModelView)
+    public static void End(int windowWidth, int windowHeight, in Matrix4x4 savedProjection, in Matrix4x4 savedModelView)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();

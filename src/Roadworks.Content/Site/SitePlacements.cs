@@ -1,0 +1,63 @@
+using static Roadworks.Content.Site.PlacementKind;
+using static Roadworks.Content.Site.SiteBuilder;
+using static Roadworks.Content.Site.TurningAreas;
+
+namespace Roadworks.Content.Site;
+
+/// <summary>
+/// Every placed thing of the site that all levels share, one row each, in the order the site builder makes them
+/// (the kind decides the group it goes into). Each reason is one line; the commit log keeps the crashes behind it.
+/// </summary>
+public static class SitePlacements
+{
+    public static IReadOnlyList<Placement> All { get; } =
+    [
+        // The works' dressing, which levels 1 and 2 hide.
+        new("WorkLight0", WorkLight, new(FenceX + 5f, 14f), 0f, "behind the works fence, out of reach: a pole on the verge stopped a truck dead, hidden under the guide arrow"),
+        new("WorkLight1", WorkLight, new(FenceX + 5f, 30f), 0f, "behind the works fence, out of reach of a machine that runs out over a verge"),
+        new("WorkLight2", WorkLight, new(FenceX + 5f, 46f), 0f, "behind the works fence, out of reach of a machine that runs out over a verge"),
+        new("ToolStack", ToolStack, new(RoadHalfWidth + 6f, 30f), 0f, "on the east verge inside the fence, too low to stop anything"),
+        new("Fence", Fence, new(FenceX, FenceSouthZ), 0f, "between the works' east verge and the workers: a truck that runs on across the verge stops against it") { To = new(FenceX, FenceSouthZ + 40f) },
+        new("ApronNorth", Apron, new(-SideX, WorksNorth), 0f, "room for the covering machines to come round past the works' north end") { To = new(SideX, NorthZ) },
+        new("ApronSouth", Apron, new(-SideX, WorksSouth - SouthDepth), 0f, "room to come round south of the works; the road to them runs through it") { To = new(SideX, WorksSouth) },
+        new("BarriersNorth", Barriers, new(-SideX, NorthZ), 0f, "across the road beyond the deepest turn: an overshoot stops against them") { To = new(SideX, NorthZ) },
+        new("BarriersFenceNorth", Barriers, new(FenceX + BarrierThickness, SideSouthZ), 0f, "from the fence's north end out to the east side, so nothing gets behind the fence") { To = new(SideX, SideSouthZ) },
+        new("BarriersEast", Barriers, new(SideX, SideSouthZ), 0f, "the north apron's east side, outside the widest turn by a machine's half diagonal") { To = new(SideX, NorthZ - BlockLength) },
+        new("BarriersFenceSouth", Barriers, new(FenceX + BarrierThickness, FenceSouthZ), 0f, "close the fence's south end: a truck coming round on the south apron ran in behind it") { To = new(SideX, FenceSouthZ) },
+        new("BarriersWest", Barriers, new(-SideX, SideSouthZ), 0f, "the north apron's west side, outside the widest turn by a machine's half diagonal") { To = new(-SideX, NorthZ - BlockLength) },
+
+        // The signs on the approach, which levels 1 and 2 hide too.
+        new("RoadworksSign", Signboard, new(RoadHalfWidth + 2.2f, -20f), 0f, "on the east verge, 20 m before the works"),
+        new("RoadworksSign", Signboard, new(RoadHalfWidth + 2.2f, -55f), 0f, "on the east verge past the junction"),
+        new("RoadworksSign", Signboard, new(RoadHalfWidth + 2.2f, -110f), 0f, "on the east verge south of the depot's spur"),
+
+        // The depot.
+        new("SiteHut", SiteHut, new(DepotCenter.X + 12f, DepotCenter.Z + 11f), 0f, "at the yard's north-east corner, north of the loading lane"),
+        new("PortableToilet", PortableToilet, new(DepotCenter.X + 16.5f, DepotCenter.Z + 11f), 0f, "in the hut's lee: a tanker that turns in late for the water runs on past where it stood by the tower"),
+        new("WaterTower", WaterTower, new(DepotCenter.X + 15f, DepotCenter.Z - 12f), 0f, "on the yard's south-east, with the water volume well west of it"),
+
+        // The landfill.
+        new("SpoilHeap", SpoilHeap, new(LandfillCenter.X - 8f, LandfillCenter.Z + 8f), 0f, "in the pit's north-west corner, behind the tipping place"),
+
+        // The town edge, east of the road north of the works, and the hedge south of the side road.
+        new("House", House, new(26f, 80f), 0f, "the town edge, east of the road north of the works"),
+        new("House", House, new(36f, 94f), 0f, "the town edge, east of the road north of the works"),
+        new("House", House, new(26f, 108f), 0f, "the town edge, east of the road north of the works"),
+        new("House", House, new(36f, 122f), 0f, "the town edge, east of the road north of the works"),
+        new("House", House, new(26f, 136f), 0f, "the town edge, east of the road north of the works"),
+        new("House", House, new(36f, 150f), 0f, "the town edge, east of the road north of the works"),
+        new("Hedge", Hedge, new(-21f, -140f), 0f, "back from the road inside the trees: a truck that crossed the road out of the spur caught its nose on it") { To = new(-21f, -60f) },
+
+        // The obstacles the game ends on, beside the routes and never across them.
+        new("ParkedCar", ParkedCar, new(9.5f, -150f), 0f, "far down the road: a tanker leaving the water cuts across the grass to it as far as 40 m south of the spur"),
+        new("ParkedCar", ParkedCar, new(DepotCenter.X - DepotHalfX + 9f, -48f), 0f, "east of the gate beyond the depot's corner, clear of a wide right turn out of the spur and of a cut corner"),
+        new("ParkedCar", ParkedCar, new(-SideX - 18f, -15f), 90f, "far back off the west verge, beyond a truck that overshot the spur turn and ran on north 20 m off the road"),
+        new("ParkedCar", ParkedCar, new(11f, 110f), 0f, "beyond the north turning area's barriers"),
+        new("ConcreteBlock", ConcreteBlock, new(-SideX - 18f, JunctionZ + 14f), 0f, "well in along the side road: a truck that turned out of the spur too late runs north-west across its mouth"),
+        new("ConcreteBlock", ConcreteBlock, new(-SideX - 18f, JunctionZ - 14f), 0f, "well south of the side road: a truck turning into it with too much lock runs along beside it"),
+        new("Worker", Worker, new(WorkersX, 14f), 0f, "behind the works fence: a truck that overshot the first marker and backed up swung its nose where workers stood"),
+        new("Worker", Worker, new(WorkersX, 28f), 0f, "behind the works fence, out of reach of a truck on the verge"),
+        new("Worker", Worker, new(WorkersX, 44f), 0f, "behind the works fence, out of reach of a truck on the verge"),
+        new("Worker", Worker, new(-RoadHalfWidth - 15f, 36f), 0f, "well back off the west verge: a machine at full lock past the works' north end runs down it 10 m off the road"),
+    ];
+}

@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Roadworks.Desktop.Hosting;
-
-/// <summary>The primary pointer button went down (or came up) at a point in window pixels.</summary>
-internal readonly record struct ButtonEvent(bool Down, Vector2 At);

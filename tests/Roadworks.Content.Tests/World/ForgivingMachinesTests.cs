@@ -1,0 +1,56 @@
+using Roadworks.Proof.Checks;
+using Roadworks.VehicleKit.Driving;
+
+namespace Roadworks.Content.Tests.World;
+
+/// <summary>
+/// The machines forgive a late or clumsy driver: one that sees the depot's corner late still makes it onto the road,
+/// and one driven into a hedge, the fence, the barriers or a house gets away from it under power, without reversing.
+/// </summary>
+public sealed class ForgivingMachinesTests
+{
+    public static TheoryData<VehicleKind, int, float, float> DepotExits()
+    {
+        var data = new TheoryData<VehicleKind, int, float, float>();
+        foreach (var (kind, level, from) in DepotExitCheck.Exits)
+        {
+            data.Add(kind, level, from.X, from.Y);
+        }
+
+        return data;
+    }
+
+    public static TheoryData<VehicleKind> WallKinds() => new(WallContactCheck.Kinds);
+
+    [Theory]
+    [MemberData(nameof(DepotExits))]
+    public void FullGasOutOfTheDepot_TurningLateWithTheBrake_StaysOnTheRoad(VehicleKind kind, int level, float x, float z)
+    {
+        var e = DepotExitCheck.Run(kind, level, new System.Numerics.Vector2(x, z));
+
+        // The run-up really is at speed: the late turn begins at close to what the gas gives from there.
+        Assert.True(e.TurnSpeed > 7f, $"turned at only {e.TurnSpeed:0.0} m/s");
+        Assert.True(e.OnTheRoad, $"{kind} left the road by {e.WorstOffRoad:0.00} m and ended at {e.End}");
+    }
+
+    [Fact]
+    public void TheDepotExitCheck_KnowsARoadFromTheVerge()
+    {
+        Assert.Equal(0f, DepotExitCheck.OffRoad(new(0f, -80f)));
+        Assert.Equal(0f, DepotExitCheck.OffRoad(new(10f, -80f)));
+        Assert.Equal(0f, DepotExitCheck.OffRoad(new(30f, -90f)));
+        Assert.Equal(2f, DepotExitCheck.OffRoad(new(-6f, -80f)), 3);
+        Assert.Equal(3f, DepotExitCheck.OffRoad(new(10f, -72f)), 3);
+    }
+
+    [Theory]
+    [MemberData(nameof(WallKinds))]
+    public void DrivenIntoEveryKindOfSolidEdge_AtAnyAngle_TheMachineSteersFreeUnderPower(VehicleKind kind)
+    {
+        var w = WallContactCheck.Run(kind);
+
+        Assert.Equal(WallContactCheck.Angles.Count * 4, w.Runs);
+        Assert.True(w.Stuck.Count == 0, $"{kind} stuck at {string.Join(", ", w.Stuck)}");
+        Assert.InRange(w.SlowestSeconds, 0f, WallContactCheck.FreeSeconds);
+    }
+}
