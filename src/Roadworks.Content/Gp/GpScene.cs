@@ -42,6 +42,7 @@ public static class GpScene
 
         var sun = scene.CreateObject("Sun");
         sun.AddComponent(new Light());
+        scene.CreateObject("EffectsMute").AddComponent(new Effects.EffectsMute());
 
         var site = new SiteBuilder(b, p);
         site.Build();
@@ -121,6 +122,13 @@ public static class GpScene
         refs.Vehicles = models;
         refs.Site = site;
         refs.Levels = levels.Levels;
+
+        foreach (var model in models)
+        {
+            Effects.MachineEffects.Fit(scene, model);
+        }
+
+        Effects.SiteEffects.Fit(scene, refs, cutterSound, p);
     }
 
     /// <summary>The fields that no one level owns: panels, controls, cameras, vehicles, the site's shared objects and materials.</summary>

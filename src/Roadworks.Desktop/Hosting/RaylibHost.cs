@@ -67,8 +67,10 @@ public static class RaylibHost
             // The host keeps the frame rate itself, polling input while it waits (see FramePacer).
             Raylib.SetTargetFPS(0);
             startup.Mark("window");
-            context.Log.Info($"Drawing with {GlInfo.Renderer()}: {(window.Multisampled ? "4x multisampling" : "no multisampling")}, {(display.Uncapped ? "uncapped" : $"at most {display.FramesPerSecond} frames a second")}{(display.VSync ? ", vertical sync" : "")}.");
-            return Loop(context, display, startup, preload, platform, session);
+            var renderer = GlInfo.Renderer();
+            var quality = QualityChoice.Resolve(display.Quality, renderer, window.Software == true, Environment.ProcessorCount);
+            context.Log.Info($"Drawing with {renderer}: {(window.Multisampled ? "4x multisampling" : "no multisampling")}, {(display.Uncapped ? "uncapped" : $"at most {display.FramesPerSecond} frames a second")}{(display.VSync ? ", vertical sync" : "")}, {quality.ToString().ToLowerInvariant()} quality.");
+            return Loop(context, display with { Quality = quality }, startup, preload, platform, session);
         }
         finally
         {
@@ -120,7 +122,7 @@ public static class RaylibHost
         RenderAssets assets;
         try
         {
-            assets = RenderAssets.Load(preload, log);
+            assets = RenderAssets.Load(preload, log, display.Quality);
         }
         catch
         {

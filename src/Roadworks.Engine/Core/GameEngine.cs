@@ -77,6 +77,9 @@ public sealed partial class GameEngine : IDisposable
 
     public IAudioBackend Audio { get; set; }
 
+    /// <summary>The master and effects gains and the effects' mute, which the host's sound follows.</summary>
+    public AudioLevels AudioLevels { get; } = new();
+
     /// <summary>The advertising services; none until a host attaches them.</summary>
     public AdPlatform Ads { get; set; } = AdPlatform.None;
 
@@ -136,6 +139,16 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>Moves the focus to <paramref name="button"/>; it keeps it from the next frame on while it is reachable on the top layer.</summary>
     public void Focus(Button? button) => _ui.Focus.Request(button);
+
+    /// <summary>Plays a sound effect of the site unless the effects are silenced (<see cref="AudioLevels.EffectsMuted"/>).</summary>
+    public void PlayEffect(AudioClip clip, float volume = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!AudioLevels.EffectsMuted && volume > 0f)
+        {
+            Audio.PlayEffect(clip, Math.Clamp(volume, 0f, 1f));
+        }
+    }
 
     /// <summary>All live audio sources, on active objects or not.</summary>
     public IReadOnlyList<AudioSource> AudioSources => _audioSources;
