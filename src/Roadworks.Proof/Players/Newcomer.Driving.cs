@@ -59,6 +59,14 @@ public sealed partial class Newcomer
         var distance = to.Length();
         var angle = AngleOff(heading, to);
 
+        if (_targetKind == TargetKind.Objective && distance < ReachRadius - 1f)
+        {
+            // On it, and it is still lit: roll gently on over it, as one does onto a pad, until it answers.
+            Doing = "rolling on over it";
+            _hands.Roll(_speed);
+            return;
+        }
+
         // Close beside or behind: too near to come round forwards, so back up on the other lock, which swings the nose
         // round towards it, until it is ahead enough to drive at.
         if (_targetKind is TargetKind.Objective or TargetKind.MapDot && (_turningBack ? MathF.Abs(angle) > 45f : MathF.Abs(angle) > 80f) && distance < 2.2f * FeltTightRadius)
@@ -133,6 +141,7 @@ public sealed partial class Newcomer
         {
             TargetKind.Objective => "heading for the light",
             TargetKind.Pointed => "going the guide's way",
+            TargetKind.Glow => "driving over the glowing pieces",
             TargetKind.MapDot => "heading for the map's dot",
             _ => "following the chevrons",
         };
@@ -178,6 +187,13 @@ public sealed partial class Newcomer
     private void ChooseTarget(ScreenSnapshot seen, SeenMachine machine)
     {
         var pos = machine.Position;
+        if (GlowingAhead(seen, machine) is { } tile)
+        {
+            // Glowing pieces still to cover ahead: drive over them, the nearest first.
+            Aim(tile, TargetKind.Glow, seen.Time);
+            return;
+        }
+
         if (Nearest(seen, pos, SeenKind.LightColumn) is { } column)
         {
             Aim(column, TargetKind.Objective, seen.Time);
@@ -234,6 +250,34 @@ public sealed partial class Newcomer
 
         _target = null;
         _targetKind = TargetKind.None;
+    }
+
+    /// <summary>The nearest glowing piece well ahead of the nose, not so close that it is already under the machine.</summary>
+    private static Vector2? GlowingAhead(ScreenSnapshot seen, SeenMachine machine)
+    {
+        Vector2? best = null;
+        var bestDistance = float.MaxValue;
+        var things = seen.Things;
+        for (var i = 0; i < things.Count; i++)
+        {
+            var t = things[i];
+            if (t.Kind != SeenKind.GlowingTile)
+            {
+                continue;
+            }
+
+            var to = t.Ground - machine.Position;
+            var d = to.Length();
+            if (d < 2.5f || d >= bestDistance || MathF.Abs(AngleOff(machine.HeadingDegrees, to)) > 35f)
+            {
+                continue;
+            }
+
+            bestDistance = d;
+            best = t.Ground;
+        }
+
+        return best;
     }
 
     private void Aim(Vector2 target, TargetKind kind, double time)

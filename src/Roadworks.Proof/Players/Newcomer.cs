@@ -215,5 +215,6 @@ public sealed partial class Newcomer
         Pointed,
         MapDot,
         Chevron,
+        Glow,
     }
 }
