@@ -68,6 +68,12 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>The game's other kept files beside the preferences.</summary>
     public SaveFolder SaveFolder { get; }
 
+    /// <summary>Why the last write of a kept file (the preferences or one beside them) failed, while it holds less than the game has; null when all is written.</summary>
+    public string? SaveFailure => Preferences.WriteFailure ?? SaveFolder.WriteFailure;
+
+    /// <summary>Writes again every kept file whose last write failed (a host does this as the game stops); true when all is written.</summary>
+    public bool SaveIfBehind() => Preferences.SaveIfBehind() & SaveFolder.SaveIfBehind();
+
     public IPlatform Platform { get; }
 
     public IAudioBackend Audio { get; set; }
