@@ -5,6 +5,7 @@ using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
 using Roadworks.Game.Objectives;
 using Roadworks.VehicleKit.Controls;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Bench;
 
@@ -38,7 +39,7 @@ internal sealed class ChainSite : IDisposable
         Host.Step();
         Refs.Ui.StartButton.Click();
         Refs.Manager.MyTimer = 1e7f;
-        var truck = Refs.Vehicles[4].Root;
+        var truck = Refs.Vehicle(VehicleKind.DumpTruck).Root;
         var pm = truck.GetComponent<playerManager>()!;
         Lap = Host.Engine.ActiveScene!.CreateObject("ChainLap").AddComponent(scenario == ChainScenario.Level3Markers
             ? new ChainLap { Truck = truck, Controls = Refs.Controls, Lane = 2f, NorthZ = 56f, Markers = pm.cubesForBarrels, Shown = pm.roadBarrels, Carried = pm.dumpTruckbarrels, Count = 17 }
@@ -68,7 +69,7 @@ internal sealed class ChainSite : IDisposable
     /// <summary>Throws unless the truck is still lapping and meeting markers: no crash, no finish, no panel.</summary>
     public void Check()
     {
-        var truck = Refs.Vehicles[4].Root;
+        var truck = Refs.Vehicle(VehicleKind.DumpTruck).Root;
         if (Lap.Laps < 1 || Lap.MarkersMet < Lap.Count || MathF.Abs(truck.Position.X - Lap.Lane) > 2f || Refs.Ui.GameOverPanel.ActiveSelf || Host.Engine.Clock.TimeScale != 1f)
         {
             throw new InvalidOperationException($"The {Scenario} truck is not lapping the chain (laps {Lap.Laps}, markers met {Lap.MarkersMet}, at {truck.Position}, time scale {Host.Engine.Clock.TimeScale}).");

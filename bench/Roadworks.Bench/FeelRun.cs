@@ -37,6 +37,10 @@ internal static class FeelRun
             var b = BoundsCheck.Run(kind);
             ok &= f.SteerSteps <= 3 && f.StraightSeconds <= 0.5f && f.CameraSettleSeconds <= 0.6f && !f.YawReversed && !b.LeftArea;
             output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: steer {f.SteerSteps} steps, straight {f.StraightSeconds:0.00} s, camera {f.CameraSettleSeconds:0.00} s, left-area {(b.LeftArea ? "yes" : "no")}"));
+            var (nudge, moved) = KeyTaps.Nudge(kind);
+            var shortest = KeyTaps.Correction(kind, KeyTaps.ShortestTap);
+            var reaction = KeyTaps.Correction(kind, KeyTaps.ReactionTap);
+            output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: a {KeyTaps.NudgeSeconds:0.0} s nudge from a standstill turns it {nudge:0.0}° in {moved:0.0} m; at {KeyTaps.CorrectionSpeed:0} m/s a {KeyTaps.ShortestTap:0.0} s tap turns it {shortest:0.0}°, a {KeyTaps.ReactionTap:0.00} s tap {reaction:0.0}°"));
         }
 
         var exits = 0;

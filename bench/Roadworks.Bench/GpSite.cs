@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadworks.Content;
 using Roadworks.Content.Gp;
 using Roadworks.Engine.Hosting;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Bench;
 
@@ -20,7 +21,7 @@ internal sealed class GpSite : IDisposable
         Host.Step();
         Refs.Ui.StartButton.Click();
         Refs.Manager.MyTimer = 1e7f;
-        var truck = Refs.Vehicles[4].Root;
+        var truck = Refs.Vehicle(VehicleKind.DumpTruck).Root;
         truck.SetPose(new Vector3(WorksLap.Lane, 0f, WorksLap.SouthZ), Quaternion.Identity);
         Lap = Host.Engine.ActiveScene!.CreateObject("WorksLap").AddComponent(new WorksLap { Truck = truck, Controls = Refs.Controls });
         Host.Step(1200);
@@ -32,7 +33,7 @@ internal sealed class GpSite : IDisposable
     /// <summary>Throws unless the truck is still lapping the works: no crash, no panel that stopped time.</summary>
     public void Check()
     {
-        var truck = Refs.Vehicles[4].Root;
+        var truck = Refs.Vehicle(VehicleKind.DumpTruck).Root;
         if (Lap.Laps < 1 || MathF.Abs(truck.Position.X - WorksLap.Lane) > 2f || Refs.Ui.GameOverPanel.ActiveSelf || Host.Engine.Clock.TimeScale != 1f)
         {
             throw new InvalidOperationException($"The benchmark's truck is not lapping the works (laps {Lap.Laps}, at {truck.Position}, time scale {Host.Engine.Clock.TimeScale}).");

@@ -6,6 +6,7 @@ using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
 using Roadworks.Game.Objectives;
 using Roadworks.VehicleKit.Controls;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Bench;
 
@@ -35,7 +36,7 @@ internal sealed class WorksSite : IDisposable
         var scene = Host.Engine.ActiveScene!;
         if (level == CuttingLevel)
         {
-            var cutter = Refs.Vehicles[1].Root;
+            var cutter = Refs.Vehicle(VehicleKind.Cutter).Root;
             var middle = Content.Site.SiteLayout.SectionSouth(2) + (Content.Site.SiteLayout.SectionLength / 2f);
             cutter.SetPose(new Vector3(1.5f, 0f, middle - Level04CutRoad.DiscReach), Quaternion.Identity);
             Refs.Ui.HArm.Value = Level04CutRoad.CuttingBoom;
@@ -44,7 +45,7 @@ internal sealed class WorksSite : IDisposable
         }
         else
         {
-            var roller = Refs.Vehicles[5].Root;
+            var roller = Refs.Vehicle(VehicleKind.Roller).Root;
             roller.SetPose(new Vector3(CoverLap.Lane, 0f, CoverLap.SouthZ), Quaternion.Identity);
             Lap = scene.CreateObject("CoverLap").AddComponent(new CoverLap { Site = this });
             Lap.Retag();
@@ -72,7 +73,7 @@ internal sealed class WorksSite : IDisposable
     private long _workAtLastCheck = -1;
 
     /// <summary>Work done so far: cutting steps, or tiles covered (the current lap's included).</summary>
-    private long Work => Level == CuttingLevel ? CutSteps : Lap!.Covered + Refs.Vehicles[5].Root.GetComponent<playerManager>()!.texturecounter;
+    private long Work => Level == CuttingLevel ? CutSteps : Lap!.Covered + Refs.Vehicle(VehicleKind.Roller).Root.GetComponent<playerManager>()!.texturecounter;
 
     /// <summary>
     /// Throws unless the site has been busy since the last check (the first: since it was built): cutting, or
@@ -123,7 +124,7 @@ internal sealed class WorksSite : IDisposable
         public void OnFrame()
         {
             var refs = Site.Refs;
-            var roller = refs.Vehicles[5].Root;
+            var roller = refs.Vehicle(VehicleKind.Roller).Root;
             var p = roller.Position;
             if (p.Z > NorthZ)
             {

@@ -35,14 +35,15 @@ public static class GpMachines
     /// <returns>The cutter's sound, for the cutter button.</returns>
     public static AudioSource Fit(Scene scene, IReadOnlyList<VehicleModel> models, Palette p, GpUi ui, FollowCamera rig)
     {
-        var painter = models[2];
-        var tanker = models[3];
-        var roller = models[5];
+        VehicleModel Of(VehicleKind kind) => models.Single(m => m.Kind == kind);
+        var painter = Of(VehicleKind.Painter);
+        var tanker = Of(VehicleKind.Tanker);
+        var roller = Of(VehicleKind.Roller);
         Applicator(scene, tanker, TankerApplicator).AddComponent(Texturing(p));
         Applicator(scene, roller, RollerApplicator).AddComponent(Texturing(p));
         Applicator(scene, painter, PainterApplicator).AddComponent(new paintScript { paintmat = p.Paint });
 
-        var cutter = models[1];
+        var cutter = Of(VehicleKind.Cutter);
         cutter.Root.AddComponent(new ExcavatorScript
         {
             HorizontalSlider = ui.HArm,

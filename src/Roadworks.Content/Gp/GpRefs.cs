@@ -15,7 +15,11 @@ public sealed class GpRefs
 
     public VehicleControls Controls { get; set; } = null!;
 
+    /// <summary>The vehicles in the order of the game's lists (<see cref="GpScene.VehicleOrder"/>).</summary>
     public List<VehicleModel> Vehicles { get; set; } = new();
+
+    /// <summary>The one vehicle of <paramref name="kind"/>.</summary>
+    public VehicleModel Vehicle(VehicleKind kind) => Vehicles.Single(v => v.Kind == kind);
 
     public SiteBuilder Site { get; set; } = null!;
 

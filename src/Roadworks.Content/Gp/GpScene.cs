@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Levels;
+using Roadworks.Content.Settings;
 using Roadworks.Content.Site;
 using Roadworks.Content.Ui;
 using Roadworks.Engine.Audio;
@@ -41,6 +42,7 @@ public static class GpScene
 
         var sun = scene.CreateObject("Sun");
         sun.AddComponent(new Light());
+        scene.CreateObject("EffectsMute").AddComponent(new Effects.EffectsMute());
 
         var site = new SiteBuilder(b, p);
         site.Build();
@@ -58,7 +60,7 @@ public static class GpScene
             models.Add(model);
         }
 
-        var truck = models[4];
+        var truck = models.Single(m => m.Kind == VehicleKind.DumpTruck);
         var barrels = BuildTruckBarrels(b, p, truck.LoadGroups[VehicleParts.Barrels]);
         var roadPieces = truck.LoadGroups[VehicleParts.RoadPieces];
         FillRoadPieces(b, p, roadPieces);
@@ -82,8 +84,8 @@ public static class GpScene
         var ui = new UiFactory(scene);
         var gpUi = new GpUi(ui);
         gpUi.BuildHud();
-        Guide.ChainAids.Connect(levels.Readouts, gpUi);
         var controls = VehicleControls.Create(scene, gpUi.Hud);
+        Guide.ChainAids.Connect(levels.Readouts, levels.Guides, gpUi, controls);
         gpUi.BuildPanels();
 
         var managerObject = scene.CreateObject("GameManager");
@@ -112,6 +114,7 @@ public static class GpScene
         fields.BindAll(components);
 
         AdsControllerObject.EnsureIn(scene);
+        FullScreenKeysObject.EnsureIn(scene);
 
         refs.Manager = gm;
         refs.Ui = gpUi;
@@ -119,6 +122,13 @@ public static class GpScene
         refs.Vehicles = models;
         refs.Site = site;
         refs.Levels = levels.Levels;
+
+        foreach (var model in models)
+        {
+            Effects.MachineEffects.Fit(scene, model);
+        }
+
+        Effects.SiteEffects.Fit(scene, refs, cutterSound, p);
     }
 
     /// <summary>The fields that no one level owns: panels, controls, cameras, vehicles, the site's shared objects and materials.</summary>
@@ -126,7 +136,7 @@ public static class GpScene
         FieldTable f, GameManagerGP gm, GpUi ui, VehicleControls controls, GameObject vehicleCam, GameObject level1Cam,
         List<VehicleModel> models, SiteBuilder site, Palette p, List<GameObject> barrels, GameObject roadPieces)
     {
-        var truck = models[4];
+        var truck = models.Single(m => m.Kind == VehicleKind.DumpTruck);
 
         // Both components.
         f.Set(nameof(GameManagerGP.Gas), controls.Gas!);

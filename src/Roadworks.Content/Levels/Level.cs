@@ -21,6 +21,9 @@ public abstract class Level(LevelPlan plan)
     /// <summary>The vehicle's heading at the start, degrees clockwise from north.</summary>
     public virtual float StartYawDegrees => LevelPlaces.FacingWest;
 
+    /// <summary>What the level's button on the level selection says under its number.</summary>
+    public string Caption => plan.Caption;
+
     /// <summary>The timer at the start, seconds.</summary>
     public float MissionSeconds => plan.MissionSeconds;
 
@@ -49,6 +52,13 @@ public abstract class Level(LevelPlan plan)
     /// such level to it. A new level whose route does not win yet says so here.
     /// </summary>
     public virtual bool AutopilotWins => true;
+
+    /// <summary>
+    /// Whether the proof tools' newcomer, who knows no route and plays from what the screen shows alone, wins this level
+    /// today; the tests hold every such level to it with a margin of the time left. The works levels, whose aids are
+    /// still being made, say no until it does.
+    /// </summary>
+    public virtual bool NewcomerWins => true;
 
     /// <summary>Builds the level's objects into <see cref="LevelKit.Group"/> and registers the fields they fill.</summary>
     public abstract void Build(LevelKit kit);

@@ -1,7 +1,7 @@
 namespace Roadworks.Content.Levels;
 
 /// <summary>Level 2: take the cutter to the junction; there the barrel truck takes over and brings the barrels to the works.</summary>
-public sealed class Level02BarrelTruck() : Level(new(Index: 1, MissionSeconds: 35f,
+public sealed class Level02BarrelTruck() : Level(new(Index: 1, Caption: "Barrel run", MissionSeconds: 35f,
     Objective: "Take the cutter to the junction, then bring the barrel truck to the works.", CompleteText: "The barrels have arrived at the works."))
 {
     /// <summary>Where the barrel truck waits: on the east verge just past the junction, facing north.</summary>
@@ -23,15 +23,18 @@ public sealed class Level02BarrelTruck() : Level(new(Index: 1, MissionSeconds: 3
         new DriveThrough(TruckWay),
     ]);
 
-    private static bool TruckTakesOver(Gp.GpRefs r) => r.Controls.Vehicle == r.Vehicles[4].Controller;
+    private static bool TruckTakesOver(Gp.GpRefs r) => r.Controls.Vehicle == r.Vehicle(VehicleKind.DumpTruck).Controller;
 
-    public override void Build(LevelKit kit)
-    {
-        var b = kit.B;
-        kit.BindArrows(nameof(playerManager.level2Directions1), CutterWay, on: true);
-        kit.BindArrows(nameof(playerManager.level2Directions2), TruckWay, on: false);
-        b.Trigger("medium", "medium", kit.Group, new Vector3(0, 1.5f, JunctionZ + 1f), new Vector3(2 * RoadHalfWidth, 3, 2), kit.P.Marker);
-        kit.Bind(nameof(playerManager.PositionForLevel2), b.Marker("PositionForLevel2", kit.Group, Handover, FacingNorth));
-        kit.Goal(nameof(playerManager.level2complete), new Vector3(0, 1.5f, WorksSouth - 3f), new Vector3(2 * RoadHalfWidth, 3, 2));
-    }
+    /// <summary>
+    /// The cutter's and the truck's arrows, the handover volume at the junction and the goal at the works, each with
+    /// its light column; the guide points from the cutter to the one, then from the truck to the other.
+    /// </summary>
+    public override void Build(LevelKit kit) => Run.Build(kit, [kit.Vehicle(VehicleKind.Cutter).Root, kit.Truck.Root]);
+
+    /// <summary>The cutter's leg to the "medium" volume at the junction, the truck's from there to the goal at the works.</summary>
+    private static readonly HandoverRun Run = new(
+        ((nameof(playerManager.level2Directions1), CutterWay), (nameof(playerManager.level2Directions2), TruckWay)),
+        Volume: ("medium", new(0, 1.5f, JunctionZ + 1f), new(2 * RoadHalfWidth, 3, 2)),
+        Pose: (nameof(playerManager.PositionForLevel2), Handover, FacingNorth),
+        Goal: (nameof(playerManager.level2complete), new(0, 1.5f, WorksSouth - 3f), new(2 * RoadHalfWidth, 3, 2)));
 }

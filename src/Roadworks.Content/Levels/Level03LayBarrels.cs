@@ -7,7 +7,7 @@ namespace Roadworks.Content.Levels;
 /// touching it sets a barrel down beside it, takes one off the truck and lights the next. Up the east edge, round
 /// at the north end, back down the west edge; the 33rd marker ends the level.
 /// </summary>
-public sealed class Level03LayBarrels() : Level(new(Index: 2, MissionSeconds: 80f,
+public sealed class Level03LayBarrels() : Level(new(Index: 2, Caption: "Lay barrels", MissionSeconds: 80f,
     Objective: "Drive the loaded dump truck to the works and lay a barrel at each glowing marker, up one side and down the other.", CompleteText: "Every barrel is in place."))
 {
     /// <summary>From the depot gate up the northbound lane to the first marker.</summary>

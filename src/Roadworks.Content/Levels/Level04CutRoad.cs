@@ -7,7 +7,7 @@ namespace Roadworks.Content.Levels;
 /// Level 4: switch the cutter on, lower its disc onto the old surface and hold it in each section until the
 /// section breaks, from the south end ("cut cube 5") to the north end ("cut cube 1").
 /// </summary>
-public sealed class Level04CutRoad() : Level(new(Index: 3, MissionSeconds: 180f,
+public sealed class Level04CutRoad() : Level(new(Index: 3, Caption: "Cut the road", MissionSeconds: 180f,
     Objective: "Switch the cutter on, lower its disc onto the road and hold it in each section until the section breaks.", CompleteText: "The old road is cut."))
 {
     /// <summary>Up the works' east lane from the south end to the north end.</summary>
@@ -31,6 +31,8 @@ public sealed class Level04CutRoad() : Level(new(Index: 3, MissionSeconds: 180f,
     public override Vector3 StartPosition => SouthOfWorks;
 
     public override float StartYawDegrees => FacingNorth;
+
+    public override bool NewcomerWins => false;
 
     public override AutopilotRoute Route { get; } = new(CutEverySection());
 

@@ -4,7 +4,7 @@ namespace Roadworks.Content.Levels;
 /// Level 5: drive the dump truck to the works, where the broken slabs are loaded, then tip them at the landfill.
 /// The slabs are the site's own debris (<c>PicesOfRoads</c>), which the set-up shows and the handover hides.
 /// </summary>
-public sealed class Level05Slabs() : Level(new(Index: 4, MissionSeconds: 55f,
+public sealed class Level05Slabs() : Level(new(Index: 4, Caption: "Haul slabs", MissionSeconds: 55f,
     Objective: "Load the broken slabs at the works with the dump truck and tip them at the landfill.", CompleteText: "The slabs are at the landfill."))
 {
     /// <summary>Where the loaded truck stands after loading: the works' south end, west lane, facing south.</summary>
@@ -29,16 +29,19 @@ public sealed class Level05Slabs() : Level(new(Index: 4, MissionSeconds: 55f,
 
     public override void Build(LevelKit kit)
     {
-        var b = kit.B;
-        kit.BindArrows(nameof(playerManager.level5Directions1), ToTheWorks, on: true);
-        kit.BindArrows(nameof(playerManager.level5Directions2), ToTheLandfill, on: false);
-        b.Trigger("Level5Middle", "Level5Middle", kit.Group, new Vector3(0, 1.5f, WorksSouth + 6f), new Vector3(2 * RoadHalfWidth, 3, 3), kit.P.Marker);
-        kit.Bind(nameof(playerManager.PositionForLevel5), b.Marker("PositionForLevel5", kit.Group, Handover, FacingSouth));
-        kit.Goal(nameof(playerManager.level5complete), new Vector3(LandfillCenter.X - 2f, 1.5f, JunctionZ), new Vector3(3, 3, 9));
+        // The guide points to where the slabs are loaded, then to the landfill.
+        Run.Build(kit, [kit.Truck.Root]);
 
         // The handover hides exactly the slabs that the set-up showed.
         kit.Bind(nameof(playerManager.PicesOfRoadsLevel5), kit.Site.PicesOfRoads.Take(5).ToList());
     }
+
+    /// <summary>The truck's leg to the "Level5Middle" volume at the works, where the slabs are loaded, and on to the landfill.</summary>
+    private static readonly HandoverRun Run = new(
+        ((nameof(playerManager.level5Directions1), ToTheWorks), (nameof(playerManager.level5Directions2), ToTheLandfill)),
+        Volume: ("Level5Middle", new(0, 1.5f, WorksSouth + 6f), new(2 * RoadHalfWidth, 3, 3)),
+        Pose: (nameof(playerManager.PositionForLevel5), Handover, FacingSouth),
+        Goal: (nameof(playerManager.level5complete), new(LandfillCenter.X - 2f, 1.5f, JunctionZ), new(3, 3, 9)));
 
     private static bool LoadingShows(Gp.GpRefs r) => r.Ui.Level5Loading.ActiveSelf;
 

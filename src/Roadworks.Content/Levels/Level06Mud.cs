@@ -9,7 +9,7 @@ namespace Roadworks.Content.Levels;
 public sealed class Level06Mud() : DeliveryLevel(Row)
 {
     public static Delivery Row { get; } = new(
-        new(Index: 5, MissionSeconds: 45f, Objective: "Drive the dump truck onto the glowing pad at the mud heap, then drop the mud on the five marks at the works.", CompleteText: "The mud is down."),
+        new(Index: 5, Caption: "Mud", MissionSeconds: 45f, Objective: "Drive the dump truck onto the glowing pad at the mud heap, then drop the mud on the five marks at the works.", CompleteText: "The mud is down."),
         Pad: new(nameof(GameManagerGP.mud), Pad, new(33f, DeliveryRun.LaneZ), 0f, "the loading lane's middle, under the mud heap"),
         Drops:
         [

@@ -23,7 +23,7 @@ public sealed class Level07Cement() : DeliveryLevel(Row)
     public const float OverheadY = 7.6f;
 
     public static Delivery Row { get; } = new(
-        new(Index: 6, MissionSeconds: 45f, Objective: "Drive the dump truck under the cement silo onto the glowing pad, then bring the cement to the five workers at the works.", CompleteText: "The cement is delivered."),
+        new(Index: 6, Caption: "Cement", MissionSeconds: 45f, Objective: "Drive the dump truck under the cement silo onto the glowing pad, then bring the cement to the five workers at the works.", CompleteText: "The cement is delivered."),
         Pad: new(nameof(GameManagerGP.cement), Pad, new(27f, DeliveryRun.LaneZ), 0f, "the loading lane's middle, under the cement silo's chute"),
         Drops:
         [

@@ -16,7 +16,7 @@ public sealed class Level10Gravel() : DeliveryLevel(Row)
     ];
 
     public static Delivery Row { get; } = new(
-        new(Index: 9, MissionSeconds: 50f, Objective: "Drive the dump truck onto the glowing pad at the gravel pile, then drop the gravel on the five marks at the works.", CompleteText: "The gravel is down."),
+        new(Index: 9, Caption: "Gravel", MissionSeconds: 50f, Objective: "Drive the dump truck onto the glowing pad at the gravel pile, then drop the gravel on the five marks at the works.", CompleteText: "The gravel is down."),
         Pad: new(nameof(GameManagerGP.concrete), Pad, new(39f, DeliveryRun.LaneZ), 0f, "the loading lane's east end, nearest the start, under the gravel pile's conveyor"),
         Drops, ApproachX: 0f, OverTheMarks: [.. Drops.Select(d => d.Position), new(-1.5f, WorksNorth + 4f)],
         Names: new(

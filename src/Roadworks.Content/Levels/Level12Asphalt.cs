@@ -11,7 +11,7 @@ public sealed class Level12Asphalt() : DeliveryLevel(Row)
     public const float OverheadY = 7.4f;
 
     public static Delivery Row { get; } = new(
-        new(Index: 11, MissionSeconds: 45f, Objective: "Drive the dump truck under the asphalt plant onto the glowing pad, then drop the asphalt on the five marks at the works.", CompleteText: "The asphalt is down."),
+        new(Index: 11, Caption: "Asphalt", MissionSeconds: 45f, Objective: "Drive the dump truck under the asphalt plant onto the glowing pad, then drop the asphalt on the five marks at the works.", CompleteText: "The asphalt is down."),
         Pad: new(nameof(GameManagerGP.look), Pad, new(21f, DeliveryRun.LaneZ), 0f, "the loading lane's west end by the gate, under the asphalt plant's hopper"),
 
         // Along the west lane, one in each section from the south.

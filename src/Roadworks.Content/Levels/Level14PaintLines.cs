@@ -7,7 +7,7 @@ namespace Roadworks.Content.Levels;
 /// on the new asphalt. Leaving the entrance shows the instruction and the arrows of the three passes.
 /// </summary>
 public sealed class Level14PaintLines() : CoverageLevel(
-    new(Index: 13, MissionSeconds: 105f, Objective: "Paint the two edge lines and the centre line along the works with the line painter.", CompleteText: "The lines are painted."),
+    new(Index: 13, Caption: "Paint lines", MissionSeconds: 105f, Objective: "Paint the two edge lines and the centre line along the works with the line painter.", CompleteText: "The lines are painted."),
     nameof(playerManager.Level14Directions))
 {
     /// <summary>Pieces in each line.</summary>

@@ -7,7 +7,7 @@ namespace Roadworks.Content.Levels;
 /// level 3 laid them (up the west edge, round, down the east edge), then leave the works through the finish just
 /// south of them. The last marker does not end the level: it shows the finish and swaps the arrows.
 /// </summary>
-public sealed class Level15CollectBarrels() : Level(new(Index: 14, MissionSeconds: 85f,
+public sealed class Level15CollectBarrels() : Level(new(Index: 14, Caption: "Clear up", MissionSeconds: 85f,
     Objective: "Collect all 33 barrels with the dump truck at the glowing markers, then leave through the finish.", CompleteText: "The road is open again. Well done!"))
 {
     /// <summary>From the depot gate up the road and across into the west lane, to the first barrel.</summary>

@@ -9,7 +9,7 @@ using Roadworks.Game.Times;
 namespace Roadworks.Content.Menu;
 
 /// <summary>
-/// The fifteen level buttons of a level-choosing screen (the level selection, and the "Show me" chooser), each with
+/// The level buttons of a level-choosing screen, one for each level of the catalogue (the level selection, and the "Show me" chooser), each with
 /// its number, its caption and its best time; the unlocked ones can be pressed, and a locked one chosen all the same
 /// says over itself which level to finish first.
 /// </summary>
@@ -26,7 +26,7 @@ public static class LevelGrid
         var updation = screen.AddComponent(new LevelsUpdation());
         var times = screen.AddComponent(new LevelButtonTimes());
         var buttons = new List<Button>();
-        for (var i = 0; i < MenuScene.LevelCount; i++)
+        for (var i = 0; i < Levels.LevelCatalogue.All.Count; i++)
         {
             var col = i % 5;
             var row = i / 5;
@@ -35,7 +35,7 @@ public static class LevelGrid
             button.FontSize = 52;
             button.Interactable = i == 0;
             bind(i, button);
-            ui.Label("Caption", button.GameObject, new UiRect(6, 104, 158, 34), MenuScene.LevelCaptions[i], 20f, color: UiStyle.PrimaryText);
+            ui.Label("Caption", button.GameObject, new UiRect(6, 104, 158, 34), Levels.LevelCatalogue.All[i].Caption, 20f, color: UiStyle.PrimaryText);
             times.bestTimeLabels.Add(ui.Label("BestTime", button.GameObject, new UiRect(6, 6, 158, 30), "", 20f, color: UiStyle.PrimaryText));
             updation.levelButtons.Add(button.GameObject);
             buttons.Add(button);

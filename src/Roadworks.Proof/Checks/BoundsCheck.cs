@@ -34,15 +34,10 @@ public static class BoundsCheck
         var refs = run.Refs;
         run.Host.Step();
         refs.Ui.StartButton.Click();
-        var index = Array.IndexOf(GpScene.VehicleOrder, kind);
-        var vehicle = refs.Vehicles[index];
-        vehicle.Root.SetActive(true);
-        for (var i = 0; i < refs.Vehicles.Count; i++)
+        var vehicle = refs.Vehicle(kind);
+        foreach (var v in refs.Vehicles)
         {
-            if (i != index)
-            {
-                refs.Vehicles[i].Root.SetActive(false);
-            }
+            v.Root.SetActive(v == vehicle);
         }
 
         var area = refs.Site.PlayArea;

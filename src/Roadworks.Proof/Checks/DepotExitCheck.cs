@@ -20,8 +20,8 @@ public static class DepotExitCheck
     /// <summary>The machine's centre X at which the late turn begins: the nose is then at the road's edge, metres.</summary>
     public const float TurnX = 8f;
 
-    /// <summary>Speed the player eases the machine round the corner at, once braked, metres per second.</summary>
-    public const float WalkingPace = 2f;
+    /// <summary>Speed the player eases the machine round the corner at once it is braked, metres per second.</summary>
+    public const float CornerPace = 3f;
 
     /// <summary>How far up the road the exit is watched, metres north of the spur.</summary>
     public const float WatchNorth = 25f;
@@ -86,8 +86,8 @@ public static class DepotExitCheck
                     break;
                 case 1:
                     // Full lock towards the works, braking down to walking pace, then easing round.
-                    var braking = speed > WalkingPace;
-                    controls.SetCodeInput(!braking && speed < WalkingPace * 0.8f ? 1f : 0f, braking ? 1f : 0f, 1f);
+                    var braking = speed > CornerPace;
+                    controls.SetCodeInput(!braking && speed < CornerPace * 0.8f ? 1f : 0f, braking ? 1f : 0f, 1f);
                     if (MathF.Abs(heading) < 0.15f)
                     {
                         phase = 2;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
 using Roadworks.Engine.Physics;
 using Roadworks.VehicleKit.Cameras;
@@ -14,8 +15,11 @@ namespace Roadworks.Proof.Yard;
 /// </summary>
 internal static class OpenGround
 {
-    /// <summary>Registers and loads the scene <paramref name="sceneName"/> on <paramref name="host"/>, the machine standing at <paramref name="at"/> (where the factory puts it, without).</summary>
-    public static (VehicleModel Vehicle, VehicleControls Controls, FollowCamera Camera) Load(HeadlessHost host, string sceneName, VehicleKind kind, Vector3? at = null)
+    /// <summary>
+    /// Registers and loads the scene <paramref name="sceneName"/> on <paramref name="host"/>, the machine standing at
+    /// <paramref name="at"/> (where the factory puts it, without); <paramref name="extra"/> adds to the same scene.
+    /// </summary>
+    public static (VehicleModel Vehicle, VehicleControls Controls, FollowCamera Camera) Load(HeadlessHost host, string sceneName, VehicleKind kind, Vector3? at = null, Action<Scene>? extra = null)
     {
         VehicleModel vehicle = null!;
         VehicleControls controls = null!;
@@ -32,6 +36,8 @@ internal static class OpenGround
             {
                 vehicle.Root.Position = place;
             }
+
+            extra?.Invoke(s);
         });
         host.Engine.LoadSceneNow(sceneName);
         return (vehicle, controls, camera);

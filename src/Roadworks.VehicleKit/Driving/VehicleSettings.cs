@@ -25,17 +25,17 @@ public sealed record VehicleSettings
     public float TightTurnRadius { get; init; } = 5f;
 
     /// <summary>Up to this speed the full lock drives the tight circle, metres per second (walking pace).</summary>
-    public float TightLockSpeed { get; init; } = 1.5f;
+    public float TightLockSpeed { get; init; } = 2f;
 
     /// <summary>From this speed up the full lock drives <see cref="TurnRadius"/>'s circle; in between it widens evenly, metres per second.</summary>
-    public float OpenLockSpeed { get; init; } = 3f;
+    public float OpenLockSpeed { get; init; } = 4f;
 
     /// <summary>
     /// Speed the steering turns the machine at while a pedal is held at a standstill or at a crawl, metres per
     /// second: the wheels pull it round, so a machine pushed against a wall still turns away from it, and a short
     /// tap of the gas with the wheels on lock turns it a useful amount.
     /// </summary>
-    public float CreepSpeed { get; init; } = 1.5f;
+    public float CreepSpeed { get; init; } = 2f;
 
     /// <summary>How far behind the machine's origin the axle it turns about lies, metres: the tail follows the wheels round instead of swinging out.</summary>
     public float PivotBehind { get; init; } = 1.8f;
@@ -59,10 +59,14 @@ public sealed record VehicleSettings
     public float SteerResponse { get; init; } = 8f;
 
     /// <summary>
-    /// How fast the steering turns towards a harder lock at top speed, full lock per second; in between it follows
-    /// the speed. A tap of the key at speed is a small correction, one held is still full lock within a moment.
+    /// How fast the steering turns towards a harder lock from <see cref="CalmSteerSpeed"/> up, full lock per second;
+    /// below it the rate rises towards <see cref="SteerResponse"/>, reached at <see cref="OpenLockSpeed"/>. A tap of
+    /// the key at speed is then a small correction, while one held still comes to full lock within a moment.
     /// </summary>
-    public float SteerResponseAtTopSpeed { get; init; } = 4f;
+    public float CalmSteerResponse { get; init; } = 2.5f;
+
+    /// <summary>From this speed up the steering turns at <see cref="CalmSteerResponse"/>, metres per second.</summary>
+    public float CalmSteerSpeed { get; init; } = 8f;
 
     /// <summary>How fast the steering comes back towards the centre (or across it), full lock per second.</summary>
     public float SteerReturn { get; init; } = 14f;
@@ -84,8 +88,9 @@ public sealed record VehicleSettings
     /// <summary>How fast the steering turns towards a harder lock at <paramref name="speed"/>, full lock per second.</summary>
     public float SteerResponseAt(float speed)
     {
-        var share = Math.Clamp(MathF.Abs(speed) / MathF.Max(TopSpeed, 0.1f), 0f, 1f);
-        return SteerResponse + ((MathF.Min(SteerResponseAtTopSpeed, SteerResponse) - SteerResponse) * share);
+        var span = CalmSteerSpeed - OpenLockSpeed;
+        var share = span > 0f ? Math.Clamp((MathF.Abs(speed) - OpenLockSpeed) / span, 0f, 1f) : MathF.Abs(speed) >= CalmSteerSpeed ? 1f : 0f;
+        return SteerResponse + ((MathF.Min(CalmSteerResponse, SteerResponse) - SteerResponse) * share);
     }
 
     /// <summary>The tuning of each kind of machine.</summary>

@@ -3,6 +3,7 @@ using Roadworks.Content.Autopilot;
 using Roadworks.Content.Levels;
 using Roadworks.Engine.Input;
 using Roadworks.Proof.Players;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.EndToEnd;
 
@@ -39,7 +40,7 @@ public sealed class CarefulPlayerTests
     {
         using var session = new GpSession(0, autoplay: true, carefulPlayer: true);
         var input = session.Host.Input;
-        var cutter = session.Refs.Vehicles[1].Controller;
+        var cutter = session.Refs.Vehicle(VehicleKind.Cutter).Controller;
 
         // Out of the gate, rolling straight along the spur with the steering keys up.
         session.RunUntil("the cutter rolls straight", () => cutter.ForwardSpeed > 2f && !input.IsHeld(KeyCode.A) && !input.IsHeld(KeyCode.D), 10f);

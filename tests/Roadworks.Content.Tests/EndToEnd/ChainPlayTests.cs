@@ -5,6 +5,7 @@ using Roadworks.Engine.Input;
 using Roadworks.Engine.Physics;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Objectives;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.EndToEnd;
 
@@ -14,7 +15,7 @@ namespace Roadworks.Content.Tests.EndToEnd;
 /// </summary>
 public sealed class ChainPlayTests
 {
-    private static playerManager Truck(GpSession s) => s.Refs.Vehicles[4].Root.GetComponent<playerManager>()!;
+    private static playerManager Truck(GpSession s) => s.Refs.Vehicle(VehicleKind.DumpTruck).Root.GetComponent<playerManager>()!;
 
     [Fact]
     public void Level3_EndsAtTheLastMarker_WithEveryBarrelOffTheTruckAndOnTheRoad()
@@ -45,7 +46,7 @@ public sealed class ChainPlayTests
     {
         using var s = GpSession.Started(2);
         var pm = Truck(s);
-        var truck = s.Refs.Vehicles[4];
+        var truck = s.Refs.Vehicle(VehicleKind.DumpTruck);
         truck.Controller.Teleport(new Vector3(x, 0f, -30f), Quaternion.Identity);
 
         // Straight up the lane at full throttle, past the sixth marker.
@@ -108,11 +109,14 @@ public sealed class ChainPlayTests
         Assert.True(ui.PopUp.ActiveInHierarchy);
         Assert.False(load.ActiveSelf);
 
-        // Top centre of the canvas, above the vehicle, with the message in the game's body size.
+        // Near the top, above the vehicle and left of the top centre, where a light column straight ahead rises; what
+        // the player sees there is the pop-up, its message in the game's body size.
         var rect = ui.PopUp.GetComponent<UiElement>()!.ScreenRect;
-        Assert.InRange(rect.X + (rect.Width / 2f), 639f, 641f);
+        Assert.Equal(Roadworks.Content.Gp.GpUi.MessageSlot, rect);
         Assert.InRange(rect.Y, 60f, 160f);
         Assert.True(rect.Y + rect.Height <= 0.3f * UiElement.CanvasHeight);
+        Assert.True(rect.X + rect.Width < 0.45f * UiElement.CanvasWidth);
+        Assert.Same(ui.PopupText, UiView.TopAt(s.Engine, new System.Numerics.Vector2(rect.X + 60f, rect.Center.Y)));
         Assert.False(string.IsNullOrEmpty(ui.PopupText.Text));
         Assert.True(ui.PopupText.FontSize >= 28f);
         Assert.True(MathF.Abs(s.Refs.Controls.Vehicle!.ForwardSpeed) < 0.5f, "the truck rolls on under the pop-up");
@@ -173,7 +177,7 @@ public sealed class ChainPlayTests
         using var s = new GpSession(1, autoplay: false);
         s.Host.Step();
         s.Refs.Ui.StartButton.Click();
-        var cutter = s.Refs.Vehicles[1];
+        var cutter = s.Refs.Vehicle(VehicleKind.Cutter);
         var block = s.Refs.Site.Obstacles.First(o => o.Name == "ConcreteBlock");
 
         // Drive the cutter into a concrete block by the junction.
@@ -185,7 +189,7 @@ public sealed class ChainPlayTests
         s.Host.RunSeconds(0.5f);
         var medium = s.Refs.Levels[1].Find("medium")!;
         cutter.Controller.Teleport(medium.Position with { Y = 0f }, Quaternion.Identity);
-        s.RunUntil("the truck takes over", () => s.Refs.Vehicles[4].Root.ActiveSelf, 1f);
+        s.RunUntil("the truck takes over", () => s.Refs.Vehicle(VehicleKind.DumpTruck).Root.ActiveSelf, 1f);
         Assert.False(cutter.Root.ActiveSelf);
 
         s.RunUntil("the game-over panel", () => s.Refs.Ui.GameOverPanel.ActiveInHierarchy, 1.5f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadworks.Content.Levels;
 using Roadworks.Game.Objectives;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.EndToEnd;
 
@@ -29,17 +30,17 @@ public sealed class LevelPlayTests
     public void Level2_HandsTheCutterOverToTheTruck_AtTheJunction()
     {
         using var session = new GpSession(1, autoplay: true);
-        var cutter = session.Refs.Vehicles[1].Root;
-        var truck = session.Refs.Vehicles[4].Root;
+        var cutter = session.Refs.Vehicle(VehicleKind.Cutter).Root;
+        var truck = session.Refs.Vehicle(VehicleKind.DumpTruck).Root;
 
-        Assert.True(session.Host.RunUntil(() => truck.ActiveSelf, 60f));
+        session.RunUntil("the truck takes over", () => truck.ActiveSelf, 60f);
 
         Assert.False(cutter.ActiveSelf);
         var pm = truck.GetComponent<playerManager>()!;
         Assert.True(pm.level2Directions2.ActiveSelf);
         Assert.False(pm.level2Directions1.ActiveSelf);
         Assert.True(pm.level2complete.ActiveSelf);
-        Assert.Same(session.Refs.Vehicles[4].Controller, session.Refs.Controls.Vehicle);
+        Assert.Same(session.Refs.Vehicle(VehicleKind.DumpTruck).Controller, session.Refs.Controls.Vehicle);
     }
 
     [Fact]
@@ -48,14 +49,14 @@ public sealed class LevelPlayTests
         using var session = new GpSession(0, autoplay: false);
         session.Host.Step();
         session.Refs.Ui.StartButton.Click();
-        var cutter = session.Refs.Vehicles[1];
+        var cutter = session.Refs.Vehicle(VehicleKind.Cutter);
         var car = session.Refs.Site.Obstacles.First(o => o.Name == "ParkedCar");
 
         // Put the cutter 15 m south of a parked car, facing it, and drive straight at it.
         cutter.Root.SetPose(car.Position - new Vector3(0, car.Position.Y, 15f), Quaternion.Identity);
         session.Refs.Controls.SetCodeInput(1f, 0f, 0f);
 
-        Assert.True(session.Host.RunUntil(() => session.Refs.Ui.GameOverPanel.ActiveInHierarchy, 20f));
+        session.RunUntil("the game-over panel", () => session.Refs.Ui.GameOverPanel.ActiveInHierarchy, 20f);
         Assert.Equal(0f, session.Engine.Clock.TimeScale);
         Assert.False(session.Refs.Controls.Gas!.ActiveSelf);
         Assert.False(session.Refs.Ui.CompletePanel.ActiveInHierarchy);
@@ -69,12 +70,12 @@ public sealed class LevelPlayTests
         session.Host.Step();
         ui.StartButton.Click();
 
-        Assert.True(session.Host.RunUntil(() => ui.OfferPanel.ActiveInHierarchy, 60f));
+        session.RunUntil("the offer of more time", () => ui.OfferPanel.ActiveInHierarchy, 60f);
         Assert.Equal(0f, session.Engine.Clock.TimeScale);
         ui.CancelButton.Click();
         Assert.Equal(1f, session.Engine.Clock.TimeScale);
 
-        Assert.True(session.Host.RunUntil(() => ui.FailPanel.ActiveInHierarchy, 30f));
+        session.RunUntil("the fail panel", () => ui.FailPanel.ActiveInHierarchy, 30f);
         Assert.False(ui.OfferPanel.ActiveInHierarchy);
         Assert.False(session.Refs.Manager.TimerObject.ActiveSelf);
         Assert.Equal(0f, session.Engine.Clock.TimeScale);

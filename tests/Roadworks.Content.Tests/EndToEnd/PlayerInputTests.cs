@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadworks.Content.Levels;
 using Roadworks.Engine.Input;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.EndToEnd;
 
@@ -44,7 +45,7 @@ public sealed class PlayerInputTests
         using var session = new GpSession(0, autoplay: false);
         session.Host.Step();
         session.Refs.Ui.StartButton.Click();
-        var cutter = session.Refs.Vehicles[1].Root;
+        var cutter = session.Refs.Vehicle(VehicleKind.Cutter).Root;
         var start = cutter.Position;
 
         session.Refs.Manager.Gas.SetActive(false);
@@ -64,7 +65,7 @@ public sealed class PlayerInputTests
         using var session = new GpSession(0, autoplay: false);
         var input = session.Host.Input;
         session.Host.Step();
-        var cutter = session.Refs.Vehicles[1].Root;
+        var cutter = session.Refs.Vehicle(VehicleKind.Cutter).Root;
         var start = cutter.Position;
         var gas = session.Refs.Controls.Gas!.GetComponent<Roadworks.Engine.UI.Button>()!;
 

@@ -3,6 +3,7 @@ using Roadworks.Content.Levels;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.EndToEnd;
 
@@ -15,11 +16,11 @@ public sealed class WorksPlayTests
     public void Level8_ACoveredTileShowsTheSandAtOnce_AndTheCountAndBarFollowTheTiles()
     {
         using var session = new GpSession(7, autoplay: true);
-        var roller = session.Refs.Vehicles[5].Root.GetComponent<playerManager>()!;
+        var roller = session.Refs.Vehicle(VehicleKind.Roller).Root.GetComponent<playerManager>()!;
         var sand = session.Refs.Manager.sandmat;
         var broken = session.Refs.Manager.brokenRoadPieces;
 
-        Assert.True(session.Host.RunUntil(() => roller.texturecounter >= 40, 40f));
+        session.RunUntil("forty tiles covered", () => roller.texturecounter >= 40, 40f);
 
         var tiles = Tiles(session);
         var covered = tiles.Where(t => t.Tag != scripttt.TileTag).ToList();
@@ -39,7 +40,7 @@ public sealed class WorksPlayTests
         var ui = session.Refs.Ui;
         session.Host.Step();
         ui.StartButton.Click();
-        var cutter = session.Refs.Vehicles[1].Root;
+        var cutter = session.Refs.Vehicle(VehicleKind.Cutter).Root;
         var middle = SiteLayoutMiddleOfSection(4);
         cutter.SetPose(new Vector3(1.5f, 0f, middle - Level04CutRoad.DiscReach), Quaternion.Identity);
         ui.CutterToggle.Click();

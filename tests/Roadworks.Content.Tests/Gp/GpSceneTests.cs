@@ -1,6 +1,7 @@
 using Roadworks.Content.Levels;
 using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.Engine.Rendering;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.Gp;
 
@@ -26,7 +27,7 @@ public sealed class GpSceneTests
         Assert.All(gm.DumpTruckBarriorPArts, o => Assert.True(o.ActiveSelf));
         Assert.Equal(33, gm.DumpTruckBarriorPArts.Count);
         Assert.Equal(7, gm.Players.Count);
-        Assert.Equal(15, gm.Levels.Count);
+        Assert.Equal(LevelCatalogue.All.Count, gm.Levels.Count);
         Assert.Equal(5, gm.cutcubes.Count);
         Assert.All(gm.cutcubes, g => Assert.Equal(60, g.ChildCount));
         Assert.All(gm.cutcubes.SelectMany(g => g.Children), t => Assert.Equal("a", t.Tag));
@@ -40,10 +41,10 @@ public sealed class GpSceneTests
 
         Assert.Equal(players, session.Refs.Manager.Players);
         Assert.All(players, p => Assert.Equal(players, p.GetComponent<Roadworks.Game.Objectives.playerManager>()!.players));
-        Assert.Same(session.Refs.Vehicles[4].LoadGroups["Barrels"], session.Refs.Manager.dumpTruckBariors);
+        Assert.Same(session.Refs.Vehicle(VehicleKind.DumpTruck).LoadGroups["Barrels"], session.Refs.Manager.dumpTruckBariors);
     }
 
-    public static TheoryData<int> AllLevelIndices() => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14 };
+    public static TheoryData<int> AllLevelIndices() => new(LevelCatalogue.All.Select(l => l.Index));
 
     [Theory]
     [MemberData(nameof(AllLevelIndices))]
@@ -64,9 +65,10 @@ public sealed class GpSceneTests
         Assert.Equal(0f, session.Engine.Clock.TimeScale);
     }
 
+    public static TheoryData<int> IndicesOutsideTheCatalogue() => new() { -1, LevelCatalogue.All.Count };
+
     [Theory]
-    [InlineData(-1)]
-    [InlineData(15)]
+    [MemberData(nameof(IndicesOutsideTheCatalogue))]
     public void Start_SetsUpNoLevel_ForAStoredIndexOutsideTheRange(int level)
     {
         using var session = new GpSession(level, autoplay: true);

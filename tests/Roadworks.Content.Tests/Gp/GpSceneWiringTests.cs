@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Reflection;
+using Roadworks.Content.Levels;
 using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Objectives;
 using Roadworks.Game.Play;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.Gp;
 
@@ -21,12 +23,12 @@ public sealed class GpSceneWiringTests : IDisposable
 
     private GameManagerGP Manager => _session.Refs.Manager;
 
-    private List<playerManager> Vehicles => _session.Refs.Vehicles.Select(v => v.Root.GetComponent<playerManager>()!).ToList();
+    private playerManager Vehicle(VehicleKind kind) => _session.Refs.Vehicle(kind).Root.GetComponent<playerManager>()!;
 
     [Fact]
     public void Load_LeavesEveryObjectThatAVehicleSwitchesOnSwitchedOff_AndWhatItSwitchesOffOn()
     {
-        var pm = Vehicles[4];
+        var pm = Vehicle(VehicleKind.DumpTruck);
 
         var mustBeOff = new[]
         {
@@ -55,10 +57,10 @@ public sealed class GpSceneWiringTests : IDisposable
 
         Assert.Empty(unassigned);
         Assert.True(gm.Players.Count >= 6);
-        Assert.Equal(15, gm.objectiveTextStrings.Count);
-        Assert.Equal(15, gm.setTimer.Count);
-        Assert.Equal(15, gm.StartingPositions.Count);
-        Assert.Equal(15, gm.Levels.Count);
+        Assert.Equal(LevelCatalogue.All.Count, gm.objectiveTextStrings.Count);
+        Assert.Equal(LevelCatalogue.All.Count, gm.setTimer.Count);
+        Assert.Equal(LevelCatalogue.All.Count, gm.StartingPositions.Count);
+        Assert.Equal(LevelCatalogue.All.Count, gm.Levels.Count);
         Assert.True(gm.PicesOfRoads.Count >= 5);
         Assert.All(gm.cutcubes.Take(5), g => Assert.All(g.Children.Take(60), t => Assert.NotNull(t.GetComponent<Roadworks.Engine.Rendering.MeshRenderer>())));
     }
@@ -66,7 +68,7 @@ public sealed class GpSceneWiringTests : IDisposable
     [Fact]
     public void Load_GivesEveryVehicleTheSameSceneObjects()
     {
-        var vehicles = Vehicles;
+        var vehicles = _session.Refs.Vehicles.Select(v => v.Root.GetComponent<playerManager>()!).ToList();
         var fields = typeof(playerManager).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => f.FieldType.IsClass && f.FieldType != typeof(string))
             .ToList();
@@ -95,7 +97,7 @@ public sealed class GpSceneWiringTests : IDisposable
     public void Load_GivesTheVehiclesTheManagersPanelsControlsAndTiles()
     {
         var gm = Manager;
-        var pm = Vehicles[0];
+        var pm = Vehicle(VehicleKind.Pickup);
 
         Assert.Same(gm.GameCompletePanel, pm.levelCompletePanel);
         Assert.Same(gm.Gas, pm.Gas);
@@ -123,11 +125,11 @@ public sealed class GpSceneWiringTests : IDisposable
         {
             "complete" => Text<PointsUpdation>(Manager.GameCompletePanel, c => (c.completeTextStrings, c.winningText)),
             "fail" => Text<LevelfailText>(Manager.GameFailPanel, c => (c.FailTextStrings, c.failText)),
-            "gameover" => Text<LevelfailText>(Vehicles[0].GameOver, c => (c.FailTextStrings, c.failText)),
+            "gameover" => Text<LevelfailText>(Vehicle(VehicleKind.Pickup).GameOver, c => (c.FailTextStrings, c.failText)),
             _ => Text<LevelPauseText>(Manager.GamePausedPanel, c => (c.PauseTextStrings, c.pauseText)),
         };
 
-        Assert.Equal(15, strings.Count);
+        Assert.Equal(LevelCatalogue.All.Count, strings.Count);
         Assert.All(strings, s => Assert.False(string.IsNullOrWhiteSpace(s)));
         Assert.True(label.GameObject.IsDescendantOf(panel), $"the label '{label.GameObject.Name}' is not on '{panel.Name}'");
     }

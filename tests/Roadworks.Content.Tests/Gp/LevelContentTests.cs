@@ -6,6 +6,7 @@ using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
 using Roadworks.Game.Objectives;
 using Roadworks.Game.Play;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.Gp;
 
@@ -23,7 +24,7 @@ public sealed class LevelContentTests
         return session;
     }
 
-    private static playerManager Truck(GpSession s) => s.Refs.Vehicles[4].Root.GetComponent<playerManager>()!;
+    private static playerManager Truck(GpSession s) => s.Refs.Vehicle(VehicleKind.DumpTruck).Root.GetComponent<playerManager>()!;
 
     private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -120,11 +121,11 @@ public sealed class LevelContentTests
     public void WaterTower_HoldsTheWaterVolumeInLevel9_AndTheTankersWaterStartsOff()
     {
         using var s = Started(8);
-        var pm = s.Refs.Vehicles[3].Root.GetComponent<playerManager>()!;
+        var pm = s.Refs.Vehicle(VehicleKind.Tanker).Root.GetComponent<playerManager>()!;
 
         Assert.Single(Descendants(s.Refs.Levels[8]), o => o.Tag == "water" && o.GetComponent<Collider>() is { IsTrigger: true } && o.ActiveInHierarchy);
         Assert.False(pm.waterTankWater.ActiveSelf);
-        Assert.True(pm.waterTankWater.IsDescendantOf(s.Refs.Vehicles[3].Root));
+        Assert.True(pm.waterTankWater.IsDescendantOf(s.Refs.Vehicle(VehicleKind.Tanker).Root));
     }
 
     public static TheoryData<int> AllLevels() => new(LevelCatalogue.All.Select(l => l.Index));

@@ -6,6 +6,7 @@ using Roadworks.Engine.Physics;
 using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
 using Roadworks.VehicleKit.Cameras;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.Gp;
 
@@ -28,13 +29,13 @@ public sealed class WorksContentTests
     }
 
     [Theory]
-    [InlineData(5, 3)]
-    [InlineData(3, 3)]
-    [InlineData(2, 1)]
-    public void Applicator_SitsOnTheRoadUnderItsMachine_AtTheDepthItCountsFor(int vehicle, int depth)
+    [InlineData(VehicleKind.Roller, 3)]
+    [InlineData(VehicleKind.Tanker, 3)]
+    [InlineData(VehicleKind.Painter, 1)]
+    public void Applicator_SitsOnTheRoadUnderItsMachine_AtTheDepthItCountsFor(VehicleKind vehicle, int depth)
     {
         using var session = new GpSession(0, autoplay: false);
-        var root = session.Refs.Vehicles[vehicle].Root;
+        var root = session.Refs.Vehicle(vehicle).Root;
 
         var applicator = Assert.Single(Below(root), o => o.GetComponent<scripttt>() is not null || o.GetComponent<paintScript>() is not null);
 
@@ -72,7 +73,7 @@ public sealed class WorksContentTests
         using var session = new GpSession(3, autoplay: false);
         session.Host.Step();
         var refs = session.Refs;
-        var cutter = refs.Vehicles[1];
+        var cutter = refs.Vehicle(VehicleKind.Cutter);
         var disc = cutter.Root.Find("DiscContact")!;
         var discBox = disc.GetComponent<BoxCollider>()!;
         var hullBottom = cutter.Root.Position.Y + Roadworks.VehicleKit.Models.VehicleFactory.HullClearance;
@@ -94,7 +95,7 @@ public sealed class WorksContentTests
     {
         using var session = new GpSession(3, autoplay: false);
         var rig = session.Engine.FindFirstActive<FollowCamera>()!;
-        var pm = session.Refs.Vehicles[1].Root.GetComponent<playerManager>()!;
+        var pm = session.Refs.Vehicle(VehicleKind.Cutter).Root.GetComponent<playerManager>()!;
 
         Assert.Same(rig.GameObject, pm.vehicleCam);
         Assert.NotNull(pm.vehicleCam.GetChild(0).GetChild(0).GetComponent<CameraShake>());
@@ -135,7 +136,7 @@ public sealed class WorksContentTests
         var ui = session.Refs.Ui;
         ui.StartButton.Click();
         session.Host.Step();
-        var disc = session.Refs.Vehicles[1].Root.Find("DiscContact")!;
+        var disc = session.Refs.Vehicle(VehicleKind.Cutter).Root.Find("DiscContact")!;
         var restY = disc.Position.Y;
         var restX = disc.Position.X;
 
@@ -177,7 +178,7 @@ public sealed class WorksContentTests
     public void PassArrows_StandEveryTenMetresAlongTheRoute_ThoughItsPointsLieCloser(int level)
     {
         using var session = new GpSession(level, autoplay: false);
-        var pm = session.Refs.Vehicles[5].Root.GetComponent<playerManager>()!;
+        var pm = session.Refs.Vehicle(VehicleKind.Roller).Root.GetComponent<playerManager>()!;
         var arrows = level == 7 ? pm.Level8Directions : pm.Level14Directions;
         var route = ((Roadworks.Content.Levels.CoverageLevel)Roadworks.Content.Levels.LevelCatalogue.All[level]).Passes.ToList();
         var length = route.Zip(route.Skip(1), Vector2.Distance).Sum();

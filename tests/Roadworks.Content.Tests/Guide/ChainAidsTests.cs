@@ -5,6 +5,7 @@ using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Objectives;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.Guide;
 
@@ -25,7 +26,7 @@ public sealed class ChainAidsTests
         { 11, "Asphalt drops", 5 },
     };
 
-    private static GameObject Truck(GpSession s) => s.Refs.Vehicles[4].Root;
+    private static GameObject Truck(GpSession s) => s.Refs.Vehicle(VehicleKind.DumpTruck).Root;
 
     private static (ChainGuide Guide, ChainProgress Progress) Aids(GpSession s, int level)
     {
@@ -60,7 +61,7 @@ public sealed class ChainAidsTests
     /// <summary>Puts the truck across <paramref name="target"/>, facing east, until its row has fired; then parks it clear of the works.</summary>
     private static void Touch(GpSession s, GameObject target)
     {
-        var controller = s.Refs.Vehicles[4].Controller;
+        var controller = s.Refs.Vehicle(VehicleKind.DumpTruck).Controller;
         controller.Teleport(target.Position with { Y = 0f }, Bearings.Yaw(90f));
         s.RunUntil($"the row of '{target.Name}'", () => !target.ActiveSelf, 2f);
         controller.Teleport(new Vector3(0f, 0f, -30f), Bearings.Yaw(0f));
@@ -80,15 +81,14 @@ public sealed class ChainAidsTests
 
         if (progress.Markers.Count == 5)
         {
-            // A delivery: until the load is on, only the pick-up pad is lit, and the guide leaves it to the arrows.
+            // A delivery: until the load is on, only the pick-up pad is lit, and the guide points there.
             var pad = Assert.Single(LitBeacons(s, level));
             Assert.Equal("PickUpPad", pad.Name);
-            Assert.False(guide.Showing);
-            Assert.Null(guide.Target);
-            s.Refs.Vehicles[4].Controller.Teleport(pad.Position with { Y = 0f }, Bearings.Yaw(-90f));
+            Assert.Same(pad, guide.Target);
+            s.Refs.Vehicle(VehicleKind.DumpTruck).Controller.Teleport(pad.Position with { Y = 0f }, Bearings.Yaw(-90f));
             s.RunUntil("the pick-up pop-up has come and gone", () => pm.PopUp.ActiveSelf, 2f);
             s.RunUntil("the load is on", () => !pm.PopUp.ActiveSelf, 4f);
-            s.Refs.Vehicles[4].Controller.Teleport(new Vector3(0f, 0f, -30f), Bearings.Yaw(0f));
+            s.Refs.Vehicle(VehicleKind.DumpTruck).Controller.Teleport(new Vector3(0f, 0f, -30f), Bearings.Yaw(0f));
             s.Host.Step(3);
         }
 
@@ -165,34 +165,28 @@ public sealed class ChainAidsTests
         var (guide, _) = Aids(s, 2);
         var marker = Markers(s, 2)[0];
         var truck = Truck(s);
-        s.Refs.Vehicles[4].Controller.Teleport(marker.Position with { Y = 0f } + new Vector3(east, 0f, north), Bearings.Yaw(heading));
+        s.Refs.Vehicle(VehicleKind.DumpTruck).Controller.Teleport(marker.Position with { Y = 0f } + new Vector3(east, 0f, north), Bearings.Yaw(heading));
         s.Host.RunSeconds(1f);
         Assert.True(marker.ActiveSelf, "the truck touched the marker");
 
         Assert.Same(marker, guide.Target);
         Assert.Equal(shows, guide.Showing);
-        Assert.Equal(shows, guide.Arrow.ActiveInHierarchy);
+        var dial = s.Refs.Ui.GuideDial;
+        s.Host.Step();
+        Assert.Equal(shows, dial.Showing);
+        Assert.Equal(shows, UiView.TopAt(s.Engine, dial.Arrow.ScreenRect.Center) == dial.Arrow);
         if (!shows)
         {
             return;
         }
 
-        // The arrow as drawn: undo the lean of its plate and read the heading it points along.
-        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -ChainGuide.TiltDegrees * MathUtil.Deg2Rad);
-        var flat = Quaternion.Inverse(lean) * Quaternion.Inverse(truck.Rotation) * guide.Arrow.Rotation;
-        var along = Vector3.Transform(Vector3.UnitZ, truck.Rotation * flat);
-        var drawnYaw = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
+        // The arrow as drawn on the HUD: up is the truck's heading, clockwise to the right.
         var to = marker.Position - truck.Position;
         var wanted = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
-        Assert.InRange(Bearings.Difference(drawnYaw, wanted), 0f, 3f);
+        var facing = MathF.Atan2(truck.Forward.X, truck.Forward.Z) * MathUtil.Rad2Deg;
+        Assert.InRange(Bearings.Difference(facing + dial.BearingDegrees, wanted), 0f, 3f);
         Assert.InRange(Bearings.Difference(guide.ArrowYawDegrees, wanted), 0f, 3f);
-
-        // Over the truck, and in the follow camera's picture.
-        Assert.True(guide.Arrow.Position.Y > 3.5f);
-        var camera = s.Engine.FindFirstActive<Camera>()!;
-        var look = Vector3.Normalize(guide.Arrow.Position - camera.GameObject.Position);
-        var off = MathF.Acos(Math.Clamp(Vector3.Dot(look, camera.GameObject.Forward), -1f, 1f)) * MathUtil.Rad2Deg;
-        Assert.True(off < camera.FieldOfView / 2f, $"the arrow is {off:0}° off the camera's axis");
+        Assert.Equal(guide.ShownBearingDegrees, dial.BearingDegrees);
     }
 
     [Fact]
@@ -201,7 +195,7 @@ public sealed class ChainAidsTests
         using var s = GpSession.Started(2);
         var (guide, _) = Aids(s, 2);
         var marker = Markers(s, 2)[0];
-        var controller = s.Refs.Vehicles[4].Controller;
+        var controller = s.Refs.Vehicle(VehicleKind.DumpTruck).Controller;
         var past = marker.Position with { Y = 0f } + new Vector3(-0.9f, 0f, 12f);
 
         // Past the marker and facing away: the arrow points back.

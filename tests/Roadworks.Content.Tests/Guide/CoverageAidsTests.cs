@@ -3,6 +3,7 @@ using Roadworks.Content.Guide;
 using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.Engine.Core;
 using Roadworks.Game.Objectives;
+using Roadworks.VehicleKit.Driving;
 using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Tests.Guide;
@@ -14,13 +15,13 @@ namespace Roadworks.Content.Tests.Guide;
 public sealed class CoverageAidsTests
 {
     /// <summary>The works levels (index), their machine and the tag a piece keeps until covered.</summary>
-    public static TheoryData<int, int, string> WorksLevels => new()
+    public static TheoryData<int, VehicleKind, string> WorksLevels => new()
     {
-        { 7, 5, scripttt.TileTag },
-        { 8, 3, scripttt.TileTag },
-        { 10, 5, scripttt.TileTag },
-        { 12, 5, scripttt.TileTag },
-        { 13, 2, paintScript.LineTag },
+        { 7, VehicleKind.Roller, scripttt.TileTag },
+        { 8, VehicleKind.Tanker, scripttt.TileTag },
+        { 10, VehicleKind.Roller, scripttt.TileTag },
+        { 12, VehicleKind.Roller, scripttt.TileTag },
+        { 13, VehicleKind.Painter, paintScript.LineTag },
     };
 
     private static (CoverageGuide Coverage, ChainGuide Guide) Aid(GpSession s, int level)
@@ -39,9 +40,9 @@ public sealed class CoverageAidsTests
     }
 
     /// <summary>Parks <paramref name="machine"/> with its covering point at (east, north), facing <paramref name="heading"/>.</summary>
-    private static void Park(GpSession s, int machine, CoverageGuide c, float east, float north, float heading)
+    private static void Park(GpSession s, VehicleKind machine, CoverageGuide c, float east, float north, float heading)
     {
-        var v = s.Refs.Vehicles[machine];
+        var v = s.Refs.Vehicle(machine);
         var offset = Vector3.Transform(c.From.Position - v.Root.Position, Quaternion.Inverse(v.Root.Rotation)) with { Y = 0f };
         v.Controller.Teleport(new Vector3(east, 0f, north) - Vector3.Transform(offset, Bearings.Yaw(heading)), Bearings.Yaw(heading));
     }
@@ -52,7 +53,7 @@ public sealed class CoverageAidsTests
 
     [Theory]
     [MemberData(nameof(WorksLevels))]
-    public void TheAid_ShowsOnlyPastItsShare_OnTheNearestPieceLeft_AndGoesAtTheEnd(int level, int machine, string tag)
+    public void TheAid_ShowsOnlyPastItsShare_OnTheNearestPieceLeft_AndGoesAtTheEnd(int level, VehicleKind machine, string tag)
     {
         using var s = GpSession.Started(level);
         var (c, guide) = Aid(s, level);
@@ -74,7 +75,7 @@ public sealed class CoverageAidsTests
         s.Host.RunSeconds(0.5f);
         Assert.Equal(left.Length, c.Left);
         Assert.False(c.Target.ActiveInHierarchy);
-        Assert.False(guide.Showing);
+        Assert.NotSame(c.Target, guide.Target);
         Assert.Equal(0, Glowing(c));
 
         // At the share every piece left glows, and the light column stands on the nearest one.
@@ -100,7 +101,7 @@ public sealed class CoverageAidsTests
         Assert.False(c.Target.ActiveInHierarchy);
         Assert.Equal(0, Glowing(c));
         s.Host.Step(3);
-        Assert.False(guide.Showing);
+        Assert.NotSame(c.Target, guide.Target);
     }
 
     /// <summary>Poses of the roller in level 8 about the one tile left, in the middle section: offset of its drum, heading, and whether the drum is heading over the tile.</summary>
@@ -124,7 +125,7 @@ public sealed class CoverageAidsTests
         var tile = s.Refs.Site.CutCubes[2].GetChild(8);
         var keep = c.Pieces.ToList().IndexOf(tile);
         CoverAllBut(c, keep);
-        Park(s, 5, c, tile.Position.X + east, tile.Position.Z + north, heading);
+        Park(s, VehicleKind.Roller, c, tile.Position.X + east, tile.Position.Z + north, heading);
         s.Host.RunSeconds(1f);
         Assert.Equal(scripttt.TileTag, tile.Tag);
 
@@ -151,7 +152,7 @@ public sealed class CoverageAidsTests
         var to = tile.Position - c.From.Position;
         var wanted = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
         Assert.InRange(Bearings.Difference(guide.ArrowYawDegrees, wanted), 0f, 3f);
-        Assert.True(guide.Arrow.ActiveInHierarchy);
+        Assert.True(s.Refs.Ui.GuideDial.Showing);
     }
 
     [Fact]
@@ -164,14 +165,14 @@ public sealed class CoverageAidsTests
         var second = s.Refs.Site.CutCubes[0].GetChild(59);
         var list = c.Pieces.ToList();
         CoverAllBut(c, list.IndexOf(first), list.IndexOf(second));
-        Park(s, 5, c, first.Position.X + 3f, first.Position.Z - 8f, 0f);
+        Park(s, VehicleKind.Roller, c, first.Position.X + 3f, first.Position.Z - 8f, 0f);
         s.Host.RunSeconds(0.5f);
         Assert.Same(first, c.Nearest);
 
         // The roller drives its drum over the tile: the rules cover it, and the aid turns to the other one.
-        var pm = s.Refs.Vehicles[5].Root.GetComponent<playerManager>()!;
+        var pm = s.Refs.Vehicle(VehicleKind.Roller).Root.GetComponent<playerManager>()!;
         var counted = pm.texturecounter;
-        Park(s, 5, c, first.Position.X, first.Position.Z, 0f);
+        Park(s, VehicleKind.Roller, c, first.Position.X, first.Position.Z, 0f);
         s.RunUntil("the drum has covered the tile", () => first.Tag != scripttt.TileTag, 2f);
         Assert.Equal(counted + 1, pm.texturecounter);
         s.Host.Step(2);
@@ -180,7 +181,7 @@ public sealed class CoverageAidsTests
         Assert.InRange(Vector2.Distance(new Vector2(c.Target.Position.X, c.Target.Position.Z), new Vector2(second.Position.X, second.Position.Z)), 0f, 0.01f);
 
         // The other tile lies at the works' far end, ahead: turned round, the roller has it behind, and the arrow shows.
-        Park(s, 5, c, first.Position.X, first.Position.Z, 180f);
+        Park(s, VehicleKind.Roller, c, first.Position.X, first.Position.Z, 180f);
         s.Host.RunSeconds(1f);
         Assert.True(guide.Showing);
         Assert.Same(c.Target, guide.Target);
@@ -210,7 +211,7 @@ public sealed class CoverageAidsTests
                 var c = holder.GetComponent<CoverageGuide>()!;
                 Assert.False(c.Target.ActiveInHierarchy);
                 Assert.Equal(0, Glowing(c));
-                Assert.False(holder.GetComponent<ChainGuide>()!.Arrow.ActiveInHierarchy);
+                Assert.False(holder.GetComponent<ChainGuide>()!.Showing);
             }
         }
     }

@@ -4,6 +4,7 @@ using Roadworks.Content.Levels;
 using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.Engine.Core;
 using Roadworks.Game.Objectives;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.Guide;
 
@@ -17,16 +18,16 @@ public sealed class WayOnTests
     public void Level9_ShowsTheWayToTheWorks_FromTheFillingUntilTheTankerGetsThere()
     {
         using var s = GpSession.Started(8);
-        var tanker = s.Refs.Vehicles[3];
+        var tanker = s.Refs.Vehicle(VehicleKind.Tanker);
         var pm = tanker.Root.GetComponent<playerManager>()!;
         var holder = s.Refs.Levels[8].Find("WayToTheWorks")!;
         var way = holder.GetComponent<WayOn>()!;
         var guide = s.Refs.Levels[8].Find("CoverageAids")!.GetComponent<ChainGuide>()!;
 
-        // Empty: nothing points out to the works yet.
+        // Empty: nothing points out to the works yet; the guide points to the filling pad.
         s.Host.RunSeconds(0.5f);
         Assert.False(way.Place.ActiveInHierarchy);
-        Assert.Null(guide.Target);
+        Assert.Equal("water", guide.Target?.Tag);
 
         // Filled at the tower, facing south, away from the works: the column stands there and the arrow points there.
         tanker.Controller.Teleport(Level09WetSand.FillingPoint, Bearings.Yaw(180f));

@@ -2,6 +2,7 @@ using Roadworks.Content.Menu;
 using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Menus;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Content.Tests.Menu;
 
@@ -33,6 +34,6 @@ public sealed class SceneFlowTests
         Assert.Equal("GP", session.Engine.ActiveScene!.Name);
         Assert.Equal(1, session.Engine.Preferences.GetInt("unlocklevel", 0));
         Assert.True(session.Refs.Manager.Levels[1].ActiveSelf);
-        Assert.True(session.Refs.Vehicles[1].Root.ActiveSelf);
+        Assert.True(session.Refs.Vehicle(VehicleKind.Cutter).Root.ActiveSelf);
     }
 }

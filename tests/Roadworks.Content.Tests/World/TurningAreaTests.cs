@@ -4,6 +4,7 @@ using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.Content.Tests.Gp;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
+using Roadworks.VehicleKit.Driving;
 using Roadworks.VehicleKit.Models;
 using static Roadworks.Content.Site.SiteLayout;
 
@@ -18,13 +19,13 @@ public sealed class TurningAreaTests
 {
     /// <summary>Levels (index) whose machine turns at both ends: the roller, the tanker and the line painter.</summary>
     [Theory]
-    [InlineData(7, 5)]
-    [InlineData(8, 3)]
-    [InlineData(13, 2)]
-    public void CarefulPlayer_TurnsAtBothEnds_InsideTheTurningArea_ClearOfItsBarriers(int level, int machine)
+    [InlineData(7, VehicleKind.Roller)]
+    [InlineData(8, VehicleKind.Tanker)]
+    [InlineData(13, VehicleKind.Painter)]
+    public void CarefulPlayer_TurnsAtBothEnds_InsideTheTurningArea_ClearOfItsBarriers(int level, VehicleKind machine)
     {
         using var s = new GpSession(level, autoplay: true, carefulPlayer: true);
-        var hull = s.Refs.Vehicles[machine].Root.Find(VehicleParts.Hull)!.GetComponent<BoxCollider>()!;
+        var hull = s.Refs.Vehicle(machine).Root.Find(VehicleParts.Hull)!.GetComponent<BoxCollider>()!;
         var barriers = s.Refs.Site.TurningBarriers.Select(b => Footprint.Of(b.GetComponent<BoxCollider>()!)).ToList();
         var closest = float.MaxValue;
         var north = float.MinValue;
@@ -88,14 +89,14 @@ public sealed class TurningAreaTests
     }
 
     [Theory]
-    [InlineData(7, 5, 0f)]
-    [InlineData(8, 3, 0f)]
-    [InlineData(7, 5, 90f)]
-    [InlineData(13, 2, -90f)]
-    public void AnOvershoot_FlatOutIntoTheBarriers_StopsTheMachine_AndTheLevelRunsOn(int level, int machine, float heading)
+    [InlineData(7, VehicleKind.Roller, 0f)]
+    [InlineData(8, VehicleKind.Tanker, 0f)]
+    [InlineData(7, VehicleKind.Roller, 90f)]
+    [InlineData(13, VehicleKind.Painter, -90f)]
+    public void AnOvershoot_FlatOutIntoTheBarriers_StopsTheMachine_AndTheLevelRunsOn(int level, VehicleKind machine, float heading)
     {
         using var s = GpSession.Started(level);
-        var v = s.Refs.Vehicles[machine];
+        var v = s.Refs.Vehicle(machine);
         var start = heading == 0f ? new Vector3(0f, 0f, WorksNorth + 5f) : new Vector3(0f, 0f, WorksNorth + 20f);
         v.Controller.Teleport(start, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathUtil.Deg2Rad));
         for (var i = 0; i < 60 * 12; i++)
@@ -123,7 +124,7 @@ public sealed class TurningAreaTests
     public void ADriveUpBesideTheRoad_FromTheSouthApron_StopsAtTheFencesSouthEnd_BeforeTheWorkers(int level, float x)
     {
         using var s = GpSession.Started(level);
-        var truck = s.Refs.Vehicles[4];
+        var truck = s.Refs.Vehicle(VehicleKind.DumpTruck);
         truck.Controller.Teleport(new Vector3(x, 0f, WorksSouth - 12f), Quaternion.Identity);
         for (var i = 0; i < 60 * 6; i++)
         {

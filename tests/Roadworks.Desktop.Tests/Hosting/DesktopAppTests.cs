@@ -201,7 +201,7 @@ public sealed class DesktopAppTests : IDisposable
 
         Assert.Equal(DesktopApp.UsageExitCode, code);
         var line = Assert.Single(Lines(stderr));
-        Assert.StartsWith(@"roadworks: option '--level' needs a level from 1 to 15, not '\u001B[2J9\nroadworks: forged999", line, StringComparison.Ordinal);
+        Assert.StartsWith($@"roadworks: option '--level' needs a level from 1 to {Roadworks.Desktop.Options.DesktopOptions.LastLevel}, not '\u001B[2J9\nroadworks: forged999", line, StringComparison.Ordinal);
         Assert.EndsWith($"…({value.Length} characters)'; try --help", line, StringComparison.Ordinal);
     }
 

@@ -4,6 +4,9 @@ namespace Roadworks.Desktop.Tests.Options;
 
 public sealed class DesktopOptionsTests
 {
+    /// <summary>The last level, as the level catalogue counts them.</summary>
+    private static int Last => DesktopOptions.LastLevel;
+
     public static TheoryData<string, string> GoodLines => new()
     {
         { "", "windowed=False headless=False frames= shot= data= level= drive= autoplay=False bench=False help=False" },
@@ -12,7 +15,7 @@ public sealed class DesktopOptionsTests
         { "--windowed --screenshot /tmp/a.png --frames 30", "windowed=True headless=False frames=30 shot=/tmp/a.png data= level= drive= autoplay=False bench=False help=False" },
         { "--screenshot out.png", "windowed=False headless=False frames=60 shot=out.png data= level= drive= autoplay=False bench=False help=False" },
         { "--frames=5 --data-dir=/x/y", "windowed=False headless=False frames=5 shot= data=/x/y level= drive= autoplay=False bench=False help=False" },
-        { "--level 15 --autoplay --bench", "windowed=False headless=False frames= shot= data= level=15 drive= autoplay=True bench=True help=False" },
+        { $"--level {Last} --autoplay --bench", $"windowed=False headless=False frames= shot= data= level={Last} drive= autoplay=True bench=True help=False" },
         { "--drive DumpTruck --bench", "windowed=False headless=False frames= shot= data= level= drive=DumpTruck autoplay=False bench=True help=False" },
         { "--drive tanker", "windowed=False headless=False frames= shot= data= level= drive=Tanker autoplay=False bench=False help=False" },
         { "--drive roller", "windowed=False headless=False frames= shot= data= level= drive=Roller autoplay=False bench=False help=False" },
@@ -31,9 +34,9 @@ public sealed class DesktopOptionsTests
         { "--frames 0", "roadworks: option '--frames' needs a whole number of at least 1, not '0'; try --help" },
         { "--frames -3", "roadworks: option '--frames' needs a whole number of at least 1, not '-3'; try --help" },
         { "--frames 99999999999", "roadworks: option '--frames' needs a whole number of at least 1, not '99999999999'; try --help" },
-        { "--level 0", "roadworks: option '--level' needs a level from 1 to 15, not '0'; try --help" },
-        { "--level 16", "roadworks: option '--level' needs a level from 1 to 15, not '16'; try --help" },
-        { "--level two", "roadworks: option '--level' needs a level from 1 to 15, not 'two'; try --help" },
+        { "--level 0", $"roadworks: option '--level' needs a level from 1 to {Last}, not '0'; try --help" },
+        { $"--level {Last + 1}", $"roadworks: option '--level' needs a level from 1 to {Last}, not '{Last + 1}'; try --help" },
+        { "--level two", $"roadworks: option '--level' needs a level from 1 to {Last}, not 'two'; try --help" },
         { "--drive bus", "roadworks: option '--drive' needs one of cutter, dumptruck, tanker, roller, painter, not 'bus'; try --help" },
         { "--ads sometimes", "roadworks: option '--ads' needs one of always, never, random, not 'sometimes'; try --help" },
         { "--screenshot", "roadworks: option '--screenshot' needs a value; try --help" },
@@ -57,10 +60,14 @@ public sealed class DesktopOptionsTests
         { "--fps 1001", "roadworks: option '--fps' needs a whole number from 0 (no cap) to 1000, not '1001'; try --help" },
         { "--fps fast", "roadworks: option '--fps' needs a whole number from 0 (no cap) to 1000, not 'fast'; try --help" },
         { "--msaa 8x", "roadworks: option '--msaa' needs one of on, off, auto, not '8x'; try --help" },
+        { "--quality ultra", "roadworks: option '--quality' needs one of low, high, auto, not 'ultra'; try --help" },
+        { "--headless --quality low", "roadworks: option '--quality' is about the window, so it cannot go with '--headless'; try --help" },
         { "--headless --fps 30", "roadworks: option '--fps' is about the window, so it cannot go with '--headless'; try --help" },
         { "--headless --bench-start", "roadworks: option '--bench-start' is about the window, so it cannot go with '--headless'; try --help" },
         { "--soak --msaa off", "roadworks: option '--soak' cannot go with '--msaa'; try --help" },
         { "--level 3 --player", "roadworks: option '--player' only goes with '--autoplay'; try --help" },
+        { "--level 3 --newcomer", "roadworks: option '--newcomer' only goes with '--autoplay'; try --help" },
+        { "--autoplay --newcomer --player", "roadworks: option '--newcomer' cannot go with '--player'; try --help" },
     };
 
     [Theory]
@@ -76,14 +83,25 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
-    [InlineData("--autoplay --level 4", true, false)]
-    [InlineData("--level 4 --autoplay --player", true, true)]
-    [InlineData("--headless --player --autoplay", true, true)]
-    public void Parse_ReadsTheCarefulPlayer_WithTheAutopilot(string line, bool autoplay, bool player)
+    [InlineData("--quality low", Roadworks.Desktop.Settings.Quality.Low)]
+    [InlineData("--quality HIGH", Roadworks.Desktop.Settings.Quality.High)]
+    [InlineData("--quality=auto", Roadworks.Desktop.Settings.Quality.Auto)]
+    [InlineData("--windowed", null)]
+    public void Parse_ReadsTheQuality(string line, Roadworks.Desktop.Settings.Quality? quality)
+    {
+        Assert.Equal(quality, DesktopOptions.Parse(line.Split(' ')).Quality);
+    }
+
+    [Theory]
+    [InlineData("--autoplay --level 4", true, false, false)]
+    [InlineData("--level 4 --autoplay --player", true, true, false)]
+    [InlineData("--headless --player --autoplay", true, true, false)]
+    [InlineData("--headless --autoplay --newcomer --level 3", true, false, true)]
+    public void Parse_ReadsTheCarefulPlayerAndTheNewcomer_WithTheAutopilot(string line, bool autoplay, bool player, bool newcomer)
     {
         var o = DesktopOptions.Parse(Split(line));
 
-        Assert.Equal((autoplay, player), (o.Autoplay, o.Player));
+        Assert.Equal((autoplay, player, newcomer), (o.Autoplay, o.Player, o.Newcomer));
     }
 
     /// <summary>The option a build without the proof tools refuses: the first of them on the line, whatever else is there.</summary>
@@ -91,6 +109,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--autoplay --level 4 --headless", null)]
     [InlineData("--bench --headless", null)]
     [InlineData("--level 4 --autoplay --player", "--player")]
+    [InlineData("--autoplay --newcomer --headless", "--newcomer")]
     [InlineData("--drive tanker --windowed", "--drive")]
     [InlineData("--soak", "--soak")]
     [InlineData("--fuzz 20000 --seed 1", "--fuzz")]

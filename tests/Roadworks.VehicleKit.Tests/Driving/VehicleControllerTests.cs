@@ -105,7 +105,7 @@ public sealed class VehicleControllerTests
     {
         using var f = KitFixture.Create(VehicleKind.Pickup);
         f.Drive(throttle: 0.5f);
-        Assert.True(f.Host.RunUntil(() => f.Speed >= 6.9f, 10f));
+        Assert.True(f.Host.RunUntil(() => f.Speed >= 6.9f, 10f), $"Waited 10 s for 6.9 m/s: {f.Speed:F2} m/s at frame {f.Host.Engine.Clock.FrameCount}.");
         Assert.InRange(f.Speed, 6.9f, 7.05f);
 
         f.Drive();
@@ -231,6 +231,22 @@ public sealed class VehicleControllerTests
         Assert.Contains("Wall", probe.Hits);
         Assert.DoesNotContain("Ground", probe.Hits);
         Assert.True(f.Position.Z < 29f, "drove through the wall");
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Steering_TurnsAMachineStandingAgainstAWall_WhileTheGasIsHeld(VehicleKind kind)
+    {
+        using var f = KitFixture.Create(kind, s => KitFixture.Block(s, "Wall", new Vector3(0f, 1.5f, 12f), new Vector3(30f, 3f, 2f)));
+        f.Drive(throttle: 1f);
+        f.Host.RunSeconds(4f);
+        Assert.True(f.Controller.ForwardSpeed < 0.5f, "not standing against the wall");
+
+        // Nose to the wall, going nowhere: the wheels still pull it round.
+        f.Drive(throttle: 1f, steer: -1f);
+        f.Host.RunSeconds(1.5f);
+        var heading = MathF.Atan2(f.Vehicle.Root.Forward.X, f.Vehicle.Root.Forward.Z) * 180f / MathF.PI;
+        Assert.True(heading < -15f, $"turned only {-heading:0.0}° in 1.5 s");
     }
 
     [Theory]

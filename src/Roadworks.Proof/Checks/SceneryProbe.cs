@@ -3,7 +3,7 @@ using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
 using Roadworks.Engine.Rendering;
 
-namespace Roadworks.VehicleKit.Cameras;
+namespace Roadworks.Proof.Checks;
 
 /// <summary>
 /// How close a point (a camera) comes to the drawn scenery of a scene: every box, cylinder and sphere mesh that

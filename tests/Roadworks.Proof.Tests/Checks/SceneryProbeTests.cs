@@ -1,13 +1,28 @@
 using System.Numerics;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Hosting;
 using Roadworks.Engine.Rendering;
-using Roadworks.VehicleKit.Cameras;
+using Roadworks.Proof.Checks;
+using Roadworks.Proof.Yard;
 using Roadworks.VehicleKit.Driving;
+using Roadworks.VehicleKit.Models;
 
-namespace Roadworks.VehicleKit.Tests.Cameras;
+namespace Roadworks.Proof.Tests.Checks;
 
-public sealed class SceneryProbeTests
+public sealed class SceneryProbeTests : IDisposable
 {
-    private static KitFixture Scenery() => KitFixture.Create(VehicleKind.Cutter, s =>
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>A cutter on open ground among a tree crown, a silo, a house and a ground marking.</summary>
+    private (Scene Scene, VehicleModel Cutter) Scenery()
+    {
+        var (cutter, _, _) = OpenGround.Load(_host, "Scenery", VehicleKind.Cutter, extra: Props);
+        return (_host.Engine.ActiveScene!, cutter);
+    }
+
+    private static void Props(Scene s)
     {
         void Prop(string name, MeshKind mesh, Vector3 at, Vector3 size)
         {
@@ -21,7 +36,7 @@ public sealed class SceneryProbeTests
         Prop("Silo", MeshKind.Cylinder, new Vector3(-20f, 4f, 0f), new Vector3(3f, 8f, 3f));
         Prop("House", MeshKind.Box, new Vector3(0f, 2.5f, 30f), new Vector3(8f, 5f, 8f));
         Prop("Marking", MeshKind.Box, new Vector3(0f, 0.01f, -30f), new Vector3(4f, 0.02f, 4f));
-    });
+    }
 
     [Theory]
     [InlineData(20f, 4f, 0f, 0f, "Crown")]
@@ -33,8 +48,7 @@ public sealed class SceneryProbeTests
     [InlineData(5f, 2.5f, 30f, 1f, "House")]
     public void Distance_IsMetresToTheNearestMeshSurface_AndZeroInside(float x, float y, float z, float expected, string name)
     {
-        using var f = Scenery();
-        var probe = new SceneryProbe(f.Scene);
+        var probe = new SceneryProbe(Scenery().Scene);
 
         var d = probe.Distance(new Vector3(x, y, z), out var nearest);
 
@@ -45,13 +59,13 @@ public sealed class SceneryProbeTests
     [Fact]
     public void Distance_LeavesOutGroundMarkings_TheMachines_AndWhatIsSwitchedOff()
     {
-        using var f = Scenery();
-        var probe = new SceneryProbe(f.Scene);
+        var (scene, cutter) = Scenery();
+        var probe = new SceneryProbe(scene);
 
         Assert.True(float.IsPositiveInfinity(probe.Distance(new Vector3(0f, 0.5f, -30f), out _, within: 5f)));
-        Assert.True(float.IsPositiveInfinity(probe.Distance(f.Position + new Vector3(0f, 1.5f, 0f), out _, within: 3f)));
+        Assert.True(float.IsPositiveInfinity(probe.Distance(cutter.Root.Position + new Vector3(0f, 1.5f, 0f), out _, within: 3f)));
 
-        f.Scene.Find("House")!.SetActive(false);
+        scene.Find("House")!.SetActive(false);
         Assert.True(float.IsPositiveInfinity(probe.Distance(new Vector3(0f, 6f, 30f), out _, within: 5f)));
     }
 }
