@@ -67,6 +67,41 @@ internal static class FeelRun
         ok &= freed == contacts;
         output.WriteLine($"feel: freed from a wall under power in {freed} of {contacts} contacts");
 
+        var turns = 0;
+        var made = 0;
+        foreach (var (kind, level, lanes) in WorksTurnCheck.Machines)
+        {
+            foreach (var end in WorksTurnCheck.Ends)
+            {
+                var w = WorksTurnCheck.Run(kind, level, lanes, end);
+                turns++;
+                made += w.Made ? 1 : 0;
+                output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: works turn at the {end} end by keys {(w.Made ? "made" : "missed")} in {w.Seconds:0.0} s, {w.OffLane:0.00} m off the lane, {w.Skew:0.0}° askew, out to {w.Widest:0.0} m wide and {w.Deepest:0.0} m beyond the end{(w.Touched is { } t ? ", touched " + t : "")}{(w.Reversed ? ", reversed" : "")}"));
+            }
+        }
+
+        ok &= made == turns;
+        output.WriteLine($"feel: works turn by keys at walking pace in {made} of {turns} (machine, end)");
+
+        var wide = 0;
+        var clear = 0;
+        foreach (var (kind, level, lanes) in WorksTurnCheck.Machines)
+        {
+            foreach (var end in WorksTurnCheck.Ends)
+            {
+                foreach (var wrongWay in new[] { false, true })
+                {
+                    var w = WorksTurnCheck.Run(kind, level, lanes, end, carried: true, wrongWay: wrongWay);
+                    wide++;
+                    clear += w.Touched is null ? 1 : 0;
+                    output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: works turn at the {end} end at full speed {(wrongWay ? "away from" : "towards")} the next lane out to {w.Widest:0.0} m wide and {w.Deepest:0.0} m beyond the end{(w.Touched is { } t ? ", touched " + t : "")}"));
+                }
+            }
+        }
+
+        ok &= clear == wide;
+        output.WriteLine($"feel: works turn at full speed clear of barriers and obstacles in {clear} of {wide} (machine, end, way round)");
+
         // The dump truck driving straight: how evenly it and the camera move on screen from frame to frame.
         foreach (var (name, frame, spread, scale, step) in DrawnMotionPaces)
         {
