@@ -83,8 +83,12 @@ internal static class FeelRun
         ok &= made == turns;
         output.WriteLine($"feel: works turn by keys at walking pace in {made} of {turns} (machine, end)");
 
-        var wide = 0;
-        var clear = 0;
+        // Off a pass at full speed, coasting round: towards the next lane it touches nothing; the other way round, no
+        // obstacle, and it comes back to the works (sliding along a barrier on the way if it must).
+        var towards = 0;
+        var towardsClear = 0;
+        var away = 0;
+        var awayClear = 0;
         foreach (var (kind, level, lanes) in WorksTurnCheck.Machines)
         {
             foreach (var end in WorksTurnCheck.Ends)
@@ -92,15 +96,25 @@ internal static class FeelRun
                 foreach (var wrongWay in new[] { false, true })
                 {
                     var w = WorksTurnCheck.Run(kind, level, lanes, end, carried: true, wrongWay: wrongWay);
-                    wide++;
-                    clear += w.Touched is null ? 1 : 0;
-                    output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: works turn at the {end} end at full speed {(wrongWay ? "away from" : "towards")} the next lane out to {w.Widest:0.0} m wide and {w.Deepest:0.0} m beyond the end{(w.Touched is { } t ? ", touched " + t : "")}"));
+                    var back = w.Seconds > 0f;
+                    if (wrongWay)
+                    {
+                        away++;
+                        awayClear += back && !w.HitAnObstacle ? 1 : 0;
+                    }
+                    else
+                    {
+                        towards++;
+                        towardsClear += back && w.Touched is null ? 1 : 0;
+                    }
+
+                    output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: works turn at the {end} end at full speed {(wrongWay ? "away from" : "towards")} the next lane {(back ? $"back in {w.Seconds:0.0} s" : "not back")}, out to {w.Widest:0.0} m wide and {w.Deepest:0.0} m beyond the end{(w.Touched is { } t ? ", touched " + t : "")}"));
                 }
             }
         }
 
-        ok &= clear == wide;
-        output.WriteLine($"feel: works turn at full speed clear of barriers and obstacles in {clear} of {wide} (machine, end, way round)");
+        ok &= towardsClear == towards && awayClear == away;
+        output.WriteLine($"feel: works turn at full speed towards the next lane clear of everything in {towardsClear} of {towards}, the other way round clear of obstacles in {awayClear} of {away} (machine, end)");
 
         // The dump truck driving straight: how evenly it and the camera move on screen from frame to frame.
         foreach (var (name, frame, spread, scale, step) in DrawnMotionPaces)

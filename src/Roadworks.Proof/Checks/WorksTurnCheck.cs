@@ -75,7 +75,7 @@ public static class WorksTurnCheck
     /// <summary>
     /// Drives the turn at <paramref name="end"/>: at walking pace with the swing out, or, with <paramref name="carried"/>,
     /// as a player who comes off the pass at full speed, lets go of the gas at the works' end and holds the key round at
-    /// once, coasting, towards the next lane or, with <paramref name="wrongWay"/>, away from it.
+    /// once, coasting down to walking pace, towards the next lane or, with <paramref name="wrongWay"/>, away from it.
     /// </summary>
     public static WorksTurnFigures Run(VehicleKind kind, int level, IReadOnlyList<float> lanes, string end, bool carried = false, bool wrongWay = false)
     {
@@ -98,7 +98,7 @@ public static class WorksTurnCheck
         }
 
         vehicle.Controller.Teleport(new Vector3(fromX, 0f, endZ - (out_ * (carried ? CarriedLead : Lead))), Quaternion.CreateFromAxisAngle(Vector3.UnitY, north ? 0f : MathF.PI));
-        var footprint = new Footprint(vehicle);
+        var hull = new HullOutline(vehicle);
         var solids = vehicle.Root.AddComponent(new SolidTouches());
         var barriers = refs.Site.TurningBarriers.Where(b => b.ActiveInHierarchy).ToList();
         var controller = vehicle.Controller;
@@ -145,25 +145,26 @@ public static class WorksTurnCheck
                 // metres ahead on it, the key towards it held while it is off to a side.
                 var line = phase == 2 ? toX : beyond >= SwingAfter ? swingX : fromX;
                 var ahead = phase == 0 ? out_ : -out_;
-                var aim = new Vector2(line, p.Z + (ahead * LookAhead));
+                // Far off the line a driver heads for it at a slant, not straight across.
+                var aim = new Vector2(line, p.Z + (ahead * MathF.Max(LookAhead, 1.5f * MathF.Abs(line - p.X))));
                 var angle = Turn(MathF.Atan2(f.X, f.Z), MathF.Atan2(aim.X - here.X, aim.Y - here.Y)) * 180f / MathF.PI;
                 steer = MathF.Abs(angle) < SteerDeadBand ? 0f : MathF.Sign(angle);
             }
 
             var pace = carried && phase == 0 ? controller.Settings.TopSpeed : WalkingPace;
-            var gas = (carried && phase == 1) ? 0f : speed < pace - (WalkingPace - WalkingPaceLow) || (controls.CodeThrottle > 0f && speed < pace) ? 1f : 0f;
+            var gas = speed < pace - (WalkingPace - WalkingPaceLow) || (controls.CodeThrottle > 0f && speed < pace) ? 1f : 0f;
             controls.SetCodeInput(gas, 0f, steer);
             run.Host.Step();
 
             reversed |= controller.ForwardSpeed < -0.3f;
             for (var c = 0; c < 4; c++)
             {
-                var corner = footprint.Corner(c);
+                var corner = hull.Corner(c);
                 widest = MathF.Max(widest, MathF.Abs(corner.X));
                 deepest = MathF.Max(deepest, (corner.Y - endZ) * out_);
             }
 
-            if (touched.Length == 0 && barriers.FirstOrDefault(b => Overlaps(footprint, b)) is { } hit)
+            if (touched.Length == 0 && barriers.FirstOrDefault(b => Overlaps(hull, b)) is { } hit)
             {
                 touched = $"a barrier at ({hit.Position.X:0.0}, {hit.Position.Z:0.0})";
             }
@@ -190,11 +191,11 @@ public static class WorksTurnCheck
         var skew = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(heading with { Y = 0f }), new Vector3(0f, 0f, -out_)), -1f, 1f)) * 180f / MathF.PI;
         controls.SetCodeInput(0f, 0f, 0f);
         var made = seconds > 0f && offLane <= LaneTolerance && skew <= HeadingTolerance && touched.Length == 0 && !reversed && !run.Failed;
-        return new WorksTurnFigures(kind, end, made, seconds, offLane, skew, touched.Length > 0 ? touched : run.Failed ? "an obstacle" : null, reversed, widest, deepest);
+        return new WorksTurnFigures(kind, end, made, seconds, offLane, skew, touched.Length > 0 ? touched : run.Failed ? "an obstacle" : null, reversed, widest, deepest, run.Failed);
     }
 
     /// <summary>Whether the hull's outline and a barrier block's collider overlap on the ground (separating axes of the two rectangles).</summary>
-    private static bool Overlaps(Footprint hull, GameObject block)
+    private static bool Overlaps(HullOutline hull, GameObject block)
     {
         var box = block.GetComponent<BoxCollider>()!;
         var half = box.Size * block.LossyScale / 2f;
