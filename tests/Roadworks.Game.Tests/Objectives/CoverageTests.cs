@@ -297,6 +297,35 @@ public sealed class CoverageTests : IDisposable
         Assert.True(_gp[arrows].ActiveSelf);
     }
 
+    /// <summary>Each pop-up volume left at the level index of another coverage level, whose own volume is another.</summary>
+    public static TheoryData<string, int, string, string> PopUpVolumesAtAnotherLevel => new()
+    {
+        { "Level 8 Trigger Exit", 13, "cover the complete area and balance it to give it a finished look", "Level8Directions" },
+        { "Level 11 Trigger Exit", 7, "Good job, that\u2019s what the road needed to have a look ", "Level11Directions" },
+        { "Level 13 Trigger Exit", 10, "Good job, that\u2019s what the road needed to have a look ", "Level13Directions" },
+        { "Level 14 Trigger Exit", 12, "Now draw a mark line to be more precise with driving rules", "Level14Directions" },
+    };
+
+    /// <summary>The trigger-exit rows test no level: leaving a pop-up volume runs its row whatever level is set up.</summary>
+    [Theory]
+    [MemberData(nameof(PopUpVolumesAtAnotherLevel))]
+    public void PopUpVolume_RunsItsRow_AtTheLevelIndexOfAnotherLevel(string tag, int level, string message, string arrows)
+    {
+        _gp.SetLevel(level);
+        _gp.StartAndPlay();
+        var volume = _gp.Tagged(tag);
+
+        _gp.ActiveVehicle.OnTriggerExit(volume);
+
+        Assert.True(volume.GameObject.IsDestroyed);
+        Assert.True(_gp["PopUp"].ActiveSelf);
+        Assert.Equal(message, Text("PopupText").Text);
+        Assert.False(_gp[arrows].ActiveSelf);
+        _gp.Host.RunSeconds(2.05f);
+        Assert.False(_gp["PopUp"].ActiveSelf);
+        Assert.True(_gp[arrows].ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Level 8 trigger exit")]
     [InlineData("Level 9 Trigger Exit")]
