@@ -1,10 +1,12 @@
 using Roadworks.Content.Autopilot;
+using Roadworks.Content.Controls;
 using Roadworks.Content.Gp;
 using Roadworks.Content.Levels;
 using Roadworks.Content.Menu;
 using Roadworks.Content.ShowMe;
 using Roadworks.Engine.Core;
 using Roadworks.Game.Menus;
+using Roadworks.Game.Settings;
 using Roadworks.Game.State;
 
 namespace Roadworks.Content;
@@ -25,6 +27,10 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(engine);
         var menuLinks = links ?? OutsideLinks.Defaults;
+
+        // Every rebindable action exists before any scene, with the keys the settings file gives it.
+        ControlActions.Ensure(engine.Bindings);
+        ControlSettings.Load(engine.Settings, engine.Bindings);
         var showMe = new ShowMeSession();
         engine.Scenes.Register(IntroScene.Name, IntroScene.Build);
         engine.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, menuLinks, showMe));

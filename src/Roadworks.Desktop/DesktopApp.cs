@@ -103,7 +103,7 @@ public static class DesktopApp
                 log.Info($"Progress is not saved in '{dataFolder}': {access.Detail}");
             }
 
-            var context = new HostContext(options, dataFolder, log, SettingsFile.Load(dataFolder, log)) { NotSavedNotice = access.Notice };
+            var context = new HostContext(options, dataFolder, log, SettingsFile.Load(dataFolder, log, saves: access.IsWriter)) { NotSavedNotice = access.Notice };
             host ??= options.Soak ? c => ProofTools.Soak(c, stdout)
                 : options.FuzzFrames is not null ? c => ProofTools.Fuzz(c, stdout)
                 : options.Headless ? c => RunHeadless(c, stdout)

@@ -51,11 +51,13 @@ public static class RaylibHost
 
         try
         {
-            if (!options.Windowed && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            // Full screen unless this run asks for a window, or the player chose one in the settings.
+            var fullScreen = !options.Windowed && context.Settings.GetBool(DisplaySettings.Section, "fullscreen", true);
+            if (fullScreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
-            else if (options.Windowed)
+            else if (!fullScreen)
             {
                 Raylib.SetWindowMinSize(640, 400);
             }
@@ -65,8 +67,10 @@ public static class RaylibHost
             // The host keeps the frame rate itself, polling input while it waits (see FramePacer).
             Raylib.SetTargetFPS(0);
             startup.Mark("window");
-            context.Log.Info($"Drawing with {GlInfo.Renderer()}: {(window.Multisampled ? "4x multisampling" : "no multisampling")}, {(display.Uncapped ? "uncapped" : $"at most {display.FramesPerSecond} frames a second")}{(display.VSync ? ", vertical sync" : "")}.");
-            return Loop(context, display, startup, preload, platform, session);
+            var renderer = GlInfo.Renderer();
+            var quality = QualityChoice.Resolve(display.Quality, renderer, window.Software == true, Environment.ProcessorCount);
+            context.Log.Info($"Drawing with {renderer}: {(window.Multisampled ? "4x multisampling" : "no multisampling")}, {(display.Uncapped ? "uncapped" : $"at most {display.FramesPerSecond} frames a second")}{(display.VSync ? ", vertical sync" : "")}, {quality.ToString().ToLowerInvariant()} quality.");
+            return Loop(context, display with { Quality = quality }, startup, preload, platform, session);
         }
         finally
         {
@@ -118,7 +122,7 @@ public static class RaylibHost
         RenderAssets assets;
         try
         {
-            assets = RenderAssets.Load(preload, log);
+            assets = RenderAssets.Load(preload, log, display.Quality);
         }
         catch
         {
@@ -143,12 +147,15 @@ public static class RaylibHost
             var benchStarted = false;
             var timing = options.Bench ? new FrameTiming(options.Frames ?? 4096) : null;
             var pacer = new FramePacer(display.FramesPerSecond, input) { Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) };
+            var windowDisplay = new WindowDisplay(platform, pacer);
+            windowDisplay.Opened(engine.Settings, display.FramesPerSecond, display.VSync);
             var (width, height) = (0, 0);
             input.Poll(pacer.Box);
             var loop = new FrameLoop(engine, input.Snapshot, pacer)
             {
                 BeforeFrame = () =>
                 {
+                    windowDisplay.Follow(engine.Settings);
                     (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                     pacer.Box = Letterbox.Fit(width, height);
                     input.ReadAxes();
