@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Levels;
+using Roadworks.Content.Settings;
 using Roadworks.Content.Site;
 using Roadworks.Content.Ui;
 using Roadworks.Engine.Audio;
@@ -41,6 +42,7 @@ public static class GpScene
 
         var sun = scene.CreateObject("Sun");
         sun.AddComponent(new Light());
+        scene.CreateObject("EffectsMute").AddComponent(new Effects.EffectsMute());
 
         var site = new SiteBuilder(b, p);
         site.Build();
@@ -84,6 +86,7 @@ public static class GpScene
         gpUi.BuildHud();
         var controls = VehicleControls.Create(scene, gpUi.Hud);
         Guide.ChainAids.Connect(levels.Readouts, levels.Guides, gpUi, controls);
+        scene.CreateObject("AidSwitches").AddComponent(new Guide.AidSwitches { Map = gpUi.SiteMap, Dial = gpUi.GuideDial, Sites = scene.Roots.ToArray() });
         gpUi.BuildPanels();
 
         var managerObject = scene.CreateObject("GameManager");
@@ -112,6 +115,7 @@ public static class GpScene
         fields.BindAll(components);
 
         AdsControllerObject.EnsureIn(scene);
+        SettingsObject.EnsureIn(scene);
 
         refs.Manager = gm;
         refs.Ui = gpUi;
@@ -119,6 +123,13 @@ public static class GpScene
         refs.Vehicles = models;
         refs.Site = site;
         refs.Levels = levels.Levels;
+
+        foreach (var model in models)
+        {
+            Effects.MachineEffects.Fit(scene, model);
+        }
+
+        Effects.SiteEffects.Fit(scene, refs, cutterSound, p);
     }
 
     /// <summary>The fields that no one level owns: panels, controls, cameras, vehicles, the site's shared objects and materials.</summary>

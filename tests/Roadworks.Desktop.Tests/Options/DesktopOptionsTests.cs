@@ -60,10 +60,14 @@ public sealed class DesktopOptionsTests
         { "--fps 1001", "roadworks: option '--fps' needs a whole number from 0 (no cap) to 1000, not '1001'; try --help" },
         { "--fps fast", "roadworks: option '--fps' needs a whole number from 0 (no cap) to 1000, not 'fast'; try --help" },
         { "--msaa 8x", "roadworks: option '--msaa' needs one of on, off, auto, not '8x'; try --help" },
+        { "--quality ultra", "roadworks: option '--quality' needs one of low, high, auto, not 'ultra'; try --help" },
+        { "--headless --quality low", "roadworks: option '--quality' is about the window, so it cannot go with '--headless'; try --help" },
         { "--headless --fps 30", "roadworks: option '--fps' is about the window, so it cannot go with '--headless'; try --help" },
         { "--headless --bench-start", "roadworks: option '--bench-start' is about the window, so it cannot go with '--headless'; try --help" },
         { "--soak --msaa off", "roadworks: option '--soak' cannot go with '--msaa'; try --help" },
         { "--level 3 --player", "roadworks: option '--player' only goes with '--autoplay'; try --help" },
+        { "--level 3 --newcomer", "roadworks: option '--newcomer' only goes with '--autoplay'; try --help" },
+        { "--autoplay --newcomer --player", "roadworks: option '--newcomer' cannot go with '--player'; try --help" },
     };
 
     [Theory]
@@ -79,14 +83,25 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
-    [InlineData("--autoplay --level 4", true, false)]
-    [InlineData("--level 4 --autoplay --player", true, true)]
-    [InlineData("--headless --player --autoplay", true, true)]
-    public void Parse_ReadsTheCarefulPlayer_WithTheAutopilot(string line, bool autoplay, bool player)
+    [InlineData("--quality low", Roadworks.Desktop.Settings.Quality.Low)]
+    [InlineData("--quality HIGH", Roadworks.Desktop.Settings.Quality.High)]
+    [InlineData("--quality=auto", Roadworks.Desktop.Settings.Quality.Auto)]
+    [InlineData("--windowed", null)]
+    public void Parse_ReadsTheQuality(string line, Roadworks.Desktop.Settings.Quality? quality)
+    {
+        Assert.Equal(quality, DesktopOptions.Parse(line.Split(' ')).Quality);
+    }
+
+    [Theory]
+    [InlineData("--autoplay --level 4", true, false, false)]
+    [InlineData("--level 4 --autoplay --player", true, true, false)]
+    [InlineData("--headless --player --autoplay", true, true, false)]
+    [InlineData("--headless --autoplay --newcomer --level 3", true, false, true)]
+    public void Parse_ReadsTheCarefulPlayerAndTheNewcomer_WithTheAutopilot(string line, bool autoplay, bool player, bool newcomer)
     {
         var o = DesktopOptions.Parse(Split(line));
 
-        Assert.Equal((autoplay, player), (o.Autoplay, o.Player));
+        Assert.Equal((autoplay, player, newcomer), (o.Autoplay, o.Player, o.Newcomer));
     }
 
     /// <summary>The option a build without the proof tools refuses: the first of them on the line, whatever else is there.</summary>
@@ -94,6 +109,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--autoplay --level 4 --headless", null)]
     [InlineData("--bench --headless", null)]
     [InlineData("--level 4 --autoplay --player", "--player")]
+    [InlineData("--autoplay --newcomer --headless", "--newcomer")]
     [InlineData("--drive tanker --windowed", "--drive")]
     [InlineData("--soak", "--soak")]
     [InlineData("--fuzz 20000 --seed 1", "--fuzz")]
