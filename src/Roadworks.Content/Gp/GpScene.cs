@@ -86,6 +86,7 @@ public static class GpScene
         gpUi.BuildHud();
         var controls = VehicleControls.Create(scene, gpUi.Hud);
         Guide.ChainAids.Connect(levels.Readouts, levels.Guides, gpUi, controls);
+        scene.CreateObject("AidSwitches").AddComponent(new Guide.AidSwitches { Map = gpUi.SiteMap, Dial = gpUi.GuideDial, Sites = scene.Roots.ToArray() });
         gpUi.BuildPanels();
 
         var managerObject = scene.CreateObject("GameManager");
@@ -114,7 +115,7 @@ public static class GpScene
         fields.BindAll(components);
 
         AdsControllerObject.EnsureIn(scene);
-        FullScreenKeysObject.EnsureIn(scene);
+        SettingsObject.EnsureIn(scene);
 
         refs.Manager = gm;
         refs.Ui = gpUi;

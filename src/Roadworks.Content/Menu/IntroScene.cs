@@ -50,6 +50,6 @@ public static class IntroScene
         });
         button.OnClick(manager, nameof(StorylineManager.CloseStoryLine));
         AdsControllerObject.EnsureIn(scene);
-        FullScreenKeysObject.EnsureIn(scene);
+        SettingsObject.EnsureIn(scene);
     }
 }

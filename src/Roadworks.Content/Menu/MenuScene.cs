@@ -67,7 +67,7 @@ public static class MenuScene
         mm.loadingScreen = LoadingScreen(ui, canvas, "loadingScreen");
         levels.SetActive(false);
         AdsControllerObject.EnsureIn(scene);
-        FullScreenKeysObject.EnsureIn(scene);
+        SettingsObject.EnsureIn(scene);
 
         // Last, so it starts after the menu's own start has read the preferences a run left in memory.
         scene.CreateObject("ShowMeReturn").AddComponent(new ShowMeReturn { Session = showMe, Chooser = chooser });

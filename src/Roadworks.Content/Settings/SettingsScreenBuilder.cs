@@ -94,6 +94,7 @@ public static class SettingsScreenBuilder
         s.frameCapButton = Row(ui, s, page, "FrameCap", "Frame cap", 280, nameof(SettingsScreen.NextFrameCap));
         s.vsyncButton = Row(ui, s, page, "VSync", "Vertical sync", 370, nameof(SettingsScreen.ToggleVSync));
         s.multisamplingButton = Row(ui, s, page, "Multisampling", "Multisampling (smooth edges; next start)", 460, nameof(SettingsScreen.NextMultisampling));
+        s.qualityButton = Row(ui, s, page, "Quality", "Quality (shadows, dust and spray; next start)", 550, nameof(SettingsScreen.NextQuality));
     }
 
     private static void BuildAids(UiFactory ui, SettingsScreen s, GameObject page)

@@ -29,6 +29,9 @@ public static class RaylibHost
         var startup = new StartupTiming();
         var display = DisplaySettings.Read(context.Settings, options);
 
+        // Before any connection to the X server: from here on its going away is one line, never a silent exit.
+        DisplayLoss.Install(context.Log, Console.Error);
+
         // What needs no window (the pictures, the fonts, the first scene) is made on worker threads while it opens,
         // from the moment the native libraries' messages are routed to the log.
         using var platform = new RaylibPlatform(context.Log);
@@ -142,6 +145,7 @@ public static class RaylibHost
         try
         {
             using var engine = built;
+            DisplayLoss.SaveWith(engine.SaveIfBehind);
             startup.Mark("first scene");
             var frames = 0;
             var benchStarted = false;
@@ -194,8 +198,11 @@ public static class RaylibHost
             };
             if (!input.CloseRequested && !platform.QuitRequested)
             {
-                loop.Run(() => benchStarted || input.CloseRequested || platform.QuitRequested, options.Frames ?? int.MaxValue);
+                loop.Run(() => benchStarted || input.CloseRequested || platform.QuitRequested || context.StopRequested, options.Frames ?? int.MaxValue);
             }
+
+            DisplayLoss.SaveWith(null);
+            context.Stopping(engine);
 
             if (timing is not null)
             {

@@ -73,6 +73,12 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>The player's settings: read by the game and the host, written by the settings screen.</summary>
     public SettingsFile Settings { get; }
 
+    /// <summary>Why the last write of a kept file (the preferences, one beside them, the settings) failed, while it holds less than the game has; null when all is written.</summary>
+    public string? SaveFailure => Preferences.WriteFailure ?? SaveFolder.WriteFailure ?? Settings.WriteFailure;
+
+    /// <summary>Writes again every kept file whose last write failed (a host does this as the game stops); true when all is written.</summary>
+    public bool SaveIfBehind() => Preferences.SaveIfBehind() & SaveFolder.SaveIfBehind() & Settings.SaveIfBehind();
+
     public IPlatform Platform { get; }
 
     public IAudioBackend Audio { get; set; }

@@ -68,7 +68,17 @@ public sealed partial class SettingsFile
         }
     }
 
-    /// <summary>Writes what was set and not yet written, if anything.</summary>
+    /// <summary>Why the last write of the file failed (a full disk), while it holds less than the game set; null when it holds everything.</summary>
+    public string? WriteFailure { get; private set; }
+
+    /// <summary>Writes the file again when its last write failed; true when it now holds everything.</summary>
+    public bool SaveIfBehind()
+    {
+        Flush();
+        return WriteFailure is null;
+    }
+
+    /// <summary>Writes what was set and not yet written, if anything; a write that failed is tried again at the next.</summary>
     public void Flush()
     {
         if (!_unwritten || !Saves)
@@ -88,10 +98,13 @@ public sealed partial class SettingsFile
 
             _damaged = false;
             DurableFile.Replace(path, Serialise());
+            WriteFailure = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log?.Error($"{FileName} could not be written ({ex.Message}); the change holds for this run only.");
+            _unwritten = true;
+            WriteFailure = ex.Message;
+            _log?.Error($"{FileName} could not be written ({ex.Message}); the change holds, and the file is written again at the next change.");
         }
     }
 

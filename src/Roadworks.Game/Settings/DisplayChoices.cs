@@ -14,12 +14,16 @@ public static class DisplayChoices
     public const string FramesPerSecond = "fps";
     public const string VSync = "vsync";
     public const string Multisampling = "multisampling";
+    public const string Quality = "quality";
 
     /// <summary>The frame caps the screen steps through, frames a second; 0 is no cap.</summary>
     public static readonly int[] FrameCaps = [30, 60, 90, 120, 144, 240, 0];
 
     /// <summary>The multisampling choices, as the file writes them.</summary>
     public static readonly string[] MultisamplingChoices = ["auto", "on", "off"];
+
+    /// <summary>The quality choices (the sun's shadows, the dust and spray), as the file writes them.</summary>
+    public static readonly string[] QualityChoices = ["auto", "high", "low"];
 
     public const int DefaultFramesPerSecond = 60;
 
@@ -45,6 +49,12 @@ public static class DisplayChoices
     {
         ArgumentNullException.ThrowIfNull(settings);
         return settings.GetString(Section, Multisampling, "auto", static s => MultisamplingChoices.Contains(s, StringComparer.OrdinalIgnoreCase), "one of auto, on, off").ToLowerInvariant();
+    }
+
+    public static string QualityChoice(SettingsFile settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return settings.GetString(Section, Quality, "auto", static s => QualityChoices.Contains(s, StringComparer.OrdinalIgnoreCase), "one of auto, high, low").ToLowerInvariant();
     }
 
     /// <summary>Whether the game fills the screen now: as the host says, else as the settings say.</summary>

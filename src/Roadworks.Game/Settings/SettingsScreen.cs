@@ -52,6 +52,7 @@ public sealed partial class SettingsScreen : Component, IFrameHandler
     public Button frameCapButton = null!;
     public Button vsyncButton = null!;
     public Button multisamplingButton = null!;
+    public Button qualityButton = null!;
 
     public Button mapButton = null!;
     public Button guideButton = null!;
@@ -184,6 +185,13 @@ public sealed partial class SettingsScreen : Component, IFrameHandler
             _ => "Auto",
         };
 
+        qualityButton.Text = DisplayChoices.QualityChoice(settings) switch
+        {
+            "high" => "High",
+            "low" => "Low",
+            _ => "Auto",
+        };
+
         mapButton.Text = OnOff(AidSettings.ShowsMap(settings));
         guideButton.Text = OnOff(AidSettings.ShowsGuide(settings));
         columnsButton.Text = OnOff(AidSettings.ShowsColumns(settings));
@@ -237,6 +245,15 @@ public sealed partial class SettingsScreen : Component, IFrameHandler
         Engine.Settings.SetString(DisplayChoices.Section, DisplayChoices.Multisampling, choices[(now + 1) % choices.Length]);
         Refresh();
         message.Text = "Multisampling changes at the next start.";
+    }
+
+    public void NextQuality()
+    {
+        var choices = DisplayChoices.QualityChoices;
+        var now = Array.IndexOf(choices, DisplayChoices.QualityChoice(Engine.Settings));
+        Engine.Settings.SetString(DisplayChoices.Section, DisplayChoices.Quality, choices[(now + 1) % choices.Length]);
+        Refresh();
+        message.Text = "Quality changes at the next start.";
     }
 
     public void ToggleMap() => Toggle(AidSettings.Section, AidSettings.Map, AidSettings.ShowsMap(Engine.Settings));

@@ -79,4 +79,25 @@ public sealed class SettingsFileWriteTests : IDisposable
         Assert.False(memory.Saves);
         Assert.Equal(60, SettingsFile.Empty.GetInt("display", "fps", 60));
     }
+
+    [Fact]
+    public void AWriteThatFails_IsRemembered_AndTheNextWriteOrTheStopWritesItAfterAll()
+    {
+        var settings = SettingsFile.Load(_data, _log);
+
+        // A folder under the name of the temporary file each write goes through: the write fails as on a full disk.
+        var temporary = Path.Combine(_data, $".{SettingsFile.FileName}.{Environment.ProcessId}.tmp");
+        Directory.CreateDirectory(temporary);
+        settings.SetInt("display", "fps", 30);
+
+        Assert.NotNull(settings.WriteFailure);
+        Assert.False(settings.SaveIfBehind());
+        Assert.False(File.Exists(FilePath));
+
+        Directory.Delete(temporary);
+        Assert.True(settings.SaveIfBehind());
+
+        Assert.Null(settings.WriteFailure);
+        Assert.Equal(30, SettingsFile.Load(_data, _log).GetInt("display", "fps", 60));
+    }
 }
