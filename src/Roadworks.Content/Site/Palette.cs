@@ -38,6 +38,15 @@ public sealed class Palette
     public Material HiVis { get; } = new("hi-vis", new Color(250, 220, 30));
     public Material Black { get; } = new("black", new Color(32, 32, 34));
 
+    /// <summary>A parked car's paint: not red, so the danger mark's red stands out on it.</summary>
+    public Material CarPaint { get; } = new("car paint", new Color(52, 104, 158));
+
+    /// <summary>The site hut's cream panels: a portable cabin, not a blue box like the water tower's tank.</summary>
+    public Material HutPanels { get; } = new("hut panels", new Color(226, 220, 200));
+
+    /// <summary>The outline and band that only the obstacles the game ends on carry; no other thing is this red.</summary>
+    public Material Danger { get; } = new("danger", new Color(240, 28, 36)) { Emissive = true };
+
     // Loads and heaps of the delivery levels: each unlike the road it is dropped on.
     public Material MudLoad { get; } = new("mud load", new Color(104, 72, 44), SurfaceTexture.Sand);
     public Material CementLoad { get; } = new("cement load", new Color(214, 214, 206), SurfaceTexture.Sand);
