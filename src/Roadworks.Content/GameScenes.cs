@@ -17,9 +17,11 @@ public static class GameScenes
     /// autopilot for the stored level; <paramref name="onBuilt"/> sees each built gameplay scene; <paramref name="links"/>
     /// are the menu's outside addresses (the defaults when not given). With <paramref name="player"/> the autopilot's route
     /// is played by the player it makes for each load (such as the proof tools' careful player at the keyboard). A level
-    /// the menu's "Show me" chooser starts is always played by the autopilot, and kept nowhere.
+    /// the menu's "Show me" chooser starts is always played by the autopilot, and kept nowhere. With
+    /// <paramref name="ownPlayer"/> an autoplayed load is played by what it attaches to the scene instead of by the
+    /// autopilot's route (such as the proof tools' sight-only player, who knows no route).
     /// </summary>
-    public static void Register(GameEngine engine, bool autoplay = false, Action<GpRefs>? onBuilt = null, OutsideLinks? links = null, Func<GameEngine, IRoutePlayer>? player = null)
+    public static void Register(GameEngine engine, bool autoplay = false, Action<GpRefs>? onBuilt = null, OutsideLinks? links = null, Func<GameEngine, IRoutePlayer>? player = null, Action<Scene, GpRefs>? ownPlayer = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var menuLinks = links ?? OutsideLinks.Defaults;
@@ -34,6 +36,10 @@ public static class GameScenes
                 // The player watches: the autopilot's own driving, whatever else this run was started with.
                 refs.Autopilot = AttachAutopilot(scene, refs, null);
                 ShowMeScreens.BuildRun(scene, refs);
+            }
+            else if (autoplay && ownPlayer is not null)
+            {
+                ownPlayer(scene, refs);
             }
             else if (autoplay)
             {

@@ -23,7 +23,7 @@ public static class DesktopApp
     public const int FailureExitCode = 1;
 
     /// <summary>What the help adds in a build without the proof tools.</summary>
-    internal const string NoProofToolsHelp = "This build has no proof tools: --player, --drive, --soak and --fuzz are left out.";
+    internal const string NoProofToolsHelp = "This build has no proof tools: --player, --newcomer, --drive, --soak and --fuzz are left out.";
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, host: null);
 

@@ -37,7 +37,7 @@ public static class GameSetup
         }
 
         var monitor = options.Autoplay ? new AutoplayMonitor() : null;
-        GameScenes.Register(engine, options.Autoplay, refs => monitor?.Attach(refs, engine), LinkSettings.Read(settings), options.Player ? ProofTools.CarefulPlayer : null);
+        GameScenes.Register(engine, options.Autoplay, refs => monitor?.Attach(refs, engine), LinkSettings.Read(settings), options.Player ? ProofTools.CarefulPlayer : null, options.Newcomer ? ProofTools.Newcomer : null);
         return new ScenePlan(FirstScene(engine, options), monitor);
     }
 

@@ -1,5 +1,7 @@
 using Roadworks.AdServices.Screens;
 using Roadworks.Engine.Ads;
+using Roadworks.Engine.Input;
+using Roadworks.Engine.UI;
 
 namespace Roadworks.AdServices.Tests;
 
@@ -64,10 +66,59 @@ public sealed class DesktopVideoServiceTests
         ads.Ads.Videos.Show();
 
         Assert.Equal(AdScreen.Video, ads.Ads.Screens.Showing);
-        Assert.Equal("Skip", ads.Ads.Screens.Skip.Text);
-        ads.Click(ads.Ads.Screens.Skip);
+        ads.Host.RunSeconds(AdServiceSettings.DefaultCloseDelay + 0.1f);
+        ads.Click(ads.Ads.Screens.VideoClose);
+        Assert.False(ads.Ads.Screens.IsShowing);
         Assert.Equal(1, ads.Ads.Videos.Shows[DesktopVideoService.DefaultPlacement]);
         Assert.Equal(0, ads.Engine.PostedCount);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Back)]
+    [InlineData(KeyCode.Enter)]
+    [InlineData(-1)]
+    public void TheDefaultVideo_ClosesLikeAnInterstitial_OnceItsCloseButtonWakes_AndNotBefore(int key)
+    {
+        using var ads = new AdsHost(AdsHost.With(Availability.Never, Availability.Always));
+        var screens = ads.Ads.Screens;
+        ads.Ads.Videos.Initialize("1000001", testMode: false);
+        ads.Host.Step();
+        var results = new List<VideoShowResult>();
+        ads.Ads.Videos.Show(null, new VideoShowOptions { ResultCallback = results.Add });
+
+        // No skip button to find: the close button holds the focus, counting down, and nothing closes the video yet.
+        ads.Host.Step();
+        Assert.False(screens.Skip.IsActiveAndEnabled);
+        Assert.True(screens.VideoClose.IsActiveAndEnabled);
+        Assert.True(screens.VideoClose.IsFocused);
+        Assert.False(screens.VideoClose.Interactable);
+        Assert.Equal("Close in 2", screens.VideoClose.Text);
+        Press(ads, screens.VideoClose, key);
+        Assert.True(screens.IsShowing);
+        Assert.Equal(0, ads.Game.BackPresses);
+
+        // Past the delay, well before the video's end, it closes; cut short, it reports a skipped show.
+        ads.Host.RunSeconds(AdServiceSettings.DefaultCloseDelay);
+        Assert.True(screens.VideoClose.Interactable);
+        Assert.Equal("Close", screens.VideoClose.Text);
+        Press(ads, screens.VideoClose, key);
+        ads.Host.Step();
+        Assert.False(screens.IsShowing);
+        Assert.Equal([VideoShowResult.Skipped], results);
+        Assert.Equal(0, ads.Game.BackPresses);
+    }
+
+    /// <summary>Presses <paramref name="key"/> for a frame, or clicks <paramref name="button"/> with the pointer when it is −1.</summary>
+    private static void Press(AdsHost ads, Button button, int key)
+    {
+        if (key < 0)
+        {
+            ads.Click(button);
+            return;
+        }
+
+        ads.Press(key);
+        ads.Host.Step();
     }
 
     [Fact]

@@ -9,14 +9,18 @@ namespace Roadworks.AdServices.Screens;
 /// <summary>
 /// The desktop's advertisements, drawn as the game's own screens on the overlay layer, above every scene: a banner
 /// in the top row between the timer and the pause button, a full-screen interstitial whose close button wakes
-/// after a short delay, and a full-screen "video" with a countdown, a progress bar and a skip button. One full-screen
+/// after a short delay, and a full-screen "video" with a countdown and a progress bar: a rewarded one has a skip
+/// button (skipping costs the reward), any other one a close button that wakes after the interstitial's delay. One full-screen
 /// advertisement shows at a time. Everything counts real time, so the screens run while the game's time stands still.
 /// The mouse, Enter, Space, Escape and the gamepad's A and B buttons drive them: the close button holds the focus,
 /// and the back key closes or skips, so it never reaches the game behind an advertisement.
 /// </summary>
 public sealed partial class AdScreens : Component, IFrameHandler
 {
-    /// <summary>Where the banner sits: the free stretch of the top row between the timer (x 540–740) and the pause button (x 1184–1264).</summary>
+    /// <summary>
+    /// Where the banner sits: in the top row, left of the pause button (x 1184–1264), clear of the timer (which ends at
+    /// x 572) by the room that the light column of an objective straight ahead needs at the top centre.
+    /// </summary>
     public static readonly UiRect BannerRect = new(762f, 12f, 400f, 58f);
 
     /// <summary>Real seconds each banner line stays.</summary>
@@ -137,11 +141,15 @@ public sealed partial class AdScreens : Component, IFrameHandler
         _watched = false;
         _elapsed = 0f;
         Countdown.Text = (rewarded ? _rewardIn : _endsIn)[^1];
-        _hint.Text = rewarded ? "Skipping gives no reward. Escape or the gamepad's B skips." : "Escape or the gamepad's B skips.";
-        Skip.Text = rewarded ? "Skip (no reward)" : "Skip";
+        _hint.Text = rewarded ? "Skipping gives no reward. Escape or the gamepad's B skips." : "Close it once the countdown ends: Enter, Escape or the gamepad's A or B.";
+        Skip.Text = "Skip (no reward)";
         Progress.Value = 0f;
-        Skip.GameObject.SetActive(true);
-        VideoClose.GameObject.SetActive(false);
+
+        // Only a rewarded video is skipped (for nothing); any other one is closed like an interstitial, once its close button wakes.
+        Skip.GameObject.SetActive(rewarded);
+        VideoClose.GameObject.SetActive(!rewarded);
+        VideoClose.Interactable = rewarded || _settings.CloseDelay <= 0f;
+        VideoClose.Text = VideoClose.Interactable ? "Close" : _closeIn[^1];
         PlaceMachine(0f);
         Begin(AdScreen.Video, owner);
         VideoShows++;
@@ -183,15 +191,21 @@ public sealed partial class AdScreens : Component, IFrameHandler
         }
 
         _elapsed += dt;
+        WakeClose(InterstitialClose);
+    }
+
+    /// <summary>Counts <paramref name="close"/> down to the close delay since the screen showed, then lets it be pressed.</summary>
+    private void WakeClose(Button close)
+    {
         var left = _settings.CloseDelay - _elapsed;
         if (left <= 0f)
         {
-            InterstitialClose.Interactable = true;
-            InterstitialClose.Text = "Close";
+            close.Interactable = true;
+            close.Text = "Close";
             return;
         }
 
-        InterstitialClose.Text = _closeIn[Math.Clamp((int)MathF.Ceiling(left), 1, _closeIn.Length) - 1];
+        close.Text = _closeIn[Math.Clamp((int)MathF.Ceiling(left), 1, _closeIn.Length) - 1];
     }
 
     private void TickVideo(float dt)
@@ -202,6 +216,11 @@ public sealed partial class AdScreens : Component, IFrameHandler
         }
 
         _elapsed += dt;
+        if (!VideoClose.Interactable)
+        {
+            WakeClose(VideoClose);
+        }
+
         var length = _settings.VideoSeconds;
         var share = Math.Clamp(_elapsed / length, 0f, 1f);
         Progress.Value = share;
@@ -218,6 +237,8 @@ public sealed partial class AdScreens : Component, IFrameHandler
         Countdown.Text = _rewarded ? "Reward earned!" : "Thanks for watching!";
         _hint.Text = "Enter, Escape or the gamepad's A or B closes.";
         Skip.GameObject.SetActive(false);
+        VideoClose.Interactable = true;
+        VideoClose.Text = "Close";
         VideoClose.GameObject.SetActive(true);
     }
 

@@ -82,8 +82,8 @@ public static class GpScene
         var ui = new UiFactory(scene);
         var gpUi = new GpUi(ui);
         gpUi.BuildHud();
-        Guide.ChainAids.Connect(levels.Readouts, gpUi);
         var controls = VehicleControls.Create(scene, gpUi.Hud);
+        Guide.ChainAids.Connect(levels.Readouts, levels.Guides, gpUi, controls);
         gpUi.BuildPanels();
 
         var managerObject = scene.CreateObject("GameManager");

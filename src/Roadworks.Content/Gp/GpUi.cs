@@ -46,6 +46,21 @@ public sealed class GpUi(UiFactory ui)
     public GameObject PopUp { get; private set; } = null!;
     public Label PopupText { get; private set; } = null!;
 
+    /// <summary>The guide's arrow at the bottom of the view, which the level's guide turns and shows.</summary>
+    public Guide.GuideDial GuideDial { get; private set; } = null!;
+
+    /// <summary>The site map in the top right corner.</summary>
+    public MapView SiteMap { get; private set; } = null!;
+
+    /// <summary>
+    /// Where the HUD's messages show (the pick-up and instruction pop-ups, the slabs' loading): at the left under the
+    /// progress bar, clear of the top centre, where the light column of an objective straight ahead rises.
+    /// </summary>
+    public static readonly UiRect MessageSlot = new(16, 124, 540, 104);
+
+    /// <summary>The timer, left of the top centre: the light column of an objective straight ahead rises between it and the banner.</summary>
+    public static readonly UiRect TimerSlot = new(412, 16, 160, 72);
+
     public GameObject StartPanel { get; private set; } = null!;
     public Label StartMissionText { get; private set; } = null!;
     public Button StartButton { get; private set; } = null!;
@@ -88,8 +103,8 @@ public sealed class GpUi(UiFactory ui)
         Canvas = ui.Frame("Canvas", null, new UiRect(0, 0, W, UiElement.CanvasHeight));
         Hud = ui.Frame("Hud", Canvas, new UiRect(0, 0, W, UiElement.CanvasHeight));
 
-        TimerObject = ui.Panel("TimerObject", Hud, new UiRect((W - 200) / 2, 16, 200, 72));
-        TimerText = ui.Label("TimerText", TimerObject, new UiRect(0, 0, 200, 72), "0:00", 44);
+        TimerObject = ui.Panel("TimerObject", Hud, TimerSlot);
+        TimerText = ui.Label("TimerText", TimerObject, new UiRect(0, 0, TimerSlot.Width, TimerSlot.Height), "0:00", 44);
 
         PauseButton = ui.Button("PauseButton", Hud, new UiRect(W - 96, 16, 80, 80), "", primary: false);
         PauseButton.Icon = new Sprite("pause", SpriteShape.Pause, Color.White);
@@ -136,9 +151,21 @@ public sealed class GpUi(UiFactory ui)
         MArm.RaiseKeys.AddRange([KeyCode.E, KeyCode.GamepadRight]);
         MArm.LowerKeys.AddRange([KeyCode.Q, KeyCode.GamepadLeft]);
 
-        PopUp = ui.Panel("PopUp", Hud, new UiRect((W - 720) / 2, 104, 720, 96));
-        PopupText = ui.Label("PopupText", PopUp, new UiRect(20, 0, 680, 96), "", UiStyle.Body);
+        PopUp = Message("PopUp", Hud, out var popupText);
+        PopupText = popupText;
         PopUp.SetActive(false);
+
+        SiteMap = Guide.SiteMap.Build(ui, Hud);
+        GuideDial = Guide.GuideDial.Build(ui, Hud);
+    }
+
+    /// <summary>A message panel in the message slot, marked with the construction yellow down its left edge so it catches the eye.</summary>
+    private GameObject Message(string name, GameObject parent, out Label text)
+    {
+        var panel = ui.Panel(name, parent, MessageSlot);
+        ui.Panel("Mark", panel, new UiRect(0, 0, 10, MessageSlot.Height), UiStyle.Primary).GetComponent<Panel>()!.CornerRadius = 5f;
+        text = ui.Label("Text", panel, new UiRect(28, 0, MessageSlot.Width - 44, MessageSlot.Height), "", UiStyle.Body, TextAlign.Left);
+        return panel;
     }
 
     private GameObject ProgressBar(string name, string caption, out Slider bar, out Label percent, Color? fill = null)
@@ -197,8 +224,8 @@ public sealed class GpUi(UiFactory ui)
         CompleteMenuButton = ui.Button("MainmenuButton", complete, new UiRect(400, 350, 300, UiStyle.ButtonHeight), "Main menu", primary: false);
         CompletePanel.SetActive(false);
 
-        Level5Loading = ui.Panel("Loading", Canvas, new UiRect((W - 520) / 2, 330, 520, 110));
-        ui.Label("Text", Level5Loading, new UiRect(0, 0, 520, 110), "Loading the slabs…", UiStyle.Body);
+        Level5Loading = Message("Loading", Canvas, out var loading);
+        loading.Text = "Loading the slabs…";
         Level5Loading.SetActive(false);
 
         LoadingPanel = ui.Panel("LoadingPanel", Canvas, new UiRect(0, 0, W, UiElement.CanvasHeight), new Color(16, 18, 24, 250));

@@ -4,15 +4,16 @@ using Roadworks.Engine.Core;
 namespace Roadworks.Content.Guide;
 
 /// <summary>
-/// Turns the guide arrow over the vehicle towards the nearest lit objective of its level (a chain's markers, then a
-/// finish), reading only their active flags. The arrow shows while that objective lies off to the side or behind,
-/// where the follow camera cannot see it, and goes once it is ahead again; it hides at once while no objective is
-/// lit, or while <see cref="Gate"/> (when set) is off. It runs after the frame's contacts and routines, allocates nothing,
-/// and sits in the level's group, so it acts only while its level is being played.
+/// Finds the level's next objective (the first of <see cref="Targets"/> that is lit) and turns the HUD's guide dial
+/// towards it, from the machine being driven. A target is lit while it is switched on and, when it carries a light
+/// column (<see cref="Beacon"/>), while its column shows. The dial shows while that objective lies off to the side or
+/// behind, where the follow camera cannot see it, and goes once it is ahead again; it goes at once while nothing is
+/// lit. It reads only active flags and positions, runs after the frame's contacts and routines, allocates nothing, and
+/// sits in the level's group, so it acts only while its level is being played.
 /// </summary>
 public sealed class ChainGuide : Component, ILateFrameHandler
 {
-    /// <summary>The objective further off the vehicle's heading than this shows the arrow, degrees.</summary>
+    /// <summary>The objective further off the vehicle's heading than this shows the dial's arrow, degrees.</summary>
     public const float ShowBeyondDegrees = 32f;
 
     /// <summary>The arrow goes again once the objective is this close to straight ahead, degrees; the gap keeps it from flickering.</summary>
@@ -24,25 +25,28 @@ public sealed class ChainGuide : Component, ILateFrameHandler
     /// <summary>How fast the arrow grows in and shrinks out, share of its size per second.</summary>
     public const float GrowRate = 5f;
 
-    /// <summary>
-    /// How far the arrow's plate leans back towards the follow camera, degrees. The camera looks at the arrow almost
-    /// level, so a flat arrow would be seen edge on; leant back, it reads as on a sign facing the player: an objective
-    /// to the side points left or right, one behind points down and back, towards the player.
-    /// </summary>
-    public const float TiltDegrees = 50f;
-
-    /// <summary>The arrow's gentle bob and nudge along its pointing, metres, and their period, seconds.</summary>
-    private const float Bob = 0.15f;
-    private const float Nudge = 0.35f;
-    private const float Period = 1.1f;
-
+    private IReadOnlyList<GameObject> _vehicles = Array.Empty<GameObject>();
+    private GameObject?[] _columns = Array.Empty<GameObject?>();
     private float _yaw;
     private float _size;
-    private float _phase;
     private bool _wanted;
 
-    /// <summary>The vehicle the arrow floats over; its heading is what "ahead" means.</summary>
-    public GameObject Vehicle { get; init; } = null!;
+    /// <summary>The machine the level is played with.</summary>
+    public GameObject Vehicle
+    {
+        get => _vehicles[0];
+        init => _vehicles = [value];
+    }
+
+    /// <summary>
+    /// The machines of the level in the order they are driven (the cutter, then the truck it hands over to): the first
+    /// one switched on is the one the player drives, and its heading is what "ahead" means.
+    /// </summary>
+    public IReadOnlyList<GameObject> Vehicles
+    {
+        get => _vehicles;
+        init => _vehicles = value;
+    }
 
     /// <summary>
     /// Where on the vehicle the distances and bearings are taken from, when not its origin: a coverage machine's drum
@@ -50,46 +54,74 @@ public sealed class ChainGuide : Component, ILateFrameHandler
     /// </summary>
     public GameObject? From { get; init; }
 
-    /// <summary>The arrow (a child of <see cref="Vehicle"/>, pointing along its +Z), built off.</summary>
-    public GameObject Arrow { get; init; } = null!;
-
-    /// <summary>The level's objectives in order: the chain's markers, then anything lit after them (a finish).</summary>
+    /// <summary>The level's objectives in the order they come: a pad, a chain's markers, a finish.</summary>
     public IReadOnlyList<GameObject> Targets { get; init; } = Array.Empty<GameObject>();
 
-    /// <summary>When set, the guide waits until this shows (a delivery's arrows, once the load is on).</summary>
-    public GameObject? Gate { get; init; }
+    /// <summary>The HUD's dial that shows the way; given once the HUD is built.</summary>
+    public GuideDial? Dial { get; set; }
 
-    /// <summary>The objective the arrow points at, or null while none is lit.</summary>
+    /// <summary>The objective being pointed at (the next one lit), or null while none is lit.</summary>
     public GameObject? Target { get; private set; }
+
+    /// <summary>The machine being driven now, or null when none of <see cref="Vehicles"/> is switched on.</summary>
+    public GameObject? Driven { get; private set; }
 
     /// <summary>The objective's bearing from the vehicle's heading, degrees, positive to the right; 0 while none is lit.</summary>
     public float Bearing { get; private set; }
 
     /// <summary>True while the arrow is out (growing, full or shrinking).</summary>
-    public bool Showing => Arrow.ActiveSelf;
+    public bool Showing => _size > 0f;
+
+    /// <summary>How far the arrow has grown, 0 (gone) to 1.</summary>
+    public float Size => _size;
 
     /// <summary>The arrow's heading in the world, degrees clockwise from north (+Z).</summary>
     public float ArrowYawDegrees => _yaw * MathUtil.Rad2Deg;
+
+    /// <summary>Where the arrow points from the vehicle's heading, degrees clockwise (0 straight ahead, ±180 behind); 0 while it is gone.</summary>
+    public float ShownBearingDegrees { get; private set; }
+
+    /// <summary>Whether <paramref name="target"/> (one of <see cref="Targets"/>) is lit now.</summary>
+    public bool IsLit(GameObject target)
+    {
+        for (var i = 0; i < Targets.Count; i++)
+        {
+            if (Targets[i] == target)
+            {
+                return Lit(i);
+            }
+        }
+
+        return false;
+    }
+
+    protected override void OnCreate()
+    {
+        // The columns hang under their objectives for good, so they are looked up once.
+        _columns = new GameObject?[Targets.Count];
+        for (var i = 0; i < Targets.Count; i++)
+        {
+            _columns[i] = Beacon.ColumnOf(Targets[i]);
+        }
+    }
 
     protected override void OnDisable()
     {
         _size = 0f;
         _wanted = false;
         Target = null;
-        if (Arrow.ActiveSelf)
-        {
-            Arrow.SetActive(false);
-        }
+        Driven = null;
+        Bearing = 0f;
+        ShownBearingDegrees = 0f;
+        Dial?.Hide();
     }
 
     public void OnLateFrame()
     {
         var dt = Clock.DeltaTime;
-        var from = (From ?? Vehicle).Position;
-        var forward = Vehicle.Forward;
-        var heading = MathF.Atan2(forward.X, forward.Z);
-        Target = Gate is { ActiveInHierarchy: false } ? null : Nearest(from);
-        if (Target is null)
+        Driven = FirstOn();
+        Target = Driven is null ? null : FirstLit();
+        if (Target is null || Driven is null)
         {
             // Nothing to point at: gone at once, even at a standstill (the finish's slow motion, a paused game).
             Bearing = 0f;
@@ -98,6 +130,9 @@ public sealed class ChainGuide : Component, ILateFrameHandler
         }
         else
         {
+            var from = From is { ActiveInHierarchy: true } f ? f.Position : Driven.Position;
+            var forward = Driven.Forward;
+            var heading = MathF.Atan2(forward.X, forward.Z);
             var to = Target.Position - from;
             var aim = MathF.Atan2(to.X, to.Z);
             Bearing = Wrap(aim - heading) * MathUtil.Rad2Deg;
@@ -106,59 +141,49 @@ public sealed class ChainGuide : Component, ILateFrameHandler
 
             // A fresh arrow starts on its bearing; a shown one swings to a new one.
             _yaw = Wrap(_size <= 0f ? aim : _yaw + (Wrap(aim - _yaw) * (1f - MathF.Exp(-TurnSharpness * dt))));
+            ShownBearingDegrees = Wrap(_yaw - heading) * MathUtil.Rad2Deg;
         }
 
         _size = Math.Clamp(_size + ((_wanted ? GrowRate : -GrowRate) * dt), 0f, 1f);
-        var show = _size > 0f;
-        if (show)
+        if (_size <= 0f)
         {
-            Place(heading, dt);
+            ShownBearingDegrees = 0f;
+            Dial?.Hide();
         }
-
-        if (Arrow.ActiveSelf != show)
+        else
         {
-            Arrow.SetActive(show);
+            Dial?.Show(ShownBearingDegrees, _size);
         }
     }
 
-    private void Place(float heading, float dt)
+    private GameObject? FirstOn()
     {
-        _phase = (_phase + (dt / Period)) % 1f;
-        var wave = MathF.Sin(_phase * 2f * MathF.PI);
-        var local = Wrap(_yaw - heading);
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -TiltDegrees * MathUtil.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, local);
-        var pointing = Vector3.Transform(Vector3.UnitZ, rotation);
-        Arrow.LocalRotation = rotation;
-        Arrow.LocalPosition = new Vector3(0f, GuideArrow.Height + (Bob * wave), 0f) + (pointing * (Nudge * wave));
+        for (var i = 0; i < _vehicles.Count; i++)
+        {
+            if (_vehicles[i].ActiveInHierarchy)
+            {
+                return _vehicles[i];
+            }
+        }
 
-        // Grows from a third of its size, so it pops into view rather than crawling out of a point.
-        var scale = 0.33f + (0.67f * _size);
-        Arrow.LocalScale = new Vector3(scale, scale, scale);
+        return null;
     }
 
-    /// <summary>The lit objective nearest to <paramref name="from"/>, or null; indexed, so nothing is allocated.</summary>
-    private GameObject? Nearest(Vector3 from)
+    /// <summary>The first lit objective, or null; indexed, so nothing is allocated.</summary>
+    private GameObject? FirstLit()
     {
-        GameObject? best = null;
-        var bestDistance = float.MaxValue;
         for (var i = 0; i < Targets.Count; i++)
         {
-            var t = Targets[i];
-            if (!t.ActiveInHierarchy)
+            if (Lit(i))
             {
-                continue;
-            }
-
-            var d = Vector3.DistanceSquared(t.Position, from);
-            if (d < bestDistance)
-            {
-                best = t;
-                bestDistance = d;
+                return Targets[i];
             }
         }
 
-        return best;
+        return null;
     }
+
+    private bool Lit(int i) => Targets[i].ActiveInHierarchy && (i >= _columns.Length || _columns[i] is not { } column || column.ActiveInHierarchy);
 
     /// <summary>An angle brought into (−π, π], radians.</summary>
     private static float Wrap(float a)

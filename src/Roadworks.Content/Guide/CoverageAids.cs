@@ -13,7 +13,7 @@ namespace Roadworks.Content.Guide;
 
 /// <summary>
 /// What helps a player finish a works level (covering the tiles, painting the lines): near the end the pieces still to
-/// cover glow, a light column stands on the nearest one and the guide arrow over the machine points to it. All of it
+/// cover glow, a light column stands on the nearest one and the guide's dial points to it. All of it
 /// sits on one object in the level's group.
 /// </summary>
 public static class CoverageAids
@@ -26,9 +26,10 @@ public static class CoverageAids
 
     /// <summary>
     /// Adds the aid for the works' 300 tiles (tagged "a" until covered), covered by <paramref name="machine"/>. The guide
-    /// arrow also points at <paramref name="alsoTo"/> while it is on (the way out to the works), so one arrow serves both.
+    /// points first at whichever of <paramref name="first"/> is lit (a filling pad, the way out to the works), so one
+    /// guide serves the whole level.
     /// </summary>
-    public static (CoverageGuide Coverage, ChainGuide Guide) ForTheTiles(LevelKit kit, VehicleModel machine, GameObject? alsoTo = null)
+    public static (CoverageGuide Coverage, ChainGuide Guide) ForTheTiles(LevelKit kit, VehicleModel machine, params GameObject[] first)
     {
         var tiles = new List<GameObject>();
         foreach (var section in kit.Site.CutCubes)
@@ -39,19 +40,19 @@ public static class CoverageAids
             }
         }
 
-        return Add(kit, machine, tiles, scripttt.TileTag, alsoTo);
+        return Add(kit, machine, tiles, scripttt.TileTag, first);
     }
 
     /// <summary>Adds the aid for <paramref name="pieces"/> (tagged <paramref name="tag"/> until covered) by <paramref name="machine"/> to the level being built.</summary>
-    public static (CoverageGuide Coverage, ChainGuide Guide) Add(LevelKit kit, VehicleModel machine, IReadOnlyList<GameObject> pieces, string tag, GameObject? alsoTo = null)
+    public static (CoverageGuide Coverage, ChainGuide Guide) Add(LevelKit kit, VehicleModel machine, IReadOnlyList<GameObject> pieces, string tag, params GameObject[] first)
     {
         var b = kit.B;
-        var holder = b.Group("CoverageAids", kit.Group);
 
         // The point the machine covers at: where the vehicle kit puts its applicator, under the drum or bar.
         var parent = machine.ApplicatorParent ?? throw new InvalidOperationException($"The {machine.Kind} covers nothing.");
         var from = b.Group("CoveringPoint", parent, machine.ApplicatorLocalPosition);
 
+        var holder = b.Group("CoverageAids", kit.Group);
         var target = b.Group("NextToCover", holder);
         Beacon.On(kit, target, groundBelow: 0f);
         target.SetActive(false);
@@ -62,7 +63,6 @@ public static class CoverageAids
             glows[k] = Glow(kit, holder);
         }
 
-        var arrow = GuideArrow.Build(kit, machine.Root, $"GuideArrow{kit.Group.Name}");
         var coverage = holder.AddComponent(new CoverageGuide
         {
             Pieces = pieces.ToArray(),
@@ -73,7 +73,7 @@ public static class CoverageAids
             Target = target,
             Glows = glows,
         });
-        var guide = holder.AddComponent(new ChainGuide { Vehicle = machine.Root, From = from, Arrow = arrow, Targets = alsoTo is null ? [target] : [target, alsoTo] });
+        var guide = ChainAids.Guide(kit, holder, [machine.Root], [.. first, target], from);
         return (coverage, guide);
     }
 

@@ -29,8 +29,9 @@ public abstract class DeliveryLevel(Delivery run) : Level(run.Plan)
     /// Builds the run: the station with its pick-up pad (off until the level starts), the arrows from the pad to the
     /// works (off until the pop-up ends), the five drop markers tagged prefix1..prefix5 (only the first on), a heap at
     /// each (off), and the five load parts on the truck's bed (on, in a load group that is off until the pop-up
-    /// ends). The pad carries a beacon, and so does each drop marker, lit once the run's arrows show; the guide arrow
-    /// and the HUD readout wait for the arrows too. A crew, where the level has one, stands in a group of its own.
+    /// ends). The pad carries a beacon, and so does each drop marker, lit once the run's arrows show; the guide points
+    /// at the pad, then at each lit marker, and the HUD readout counts the drops. A crew, where the level has one,
+    /// stands in a group of its own.
     /// </summary>
     public override void Build(LevelKit kit)
     {
@@ -72,7 +73,7 @@ public abstract class DeliveryLevel(Delivery run) : Level(run.Plan)
 
         kit.Bind(names.Markers, markers);
         kit.Bind(names.Heaps, heaps);
-        ChainAids.Add(kit, names.ProgressCaption, markers, gate: arrows);
+        ChainAids.Add(kit, names.ProgressCaption, markers, before: pickUp);
 
         var load = kit.Truck.LoadGroups[names.LoadGroup];
         var parts = new List<GameObject>();

@@ -53,6 +53,13 @@ public abstract class Level(LevelPlan plan)
     /// </summary>
     public virtual bool AutopilotWins => true;
 
+    /// <summary>
+    /// Whether the proof tools' newcomer, who knows no route and plays from what the screen shows alone, wins this level
+    /// today; the tests hold every such level to it with a margin of the time left. The works levels, whose aids are
+    /// still being made, say no until it does.
+    /// </summary>
+    public virtual bool NewcomerWins => true;
+
     /// <summary>Builds the level's objects into <see cref="LevelKit.Group"/> and registers the fields they fill.</summary>
     public abstract void Build(LevelKit kit);
 }

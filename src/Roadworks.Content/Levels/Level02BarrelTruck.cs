@@ -25,13 +25,20 @@ public sealed class Level02BarrelTruck() : Level(new(Index: 1, Caption: "Barrel 
 
     private static bool TruckTakesOver(Gp.GpRefs r) => r.Controls.Vehicle == r.Vehicle(VehicleKind.DumpTruck).Controller;
 
+    /// <summary>
+    /// The cutter's and the truck's arrows, the handover volume at the junction and the goal at the works, each with
+    /// its light column; the guide points from the cutter to the one, then from the truck to the other.
+    /// </summary>
     public override void Build(LevelKit kit)
     {
         var b = kit.B;
         kit.BindArrows(nameof(playerManager.level2Directions1), CutterWay, on: true);
         kit.BindArrows(nameof(playerManager.level2Directions2), TruckWay, on: false);
-        b.Trigger("medium", "medium", kit.Group, new Vector3(0, 1.5f, JunctionZ + 1f), new Vector3(2 * RoadHalfWidth, 3, 2), kit.P.Marker);
+        var handover = b.Trigger("medium", "medium", kit.Group, new Vector3(0, 1.5f, JunctionZ + 1f), new Vector3(2 * RoadHalfWidth, 3, 2), kit.P.Marker);
+        Guide.Beacon.On(kit, handover, 1.5f);
         kit.Bind(nameof(playerManager.PositionForLevel2), b.Marker("PositionForLevel2", kit.Group, Handover, FacingNorth));
-        kit.Goal(nameof(playerManager.level2complete), new Vector3(0, 1.5f, WorksSouth - 3f), new Vector3(2 * RoadHalfWidth, 3, 2));
+        var goal = kit.Goal(nameof(playerManager.level2complete), new Vector3(0, 1.5f, WorksSouth - 3f), new Vector3(2 * RoadHalfWidth, 3, 2));
+        Guide.Beacon.On(kit, goal, 1.5f);
+        Guide.ChainAids.Guide(kit, b.Group("GuideAids", kit.Group), [kit.Vehicle(VehicleKind.Cutter).Root, kit.Truck.Root], [handover, goal]);
     }
 }

@@ -43,6 +43,8 @@ public sealed class Level09WetSand() : Level(new(Index: 8, Caption: "Wet the san
 
     public override float StartYawDegrees => 90f;
 
+    public override bool NewcomerWins => false;
+
     /// <summary>The route, the room round the water, and the ways across the grass a first-timer takes from it to the road.</summary>
     public override IReadOnlyList<KeepClear> KeepClear =>
     [
@@ -76,16 +78,19 @@ public sealed class Level09WetSand() : Level(new(Index: 8, Caption: "Wet the san
     public override void Build(LevelKit kit)
     {
         kit.Arrows(kit.Group, Way);
-        kit.B.Trigger("water", "water", kit.Group, FillingPoint + new Vector3(0f, 1.5f, 0f), new Vector3(4f, 3f, 4f), kit.P.Marker);
+        var pad = kit.B.Trigger("water", "water", kit.Group, FillingPoint + new Vector3(0f, 1.5f, 0f), new Vector3(4f, 3f, 4f), kit.P.Marker);
 
         // The tank's water shows as the spray under the bar, which runs from the filling to the end.
         var water = kit.Vehicle(VehicleKind.Tanker).Part(VehicleParts.WaterSpray);
         kit.Bind(nameof(playerManager.waterTankWater), water);
 
-        // Full, the tanker has a long way out to the works with no marker to head for: a light column at the works'
-        // south end, and the guide arrow, show it the way until it gets there.
-        var way = Guide.WayOn.Add(kit, kit.Vehicle(VehicleKind.Tanker), water, new Vector3(WorksCoverage.Lanes[0], 0f, WorksSouth - 4f), "WayToTheWorks");
-        Guide.CoverageAids.ForTheTiles(kit, kit.Vehicle(VehicleKind.Tanker), alsoTo: way.Place);
+        // Empty, the tanker heads for the filling pad's light column, lit until the tank is full. Full, it has a long
+        // way out to the works with no marker to head for: a light column at the works' south end, and the guide,
+        // show it the way until it gets there.
+        Guide.Beacon.On(kit, pad, 1.5f, until: water);
+        var tanker = kit.Vehicle(VehicleKind.Tanker);
+        var way = Guide.WayOn.Add(kit, tanker, water, new Vector3(WorksCoverage.Lanes[0], 0f, WorksSouth - 4f), "WayToTheWorks");
+        Guide.CoverageAids.ForTheTiles(kit, tanker, pad, way.Place);
     }
 
     private static Vector2[] TowerApproach()

@@ -33,6 +33,9 @@ public sealed class LevelKit(Builder b, Palette p, SiteBuilder site, IReadOnlyLi
     /// <summary>The chain levels' HUD readouts, for the scene to give them the HUD once it is built.</summary>
     public List<Guide.ChainProgress> Readouts { get; } = new();
 
+    /// <summary>The levels' guides, one a level, for the scene to give them the HUD's dial and map once it is built.</summary>
+    public List<Guide.ChainGuide> Guides { get; } = new();
+
     /// <summary>The group of the level being built; the set-up switches it on.</summary>
     public GameObject Group { get; internal set; } = null!;
 

@@ -11,6 +11,9 @@ public sealed class LevelsBuilder(Builder b, Palette p, SiteBuilder site, IReadO
     /// <summary>The chain levels' HUD readouts, filled by <see cref="Build"/>.</summary>
     public List<Guide.ChainProgress> Readouts { get; } = new();
 
+    /// <summary>The levels' guides, filled by <see cref="Build"/>.</summary>
+    public List<Guide.ChainGuide> Guides { get; } = new();
+
     public void Build()
     {
         var kit = new LevelKit(b, p, site, vehicles, fields);
@@ -24,6 +27,7 @@ public sealed class LevelsBuilder(Builder b, Palette p, SiteBuilder site, IReadO
         }
 
         Readouts.AddRange(kit.Readouts);
+        Guides.AddRange(kit.Guides);
         var all = LevelCatalogue.All;
         fields.Set(nameof(GameManagerGP.Levels), Levels);
         fields.Set(nameof(GameManagerGP.objectiveTextStrings), all.Select(l => l.Objective).ToList());

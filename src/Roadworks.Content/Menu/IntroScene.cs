@@ -30,7 +30,8 @@ public static class IntroScene
         var ui = new UiFactory(scene);
         var canvas = ui.Frame("Canvas", null, new UiRect(0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight));
         var screen = ui.Panel("StoryScreen", canvas, new UiRect(0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight), new Color(0, 0, 0, 70));
-        var panel = ui.Panel("Story", screen, new UiRect(140, 50, 1000, 700));
+        // Below the top row, where the advertising banner runs.
+        var panel = ui.Panel("Story", screen, new UiRect(140, 84, 1000, 700));
         ui.Label("Title", panel, new UiRect(0, 28, 1000, 64), Title, UiStyle.Title, color: UiStyle.Primary);
         var text = ui.Label("StorylineText", panel, new UiRect(70, 120, 860, 450), "", 27f, TextAlign.Left);
         text.AlignTop = true;

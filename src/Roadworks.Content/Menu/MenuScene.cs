@@ -56,6 +56,7 @@ public static class MenuScene
         var chooser = ShowMeScreens.BuildChooser(ui, canvas, levels.Find("Levels")!, mm, showMe, levelButtons);
         BuildQuitDialog(ui, canvas, mm);
         BuildResetDialog(ui, canvas, mm, main.Reset);
+        LinkNotice.Build(ui, canvas);
 
         // Over every panel of the menu, so a player who cannot keep progress reads it wherever they are.
         ProgressNotice.Add(ui, canvas);
@@ -116,7 +117,8 @@ public static class MenuScene
     {
         var screen = ui.Panel("LevelSelectionPanel", canvas, new UiRect(0, 0, W, H), new Color(0, 0, 0, 90));
         mm.LevelSelectionPanel = screen;
-        var panel = ui.Panel("Levels", screen, new UiRect(120, 40, 1040, 720));
+        // Below the top row, where the advertising banner runs.
+        var panel = ui.Panel("Levels", screen, new UiRect(120, 82, 1040, 712));
         ui.Label("Title", panel, new UiRect(0, 24, 1040, 64), "Choose a level", UiStyle.Title, color: UiStyle.Primary);
         ui.Label("Hint", panel, new UiRect(0, 84, 1040, 40), "Finish a level to open the next one.", UiStyle.Small, color: UiStyle.MutedText);
 

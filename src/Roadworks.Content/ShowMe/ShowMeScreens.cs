@@ -26,7 +26,8 @@ public static class ShowMeScreens
     {
         ArgumentNullException.ThrowIfNull(ui);
         var screen = ui.Panel("ShowMePanel", canvas, new UiRect(0, 0, W, H), new Color(0, 0, 0, 90));
-        var panel = ui.Panel("ShowMe", screen, new UiRect(120, 40, 1040, 720));
+        // Below the top row, where the advertising banner runs.
+        var panel = ui.Panel("ShowMe", screen, new UiRect(120, 82, 1040, 712));
         ui.Label("Title", panel, new UiRect(0, 24, 1040, 64), "Show me a level", UiStyle.Title, color: UiStyle.Primary);
         ui.Label("Hint", panel, new UiRect(0, 84, 1040, 40), "The autopilot plays it from the start. Nothing you have done changes.", UiStyle.Small, color: UiStyle.MutedText);
 
@@ -44,15 +45,18 @@ public static class ShowMeScreens
         return chooser;
     }
 
-    /// <summary>The HUD strip of a run, at the foot of the view between the steering buttons and the pedals, with the component that runs it.</summary>
+    /// <summary>
+    /// The HUD strip of a run, on the right above the pedals and below the cutter's button (the foot of the view's
+    /// middle is the guide's dial), with the component that runs it.
+    /// </summary>
     public static ShowMeRun BuildRun(Scene scene, GpRefs refs)
     {
         ArgumentNullException.ThrowIfNull(refs);
         var ui = new UiFactory(scene);
-        var strip = ui.Panel("ShowMeStrip", refs.Ui.Hud, new UiRect(380, 688, 530, 92));
-        var caption = ui.Label("Caption", strip, new UiRect(20, 0, 270, 92), "Show me", UiStyle.Body, TextAlign.Left, UiStyle.Primary);
+        var strip = ui.Panel("ShowMeStrip", refs.Ui.Hud, new UiRect(800, 436, 464, 92));
+        var caption = ui.Label("Caption", strip, new UiRect(20, 0, 220, 92), "Show me", UiStyle.Body, TextAlign.Left, UiStyle.Primary);
         var run = strip.AddComponent(new ShowMeRun { Refs = refs, Caption = caption });
-        var back = ui.Button("LeaveButton", strip, new UiRect(300, 12, 214, 68), "Back  (Esc)", primary: false);
+        var back = ui.Button("LeaveButton", strip, new UiRect(240, 12, 204, 68), "Back  (Esc)", primary: false);
         back.FontSize = 26f;
         back.Keys = [KeyCode.Back];
         back.OnClick(run, nameof(ShowMeRun.Leave));

@@ -24,6 +24,9 @@ public sealed class Palette
     public Material Concrete { get; } = new("concrete", new Color(185, 185, 180));
     public Material Barrel { get; } = new("barrel", new Color(240, 110, 20), SurfaceTexture.Stripes);
     public Material White { get; } = new("white", new Color(240, 240, 240));
+
+    /// <summary>A traffic cone's plain orange, unlike the barrels' striped drums, so a cone never reads as a barrel laid.</summary>
+    public Material Cone { get; } = new("cone", new Color(255, 96, 24));
     public Material Wood { get; } = new("wood", new Color(150, 110, 70));
     public Material Leaves { get; } = new("leaves", new Color(60, 130, 60));
     public Material Hedge { get; } = new("hedge", new Color(70, 120, 55));
@@ -62,13 +65,6 @@ public sealed class Palette
     /// <summary>The light column over the lit objective: a bright core inside a faint, breathing halo.</summary>
     public Material BeaconCore { get; } = new("beacon core", new Color(40, 190, 255)) { Emissive = true };
     public Material BeaconHalo { get; } = new("beacon halo", new Color(0, 200, 255, 90)) { Emissive = true };
-
-    /// <summary>
-    /// The guide arrow over the truck, in the beacon's colour so the eye pairs them. It floats in the picture just
-    /// over the cab, where the road ahead is, so it lets a pole or a trunk in front of the cab show through.
-    /// </summary>
-    public Material GuideArrow { get; } = new("guide arrow", new Color(40, 190, 255, 175)) { Emissive = true };
-    public Material GuideArrowEdge { get; } = new("guide arrow edge", new Color(10, 40, 70, 80));
 
     /// <summary>The glow over a tile or line piece still to cover near the end of a works level, in the guide's colour.</summary>
     public Material LeftToCover { get; } = new("left to cover", new Color(60, 210, 255, 170)) { Emissive = true };

@@ -118,9 +118,9 @@ public sealed class SiteBuilder(Builder b, Palette p)
         b.Prop("KerbWest", roads, MeshKind.Box, p.Kerb, new Vector3(-RoadHalfWidth - 0.2f, 0.06f, 0), new Vector3(0.4f, 0.12f, RoadNorth - RoadSouth));
         b.Prop("KerbEast", roads, MeshKind.Box, p.Kerb, new Vector3(RoadHalfWidth + 0.2f, 0.06f, 0), new Vector3(0.4f, 0.12f, RoadNorth - RoadSouth));
         var spurLength = DepotCenter.X - DepotHalfX - RoadHalfWidth;
-        b.Prop("DepotSpur", roads, MeshKind.Box, p.Road, new Vector3(RoadHalfWidth + (spurLength / 2), 0.006f, SpurZ), new Vector3(spurLength + 0.5f, 0.01f, 10));
+        b.Prop("DepotSpur", roads, MeshKind.Box, p.Road, new Vector3(RoadHalfWidth + (spurLength / 2), 0.006f, SpurZ), new Vector3(spurLength + 0.5f, 0.01f, SpurWidth));
         var sideLength = -(LandfillCenter.X + 14) - RoadHalfWidth;
-        b.Prop("SideRoad", roads, MeshKind.Box, p.Road, new Vector3(-RoadHalfWidth - (sideLength / 2), 0.006f, JunctionZ), new Vector3(sideLength + 0.5f, 0.01f, 9));
+        b.Prop("SideRoad", roads, MeshKind.Box, p.Road, new Vector3(-RoadHalfWidth - (sideLength / 2), 0.006f, JunctionZ), new Vector3(sideLength + 0.5f, 0.01f, SideRoadWidth));
         for (var z = RoadSouth + 6; z < RoadNorth; z += 12)
         {
             if (z > WorksSouth - 2 && z < WorksNorth + 2)
@@ -194,11 +194,18 @@ public sealed class SiteBuilder(Builder b, Palette p)
         }
     }
 
+    /// <summary>
+    /// A traffic cone: a black square foot and a body that narrows upwards, plain orange with one white band. Short and
+    /// pointed, it reads as a cone beside the tall striped drums that level 3 lays, never as one already laid.
+    /// </summary>
     private void Cone(GameObject parent, Vector3 at)
     {
         var cone = b.Group("Cone", parent, at);
-        b.Prop("Body", cone, MeshKind.Cylinder, p.Barrel, new Vector3(0, 0.35f, 0), new Vector3(0.4f, 0.7f, 0.4f));
-        b.Prop("Base", cone, MeshKind.Box, p.Barrel, new Vector3(0, 0.03f, 0), new Vector3(0.6f, 0.06f, 0.6f));
+        b.Prop("Base", cone, MeshKind.Box, p.Black, new Vector3(0, 0.03f, 0), new Vector3(0.5f, 0.06f, 0.5f));
+        b.Prop("Body", cone, MeshKind.Cylinder, p.Cone, new Vector3(0, 0.18f, 0), new Vector3(0.36f, 0.24f, 0.36f));
+        b.Prop("Band", cone, MeshKind.Cylinder, p.White, new Vector3(0, 0.36f, 0), new Vector3(0.27f, 0.12f, 0.27f));
+        b.Prop("Top", cone, MeshKind.Cylinder, p.Cone, new Vector3(0, 0.5f, 0), new Vector3(0.17f, 0.16f, 0.17f));
+        b.Prop("Tip", cone, MeshKind.Cylinder, p.Cone, new Vector3(0, 0.62f, 0), new Vector3(0.08f, 0.08f, 0.08f));
     }
 
     private void Depot(GameObject world)
@@ -216,7 +223,7 @@ public sealed class SiteBuilder(Builder b, Palette p)
     private void Landfill(GameObject world)
     {
         var landfill = b.Group("Landfill", world);
-        b.Prop("Pit", landfill, MeshKind.Box, p.Dirt, LandfillCenter + new Vector3(0, 0.005f, 0), new Vector3(24, 0.01f, 24));
+        b.Prop("Pit", landfill, MeshKind.Box, p.Dirt, LandfillCenter + new Vector3(0, 0.005f, 0), new Vector3(2 * LandfillHalfSize, 0.01f, 2 * LandfillHalfSize));
         Place(landfill, PlacementKind.SpoilHeap);
     }
 

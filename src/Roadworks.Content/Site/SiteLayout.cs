@@ -27,10 +27,19 @@ public static class SiteLayout
     /// <summary>The spur from the depot gate to the main road, along Z = -80.</summary>
     public const float SpurZ = -80f;
 
+    /// <summary>Width of the depot's spur, metres: wide enough for a machine to swing out of the gate.</summary>
+    public const float SpurWidth = 10f;
+
+    /// <summary>Width of the side road to the landfill, metres.</summary>
+    public const float SideRoadWidth = 9f;
+
     /// <summary>The junction where the side road to the landfill leaves westwards.</summary>
     public const float JunctionZ = -40f;
 
     public static readonly Vector3 LandfillCenter = new(-92f, 0f, -40f);
+
+    /// <summary>Half the edge of the landfill's square pit, metres.</summary>
+    public const float LandfillHalfSize = 12f;
 
     /// <summary>Half the edge of the field inside its boundary hedges, metres: the play area is ±this in X and Z.</summary>
     public const float FieldHalfSize = 200f;

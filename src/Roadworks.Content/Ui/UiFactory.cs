@@ -30,10 +30,14 @@ public sealed class UiFactory(Scene scene)
         return o;
     }
 
-    /// <summary>A full-canvas dimmer with a centred dialog panel; returns the dimmer (the object to switch) and the dialog.</summary>
+    /// <summary>
+    /// A full-canvas dimmer with a centred dialog panel; returns the dimmer (the object to switch) and the dialog. The
+    /// dimmer is modal: shown over another dialog, it hides that one, so the two never show through each other.
+    /// </summary>
     public (GameObject Root, GameObject Dialog) Dialog(string name, GameObject? parent, float width, float height)
     {
         var root = Panel(name, parent, new UiRect(0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight), UiStyle.Dim);
+        root.GetComponent<Panel>()!.Modal = true;
         var dialog = Panel("Dialog", root, new UiRect((UiElement.CanvasWidth - width) / 2, (UiElement.CanvasHeight - height) / 2, width, height));
         return (root, dialog);
     }

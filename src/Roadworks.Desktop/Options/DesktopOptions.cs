@@ -26,6 +26,9 @@ public sealed class DesktopOptions
     /// <summary>With <see cref="Autoplay"/>: the autopilot plays as a careful player at the keyboard would.</summary>
     public bool Player { get; private set; }
 
+    /// <summary>With <see cref="Autoplay"/>: a newcomer who knows no route plays from what the screen shows alone.</summary>
+    public bool Newcomer { get; private set; }
+
     public bool Bench { get; private set; }
 
     /// <summary>Frame cap of the window, 0 for none; null leaves it to the settings file.</summary>
@@ -68,8 +71,8 @@ public sealed class DesktopOptions
     /// <summary>The first option given that runs one of the proof tools (a build without them refuses it), or null.</summary>
     public string? ProofTool { get; private set; }
 
-    /// <summary>The options that run one of the proof tools: the careful player, the test yard, the soak and the fuzzer.</summary>
-    private static readonly string[] ProofOptions = ["--player", "--drive", "--soak", "--fuzz"];
+    /// <summary>The options that run one of the proof tools: the careful player, the newcomer, the test yard, the soak and the fuzzer.</summary>
+    private static readonly string[] ProofOptions = ["--player", "--newcomer", "--drive", "--soak", "--fuzz"];
 
     /// <summary>What a run of its own (soak, fuzz) goes with none of; declared before the table that reads it.</summary>
     private static readonly string[] AloneOthers = { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench", "--bench-start", "--fps", "--msaa" };
@@ -79,6 +82,7 @@ public sealed class DesktopOptions
     [
         ("--drive", "--level"),
         ("--drive", "--autoplay"),
+        ("--newcomer", "--player"),
         ("--soak", "--fuzz"),
         .. Alone("--soak"),
         .. Alone("--fuzz"),
@@ -101,6 +105,7 @@ public sealed class DesktopOptions
         "  --scene NAME        open NAME first: intro, menu, levels (the level selection) or gp",
         "  --autoplay          let the autopilot drive",
         "  --player            with --autoplay: play as a careful player at the keyboard (keys only, slower, a reaction time late)",
+        "  --newcomer          with --autoplay: play as a newcomer who knows no route, from what the screen shows alone",
         "  --drive KIND        drive KIND: cutter, dumptruck, tanker, roller or painter",
         "  --bench             time the frames and print one line (with --headless: CPU work only); uncapped unless --fps",
         "  --bench-start       print one line of where the start's time went, once the first frame is drawn",
@@ -148,6 +153,7 @@ public sealed class DesktopOptions
                 case "--help": NoValue(name, inlineValue); o.Help = true; break;
                 case "--autoplay": NoValue(name, inlineValue); o.Autoplay = true; break;
                 case "--player": NoValue(name, inlineValue); o.Player = true; break;
+                case "--newcomer": NoValue(name, inlineValue); o.Newcomer = true; break;
                 case "--bench": NoValue(name, inlineValue); o.Bench = true; break;
                 case "--verbose": NoValue(name, inlineValue); o.Verbose = true; break;
                 case "--bench-start": NoValue(name, inlineValue); o.BenchStart = true; break;
@@ -178,6 +184,11 @@ public sealed class DesktopOptions
         if (o.Player && !o.Autoplay)
         {
             throw new OptionsException("option '--player' only goes with '--autoplay'");
+        }
+
+        if (o.Newcomer && !o.Autoplay)
+        {
+            throw new OptionsException("option '--newcomer' only goes with '--autoplay'");
         }
 
         if (seen.Contains("--seed") && !seen.Contains("--fuzz"))
@@ -219,7 +230,7 @@ public sealed class DesktopOptions
 
     private static bool IsKnown(string name) => name is "--windowed" or "--headless" or "--help" or "--autoplay" or "--bench" or "--verbose"
         or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive" or "--scene" or "--soak" or "--fuzz" or "--seed" or "--ads"
-        or "--bench-start" or "--fps" or "--msaa" or "--player";
+        or "--bench-start" or "--fps" or "--msaa" or "--player" or "--newcomer";
 
     /// <summary>A run of its own, with no window: it goes with nothing that picks a level, a window or a frame count.</summary>
     private static IEnumerable<(string, string)> Alone(string option) => AloneOthers.Select(other => (option, other));

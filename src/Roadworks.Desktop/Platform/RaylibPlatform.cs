@@ -37,5 +37,5 @@ public sealed class RaylibPlatform(Log log) : IPlatform, IDisposable
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenUrl(Uri address) => UrlOpener.Open(address, log);
+    public void OpenUrl(Uri address, Action<string> failed) => UrlOpener.Open(address, log, failed);
 }

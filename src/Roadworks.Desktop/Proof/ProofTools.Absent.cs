@@ -1,4 +1,5 @@
 using Roadworks.Content.Autopilot;
+using Roadworks.Content.Gp;
 using Roadworks.Desktop.Hosting;
 using Roadworks.Engine.Core;
 using Roadworks.VehicleKit.Driving;
@@ -15,6 +16,8 @@ internal static class ProofTools
     public static bool Included => false;
 
     public static Func<GameEngine, IRoutePlayer> CarefulPlayer => throw Missing();
+
+    public static Action<Scene, GpRefs> Newcomer => throw Missing();
 
     public static void RegisterYard(GameEngine engine, string scene, VehicleKind kind) => throw Missing();
 

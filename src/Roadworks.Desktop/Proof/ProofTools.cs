@@ -1,4 +1,5 @@
 using Roadworks.Content.Autopilot;
+using Roadworks.Content.Gp;
 using Roadworks.Desktop.Hosting;
 using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Settings;
@@ -12,7 +13,7 @@ using Roadworks.VehicleKit.Driving;
 namespace Roadworks.Desktop.Proof;
 
 /// <summary>
-/// The program's one way to the proof tools (the careful player, the test yard, the soak and the fuzzer), which live in
+/// The program's one way to the proof tools (the careful player, the newcomer, the test yard, the soak and the fuzzer), which live in
 /// a project of their own. A build without them (the release publish: WithProofTools=false) compiles
 /// ProofTools.Absent.cs in this file's place, and the options that need them are refused before anything runs.
 /// </summary>
@@ -23,6 +24,9 @@ internal static class ProofTools
 
     /// <summary>Makes the careful player at the keyboard who plays the autopilot's route (<c>--player</c>).</summary>
     public static Func<GameEngine, IRoutePlayer> CarefulPlayer { get; } = engine => new CarefulPlayer(engine);
+
+    /// <summary>Seats the newcomer who plays from what the screen shows alone (<c>--newcomer</c>) at a gameplay scene.</summary>
+    public static Action<Scene, GpRefs> Newcomer { get; } = NewcomerDriver.Attach;
 
     /// <summary>Registers the test yard with one machine of <paramref name="kind"/> (<c>--drive</c>) as <paramref name="scene"/>.</summary>
     public static void RegisterYard(GameEngine engine, string scene, VehicleKind kind) =>

@@ -24,9 +24,11 @@ internal sealed class CanvasRenderer(RenderAssets assets)
     private static readonly Raylib_cs.Color FocusEdge = new(10, 12, 18, 200);
 
     private readonly ConditionalWeakTable<UiElement, TextLayout> _layouts = new();
+    private Panel? _topModal;
 
     public void Draw(GameEngine engine)
     {
+        _topModal = UiView.TopModal(engine);
         var kept = engine.KeptObjects;
         for (var i = 0; i < kept.Count; i++)
         {
@@ -67,6 +69,11 @@ internal sealed class CanvasRenderer(RenderAssets assets)
         {
             if (components[i] is UiElement { IsDestroyed: false, Enabled: true } e)
             {
+                if (UiView.IsHiddenModal(e, _topModal))
+                {
+                    return;
+                }
+
                 DrawElement(e);
                 break;
             }
@@ -102,6 +109,9 @@ internal sealed class CanvasRenderer(RenderAssets assets)
                 break;
             case Image img:
                 DrawImage(img, r);
+                break;
+            case MapView map:
+                MapDrawing.Draw(map, r);
                 break;
         }
     }
@@ -219,7 +229,7 @@ internal sealed class CanvasRenderer(RenderAssets assets)
     {
         if (img.Sprite is { } sprite)
         {
-            DrawSprite(sprite.Shape, r, sprite.Color.Tint(img.Color).ToRaylib());
+            DrawSprite(sprite.Shape, r, sprite.Color.Tint(img.Color).ToRaylib(), img.RotationDegrees);
         }
         else if (img.Color.A > 0)
         {
@@ -228,7 +238,7 @@ internal sealed class CanvasRenderer(RenderAssets assets)
         }
     }
 
-    private void DrawSprite(SpriteShape shape, UiRect r, Raylib_cs.Color tint)
+    private void DrawSprite(SpriteShape shape, UiRect r, Raylib_cs.Color tint, float rotationDegrees = 0f)
     {
         if (tint.A == 0)
         {
@@ -237,7 +247,16 @@ internal sealed class CanvasRenderer(RenderAssets assets)
 
         var texture = assets.Sprite(shape);
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        Raylib.DrawTexturePro(texture, source, Rect(r), System.Numerics.Vector2.Zero, 0f, tint);
+        if (rotationDegrees == 0f)
+        {
+            Raylib.DrawTexturePro(texture, source, Rect(r), System.Numerics.Vector2.Zero, 0f, tint);
+            return;
+        }
+
+        // Turned about its centre: the destination is placed by its centre, and the origin is the centre within it.
+        var half = new System.Numerics.Vector2(r.Width / 2f, r.Height / 2f);
+        var at = new Rectangle(r.X + half.X, r.Y + half.Y, r.Width, r.Height);
+        Raylib.DrawTexturePro(texture, source, at, half, rotationDegrees, tint);
     }
 
     private void DrawText(UiElement owner, string text, UiRect r, float fontSize, Raylib_cs.Color color, TextAlign align)
@@ -270,7 +289,7 @@ internal sealed class CanvasRenderer(RenderAssets assets)
         }
     }
 
-    private static void Rounded(UiRect r, float radius, Raylib_cs.Color color)
+    internal static void Rounded(UiRect r, float radius, Raylib_cs.Color color)
     {
         if (color.A == 0)
         {
@@ -282,5 +301,5 @@ internal sealed class CanvasRenderer(RenderAssets assets)
         Raylib.DrawRectangleRounded(Rect(r), roundness, 12, color);
     }
 
-    private static Rectangle Rect(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+    internal static Rectangle Rect(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 }

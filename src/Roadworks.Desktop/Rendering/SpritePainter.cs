@@ -40,6 +40,7 @@ internal static class SpritePainter
         SpriteShape.Lock => Lock(p),
         SpriteShape.SpeakerOn => MathF.Min(Speaker(p), Waves(p)),
         SpriteShape.SpeakerOff => MathF.Min(Speaker(p), Cross(p - new Vector2(0.55f, 0f), 0.3f)),
+        SpriteShape.Heading => Heading(p),
         SpriteShape.Pause => MathF.Min(Box(p, new Vector2(-0.35f, 0f), new Vector2(0.18f, 0.75f)), Box(p, new Vector2(0.35f, 0f), new Vector2(0.18f, 0.75f))) - 0.04f,
         _ => Box(p, Vector2.Zero, new Vector2(0.98f, 0.98f)),
     };
@@ -56,6 +57,14 @@ internal static class SpritePainter
         var shaft = Box(p, new Vector2(-0.3f, 0f), new Vector2(0.55f, 0.2f));
         var head = Polygon(p, [new(0.05f, -0.7f), new(0.9f, 0f), new(0.05f, 0.7f)]);
         return MathF.Min(shaft, head);
+    }
+
+    /// <summary>Points up: a wide head over a thick shaft, the shape a road sign's arrow has.</summary>
+    private static float Heading(Vector2 p)
+    {
+        var head = Polygon(p, [new(0f, -0.95f), new(0.78f, -0.05f), new(-0.78f, -0.05f)]);
+        var shaft = Box(p, new Vector2(0f, 0.42f), new Vector2(0.27f, 0.5f));
+        return MathF.Min(head, shaft);
     }
 
     private static float Star(Vector2 p)

@@ -276,6 +276,9 @@ public sealed partial class GameEngine : IDisposable
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
+    /// <summary>The canvas's top modal panel as last worked out, and the hierarchy version it holds for.</summary>
+    internal (long Version, UI.Panel? Top) TopModalCache { get; set; } = (-1, null);
+
     internal void Register(Component c)
     {
         c.Order = _nextComponentOrder++;
@@ -453,18 +456,28 @@ public sealed partial class GameEngine : IDisposable
     }
 
     /// <summary>
+    /// Raised on the main loop when an outside address could not be opened, with the address (as given) and why: it
+    /// was refused, or the machine could not open it. A player who clicked a link sees nothing else happen, so the
+    /// game says so on screen.
+    /// </summary>
+    public event Action<string, string>? LinkNotOpened;
+
+    /// <summary>
     /// Opens an outside address: only an absolute http or https address in plain printable ASCII, without the
-    /// characters a shell treats specially, is passed on; anything else is refused with one log line.
+    /// characters a shell treats specially, is passed on; anything else is refused with one log line. A refusal, and
+    /// an opener that fails later, raise <see cref="LinkNotOpened"/>.
     /// </summary>
     public bool OpenUrl(string? address)
     {
         if (RefusalOf(address) is { } reason)
         {
             Log.Warning($"Refused to open '{LogText.Outside(address)}': {reason}.");
+            LinkNotOpened?.Invoke(address ?? "", reason);
             return false;
         }
 
-        Platform.OpenUrl(new Uri(address!, UriKind.Absolute));
+        var shown = address!;
+        Platform.OpenUrl(new Uri(shown, UriKind.Absolute), why => Post(() => LinkNotOpened?.Invoke(shown, why)));
         return true;
     }
 

@@ -11,11 +11,22 @@ public sealed class NullPlatform : IPlatform
 
     public List<Uri> OpenedUrls { get; } = new();
 
+    /// <summary>When set, every address asked for fails with this reason, as on a machine with no browser.</summary>
+    public string? OpenFailure { get; set; }
+
     public void SetResolution(int width, int height, bool fullScreen) => Resolution = (width, height, fullScreen);
 
     public void SetNeverSleep() => NeverSleep = true;
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenUrl(Uri address) => OpenedUrls.Add(address);
+    public void OpenUrl(Uri address, Action<string> failed)
+    {
+        ArgumentNullException.ThrowIfNull(failed);
+        OpenedUrls.Add(address);
+        if (OpenFailure is { } reason)
+        {
+            failed(reason);
+        }
+    }
 }

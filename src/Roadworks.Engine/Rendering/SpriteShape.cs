@@ -11,4 +11,7 @@ public enum SpriteShape
     SpeakerOn,
     SpeakerOff,
     Pause,
+
+    /// <summary>A bold arrow pointing up, a wide head over a thick shaft: which way to head.</summary>
+    Heading,
 }

@@ -9,6 +9,9 @@ public sealed class Image : UiElement
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Turns the sprite about the rectangle's centre, degrees clockwise on the canvas.</summary>
+    public float RotationDegrees { get; set; }
+
     /// <summary>Decorative images let the pointer through unless told otherwise.</summary>
     public bool CatchesPointer { get; set; }
 

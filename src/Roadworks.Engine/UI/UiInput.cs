@@ -14,6 +14,7 @@ internal sealed class UiInput
     private UiElement? _hit;
     private UiElement? _pressed;
     private Button? _hovered;
+    private Panel? _topModal;
 
     public UiElement? Hit => _hit;
 
@@ -22,6 +23,7 @@ internal sealed class UiInput
     public void Process(GameEngine engine, InputSnapshot input)
     {
         _hit = null;
+        _topModal = UiView.TopModal(engine);
         Focus.Begin();
         _keysDown.Clear();
         for (var code = 0; code < KeyCode.Count; code++)
@@ -136,6 +138,12 @@ internal sealed class UiInput
         {
             if (components[i] is UiElement { IsDestroyed: false, Enabled: true } e)
             {
+                // A dialog under another one is hidden with all it holds: neither laid out nor reached.
+                if (UiView.IsHiddenModal(e, _topModal))
+                {
+                    return;
+                }
+
                 e.ScreenRect = e.Rect.Offset(ox, oy);
                 Focus.See(e);
                 if (e.BlocksPointer && e.ScreenRect.Contains(input.Pointer))
@@ -192,6 +200,7 @@ internal sealed class UiInput
         _hit = null;
         _pressed = null;
         _hovered = null;
+        _topModal = null;
         Array.Clear(_keyTargets);
         Focus.Reset();
     }

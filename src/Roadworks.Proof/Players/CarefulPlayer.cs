@@ -23,25 +23,13 @@ public sealed class CarefulPlayer : IRoutePlayer
     public const float MarkerSpeed = 4f;
 
     /// <summary>Speed of rolling gently on into a trigger, metres per second.</summary>
-    public const float RollSpeed = 3.5f;
-
-    /// <summary>Seen speed at which a player stopping lets go of the brake, so it does not roll back, metres per second.</summary>
-    public const float BrakeReleaseSpeed = 2.2f;
-
-    /// <summary>A wanted turn smaller than this share of full lock is left alone.</summary>
-    private const float SteerDeadZone = 0.06f;
-
-    /// <summary>A wanted turn at least this share of full lock holds the key down.</summary>
-    private const float SteerHoldShare = 0.9f;
-
-    /// <summary>Most steering owed (turn share × seconds) carried from one frame to the next.</summary>
-    private const float MaxSteerDebt = 0.25f;
+    public const float RollSpeed = KeyDriving.RollSpeed;
 
     /// <summary>The arm's aim counts as reached within this share of a slider's range.</summary>
     private const float SliderTolerance = 0.025f;
 
     private readonly GameEngine _engine;
-    private float _steerDebt;
+    private readonly KeyDriving _hands;
     private int _tapKey = -1;
     private int _sliderKey = -1;
     private double _sliderRelease;
@@ -57,6 +45,7 @@ public sealed class CarefulPlayer : IRoutePlayer
         ReactionSeconds = reactionSeconds;
         SpeedShare = speedShare;
         Keys = new PlayerKeys(engine);
+        _hands = new KeyDriving(Keys);
         Sight = new DelayedSight(reactionSeconds);
     }
 
@@ -115,33 +104,25 @@ public sealed class CarefulPlayer : IRoutePlayer
     /// <summary>Drives with the keys: steering towards a share of full lock (−1 to 1), gas and brake towards a speed.</summary>
     public void Drive(float steer, float wantedSpeed, float seenSpeed)
     {
-        Steer(steer);
-        Pedals(wantedSpeed, seenSpeed);
+        _hands.Drive(steer, wantedSpeed, seenSpeed);
     }
 
     /// <summary>Rolls gently on, straight ahead.</summary>
     public void Roll(float seenSpeed)
     {
-        Steer(0f);
-        Pedals(RollSpeed, seenSpeed);
+        _hands.Roll(seenSpeed);
     }
 
     /// <summary>Brakes towards a standstill, letting go early enough not to reverse.</summary>
     public void Stop(float seenSpeed)
     {
-        Steer(0f);
-        Keys.Set(KeyCode.W, false);
-        Keys.Set(KeyCode.S, seenSpeed > BrakeReleaseSpeed);
+        _hands.Stop(seenSpeed);
     }
 
     /// <summary>Hands off the driving keys (nothing to drive, or nothing seen of this vehicle yet).</summary>
     public void Coast()
     {
-        _steerDebt = 0f;
-        Keys.Set(KeyCode.W, false);
-        Keys.Set(KeyCode.S, false);
-        Keys.Set(KeyCode.A, false);
-        Keys.Set(KeyCode.D, false);
+        _hands.Coast();
     }
 
     /// <summary>
@@ -219,95 +200,9 @@ public sealed class CarefulPlayer : IRoutePlayer
     /// <summary>Lets go of everything (the run is over or the scene goes).</summary>
     public void ReleaseAll()
     {
-        _steerDebt = 0f;
+        _hands.Forget();
         _tapKey = -1;
         _sliderKey = -1;
         Keys.ReleaseAll();
-    }
-
-    /// <summary>
-    /// Steering with two keys: a full turn holds its key; a gentle one builds up a debt of turning that a tap of the
-    /// key pays off, so the taps' share of the time matches the turn wanted.
-    /// </summary>
-    private void Steer(float wanted)
-    {
-        if (MathF.Abs(wanted) < SteerDeadZone)
-        {
-            wanted = 0f;
-        }
-
-        var held = Keys.IsDown(KeyCode.D) ? 1 : Keys.IsDown(KeyCode.A) ? -1 : 0;
-        int want;
-        if (MathF.Abs(wanted) >= SteerHoldShare)
-        {
-            _steerDebt = 0f;
-            want = MathF.Sign(wanted);
-        }
-        else
-        {
-            if (wanted == 0f && held == 0)
-            {
-                _steerDebt = 0f;
-            }
-            else if (wanted != 0f && _steerDebt != 0f && MathF.Sign(wanted) != MathF.Sign(_steerDebt))
-            {
-                _steerDebt = 0f;
-            }
-
-            var dt = _engine.Clock.RealDeltaTime;
-            _steerDebt = Math.Clamp(_steerDebt + ((wanted - held) * dt), -MaxSteerDebt, MaxSteerDebt);
-            want = held;
-            if (held == 0 && MathF.Abs(_steerDebt) >= PlayerKeys.ShortestPress / 2f)
-            {
-                want = MathF.Sign(_steerDebt);
-            }
-            else if (held != 0 && _steerDebt * held <= 0f)
-            {
-                want = 0;
-            }
-        }
-
-        // Let go of the other key before pressing this one: never both at once.
-        if (want > 0)
-        {
-            if (Keys.Set(KeyCode.A, false))
-            {
-                Keys.Set(KeyCode.D, true);
-            }
-        }
-        else if (want < 0)
-        {
-            if (Keys.Set(KeyCode.D, false))
-            {
-                Keys.Set(KeyCode.A, true);
-            }
-        }
-        else
-        {
-            Keys.Set(KeyCode.A, false);
-            Keys.Set(KeyCode.D, false);
-        }
-    }
-
-    private void Pedals(float wanted, float seen)
-    {
-        if (seen < wanted - 0.4f)
-        {
-            Keys.Set(KeyCode.S, false);
-            Keys.Set(KeyCode.W, !Keys.IsDown(KeyCode.S));
-        }
-        else if (seen > wanted + 1.5f)
-        {
-            Keys.Set(KeyCode.W, false);
-            Keys.Set(KeyCode.S, !Keys.IsDown(KeyCode.W));
-        }
-        else if (seen > wanted)
-        {
-            Keys.Set(KeyCode.W, false);
-            if (seen < wanted + 0.5f)
-            {
-                Keys.Set(KeyCode.S, false);
-            }
-        }
     }
 }

@@ -32,6 +32,12 @@ public sealed class PlayerKeys
         Array.Fill(_since, double.NegativeInfinity);
     }
 
+    /// <summary>The time as the player knows it (the engine's real clock), seconds.</summary>
+    public double Now => _engine.Clock.RealTime;
+
+    /// <summary>Real seconds since the last frame.</summary>
+    public float FrameSeconds => _engine.Clock.RealDeltaTime;
+
     /// <summary>Whether the finger holds <paramref name="code"/> down (as asked; the game sees it from the next frame).</summary>
     public bool IsDown(int code) => _down[code];
 

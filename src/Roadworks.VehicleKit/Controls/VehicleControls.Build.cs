@@ -21,20 +21,22 @@ public sealed partial class VehicleControls
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.CreateObject(ControlNames.Root, canvas);
         var controls = root.AddComponent(new VehicleControls());
-        controls.SteerLeft = MakeButton(scene, root, ControlNames.SteerLeft, new UiRect(40, 610, 150, 150), "<", 72f, _pedalDark, _light);
-        controls.SteerRight = MakeButton(scene, root, ControlNames.SteerRight, new UiRect(210, 610, 150, 150), ">", 72f, _pedalDark, _light);
-        controls.Brake = MakeButton(scene, root, ControlNames.Brake, new UiRect(930, 600, 150, 160), "BRAKE", 30f, _pedalDark, _light);
-        controls.Gas = MakeButton(scene, root, ControlNames.Gas, new UiRect(1100, 540, 150, 220), "GAS", 34f, new Color(242, 183, 5), new Color(20, 24, 32));
+        // Low in the corners, square and no taller than a thumb needs: the ground beside the machine, where the arrows
+        // of a turn run, stays in view above them.
+        controls.SteerLeft = MakeButton(scene, root, ControlNames.SteerLeft, new UiRect(24, 630, 146, 146), "<", 72f, _pedalDark, _light);
+        controls.SteerRight = MakeButton(scene, root, ControlNames.SteerRight, new UiRect(186, 630, 146, 146), ">", 72f, _pedalDark, _light);
+        controls.Brake = MakeButton(scene, root, ControlNames.Brake, new UiRect(946, 630, 146, 146), "BRAKE", 30f, _pedalDark, _light);
+        controls.Gas = MakeButton(scene, root, ControlNames.Gas, new UiRect(1108, 606, 156, 170), "GAS", 34f, new Color(242, 183, 5), new Color(20, 24, 32));
 
         // Each button names its keys, so a first-time player sees how to drive without reading anything else.
-        MakeCaption(scene, controls.SteerLeft, "Keys", new UiRect(0, 112, 150, 30), "A  ←", _muted);
-        MakeCaption(scene, controls.SteerRight, "Keys", new UiRect(0, 112, 150, 30), "D  →", _muted);
-        MakeCaption(scene, controls.Brake, "Keys", new UiRect(0, 122, 150, 30), "S  ↓", _muted);
-        MakeCaption(scene, controls.Gas, "Keys", new UiRect(0, 182, 150, 30), "W  ↑", new Color(20, 24, 32, 200));
+        MakeCaption(scene, controls.SteerLeft, "Keys", new UiRect(0, 108, 146, 30), "A  ←", _muted);
+        MakeCaption(scene, controls.SteerRight, "Keys", new UiRect(0, 108, 146, 30), "D  →", _muted);
+        MakeCaption(scene, controls.Brake, "Keys", new UiRect(0, 108, 146, 30), "S  ↓", _muted);
+        MakeCaption(scene, controls.Gas, "Keys", new UiRect(0, 132, 156, 30), "W  ↑", new Color(20, 24, 32, 200));
 
         var hint = scene.CreateObject(ControlNames.SlideHint, root);
-        hint.AddComponent(new Panel { Rect = new UiRect(930, 486, 320, 44), CornerRadius = 14f });
-        MakeCaption(scene, hint, "Text", new UiRect(0, 0, 320, 44), "← slide to steer →", _light, 24f);
+        hint.AddComponent(new Panel { Rect = new UiRect(946, 556, 318, 42), CornerRadius = 14f });
+        MakeCaption(scene, hint, "Text", new UiRect(0, 0, 318, 42), "← slide to steer →", _light, 24f);
         controls.SlideHint = hint;
         hint.SetActive(false);
         return controls;

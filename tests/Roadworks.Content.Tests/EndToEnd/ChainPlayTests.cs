@@ -109,11 +109,14 @@ public sealed class ChainPlayTests
         Assert.True(ui.PopUp.ActiveInHierarchy);
         Assert.False(load.ActiveSelf);
 
-        // Top centre of the canvas, above the vehicle, with the message in the game's body size.
+        // Near the top, above the vehicle and left of the top centre, where a light column straight ahead rises; what
+        // the player sees there is the pop-up, its message in the game's body size.
         var rect = ui.PopUp.GetComponent<UiElement>()!.ScreenRect;
-        Assert.InRange(rect.X + (rect.Width / 2f), 639f, 641f);
+        Assert.Equal(Roadworks.Content.Gp.GpUi.MessageSlot, rect);
         Assert.InRange(rect.Y, 60f, 160f);
         Assert.True(rect.Y + rect.Height <= 0.3f * UiElement.CanvasHeight);
+        Assert.True(rect.X + rect.Width < 0.45f * UiElement.CanvasWidth);
+        Assert.Same(ui.PopupText, UiView.TopAt(s.Engine, new System.Numerics.Vector2(rect.X + 60f, rect.Center.Y)));
         Assert.False(string.IsNullOrEmpty(ui.PopupText.Text));
         Assert.True(ui.PopupText.FontSize >= 28f);
         Assert.True(MathF.Abs(s.Refs.Controls.Vehicle!.ForwardSpeed) < 0.5f, "the truck rolls on under the pop-up");

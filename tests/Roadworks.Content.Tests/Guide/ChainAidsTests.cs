@@ -81,11 +81,10 @@ public sealed class ChainAidsTests
 
         if (progress.Markers.Count == 5)
         {
-            // A delivery: until the load is on, only the pick-up pad is lit, and the guide leaves it to the arrows.
+            // A delivery: until the load is on, only the pick-up pad is lit, and the guide points there.
             var pad = Assert.Single(LitBeacons(s, level));
             Assert.Equal("PickUpPad", pad.Name);
-            Assert.False(guide.Showing);
-            Assert.Null(guide.Target);
+            Assert.Same(pad, guide.Target);
             s.Refs.Vehicle(VehicleKind.DumpTruck).Controller.Teleport(pad.Position with { Y = 0f }, Bearings.Yaw(-90f));
             s.RunUntil("the pick-up pop-up has come and gone", () => pm.PopUp.ActiveSelf, 2f);
             s.RunUntil("the load is on", () => !pm.PopUp.ActiveSelf, 4f);
@@ -172,28 +171,22 @@ public sealed class ChainAidsTests
 
         Assert.Same(marker, guide.Target);
         Assert.Equal(shows, guide.Showing);
-        Assert.Equal(shows, guide.Arrow.ActiveInHierarchy);
+        var dial = s.Refs.Ui.GuideDial;
+        s.Host.Step();
+        Assert.Equal(shows, dial.Showing);
+        Assert.Equal(shows, UiView.TopAt(s.Engine, dial.Arrow.ScreenRect.Center) == dial.Arrow);
         if (!shows)
         {
             return;
         }
 
-        // The arrow as drawn: undo the lean of its plate and read the heading it points along.
-        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -ChainGuide.TiltDegrees * MathUtil.Deg2Rad);
-        var flat = Quaternion.Inverse(lean) * Quaternion.Inverse(truck.Rotation) * guide.Arrow.Rotation;
-        var along = Vector3.Transform(Vector3.UnitZ, truck.Rotation * flat);
-        var drawnYaw = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
+        // The arrow as drawn on the HUD: up is the truck's heading, clockwise to the right.
         var to = marker.Position - truck.Position;
         var wanted = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
-        Assert.InRange(Bearings.Difference(drawnYaw, wanted), 0f, 3f);
+        var facing = MathF.Atan2(truck.Forward.X, truck.Forward.Z) * MathUtil.Rad2Deg;
+        Assert.InRange(Bearings.Difference(facing + dial.BearingDegrees, wanted), 0f, 3f);
         Assert.InRange(Bearings.Difference(guide.ArrowYawDegrees, wanted), 0f, 3f);
-
-        // Over the truck, and in the follow camera's picture.
-        Assert.True(guide.Arrow.Position.Y > 3.5f);
-        var camera = s.Engine.FindFirstActive<Camera>()!;
-        var look = Vector3.Normalize(guide.Arrow.Position - camera.GameObject.Position);
-        var off = MathF.Acos(Math.Clamp(Vector3.Dot(look, camera.GameObject.Forward), -1f, 1f)) * MathUtil.Rad2Deg;
-        Assert.True(off < camera.FieldOfView / 2f, $"the arrow is {off:0}° off the camera's axis");
+        Assert.Equal(guide.ShownBearingDegrees, dial.BearingDegrees);
     }
 
     [Fact]

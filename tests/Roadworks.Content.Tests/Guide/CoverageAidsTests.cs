@@ -75,7 +75,7 @@ public sealed class CoverageAidsTests
         s.Host.RunSeconds(0.5f);
         Assert.Equal(left.Length, c.Left);
         Assert.False(c.Target.ActiveInHierarchy);
-        Assert.False(guide.Showing);
+        Assert.NotSame(c.Target, guide.Target);
         Assert.Equal(0, Glowing(c));
 
         // At the share every piece left glows, and the light column stands on the nearest one.
@@ -101,7 +101,7 @@ public sealed class CoverageAidsTests
         Assert.False(c.Target.ActiveInHierarchy);
         Assert.Equal(0, Glowing(c));
         s.Host.Step(3);
-        Assert.False(guide.Showing);
+        Assert.NotSame(c.Target, guide.Target);
     }
 
     /// <summary>Poses of the roller in level 8 about the one tile left, in the middle section: offset of its drum, heading, and whether the drum is heading over the tile.</summary>
@@ -152,7 +152,7 @@ public sealed class CoverageAidsTests
         var to = tile.Position - c.From.Position;
         var wanted = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
         Assert.InRange(Bearings.Difference(guide.ArrowYawDegrees, wanted), 0f, 3f);
-        Assert.True(guide.Arrow.ActiveInHierarchy);
+        Assert.True(s.Refs.Ui.GuideDial.Showing);
     }
 
     [Fact]
@@ -211,7 +211,7 @@ public sealed class CoverageAidsTests
                 var c = holder.GetComponent<CoverageGuide>()!;
                 Assert.False(c.Target.ActiveInHierarchy);
                 Assert.Equal(0, Glowing(c));
-                Assert.False(holder.GetComponent<ChainGuide>()!.Arrow.ActiveInHierarchy);
+                Assert.False(holder.GetComponent<ChainGuide>()!.Showing);
             }
         }
     }

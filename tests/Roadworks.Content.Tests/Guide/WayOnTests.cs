@@ -24,10 +24,10 @@ public sealed class WayOnTests
         var way = holder.GetComponent<WayOn>()!;
         var guide = s.Refs.Levels[8].Find("CoverageAids")!.GetComponent<ChainGuide>()!;
 
-        // Empty: nothing points out to the works yet.
+        // Empty: nothing points out to the works yet; the guide points to the filling pad.
         s.Host.RunSeconds(0.5f);
         Assert.False(way.Place.ActiveInHierarchy);
-        Assert.Null(guide.Target);
+        Assert.Equal("water", guide.Target?.Tag);
 
         // Filled at the tower, facing south, away from the works: the column stands there and the arrow points there.
         tanker.Controller.Teleport(Level09WetSand.FillingPoint, Bearings.Yaw(180f));

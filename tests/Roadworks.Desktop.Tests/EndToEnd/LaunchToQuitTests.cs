@@ -27,7 +27,9 @@ public sealed class LaunchToQuitTests : IDisposable
     /// <summary>The advertisement screen <paramref name="name"/> ("Interstitial" or "Video") lies over the game.</summary>
     private static bool Advert(GameEngine e, string name) => e.KeptObjects.Any(o => o.IsOverlay && o.Find(name)?.ActiveInHierarchy == true);
 
-    private static bool AdvertCanClose(GameEngine e) => Advert(e, "Interstitial") && e.FocusedButton is { Interactable: true } b && b.GameObject.Name == "Close";
+    private static bool AdvertCanClose(GameEngine e) => Advert(e, "Interstitial") && CloseAwake(e);
+
+    private static bool CloseAwake(GameEngine e) => e.FocusedButton is { Interactable: true } b && b.GameObject.Name == "Close";
 
     private static GameManagerGP? Gameplay(GameEngine e) => e.ActiveScene?.Name == GpScene.Name ? e.FindFirstActive<GameManagerGP>() : null;
 
@@ -48,7 +50,7 @@ public sealed class LaunchToQuitTests : IDisposable
             .Press("Level1", KeyCode.Space)
             .When("the level button's advert can be closed", AdvertCanClose, KeyCode.Enter)
             .When("level 1 is won", e => Gameplay(e)?.GameCompletePanel.ActiveInHierarchy == true, KeyCode.Count)
-            .When("the complete panel's advert plays: the second service's, as the first advert was used", e => Advert(e, "Video"), KeyCode.Back)
+            .When("the complete panel's advert can be closed: the second service's, as the first advert was used", e => Advert(e, "Video") && CloseAwake(e), KeyCode.Back)
             .Press("NextButton", KeyCode.Enter)
             .When("the level selection shows level 2 unlocked", e => Showing(e, MenuScene.Name, "Canvas/LevelSelectionPanel/Levels/Level2") && e.FocusedButton is { Interactable: true }, KeyCode.Count)
             .Press("Level2", KeyCode.Enter)

@@ -64,6 +64,8 @@ public sealed class DesktopOptionsTests
         { "--headless --bench-start", "roadworks: option '--bench-start' is about the window, so it cannot go with '--headless'; try --help" },
         { "--soak --msaa off", "roadworks: option '--soak' cannot go with '--msaa'; try --help" },
         { "--level 3 --player", "roadworks: option '--player' only goes with '--autoplay'; try --help" },
+        { "--level 3 --newcomer", "roadworks: option '--newcomer' only goes with '--autoplay'; try --help" },
+        { "--autoplay --newcomer --player", "roadworks: option '--newcomer' cannot go with '--player'; try --help" },
     };
 
     [Theory]
@@ -79,14 +81,15 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
-    [InlineData("--autoplay --level 4", true, false)]
-    [InlineData("--level 4 --autoplay --player", true, true)]
-    [InlineData("--headless --player --autoplay", true, true)]
-    public void Parse_ReadsTheCarefulPlayer_WithTheAutopilot(string line, bool autoplay, bool player)
+    [InlineData("--autoplay --level 4", true, false, false)]
+    [InlineData("--level 4 --autoplay --player", true, true, false)]
+    [InlineData("--headless --player --autoplay", true, true, false)]
+    [InlineData("--headless --autoplay --newcomer --level 3", true, false, true)]
+    public void Parse_ReadsTheCarefulPlayerAndTheNewcomer_WithTheAutopilot(string line, bool autoplay, bool player, bool newcomer)
     {
         var o = DesktopOptions.Parse(Split(line));
 
-        Assert.Equal((autoplay, player), (o.Autoplay, o.Player));
+        Assert.Equal((autoplay, player, newcomer), (o.Autoplay, o.Player, o.Newcomer));
     }
 
     /// <summary>The option a build without the proof tools refuses: the first of them on the line, whatever else is there.</summary>
@@ -94,6 +97,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--autoplay --level 4 --headless", null)]
     [InlineData("--bench --headless", null)]
     [InlineData("--level 4 --autoplay --player", "--player")]
+    [InlineData("--autoplay --newcomer --headless", "--newcomer")]
     [InlineData("--drive tanker --windowed", "--drive")]
     [InlineData("--soak", "--soak")]
     [InlineData("--fuzz 20000 --seed 1", "--fuzz")]

@@ -65,6 +65,36 @@ public sealed class UrlOpenerTests
     }
 
     [Fact]
+    public void EngineOpenUrl_TellsTheGame_OnTheMainLoop_WhenThePlatformCouldNotOpenIt()
+    {
+        var platform = new NullPlatform { OpenFailure = "no browser" };
+        using var host = new HeadlessHost(new Engine.Core.EngineOptions { Platform = platform });
+        var told = new List<(string, string)>();
+        host.Engine.LinkNotOpened += (address, why) => told.Add((address, why));
+
+        Assert.True(host.Engine.OpenUrl("https://example.org/privacy"));
+
+        // A failure may come from the opener's own thread: the game hears of it in the next frame, not inside the click.
+        Assert.Empty(told);
+        host.Step();
+        Assert.Equal([("https://example.org/privacy", "no browser")], told);
+    }
+
+    [Fact]
+    public void EngineOpenUrl_TellsTheGameAtOnce_WhenItRefusesAnAddress()
+    {
+        using var host = new HeadlessHost(new Engine.Core.EngineOptions { Platform = new NullPlatform() });
+        var told = new List<(string, string)>();
+        host.Engine.LinkNotOpened += (address, why) => told.Add((address, why));
+
+        Assert.False(host.Engine.OpenUrl("https://example.org/$(reboot)"));
+
+        var (address, why) = Assert.Single(told);
+        Assert.Equal("https://example.org/$(reboot)", address);
+        Assert.Contains("shell", why, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Open_RefusesNonHttpSchemes_EvenWhenCalledDirectly()
     {
         var lines = new MemoryLogSink();

@@ -64,11 +64,11 @@ public sealed class ReleasePublishTests : IDisposable
         Assert.True(found.Count == 0, "proof code in the release: " + string.Join(", ", found.Distinct()));
 
         // The options that need the proof tools are refused in one line, with a non-zero exit; the game itself runs.
-        foreach (var option in new[] { new[] { "--soak" }, ["--fuzz", "5"], ["--drive", "roller"], ["--autoplay", "--player", "--headless"] })
+        foreach (var option in new[] { new[] { "--soak" }, ["--fuzz", "5"], ["--drive", "roller"], ["--autoplay", "--player", "--headless"], ["--autoplay", "--newcomer", "--headless"] })
         {
             var refused = Run(output, [.. option, "--data-dir", Path.Combine(_temp, "data")]);
             Assert.Equal(DesktopApp.UsageExitCode, refused.ExitCode);
-            Assert.Equal($"roadworks: option '{option[0] switch { "--autoplay" => "--player", var o => o }}' needs the proof tools, and this build has none", refused.Stderr.Trim());
+            Assert.Equal($"roadworks: option '{option[0] switch { "--autoplay" => option[1], var o => o }}' needs the proof tools, and this build has none", refused.Stderr.Trim());
             Assert.Equal("", refused.Stdout);
         }
 

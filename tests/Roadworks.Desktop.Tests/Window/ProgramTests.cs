@@ -21,14 +21,15 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1", null, 0, "won", false)]
-    [InlineData("3", "60", 1, "failed", false)]
-    [InlineData("2", null, 0, "won", true)]
-    public void Autoplay_PrintsOneResultLineAndAnswersWithItsExitCode_WhenHeadless(string level, string? frames, int exitCode, string outcome, bool player)
+    [InlineData("1", null, 0, "won", null)]
+    [InlineData("3", "60", 1, "failed", null)]
+    [InlineData("2", null, 0, "won", "--player")]
+    [InlineData("2", null, 0, "won", "--newcomer")]
+    public void Autoplay_PrintsOneResultLineAndAnswersWithItsExitCode_WhenHeadless(string level, string? frames, int exitCode, string outcome, string? player)
     {
         // A run cut short by a frame limit has not been won.
         string[] limit = frames is null ? [] : ["--frames", frames];
-        string[] style = player ? ["--player"] : [];
+        string[] style = player is null ? [] : [player];
         var result = ProgramRunner.Run(["--autoplay", .. style, "--headless", "--level", level, .. limit, "--data-dir", Path.Combine(_temp, "data")]);
 
         Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}: {result.Stdout} {result.Stderr}");

@@ -28,10 +28,18 @@ public static class AdPlay
         gp.Host.Step(2);
     }
 
-    /// <summary>Skips the showing video with Escape.</summary>
+    /// <summary>
+    /// Leaves the showing video early with Escape: a rewarded one is skipped at once; any other one is closed once its
+    /// close button wakes, as an interstitial is.
+    /// </summary>
     public static void SkipVideo(this GpFixture gp)
     {
         gp.Host.Step();
+        if (!gp.AdServices!.Screens.Skip.IsActiveAndEnabled)
+        {
+            gp.Host.RunSeconds(gp.AdServices.Settings.CloseDelay + 0.1f);
+        }
+
         gp.Host.PressKey(KeyCode.Back);
         gp.Host.Step(2);
     }

@@ -1,0 +1,320 @@
+using System.Numerics;
+using Roadworks.Engine.Input;
+using Roadworks.Proof.Sight;
+
+namespace Roadworks.Proof.Players;
+
+/// <summary>The newcomer's driving: where to go from what it sees, and how to get there past what stands in the way.</summary>
+public sealed partial class Newcomer
+{
+    /// <summary>Room kept from a thing the screen marks as not to be touched, metres beside the machine.</summary>
+    private const float ObstacleRoom = 1.2f;
+
+    /// <summary>Room kept from a plain solid, metres beside the machine.</summary>
+    private const float SolidRoom = 0.35f;
+
+    /// <summary>Steps between the headings tried round something in the way, degrees.</summary>
+    private const float DodgeStep = 12f;
+
+    private const int DodgeSteps = 10;
+
+    /// <summary>Standing still this long with the gas down means stuck, seconds.</summary>
+    private const float StuckSeconds = 1.2f;
+
+    /// <summary>How long it backs off once stuck, seconds.</summary>
+    private const float BackSeconds = 1.3f;
+
+    private void Drive(ScreenSnapshot seen, SeenMachine machine)
+    {
+        var pos = machine.Position;
+        var heading = machine.HeadingDegrees;
+        var now = seen.Time;
+        if (now < _backUntil)
+        {
+            Doing = "backing off";
+            Keys.Set(KeyCode.W, false);
+            Keys.Set(KeyCode.S, true);
+            _hands.Steer(_backSteer);
+            return;
+        }
+
+        if (Keys.IsDown(KeyCode.S) && _backUntil > double.NegativeInfinity && now - _backUntil < 0.5)
+        {
+            // Just backed off: let go of the brake before the gas.
+            Keys.Set(KeyCode.S, false);
+        }
+
+        ChooseTarget(seen, machine);
+        if (_target is not { } target)
+        {
+            Doing = "looking round";
+            _hands.Drive(1f, 2.5f, _speed);
+            CheckStuck(now, 0f);
+            return;
+        }
+
+        var to = target - pos;
+        var distance = to.Length();
+        var angle = AngleOff(heading, to);
+
+        // Close beside or behind: too near to come round forwards, so back up on the other lock, which swings the nose
+        // round towards it, until it is ahead enough to drive at.
+        if (_targetKind != TargetKind.Pointed && (_turningBack ? MathF.Abs(angle) > 45f : MathF.Abs(angle) > 80f) && distance < 2.2f * FeltTightRadius)
+        {
+            _turningBack = true;
+            Doing = "backing round towards it";
+            Keys.Set(KeyCode.W, false);
+            Keys.Set(KeyCode.S, _speed > -CrawlPace);
+            _hands.Steer(-MathF.Sign(angle));
+            return;
+        }
+
+        if (_turningBack)
+        {
+            _turningBack = false;
+            Keys.Set(KeyCode.S, false);
+        }
+
+        // Far round to the side and close: come round at a crawl, where the lock is tightest.
+        var crawl = MathF.Abs(angle) > 55f && distance < 3f * FeltTurnRadius;
+
+        // A target inside the circle the machine turns on cannot be reached by turning: first swing out the other way,
+        // until the circle round towards it passes through it (a little beyond, so it does not swing back and forth).
+        var radius = TurnRadiusAt(MathF.Max(_speed, crawl ? 0f : _speed));
+        var side = MathF.Sign(angle);
+        var right = new Vector2(MathF.Cos(heading * MathF.PI / 180f), -MathF.Sin(heading * MathF.PI / 180f));
+        var centre = pos + (right * (radius * side));
+        var inside = Vector2.Distance(target, centre) < radius * (_swinging ? 1.15f : 0.95f);
+        _swinging = _targetKind != TargetKind.Pointed && MathF.Abs(angle) > 20f && inside;
+        if (_swinging)
+        {
+            angle = -side * 45f;
+        }
+
+        var look = Math.Clamp(4f + (_speed * 1.8f), 7f, 20f);
+        var (choice, free) = Dodge(pos, heading, angle, MathF.Min(look, distance + 1.5f), machine.Footprint.X / 2f, target);
+
+        var steer = Math.Clamp(choice / FullLockDegrees, -1f, 1f);
+        var wanted = CruiseSpeed;
+        var off = MathF.Abs(choice);
+        if (crawl)
+        {
+            wanted = CrawlPace;
+        }
+        else if (off > 50f)
+        {
+            wanted = 3.5f;
+        }
+        else if (off > 5f)
+        {
+            // The arc through the aim point, and the speed the machine would take it at, of which a share.
+            var arc = MathF.Min(distance, look) / (2f * MathF.Sin(off * MathF.PI / 180f));
+            wanted = MathF.Min(wanted, MathF.Max(TurnShare * MathF.Sqrt(FeltGrip * MathF.Max(arc, FeltTurnRadius)), 3f));
+        }
+
+        if (_targetKind is TargetKind.Objective or TargetKind.MapDot)
+        {
+            var room = MathF.Max(distance - ReachRadius - 1f, 0f);
+            wanted = MathF.Min(wanted, MathF.Sqrt((WalkingPace * WalkingPace) + (2f * PlannedBraking * room)));
+        }
+
+        // Something close ahead: slow so as to stop short of it.
+        var stopRoom = MathF.Max(free - 2f, 0f);
+        wanted = MathF.Min(wanted, MathF.Max(MathF.Sqrt(2f * PlannedBraking * stopRoom), 1.5f));
+        Doing = _targetKind switch
+        {
+            TargetKind.Objective => "heading for the light",
+            TargetKind.Pointed => "going the guide's way",
+            TargetKind.MapDot => "heading for the map's dot",
+            _ => "following the chevrons",
+        };
+
+        _hands.Drive(steer, wanted, _speed);
+        CheckStuck(now, steer);
+    }
+
+    /// <summary>The circle the machine drives at full lock at <paramref name="speed"/>, as a person feels it, metres.</summary>
+    private static float TurnRadiusAt(float speed)
+    {
+        var v = MathF.Abs(speed);
+        var open = MathF.Max(FeltTurnRadius, v * v / FeltGrip);
+        var share = Math.Clamp((v - CrawlPace) / CrawlPace, 0f, 1f);
+        return FeltTightRadius + ((open - FeltTightRadius) * share);
+    }
+
+    /// <summary>Gas down and no motion for a while: back off, steering the nose round the other way.</summary>
+    private void CheckStuck(double now, float steer)
+    {
+        if (!Keys.IsDown(KeyCode.W) || MathF.Abs(_speed) > 0.4f)
+        {
+            _stuckSince = double.NaN;
+            return;
+        }
+
+        if (double.IsNaN(_stuckSince))
+        {
+            _stuckSince = now;
+            return;
+        }
+
+        if (now - _stuckSince >= StuckSeconds)
+        {
+            _stuckSince = double.NaN;
+            _backUntil = now + BackSeconds;
+            _backSteer = steer >= 0f ? -1f : 1f;
+            Keys.Set(KeyCode.W, false);
+        }
+    }
+
+    /// <summary>The lit objective it sees (a light column, a glowing marker), else the guide's way, else the map's dot, else what it had in mind, else the chevrons.</summary>
+    private void ChooseTarget(ScreenSnapshot seen, SeenMachine machine)
+    {
+        var pos = machine.Position;
+        if (Nearest(seen, pos, SeenKind.LightColumn) is { } column)
+        {
+            Aim(column, TargetKind.Objective, seen.Time);
+            return;
+        }
+
+        if (Nearest(seen, pos, SeenKind.Marker) is { } marker)
+        {
+            Aim(marker, TargetKind.Objective, seen.Time);
+            return;
+        }
+
+        if (Nearest(seen, pos, SeenKind.Goal) is { } goal)
+        {
+            Aim(goal, TargetKind.Objective, seen.Time);
+            return;
+        }
+
+        if (_target is { } remembered && _targetKind == TargetKind.Objective && seen.Time - _targetSeen < TargetMemory && Vector2.Distance(remembered, pos) > ReachRadius
+            && (!seen.GuideShown || MathF.Abs(Wrap(AngleOff(seen.GuideHeadingDegrees, remembered - pos))) < 45f))
+        {
+            // The light seen a moment ago, which the guide now points at from off to the side: it is still there.
+            if (seen.GuideShown)
+            {
+                _targetSeen = seen.Time;
+            }
+
+            return;
+        }
+
+        if (seen.GuideShown)
+        {
+            Aim(pos + (Forward(seen.GuideHeadingDegrees) * 30f), TargetKind.Pointed, seen.Time);
+            return;
+        }
+
+        if (seen.MapDot is { } dot)
+        {
+            Aim(dot, TargetKind.MapDot, seen.Time);
+            return;
+        }
+
+        if (_target is { } kept && _targetKind == TargetKind.Objective && seen.Time - _targetSeen < TargetMemory && Vector2.Distance(kept, pos) > 6f)
+        {
+            return;
+        }
+
+        if (NextChevron(seen, machine) is { } chevron)
+        {
+            Aim(chevron, TargetKind.Chevron, seen.Time);
+            return;
+        }
+
+        _target = null;
+        _targetKind = TargetKind.None;
+    }
+
+    private void Aim(Vector2 target, TargetKind kind, double time)
+    {
+        _target = target;
+        _targetKind = kind;
+        _targetSeen = time;
+    }
+
+    private static Vector2? Nearest(ScreenSnapshot seen, Vector2 pos, SeenKind kind)
+    {
+        Vector2? best = null;
+        var bestDistance = float.MaxValue;
+        var things = seen.Things;
+        for (var i = 0; i < things.Count; i++)
+        {
+            if (things[i].Kind != kind)
+            {
+                continue;
+            }
+
+            var d = Vector2.DistanceSquared(things[i].Ground, pos);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = things[i].Ground;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The nearest chevron ahead, and a point a little on along its pointing.</summary>
+    private static Vector2? NextChevron(ScreenSnapshot seen, SeenMachine machine)
+    {
+        Vector2? best = null;
+        var bestDistance = float.MaxValue;
+        var things = seen.Things;
+        for (var i = 0; i < things.Count; i++)
+        {
+            var t = things[i];
+            if (t.Kind != SeenKind.Chevron)
+            {
+                continue;
+            }
+
+            var to = t.Ground - machine.Position;
+            var d = to.Length();
+            if (d < 3f || MathF.Abs(AngleOff(machine.HeadingDegrees, to)) > 100f || d >= bestDistance)
+            {
+                continue;
+            }
+
+            bestDistance = d;
+            best = t.Ground + (Forward(t.YawDegrees) * 6f);
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// The heading nearest to <paramref name="angle"/> (off the nose, degrees) along which nothing it has seen stands
+    /// within <paramref name="look"/> metres, and how far that way is free; the freest one when every way is blocked.
+    /// </summary>
+    private (float Angle, float Free) Dodge(Vector2 pos, float heading, float angle, float look, float halfWidth, Vector2 target)
+    {
+        var best = (Angle: angle, Free: -1f);
+        for (var k = 0; k <= DodgeSteps; k++)
+        {
+            for (var s = -1; s <= 1; s += 2)
+            {
+                if (k == 0 && s > 0)
+                {
+                    continue;
+                }
+
+                var a = angle + (s * k * DodgeStep);
+                var free = _memory.FreeDistance(pos, Forward(heading + a), look, halfWidth, ObstacleRoom, SolidRoom, target);
+                if (free >= look)
+                {
+                    return (a, free);
+                }
+
+                if (free > best.Free + 0.5f)
+                {
+                    best = (a, free);
+                }
+            }
+        }
+
+        return best;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Roadworks.Proof.Sight;
+
+/// <summary>
+/// What the player's screen shows at one moment, and nothing more: the things in the camera's view that nothing solid
+/// hides, the driven machine, the guide's pointing while it shows, the site map, and the texts, buttons and panels of
+/// the HUD. It holds values and words only (no scene object), so whoever reads it can reach nothing behind the picture.
+/// A <see cref="ScreenReader"/> fills it from the real scene; the lists are reused from one filling to the next.
+/// </summary>
+public sealed class ScreenSnapshot
+{
+    private readonly List<SeenThing> _things = new(256);
+    private readonly List<string> _hudTexts = new(32);
+    private readonly List<string> _dialogTexts = new(8);
+    private readonly List<SeenButton> _dialogButtons = new(8);
+    private readonly List<MapLine> _mapRoads = new(8);
+
+    /// <summary>When it was seen (the real clock), seconds.</summary>
+    public double Time { get; internal set; }
+
+    /// <summary>Where the picture is seen from, metres.</summary>
+    public Vector3 Eye { get; internal set; }
+
+    /// <summary>The way the camera looks.</summary>
+    public Vector3 Look { get; internal set; } = Vector3.UnitZ;
+
+    /// <summary>The things in view and not hidden, nearest first.</summary>
+    public IReadOnlyList<SeenThing> Things => _things;
+
+    /// <summary>The machine being driven, or null while none is (or it is out of the picture).</summary>
+    public SeenMachine? Machine { get; internal set; }
+
+    /// <summary>Whether the guide points somewhere.</summary>
+    public bool GuideShown { get; internal set; }
+
+    /// <summary>The way the guide points on the ground while shown, degrees clockwise from north.</summary>
+    public float GuideHeadingDegrees { get; internal set; }
+
+    /// <summary>Whether the site map is on the HUD.</summary>
+    public bool MapShown { get; internal set; }
+
+    /// <summary>The roads the map draws.</summary>
+    public IReadOnlyList<MapLine> MapRoads => _mapRoads;
+
+    /// <summary>The map's arrow for the machine (where, heading in degrees clockwise from north), or null while it shows none.</summary>
+    public (Vector2 At, float HeadingDegrees)? MapArrow { get; internal set; }
+
+    /// <summary>The map's dot on the lit objective, or null while it shows none.</summary>
+    public Vector2? MapDot { get; internal set; }
+
+    /// <summary>The texts on the HUD outside any panel (timer, counts, captions, the cutter's button).</summary>
+    public IReadOnlyList<string> HudTexts => _hudTexts;
+
+    /// <summary>The instruction pop-up's text while it shows, else null.</summary>
+    public string? PopupText { get; internal set; }
+
+    /// <summary>Whether a panel (start, pause, offer, result) is in front of the view.</summary>
+    public bool DialogShown { get; internal set; }
+
+    /// <summary>The texts of the panel in front, in drawing order (its title first).</summary>
+    public IReadOnlyList<string> DialogTexts => _dialogTexts;
+
+    /// <summary>The buttons of the panel in front, in drawing order.</summary>
+    public IReadOnlyList<SeenButton> DialogButtons => _dialogButtons;
+
+    internal List<SeenThing> ThingList => _things;
+
+    internal List<string> HudTextList => _hudTexts;
+
+    internal List<string> DialogTextList => _dialogTexts;
+
+    internal List<SeenButton> DialogButtonList => _dialogButtons;
+
+    internal List<MapLine> MapRoadList => _mapRoads;
+
+    /// <summary>Empties it for a new filling.</summary>
+    internal void Clear()
+    {
+        _things.Clear();
+        _hudTexts.Clear();
+        _dialogTexts.Clear();
+        _dialogButtons.Clear();
+        _mapRoads.Clear();
+        Machine = null;
+        GuideShown = false;
+        GuideHeadingDegrees = 0f;
+        MapShown = false;
+        MapArrow = null;
+        MapDot = null;
+        PopupText = null;
+        DialogShown = false;
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Roadworks.Content.Levels;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Physics;
+using Roadworks.Engine.Rendering;
+using Roadworks.Engine.UI;
+using Roadworks.Proof.Sight;
+using Roadworks.VehicleKit.Cameras;
+
+namespace Roadworks.Proof.Tests.Sight;
+
+public sealed class ScreenSnapshotTests
+{
+    private const int LayBarrels = 2;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(LayBarrels)]
+    [InlineData(5)]
+    [InlineData(13)]
+    public void Snapshot_HoldsOnlyThingsWithSomePartInTheCamerasView(int level)
+    {
+        using var run = GpAtLevel.Started(level);
+        run.Host.RunSeconds(2f);
+        var snapshot = Read(run);
+
+        Assert.NotEmpty(snapshot.Things);
+        var camera = ActiveCamera(run.Scene);
+        foreach (var thing in snapshot.Things)
+        {
+            Assert.True(SomePointInView(camera, thing), $"{thing} is out of the picture");
+            Assert.True(Vector3.Distance(camera.GameObject.Position, thing.Center) - (thing.Size.Length() / 2f) <= ScreenReader.SightRange, $"{thing} is beyond the fog");
+        }
+    }
+
+    [Fact]
+    public void Snapshot_ShowsTheLitColumnAhead_AndNotOnceTheMachineTurnsItsBack()
+    {
+        using var run = GpAtLevel.Started(LayBarrels);
+        var marker = BarrelLine.Marker(0);
+        var vehicle = run.Refs.Controls.Vehicle!;
+
+        Face(run, new Vector3(marker.X, 0f, marker.Z - 40f), 0f);
+        Assert.Contains(Read(run).Things, t => t.Kind == SeenKind.LightColumn && Vector2.Distance(t.Ground, new Vector2(marker.X, marker.Z)) < 0.5f);
+
+        Face(run, new Vector3(marker.X, 0f, marker.Z - 40f), 180f);
+        Assert.DoesNotContain(Read(run).Things, t => t.Kind == SeenKind.LightColumn);
+        Assert.Equal(180f, MathF.Abs(Read(run).Machine!.Value.HeadingDegrees), 1f);
+        _ = vehicle;
+    }
+
+    [Fact]
+    public void Snapshot_LeavesOutAMarkerBehindAWall_AndShowsItOnceTheWallGoes()
+    {
+        using var run = GpAtLevel.Started(LayBarrels);
+        var marker = BarrelLine.Marker(0);
+        Face(run, new Vector3(marker.X, 0f, marker.Z - 24f), 0f);
+        Assert.Contains(Read(run).Things, t => t.Kind == SeenKind.Marker);
+
+        // A wall higher than the column, between the camera and the marker.
+        var wall = run.Scene.CreateObject("Wall");
+        wall.Position = new Vector3(marker.X, 30f, marker.Z - 8f);
+        wall.LocalScale = new Vector3(40f, 60f, 1f);
+        wall.AddComponent(new BoxCollider());
+        run.Host.Step();
+        var behind = Read(run);
+        Assert.DoesNotContain(behind.Things, t => t.Kind is SeenKind.Marker or SeenKind.LightColumn);
+        Assert.Contains(behind.Things, t => t.Kind == SeenKind.Solid && t.Size.Y > 50f);
+
+        wall.SetActive(false);
+        run.Host.Step();
+        Assert.Contains(Read(run).Things, t => t.Kind == SeenKind.Marker);
+    }
+
+    [Fact]
+    public void Snapshot_ReadsTheStartPanel_ThenTheHudOnceStarted()
+    {
+        using var run = new GpAtLevel(LayBarrels);
+        run.Host.Step();
+        var start = Read(run);
+        Assert.True(start.DialogShown);
+        Assert.Contains(LevelCatalogue.All[LayBarrels].Objective, start.DialogTexts);
+        Assert.Contains(start.DialogButtons, b => b.Text == "Start" && b.Interactable);
+
+        run.Refs.Ui.StartButton.Click();
+        run.Host.Step();
+        var play = Read(run);
+        Assert.False(play.DialogShown);
+        Assert.Empty(play.DialogButtons);
+        Assert.Contains(run.Refs.Ui.TimerText.Text, play.HudTexts);
+        Assert.Contains(play.HudTexts, t => t.StartsWith("Barrels laid", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Snapshot_ShowsTheGuide_WhileTheObjectiveIsBehind()
+    {
+        using var run = GpAtLevel.Started(LayBarrels);
+        var marker = BarrelLine.Marker(0);
+        Face(run, new Vector3(marker.X, 0f, marker.Z - 40f), 180f);
+        run.Host.RunSeconds(0.5f);
+        var behind = Read(run);
+        Assert.True(behind.GuideShown);
+        var north = MathF.Abs(((behind.GuideHeadingDegrees % 360f) + 540f) % 360f - 180f);
+        Assert.True(north < 15f, $"the guide points {behind.GuideHeadingDegrees:0}°, not north to the marker");
+
+        Face(run, new Vector3(marker.X, 0f, marker.Z - 40f), 0f);
+        run.Host.RunSeconds(0.5f);
+        Assert.False(Read(run).GuideShown);
+    }
+
+    [Fact]
+    public void Filling_AgainAndAgain_AllocatesNothingOnceTheListsHaveGrown()
+    {
+        using var run = GpAtLevel.Started(LayBarrels);
+        var reader = new ScreenReader(run.Scene, run.Refs);
+        var snapshot = new ScreenSnapshot();
+        reader.Fill(snapshot);
+        reader.Fill(snapshot);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            reader.Fill(snapshot);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static ScreenSnapshot Read(GpAtLevel run)
+    {
+        var snapshot = new ScreenSnapshot();
+        new ScreenReader(run.Scene, run.Refs).Fill(snapshot);
+        return snapshot;
+    }
+
+    /// <summary>Stands the machine at <paramref name="at"/> facing <paramref name="yawDegrees"/>, with the camera settled behind it.</summary>
+    private static void Face(GpAtLevel run, Vector3 at, float yawDegrees)
+    {
+        var vehicle = run.Refs.Controls.Vehicle!;
+        vehicle.Teleport(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad));
+        run.Scene.Find("vehicleCam")!.GetComponent<FollowCamera>()!.Snap();
+        run.Host.Step();
+    }
+
+    private static Camera ActiveCamera(Scene scene) =>
+        scene.AllObjects().Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<Camera>()).First(c => c is { Enabled: true })!;
+
+    /// <summary>Some point of a grid over the thing's box lies inside the camera's picture.</summary>
+    private static bool SomePointInView(Camera camera, SeenThing thing)
+    {
+        var o = camera.GameObject;
+        var tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var aspect = UiElement.CanvasWidth / UiElement.CanvasHeight;
+        const int N = 6;
+        for (var i = 0; i <= N; i++)
+        {
+            for (var j = 0; j <= N; j++)
+            {
+                for (var k = 0; k <= N; k++)
+                {
+                    var p = thing.Center + (thing.Size * (new Vector3(i, j, k) / N - new Vector3(0.5f)));
+                    var local = Vector3.Transform(p - o.Position, Quaternion.Inverse(o.Rotation));
+                    if (local.Z > camera.Near && MathF.Abs(local.Y) <= local.Z * tan && MathF.Abs(local.X) <= local.Z * tan * aspect)
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+
+        return false;
+    }
+}
