@@ -84,6 +84,10 @@ public static class GpScene
         gpUi.BuildHud();
         var controls = VehicleControls.Create(scene, gpUi.Hud);
         Guide.ChainAids.Connect(levels.Readouts, levels.Guides, gpUi, controls);
+        foreach (var hookup in levels.HudHookups)
+        {
+            hookup(gpUi);
+        }
         gpUi.BuildPanels();
 
         var managerObject = scene.CreateObject("GameManager");

@@ -66,6 +66,16 @@ public sealed class Palette
     public Material BeaconCore { get; } = new("beacon core", new Color(40, 190, 255)) { Emissive = true };
     public Material BeaconHalo { get; } = new("beacon halo", new Color(0, 200, 255, 90)) { Emissive = true };
 
+    /// <summary>The glow over the section of the works that the cut count is working on, and its bright outline.</summary>
+    public Material DueSection { get; } = new("due section", new Color(60, 210, 255, 60)) { Emissive = true };
+    public Material DueSectionEdge { get; } = new("due section edge", new Color(40, 200, 255)) { Emissive = true };
+
+    /// <summary>The old road where the disc has cut it: scored pale, unlike the old road round it and the broken slabs.</summary>
+    public Material WornRoad { get; } = new("worn road", new Color(176, 170, 156), SurfaceTexture.Gravel);
+
+    /// <summary>The sparks on the road at the disc while it cuts.</summary>
+    public Material Sparks { get; } = new("sparks", new Color(255, 176, 40)) { Emissive = true };
+
     /// <summary>The glow over a tile or line piece still to cover near the end of a works level, in the guide's colour.</summary>
     public Material LeftToCover { get; } = new("left to cover", new Color(60, 210, 255, 170)) { Emissive = true };
 }
