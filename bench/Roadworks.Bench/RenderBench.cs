@@ -224,5 +224,21 @@ internal static unsafe class RenderBench
         public void Batch(MeshKind mesh, SurfaceTexture texture, ReadOnlySpan<Matrix4x4> instances) => Groups.Add((mesh, texture, instances.ToArray()));
 
         public void Billboard(SpriteShape shape, Vector3 position, float size, Color tint) => Billboards.Add((shape, position, size, tint));
+
+        public void Caster(MeshKind mesh, ReadOnlySpan<Matrix4x4> instances)
+        {
+        }
+
+        public void Shadows(in Roadworks.Desktop.Rendering.Shadows.ShadowView view, int size)
+        {
+        }
+
+        public void Contacts(ReadOnlySpan<Matrix4x4> instances)
+        {
+        }
+
+        public void Particles(ReadOnlySpan<Matrix4x4> instances, Vector3 right, Vector3 up)
+        {
+        }
     }
 }

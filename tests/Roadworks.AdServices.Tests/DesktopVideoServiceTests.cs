@@ -129,6 +129,6 @@ public sealed class DesktopVideoServiceTests
 
         ads.Ads.Videos.Initialize("1000001", testMode: false);
 
-        Assert.True(ads.Host.RunUntil(() => ads.Ads.Videos.IsReady(DesktopVideoService.RewardedPlacement), 30f));
+        Assert.True(ads.Host.RunUntil(() => ads.Ads.Videos.IsReady(DesktopVideoService.RewardedPlacement), 30f), $"Waited 30 s for the rewarded video to load: frame {ads.Host.Engine.Clock.FrameCount}.");
     }
 }

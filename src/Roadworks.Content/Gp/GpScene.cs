@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Levels;
+using Roadworks.Content.Settings;
 using Roadworks.Content.Site;
 using Roadworks.Content.Ui;
 using Roadworks.Engine.Audio;
@@ -41,6 +42,7 @@ public static class GpScene
 
         var sun = scene.CreateObject("Sun");
         sun.AddComponent(new Light());
+        scene.CreateObject("EffectsMute").AddComponent(new Effects.EffectsMute());
 
         var site = new SiteBuilder(b, p);
         site.Build();
@@ -88,6 +90,7 @@ public static class GpScene
         {
             hookup(gpUi);
         }
+        scene.CreateObject("AidSwitches").AddComponent(new Guide.AidSwitches { Map = gpUi.SiteMap, Dial = gpUi.GuideDial, Sites = scene.Roots.ToArray() });
         gpUi.BuildPanels();
 
         var managerObject = scene.CreateObject("GameManager");
@@ -116,6 +119,7 @@ public static class GpScene
         fields.BindAll(components);
 
         AdsControllerObject.EnsureIn(scene);
+        SettingsObject.EnsureIn(scene);
 
         refs.Manager = gm;
         refs.Ui = gpUi;
@@ -123,6 +127,13 @@ public static class GpScene
         refs.Vehicles = models;
         refs.Site = site;
         refs.Levels = levels.Levels;
+
+        foreach (var model in models)
+        {
+            Effects.MachineEffects.Fit(scene, model);
+        }
+
+        Effects.SiteEffects.Fit(scene, refs, cutterSound, p);
     }
 
     /// <summary>The fields that no one level owns: panels, controls, cameras, vehicles, the site's shared objects and materials.</summary>

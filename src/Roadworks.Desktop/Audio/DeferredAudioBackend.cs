@@ -21,6 +21,8 @@ internal sealed class DeferredAudioBackend : IAudioBackend, IDisposable
 
     public void PlayOneShot(AudioSource source, AudioClip clip) => _inner.PlayOneShot(source, clip);
 
+    public void PlayEffect(AudioClip clip, float volume) => _inner.PlayEffect(clip, volume);
+
     public void Update(IReadOnlyList<AudioSource> sources) => _inner.Update(sources);
 
     public void Dispose() => (_inner as IDisposable)?.Dispose();

@@ -137,6 +137,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.PlaySound(sound);
     }
 
+    public void PlayEffect(AudioClip clip, float volume)
+    {
+    }
+
     public void Update(IReadOnlyList<AudioSource> sources)
     {
         for (var i = 0; i < sources.Count; i++)

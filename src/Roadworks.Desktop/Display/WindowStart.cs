@@ -15,14 +15,18 @@ internal sealed class WindowStart : IDisposable
 {
     private readonly NativeErrorCapture? _capture;
 
-    private WindowStart(NativeErrorCapture? capture, bool multisampled)
+    private WindowStart(NativeErrorCapture? capture, bool multisampled, bool? software)
     {
         _capture = capture;
         Multisampled = multisampled;
+        Software = software;
     }
 
     /// <summary>Whether the window was asked for 4x multisampling.</summary>
     public bool Multisampled { get; }
+
+    /// <summary>Whether the display said its GL renderer is a rasteriser on the processor; null when it could not say.</summary>
+    public bool? Software { get; }
 
     /// <summary>Opens the window; on failure writes the one line to <paramref name="terminal"/> and returns null.</summary>
     /// <param name="routed">Called once native messages go to the log, before the display is probed: work that may
@@ -52,11 +56,12 @@ internal sealed class WindowStart : IDisposable
             return null;
         }
 
+        var software = RendererProbe.IsSoftware(hold.Display);
         var multisampled = display.Multisampling switch
         {
             Multisampling.On => true,
             Multisampling.Off => false,
-            _ => RendererProbe.IsSoftware(hold.Display) != true,
+            _ => software != true,
         };
         var flags = (multisampled ? ConfigFlags.Msaa4xHint : 0) | (display.VSync ? ConfigFlags.VSyncHint : 0) | (options.Windowed ? ConfigFlags.ResizableWindow : 0);
         Raylib.SetConfigFlags(flags);
@@ -79,7 +84,7 @@ internal sealed class WindowStart : IDisposable
             return null;
         }
 
-        return new WindowStart(capture, multisampled);
+        return new WindowStart(capture, multisampled, software);
     }
 
     /// <summary>After the window has closed: standard error goes back to the terminal.</summary>

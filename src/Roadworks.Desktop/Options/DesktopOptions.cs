@@ -37,6 +37,9 @@ public sealed class DesktopOptions
     /// <summary>Multisampling forced on or off; null leaves it to the settings file (by default, to the GL renderer).</summary>
     public Settings.Multisampling? Multisampling { get; private set; }
 
+    /// <summary>Quality forced low or high; null leaves it to the settings file (by default, to the GL renderer).</summary>
+    public Settings.Quality? Quality { get; private set; }
+
     /// <summary>Print where the start's time went, one line, once the first frame is drawn.</summary>
     public bool BenchStart { get; private set; }
 
@@ -75,7 +78,7 @@ public sealed class DesktopOptions
     private static readonly string[] ProofOptions = ["--player", "--newcomer", "--drive", "--soak", "--fuzz"];
 
     /// <summary>What a run of its own (soak, fuzz) goes with none of; declared before the table that reads it.</summary>
-    private static readonly string[] AloneOthers = { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench", "--bench-start", "--fps", "--msaa" };
+    private static readonly string[] AloneOthers = { "--windowed", "--screenshot", "--frames", "--level", "--scene", "--autoplay", "--drive", "--bench", "--bench-start", "--fps", "--msaa", "--quality" };
 
     /// <summary>Options that make no sense together: the first is refused when the second is given too.</summary>
     private static readonly (string Option, string Other)[] Conflicts =
@@ -111,6 +114,7 @@ public sealed class DesktopOptions
         "  --bench-start       print one line of where the start's time went, once the first frame is drawn",
         "  --fps N             cap the window at N frames a second; 0 draws as fast as it can (default: the settings file, else 60)",
         "  --msaa on|off       smooth edges with multisampling, or not (default: on, but off on a software renderer)",
+        "  --quality low|high  shadows and particles off or on (default: on where the GL renderer can afford them)",
         "  --ads MODE          adverts always, never or random (default: the settings file, else always)",
         "  --verbose           show the native libraries' messages (graphics, sound) on the terminal too",
         "  --soak              play every level the autopilot wins, three rounds in one run, and report (no window)",
@@ -159,6 +163,7 @@ public sealed class DesktopOptions
                 case "--bench-start": NoValue(name, inlineValue); o.BenchStart = true; break;
                 case "--fps": o.FramesPerSecond = ParseFps(Value(args, ref i, name, inlineValue)); break;
                 case "--msaa": o.Multisampling = ParseMsaa(Value(args, ref i, name, inlineValue)); break;
+                case "--quality": o.Quality = ParseQuality(Value(args, ref i, name, inlineValue)); break;
                 case "--frames": o.Frames = ParseCount(name, Value(args, ref i, name, inlineValue)); break;
                 case "--screenshot": o.ScreenshotPath = ParsePath(name, Value(args, ref i, name, inlineValue)); break;
                 case "--data-dir": o.DataDir = ParsePath(name, Value(args, ref i, name, inlineValue)); break;
@@ -196,7 +201,7 @@ public sealed class DesktopOptions
             throw new OptionsException("option '--seed' only goes with '--fuzz'");
         }
 
-        foreach (var windowOnly in new[] { "--fps", "--msaa", "--bench-start" })
+        foreach (var windowOnly in new[] { "--fps", "--msaa", "--quality", "--bench-start" })
         {
             if (o.Headless && seen.Contains(windowOnly))
             {
@@ -230,7 +235,7 @@ public sealed class DesktopOptions
 
     private static bool IsKnown(string name) => name is "--windowed" or "--headless" or "--help" or "--autoplay" or "--bench" or "--verbose"
         or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive" or "--scene" or "--soak" or "--fuzz" or "--seed" or "--ads"
-        or "--bench-start" or "--fps" or "--msaa" or "--player" or "--newcomer";
+        or "--bench-start" or "--fps" or "--msaa" or "--quality" or "--player" or "--newcomer";
 
     /// <summary>A run of its own, with no window: it goes with nothing that picks a level, a window or a frame count.</summary>
     private static IEnumerable<(string, string)> Alone(string option) => AloneOthers.Select(other => (option, other));
@@ -252,6 +257,14 @@ public sealed class DesktopOptions
         "off" => Settings.Multisampling.Off,
         "auto" => Settings.Multisampling.Auto,
         _ => throw new OptionsException($"option '--msaa' needs one of on, off, auto, not '{LogText.Outside(value)}'"),
+    };
+
+    private static Settings.Quality ParseQuality(string value) => value.ToLowerInvariant() switch
+    {
+        "low" => Settings.Quality.Low,
+        "high" => Settings.Quality.High,
+        "auto" => Settings.Quality.Auto,
+        _ => throw new OptionsException($"option '--quality' needs one of low, high, auto, not '{LogText.Outside(value)}'"),
     };
 
     private static int ParseSeed(string value)

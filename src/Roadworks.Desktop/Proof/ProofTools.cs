@@ -30,7 +30,7 @@ internal static class ProofTools
 
     /// <summary>Registers the test yard with one machine of <paramref name="kind"/> (<c>--drive</c>) as <paramref name="scene"/>.</summary>
     public static void RegisterYard(GameEngine engine, string scene, VehicleKind kind) =>
-        engine.Scenes.Register(scene, s => TestYard.Build(s, kind));
+        engine.Scenes.Register(scene, s => Content.Effects.MachineEffects.Fit(s, TestYard.Build(s, kind).Vehicle));
 
     /// <summary><c>--soak</c>: the exit code of the long run.</summary>
     public static int Soak(HostContext context, TextWriter stdout) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadworks.Desktop.Rendering.Particles;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 
@@ -7,13 +8,21 @@ namespace Roadworks.Desktop.Rendering;
 /// <summary>
 /// What the 3D pass draws this frame, gathered in scene order (objects kept across loads first, then the scene's
 /// roots, depth first) from objects active in the hierarchy: the first camera and the first light met, and
-/// every mesh and sprite. The lists are reused frame after frame.
+/// every mesh, sprite, contact shadow and particle emitter. The lists are reused frame after frame.
 /// </summary>
-public sealed class DrawList
+public sealed class DrawList : IGroundProbe
 {
+    /// <summary>Ground is looked for from this far above a point, metres: a wheel's dust rises from the road it is on.</summary>
+    private const float GroundAbove = 0.35f;
+
+    /// <summary>And down to this far below it, metres.</summary>
+    private const float GroundBelow = 0.8f;
+
     private readonly List<MeshDraw> _opaque = new();
     private readonly List<MeshDraw> _transparent = new();
     private readonly List<SpriteDraw> _sprites = new();
+    private readonly List<ContactShadowDraw> _contacts = new();
+    private readonly List<EmitterDraw> _emitters = new();
 
     public Camera? Camera { get; private set; }
 
@@ -28,12 +37,18 @@ public sealed class DrawList
 
     public IReadOnlyList<SpriteDraw> Sprites => _sprites;
 
+    public IReadOnlyList<ContactShadowDraw> ContactShadows => _contacts;
+
+    public IReadOnlyList<EmitterDraw> Emitters => _emitters;
+
     public void Collect(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _opaque.Clear();
         _transparent.Clear();
         _sprites.Clear();
+        _contacts.Clear();
+        _emitters.Clear();
         Camera = null;
         Light = null;
         CameraWorld = Matrix4x4.Identity;
@@ -81,6 +96,12 @@ public sealed class DrawList
                 case SpriteRenderer { Sprite: not null } sprite:
                     _sprites.Add(new SpriteDraw(sprite, world));
                     break;
+                case ContactShadow contact:
+                    _contacts.Add(new ContactShadowDraw(contact, world));
+                    break;
+                case ParticleEmitter emitter:
+                    _emitters.Add(new EmitterDraw(emitter, world));
+                    break;
                 case Camera camera when Camera is null:
                     Camera = camera;
                     CameraWorld = world;
@@ -95,5 +116,38 @@ public sealed class DrawList
         {
             Visit(obj.GetChild(i), world);
         }
+    }
+
+    /// <summary>The highest opaque box or plane whose top, within a little of <paramref name="at"/>, lies under it.</summary>
+    public bool TryGround(Vector3 at, out SurfaceTexture texture, out Color color, out float height)
+    {
+        texture = SurfaceTexture.None;
+        color = default;
+        height = float.NegativeInfinity;
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            var (renderer, m) = _opaque[i];
+            if (renderer.Mesh is not (MeshKind.Box or MeshKind.Plane))
+            {
+                continue;
+            }
+
+            // A unit box's half extents in the world, whatever its rotation.
+            var hx = 0.5f * (MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31));
+            var hy = renderer.Mesh == MeshKind.Plane ? 0f : 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32));
+            var hz = 0.5f * (MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33));
+            var c = m.Translation;
+            var top = c.Y + hy;
+            if (MathF.Abs(at.X - c.X) > hx || MathF.Abs(at.Z - c.Z) > hz || top > at.Y + GroundAbove || top < at.Y - GroundBelow || top <= height)
+            {
+                continue;
+            }
+
+            height = top;
+            texture = renderer.Material!.Texture;
+            color = renderer.Material.Color;
+        }
+
+        return !float.IsNegativeInfinity(height);
     }
 }

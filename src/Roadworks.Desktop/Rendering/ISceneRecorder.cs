@@ -13,6 +13,18 @@ internal interface ISceneRecorder
     /// <summary>One instanced draw: the instances' packed matrices (colour in the projective row).</summary>
     void Batch(MeshKind mesh, SurfaceTexture texture, ReadOnlySpan<Matrix4x4> instances);
 
+    /// <summary>One instanced draw of casters into the shadow map (before the view).</summary>
+    void Caster(MeshKind mesh, ReadOnlySpan<Matrix4x4> instances);
+
+    /// <summary>Where the shadow map lay, once the view is set.</summary>
+    void Shadows(in Shadows.ShadowView view, int size);
+
+    /// <summary>The contact shadows' instances, drawn after the opaque meshes.</summary>
+    void Contacts(ReadOnlySpan<Matrix4x4> instances);
+
+    /// <summary>The particles' instances, and the camera's axes in the drawn space they face.</summary>
+    void Particles(ReadOnlySpan<Matrix4x4> instances, Vector3 right, Vector3 up);
+
     /// <summary>One billboard.</summary>
     void Billboard(SpriteShape shape, Vector3 position, float size, Raylib_cs.Color tint);
 }

@@ -4,15 +4,24 @@ namespace Roadworks.Desktop.Rendering;
 /// GLSL of the one shader every mesh is drawn with, instanced: a sun with ambient and sky fill, soft distance fog,
 /// and texture coordinates in metres of the object's own surface so a texture keeps its size on boxes of any scale.
 /// Each instance's matrix carries its colour in the projective row, which an affine transform leaves unused:
-/// (r, g, b, a), with 2 added to a for a surface that glows.
+/// (r, g, b, a), with 2 added to a for a surface that glows. Every instanced shader takes its matrix at attribute
+/// location 3: raylib leaves the per-instance divisor set on the mesh's vertex array after a draw, so a shader that
+/// put the matrix elsewhere would leave a vertex attribute of the next one stepping per instance. The shadowed variant (high quality) also looks the
+/// fragment up in the sun's shadow map, and lights the shade from the sky above and the ground below.
 /// </summary>
 internal static class LitShaderSource
 {
-    public const string Vertex = """
-        #version 330
+    private const string Version = "#version 330\n";
+    private const string ShadowsDefine = "#define SHADOWS\n";
+
+    public static string Vertex(bool shadows) => Version + (shadows ? ShadowsDefine : "") + VertexBody;
+
+    public static string Fragment(bool shadows) => Version + (shadows ? ShadowsDefine : "") + FragmentBody;
+
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 3) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform float tileMetres;
         out vec3 fragPosition;
@@ -20,6 +29,11 @@ internal static class LitShaderSource
         out vec3 fragNormal;
         flat out vec4 fragColor;
         flat out float fragGlow;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        uniform float normalOffset;
+        out vec3 fragLight;
+        #endif
         void main()
         {
             vec4 extra = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
@@ -41,12 +55,15 @@ internal static class LitShaderSource
             fragNormal = normalize(mat3(model) * (vertexNormal / max(scale * scale, vec3(1e-8))));
             fragGlow = extra.a >= 1.5 ? 1.0 : 0.0;
             fragColor = vec4(extra.rgb, extra.a - 2.0 * fragGlow);
+            #ifdef SHADOWS
+            // Looked up a little off the surface, along its normal, so a surface does not shade itself.
+            fragLight = (lightVP * vec4(fragPosition + fragNormal * normalOffset, 1.0)).xyz * 0.5 + 0.5;
+            #endif
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    private const string FragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -60,6 +77,26 @@ internal static class LitShaderSource
         uniform vec3 fogColor;
         uniform float fogDistance;
         out vec4 finalColor;
+        #ifdef SHADOWS
+        in vec3 fragLight;
+        uniform sampler2DShadow shadowMap;
+        uniform vec3 shadowCentre;
+        uniform float shadowRadius;
+        uniform float depthPerMetre;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+
+        // The share of the sun that reaches the fragment: the map compares its four nearest texels and blends the
+        // answers by where the fragment lies between them, so an edge is a soft ramp rather than a row of steps. A
+        // face the sun grazes changes depth fast across a texel, so it is compared a little nearer the sun, the more
+        // so the flatter the sun falls on it.
+        float Sunlit(float sun)
+        {
+            float slope = sqrt(max(1.0 - sun * sun, 0.0)) / max(sun, 0.1);
+            float z = fragLight.z - (0.02 + 0.03 * slope) * depthPerMetre;
+            return texture(shadowMap, vec3(fragLight.xy, z));
+        }
+        #endif
         void main()
         {
             vec4 tex = texture(texture0, fragTexCoord);
@@ -67,9 +104,18 @@ internal static class LitShaderSource
             vec3 base = mix(tex.rgb, tex.rgb * fragColor.rgb, tex.a);
             vec3 n = normalize(fragNormal);
             float sun = max(dot(n, -lightDir), 0.0);
+            #ifdef SHADOWS
+            // Out towards the edge of the mapped ground the shadows fade, so the edge is never seen as a line.
+            float out_ = smoothstep(0.75, 1.0, length(fragPosition.xz - shadowCentre.xz) / shadowRadius);
+            float lit = 1.0;
+            if (sun > 0.0 && out_ < 1.0) lit = mix(Sunlit(sun), 1.0, out_);
+            vec3 fill = mix(groundAmbient, skyAmbient, 0.5 + 0.5 * n.y);
+            vec3 shaded = base * (ambient * fill + (1.0 - ambient) * lightColor * sun * lit);
+            #else
             float sky = 0.75 + 0.25 * n.y;
-            vec3 lit = base * lightColor * (ambient * sky + (1.0 - ambient) * sun);
-            vec3 c = mix(lit, base, fragGlow);
+            vec3 shaded = base * lightColor * (ambient * sky + (1.0 - ambient) * sun);
+            #endif
+            vec3 c = mix(shaded, base, fragGlow);
             float d = length(viewPos - fragPosition) / fogDistance;
             float fog = 1.0 - exp(-d * d);
             finalColor = vec4(mix(c, fogColor, clamp(fog, 0.0, 1.0)), fragColor.a);

@@ -1,4 +1,7 @@
 using Raylib_cs;
+using Roadworks.Desktop.Rendering.Particles;
+using Roadworks.Desktop.Rendering.Shadows;
+using Roadworks.Desktop.Settings;
 using Roadworks.Engine.Rendering;
 
 namespace Roadworks.Desktop.Rendering;
@@ -15,9 +18,12 @@ internal sealed unsafe class RenderAssets : IDisposable
     private readonly Texture2D[] _surfaceTextures;
     private readonly Texture2D[] _spriteTextures;
 
-    private RenderAssets(LitShader shader, GameFont regular, GameFont bold, AssetPreload preload)
+    private RenderAssets(LitShader shader, GameFont regular, GameFont bold, AssetPreload preload, ShadowMap? shadows, ContactShadows? contacts, ParticleDraw? particles)
     {
         Shader = shader;
+        Shadows = shadows;
+        Contacts = contacts;
+        Particles = particles;
         Regular = regular;
         Bold = bold;
 
@@ -42,6 +48,11 @@ internal sealed unsafe class RenderAssets : IDisposable
             }
 
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            if (shadows is not null)
+            {
+                material.Maps[(int)LitShader.ShadowMapSlot].Texture = shadows.Depth;
+            }
+
             _materials[(int)t] = material;
         }
 
@@ -55,15 +66,31 @@ internal sealed unsafe class RenderAssets : IDisposable
 
     public LitShader Shader { get; }
 
+    /// <summary>The sun's shadow map, at high quality.</summary>
+    public ShadowMap? Shadows { get; }
+
+    /// <summary>The contact shadows' drawing, at high quality.</summary>
+    public ContactShadows? Contacts { get; }
+
+    /// <summary>The particles' field and drawing, at high quality.</summary>
+    public ParticleDraw? Particles { get; }
+
+    /// <summary>The quality drawn: high only when the shadowed shader and the shadow map were both made.</summary>
+    public Quality Quality => Shadows is not null && Shader.IsShadowed ? Quality.High : Quality.Low;
+
     public GameFont Regular { get; }
 
     public GameFont Bold { get; }
 
     /// <summary>Loads everything in <paramref name="fontFolder"/> and paints the rest here, on the main thread.</summary>
-    public static RenderAssets Load(string fontFolder, Engine.Platform.Log log) => Load(AssetPreload.Start(fontFolder), log);
+    public static RenderAssets Load(string fontFolder, Engine.Platform.Log log, Quality quality = Quality.Low) => Load(AssetPreload.Start(fontFolder), log, quality);
 
-    /// <summary>Uploads what <paramref name="preload"/> made, waiting for whatever is not ready yet.</summary>
-    public static RenderAssets Load(AssetPreload preload, Engine.Platform.Log log)
+    /// <summary>
+    /// Uploads what <paramref name="preload"/> made, waiting for whatever is not ready yet. At high
+    /// <paramref name="quality"/> the shadows' shaders and map are made too; when the GL refuses them, it says so and
+    /// draws low quality.
+    /// </summary>
+    public static RenderAssets Load(AssetPreload preload, Engine.Platform.Log log, Quality quality = Quality.Low)
     {
         var regular = GameFont.From(preload.Regular.Result);
         var bold = GameFont.From(preload.Bold.Result);
@@ -73,13 +100,28 @@ internal sealed unsafe class RenderAssets : IDisposable
         }
 
         var builtIn = regular is null || bold is null ? GameFont.BuiltIn() : null;
-        var shader = LitShader.Load();
+        var high = quality == Quality.High;
+        var shadows = high ? ShadowMap.Create() : null;
+        var contacts = shadows is not null ? ContactShadows.Create() : null;
+        var particles = shadows is not null ? ParticleDraw.Create() : null;
+        var shader = LitShader.Load(shadows is not null && contacts is not null && particles is not null);
         if (!shader.IsCustom)
         {
             log.Warning("The lighting shader did not compile; meshes are drawn in flat colours.");
         }
 
-        return new RenderAssets(shader, regular ?? bold ?? builtIn!, bold ?? regular ?? builtIn!, preload);
+        if (high && !shader.IsShadowed)
+        {
+            log.Warning("The shadows and particles could not be set up on this GL; the game draws at low quality.");
+            shadows?.Dispose();
+            contacts?.Dispose();
+            particles?.Dispose();
+            shadows = null;
+            contacts = null;
+            particles = null;
+        }
+
+        return new RenderAssets(shader, regular ?? bold ?? builtIn!, bold ?? regular ?? builtIn!, preload, shadows, contacts, particles);
     }
 
     public Mesh Mesh(MeshKind kind) => _meshes[(int)kind];
@@ -118,6 +160,9 @@ internal sealed unsafe class RenderAssets : IDisposable
         }
 
         Shader.Dispose();
+        Shadows?.Dispose();
+        Contacts?.Dispose();
+        Particles?.Dispose();
         Regular.Dispose();
         if (!ReferenceEquals(Bold, Regular))
         {

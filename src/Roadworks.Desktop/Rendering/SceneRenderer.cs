@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Roadworks.Desktop.Display;
+using Roadworks.Desktop.Rendering.Particles;
+using Roadworks.Desktop.Rendering.Shadows;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 
@@ -8,13 +10,21 @@ namespace Roadworks.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene into the current target: the sky gradient, then every mesh of the draw list through the
-/// lit shader (one instanced draw per mesh and texture), then the billboards. The game's world is left-handed (x right, y up, z forward: an object's
-/// <c>Right</c> is +X), while raylib is right-handed, so the world is drawn mirrored in x.
+/// lit shader (one instanced draw per mesh and texture), then the billboards. At high quality the casters are first
+/// drawn into the sun's shadow map, which the lit shader reads, and the contact shadows go down after the opaque
+/// meshes. The game's world is left-handed (x right, y up, z forward: an object's <c>Right</c> is +X), while raylib
+/// is right-handed, so the world is drawn mirrored in x.
 /// </summary>
 internal sealed class SceneRenderer(RenderAssets assets)
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    /// <summary>Casters whose top is lower than this above the ground throw no shadow worth a pass: tiles, kerbs, paint, metres.</summary>
+    private const float LowestCasterTop = 0.25f;
+
+    /// <summary>How far a contact shadow is lifted off the ground it lies on, so the ground never shows through it, metres.</summary>
+    private const float ContactLift = 0.025f;
 
     private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
@@ -23,6 +33,8 @@ internal sealed class SceneRenderer(RenderAssets assets)
 
     private readonly DrawList _list = new();
     private readonly InstanceBatch[] _batches = CreateBatches();
+    private readonly InstanceBatch[] _casters = CreateCasterBatches();
+    private readonly InstanceBatch[] _glow = CreateBatches();
 
     /// <summary>Meshes drawn in the last frame, after culling.</summary>
     public int DrawnMeshes { get; private set; }
@@ -57,33 +69,105 @@ internal sealed class SceneRenderer(RenderAssets assets)
         var aspect = px.Width / (float)Math.Max(px.Height, 1);
         var view = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), fov, CameraProjection.Perspective);
         var frustum = new Frustum(eye, forward, up, right, fov, aspect, near, far);
+        var light = _list.Light;
+        var lightDir = SafeNormalize(light?.Direction ?? new Vector3(-0.4f, -1f, -0.3f), -Vector3.UnitY);
+        var shadowMap = assets.Shader.IsShadowed ? assets.Shadows : null;
+        var shadowView = shadowMap is null ? default : ShadowView.For(Mirror(eye), Mirror(forward), Mirror(lightDir), shadowMap.Size);
+
+        // The opaque meshes are sorted into their batches first: the shadow pass needs the casters before the 3D pass.
+        // With particles, glowing aids wait until after them, so no puff is ever drawn over a marker or an arrow.
+        var particles = assets.Particles;
+        var drawn = Sort(_list.Opaque, frustum, shadowMap is not null, shadowView, particles is not null);
+        if (shadowMap is not null)
+        {
+            DrawShadowMap(shadowMap, shadowView);
+        }
+
         DrawSky(camera, px, forward, up, right, fov, aspect);
 
         Recorder?.View(view, near, far, camera.SkyTop.ToRaylib(), camera.SkyBottom.ToRaylib());
         Begin3D(view, px, windowHeight, aspect, near, far);
 
-        var light = _list.Light;
-        var lightDir = SafeNormalize(light?.Direction ?? new Vector3(-0.4f, -1f, -0.3f), -Vector3.UnitY);
         var lightColor = light?.Color ?? new Engine.Rendering.Color(255, 248, 235);
         var sky = camera.SkyBottom;
+        var fogDistance = MathF.Min(far * 0.45f, 260f);
         assets.Shader.SetFrame(
             Mirror(lightDir),
             new Vector3(lightColor.R, lightColor.G, lightColor.B) / 255f,
             Math.Clamp(light?.Ambient ?? 0.5f, 0f, 1f),
             Mirror(eye),
             new Vector3(sky.R, sky.G, sky.B) / 255f,
-            MathF.Min(far * 0.45f, 260f));
+            fogDistance);
+        if (shadowMap is not null)
+        {
+            assets.Shader.SetShadows(shadowView, SkyFill(camera.SkyTop, camera.SkyBottom), GroundFill);
+            Recorder?.Shadows(shadowView, shadowMap.Size);
+        }
 
         // Mirroring turns every triangle's winding around, so the faces to drop are the front ones.
         Rlgl.SetCullFace(CullFront);
-        var drawn = DrawMeshes(_list.Opaque, frustum);
-        drawn += DrawMeshes(_list.Transparent, frustum);
+        DrawBatches(_batches);
+        if (shadowMap is not null && assets.Contacts is { } contacts)
+        {
+            Rlgl.SetCullFace(CullBack);
+            SortContacts(contacts.Batch, frustum);
+            Recorder?.Contacts(contacts.Batch.Items.AsSpan(0, contacts.Batch.Count));
+            contacts.Draw(assets.Mesh(MeshKind.Plane));
+            Rlgl.SetCullFace(CullFront);
+        }
+
+        if (particles is not null)
+        {
+            Rlgl.SetCullFace(CullBack);
+            particles.Field.Update(engine.Clock.DeltaTime, _list.Emitters, _list);
+            var puffs = particles.Draw(assets.Mesh(MeshKind.Plane), eye, forward, Mirror(right), Mirror(up), Mirror(eye), ParticleTint(lightColor), new Vector3(sky.R, sky.G, sky.B) / 255f, fogDistance);
+            Recorder?.Particles(puffs, Mirror(right), Mirror(up));
+            Rlgl.SetCullFace(CullFront);
+            DrawBatches(_glow);
+        }
+
+        drawn += Sort(_list.Transparent, frustum, false, shadowView, false);
+        DrawBatches(_batches);
         Rlgl.SetCullFace(CullBack);
         DrawnMeshes = drawn;
 
         DrawSprites(view, frustum);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Puffs are unlit, but take the sun's colour at the share a sunlit face would.</summary>
+    private static Vector3 ParticleTint(Engine.Rendering.Color light) => new Vector3(light.R, light.G, light.B) / 255f * 0.95f;
+
+    /// <summary>
+    /// Light in the shade from above: half white, half the sky's own blue (between its top and its horizon) at the
+    /// same brightness, so a sunlit face is as bright as without shadows and only the shade turns blue.
+    /// </summary>
+    internal static Vector3 SkyFill(Engine.Rendering.Color top, Engine.Rendering.Color bottom)
+    {
+        var mid = Vector3.Lerp(new Vector3(top.R, top.G, top.B), new Vector3(bottom.R, bottom.G, bottom.B), 0.5f) / 255f;
+        var luminance = Vector3.Dot(mid, new Vector3(0.2126f, 0.7152f, 0.0722f));
+        return luminance < 0.05f ? Vector3.One : Vector3.Lerp(Vector3.One, mid / luminance, 0.5f);
+    }
+
+    /// <summary>Light in the shade from below: sunlight back off warm grass and gravel.</summary>
+    private static readonly Vector3 GroundFill = new(0.62f, 0.6f, 0.5f);
+
+    /// <summary>The casters into the shadow map, from the sun; the window's framebuffer is back afterwards.</summary>
+    private void DrawShadowMap(ShadowMap map, in ShadowView shadowView)
+    {
+        map.Begin(shadowView, out var projection, out var modelView);
+        for (var i = 0; i < _casters.Length; i++)
+        {
+            var batch = _casters[i];
+            if (batch.Count > 0)
+            {
+                Recorder?.Caster((MeshKind)i, batch.Items.AsSpan(0, batch.Count));
+                map.Draw(assets.Mesh((MeshKind)i), batch.Items, batch.Count);
+            }
+        }
+
+        ShadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), projection, modelView);
     }
 
     /// <summary>
@@ -160,11 +244,24 @@ internal sealed class SceneRenderer(RenderAssets assets)
         Rlgl.EnableDepthTest();
     }
 
-    private int DrawMeshes(IReadOnlyList<MeshDraw> items, in Frustum frustum)
+    /// <summary>
+    /// Puts the meshes the camera sees into their batches; with a shadow view, also every mesh that may throw a shadow
+    /// onto the mapped ground into the casters' batches. Returns the meshes the camera sees.
+    /// </summary>
+    private int Sort(IReadOnlyList<MeshDraw> items, in Frustum frustum, bool casters, in ShadowView shadows, bool deferGlow)
     {
         for (var i = 0; i < _batches.Length; i++)
         {
             _batches[i].Clear();
+            _glow[i].Clear();
+        }
+
+        if (casters)
+        {
+            for (var i = 0; i < _casters.Length; i++)
+            {
+                _casters[i].Clear();
+            }
         }
 
         var drawn = 0;
@@ -178,7 +275,9 @@ internal sealed class SceneRenderer(RenderAssets assets)
                 new Vector3(m.M11, m.M12, m.M13).Length(),
                 new Vector3(m.M21, m.M22, m.M23).Length(),
                 new Vector3(m.M31, m.M32, m.M33).Length()).Length();
-            if (!frustum.Sees(m.Translation, radius))
+            var seen = frustum.Sees(m.Translation, radius);
+            var casts = casters && IsCaster(renderer.Mesh, material, m) && shadows.Holds(Mirror(m.Translation), radius);
+            if (!seen && !casts)
             {
                 continue;
             }
@@ -190,13 +289,54 @@ internal sealed class SceneRenderer(RenderAssets assets)
             t.M42 = c.G / 255f;
             t.M43 = c.B / 255f;
             t.M44 = (c.A / 255f) + (material.Emissive ? 2f : 0f);
-            _batches[BatchIndex(renderer.Mesh, material.Texture)].Add(t);
-            drawn++;
+            if (seen)
+            {
+                (deferGlow && material.Emissive ? _glow : _batches)[BatchIndex(renderer.Mesh, material.Texture)].Add(t);
+                drawn++;
+            }
+
+            if (casts)
+            {
+                _casters[(uint)renderer.Mesh < (uint)_casters.Length ? (int)renderer.Mesh : 0].Add(t);
+            }
         }
 
-        for (var i = 0; i < _batches.Length; i++)
+        return drawn;
+    }
+
+    /// <summary>Solid things that stand up from the ground; glowing aids (markers, columns, arrows) throw no shadow.</summary>
+    private static bool IsCaster(MeshKind mesh, Engine.Rendering.Material material, in Matrix4x4 m)
+    {
+        if (mesh == MeshKind.Plane || material.Emissive || material.Color.A < 255)
         {
-            var batch = _batches[i];
+            return false;
+        }
+
+        // A unit mesh's half height in the world, whatever its rotation.
+        var halfHeight = 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32));
+        return m.M42 + halfHeight >= LowestCasterTop;
+    }
+
+    private void SortContacts(InstanceBatch batch, in Frustum frustum)
+    {
+        batch.Clear();
+        var contacts = _list.ContactShadows;
+        for (var i = 0; i < contacts.Count; i++)
+        {
+            var (shadow, world) = contacts[i];
+            var size = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
+            if (shadow.Darkness > 0f && frustum.Sees(world.Translation, size))
+            {
+                batch.Add(ContactShadows.Instance(world, MirrorX, shadow.Darkness, ContactLift));
+            }
+        }
+    }
+
+    private void DrawBatches(InstanceBatch[] batches)
+    {
+        for (var i = 0; i < batches.Length; i++)
+        {
+            var batch = batches[i];
             if (batch.Count == 0)
             {
                 continue;
@@ -215,8 +355,6 @@ internal sealed class SceneRenderer(RenderAssets assets)
                 DrawOneByOne(assets.Mesh(mesh), texture, batch);
             }
         }
-
-        return drawn;
     }
 
     /// <summary>Without the lit shader: raylib's default one, a draw per object, colour unpacked from the matrix.</summary>
@@ -259,6 +397,17 @@ internal sealed class SceneRenderer(RenderAssets assets)
     private static InstanceBatch[] CreateBatches()
     {
         var batches = new InstanceBatch[MeshCount * TextureCount];
+        for (var i = 0; i < batches.Length; i++)
+        {
+            batches[i] = new InstanceBatch();
+        }
+
+        return batches;
+    }
+
+    private static InstanceBatch[] CreateCasterBatches()
+    {
+        var batches = new InstanceBatch[MeshCount];
         for (var i = 0; i < batches.Length; i++)
         {
             batches[i] = new InstanceBatch();

@@ -4,11 +4,11 @@ using Roadworks.Engine.Settings;
 namespace Roadworks.Desktop.Settings;
 
 /// <summary>
-/// How the window draws: the frame cap, vertical sync and multisampling, from the settings file's "display" section,
-/// with the command line's <c>--fps</c> and <c>--msaa</c> over them. A timed run (<c>--bench</c>) is uncapped unless
+/// How the window draws: the frame cap, vertical sync, multisampling and quality, from the settings file's "display"
+/// section, with the command line's <c>--fps</c>, <c>--msaa</c> and <c>--quality</c> over them. A timed run (<c>--bench</c>) is uncapped unless
 /// <c>--fps</c> says otherwise, so it measures what the machine can draw.
 /// </summary>
-public sealed record DisplaySettings(int FramesPerSecond, bool VSync, Multisampling Multisampling)
+public sealed record DisplaySettings(int FramesPerSecond, bool VSync, Multisampling Multisampling, Quality Quality = Quality.Auto)
 {
     public const string Section = "display";
 
@@ -28,6 +28,7 @@ public sealed record DisplaySettings(int FramesPerSecond, bool VSync, Multisampl
         var fps = settings.GetInt(Section, "fps", DefaultFramesPerSecond, 0, MaxFramesPerSecond);
         var vsync = settings.GetBool(Section, "vsync", true);
         var msaa = settings.GetChoice(Section, "multisampling", Multisampling.Auto);
+        var quality = settings.GetChoice(Section, "quality", Quality.Auto);
         if (options.FramesPerSecond is { } asked)
         {
             fps = asked;
@@ -37,6 +38,6 @@ public sealed record DisplaySettings(int FramesPerSecond, bool VSync, Multisampl
             fps = 0;
         }
 
-        return new DisplaySettings(fps, vsync && fps != 0, options.Multisampling ?? msaa);
+        return new DisplaySettings(fps, vsync && fps != 0, options.Multisampling ?? msaa, options.Quality ?? quality);
     }
 }

@@ -11,6 +11,9 @@ public interface IAudioBackend
 
     void PlayOneShot(AudioSource source, AudioClip clip);
 
+    /// <summary>A sound effect of the site (a thud, a tipped load, the crash), not on any source, at <paramref name="volume"/> from 0 to 1.</summary>
+    void PlayEffect(AudioClip clip, float volume);
+
     /// <summary>Once per frame: carry over mute, volume and pitch of the sources that play.</summary>
     void Update(IReadOnlyList<AudioSource> sources);
 }

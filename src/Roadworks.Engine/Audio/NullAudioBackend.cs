@@ -18,7 +18,14 @@ public sealed class NullAudioBackend : IAudioBackend
     {
     }
 
+    private readonly Dictionary<string, int> _effects = new(StringComparer.Ordinal);
+
+    /// <summary>Sound effects asked for, by name, for tests.</summary>
+    public IReadOnlyDictionary<string, int> Effects => _effects;
+
     public void PlayOneShot(AudioSource source, AudioClip clip) => OneShots++;
+
+    public void PlayEffect(AudioClip clip, float volume) => _effects[clip.Name] = _effects.GetValueOrDefault(clip.Name) + 1;
 
     public void Update(IReadOnlyList<AudioSource> sources)
     {

@@ -48,7 +48,9 @@ public sealed partial class Newcomer
         if (_target is not { } target)
         {
             Doing = "looking round";
-            _hands.Drive(1f, 2.5f, _speed);
+            var leftFree = _memory.FreeDistance(pos, Forward(heading - 60f), 10f, machine.Footprint.X / 2f, ObstacleRoom, SolidRoom, pos);
+            var rightFree = _memory.FreeDistance(pos, Forward(heading + 60f), 10f, machine.Footprint.X / 2f, ObstacleRoom, SolidRoom, pos);
+            _hands.Drive(rightFree >= leftFree ? 1f : -1f, 2.5f, _speed);
             CheckStuck(now, 0f);
             return;
         }
@@ -57,9 +59,17 @@ public sealed partial class Newcomer
         var distance = to.Length();
         var angle = AngleOff(heading, to);
 
+        if (_targetKind == TargetKind.Objective && distance < ReachRadius - 1f)
+        {
+            // On it, and it is still lit: roll gently on over it, as one does onto a pad, until it answers.
+            Doing = "rolling on over it";
+            _hands.Roll(_speed);
+            return;
+        }
+
         // Close beside or behind: too near to come round forwards, so back up on the other lock, which swings the nose
         // round towards it, until it is ahead enough to drive at.
-        if (_targetKind != TargetKind.Pointed && (_turningBack ? MathF.Abs(angle) > 45f : MathF.Abs(angle) > 80f) && distance < 2.2f * FeltTightRadius)
+        if (_targetKind is TargetKind.Objective or TargetKind.MapDot && (_turningBack ? MathF.Abs(angle) > 45f : MathF.Abs(angle) > 80f) && distance < 2.2f * FeltTightRadius)
         {
             _turningBack = true;
             Doing = "backing round towards it";
@@ -118,6 +128,12 @@ public sealed partial class Newcomer
             wanted = MathF.Min(wanted, MathF.Sqrt((WalkingPace * WalkingPace) + (2f * PlannedBraking * room)));
         }
 
+        if (_targetKind == TargetKind.Chevron && _chevronTurn > 20f)
+        {
+            // The chevrons bend away: the way turns here, so take it at a turn's speed.
+            wanted = MathF.Min(wanted, _chevronTurn > 60f ? 3f : 4.5f);
+        }
+
         // Something close ahead: slow so as to stop short of it.
         var stopRoom = MathF.Max(free - 2f, 0f);
         wanted = MathF.Min(wanted, MathF.Max(MathF.Sqrt(2f * PlannedBraking * stopRoom), 1.5f));
@@ -125,6 +141,7 @@ public sealed partial class Newcomer
         {
             TargetKind.Objective => "heading for the light",
             TargetKind.Pointed => "going the guide's way",
+            TargetKind.Glow => "driving over the glowing pieces",
             TargetKind.MapDot => "heading for the map's dot",
             _ => "following the chevrons",
         };
@@ -170,6 +187,13 @@ public sealed partial class Newcomer
     private void ChooseTarget(ScreenSnapshot seen, SeenMachine machine)
     {
         var pos = machine.Position;
+        if (GlowingAhead(seen, machine) is { } tile)
+        {
+            // Glowing pieces still to cover ahead: drive over them, the nearest first.
+            Aim(tile, TargetKind.Glow, seen.Time);
+            return;
+        }
+
         if (Nearest(seen, pos, SeenKind.LightColumn) is { } column)
         {
             Aim(column, TargetKind.Objective, seen.Time);
@@ -189,7 +213,7 @@ public sealed partial class Newcomer
         }
 
         if (_target is { } remembered && _targetKind == TargetKind.Objective && seen.Time - _targetSeen < TargetMemory && Vector2.Distance(remembered, pos) > ReachRadius
-            && (!seen.GuideShown || MathF.Abs(Wrap(AngleOff(seen.GuideHeadingDegrees, remembered - pos))) < 45f))
+            && (!seen.GuideShown || MathF.Abs(Wrap(AngleOff(machine.HeadingDegrees + seen.GuideBearingDegrees, remembered - pos))) < 45f))
         {
             // The light seen a moment ago, which the guide now points at from off to the side: it is still there.
             if (seen.GuideShown)
@@ -202,7 +226,7 @@ public sealed partial class Newcomer
 
         if (seen.GuideShown)
         {
-            Aim(pos + (Forward(seen.GuideHeadingDegrees) * 30f), TargetKind.Pointed, seen.Time);
+            Aim(pos + (Forward(machine.HeadingDegrees + seen.GuideBearingDegrees) * 30f), TargetKind.Pointed, seen.Time);
             return;
         }
 
@@ -219,12 +243,41 @@ public sealed partial class Newcomer
 
         if (NextChevron(seen, machine) is { } chevron)
         {
-            Aim(chevron, TargetKind.Chevron, seen.Time);
+            Aim(chevron.Aim, TargetKind.Chevron, seen.Time);
+            _chevronTurn = MathF.Abs(Wrap(chevron.Pointing - machine.HeadingDegrees));
             return;
         }
 
         _target = null;
         _targetKind = TargetKind.None;
+    }
+
+    /// <summary>The nearest glowing piece well ahead of the nose, not so close that it is already under the machine.</summary>
+    private static Vector2? GlowingAhead(ScreenSnapshot seen, SeenMachine machine)
+    {
+        Vector2? best = null;
+        var bestDistance = float.MaxValue;
+        var things = seen.Things;
+        for (var i = 0; i < things.Count; i++)
+        {
+            var t = things[i];
+            if (t.Kind != SeenKind.GlowingTile)
+            {
+                continue;
+            }
+
+            var to = t.Ground - machine.Position;
+            var d = to.Length();
+            if (d < 2.5f || d >= bestDistance || MathF.Abs(AngleOff(machine.HeadingDegrees, to)) > 35f)
+            {
+                continue;
+            }
+
+            bestDistance = d;
+            best = t.Ground;
+        }
+
+        return best;
     }
 
     private void Aim(Vector2 target, TargetKind kind, double time)
@@ -257,10 +310,16 @@ public sealed partial class Newcomer
         return best;
     }
 
-    /// <summary>The nearest chevron ahead, and a point a little on along its pointing.</summary>
-    private static Vector2? NextChevron(ScreenSnapshot seen, SeenMachine machine)
+    /// <summary>
+    /// The nearest chevron ahead that points the way the machine goes, and a point a little on along its pointing; when
+    /// none does (the turn at the end of a pass), the nearest ahead that points anywhere but back.
+    /// </summary>
+    private static (Vector2 Aim, float Pointing)? NextChevron(ScreenSnapshot seen, SeenMachine machine) =>
+        NextChevron(seen, machine, 70f, 80f) ?? NextChevron(seen, machine, 100f, 135f);
+
+    private static (Vector2 Aim, float Pointing)? NextChevron(ScreenSnapshot seen, SeenMachine machine, float ahead, float along)
     {
-        Vector2? best = null;
+        (Vector2, float)? best = null;
         var bestDistance = float.MaxValue;
         var things = seen.Things;
         for (var i = 0; i < things.Count; i++)
@@ -273,13 +332,13 @@ public sealed partial class Newcomer
 
             var to = t.Ground - machine.Position;
             var d = to.Length();
-            if (d < 3f || MathF.Abs(AngleOff(machine.HeadingDegrees, to)) > 100f || d >= bestDistance)
+            if (d < 3f || d >= bestDistance || MathF.Abs(AngleOff(machine.HeadingDegrees, to)) > ahead || MathF.Abs(Wrap(t.YawDegrees - machine.HeadingDegrees)) > along)
             {
                 continue;
             }
 
             bestDistance = d;
-            best = t.Ground + (Forward(t.YawDegrees) * 6f);
+            best = (t.Ground + (Forward(t.YawDegrees) * 6f), t.YawDegrees);
         }
 
         return best;

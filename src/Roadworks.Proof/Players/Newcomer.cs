@@ -62,6 +62,7 @@ public sealed partial class Newcomer
     private float _backSteer;
     private bool _swinging;
     private bool _turningBack;
+    private float _chevronTurn;
 
     public Newcomer(PlayerKeys keys)
     {
@@ -214,5 +215,6 @@ public sealed partial class Newcomer
         Pointed,
         MapDot,
         Chevron,
+        Glow,
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Roadworks.Content.Gp;
-using Roadworks.Content.Guide;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
 using Roadworks.Engine.Rendering;
@@ -42,7 +41,6 @@ public sealed class ScreenReader
     private readonly Scene _scene;
     private readonly GpRefs _refs;
     private readonly List<Candidate> _candidates = new(1024);
-    private readonly List<ChainGuide> _guides = new();
     private readonly ByDistance _byDistance = new();
     private readonly Comparison<SeenThing> _nearerFirst;
     private Camera? _camera;
@@ -55,10 +53,6 @@ public sealed class ScreenReader
         _scene = scene;
         _refs = refs;
         _nearerFirst = _byDistance.Compare;
-        foreach (var level in refs.Levels)
-        {
-            CollectGuides(level);
-        }
     }
 
     /// <summary>Rays cast in the last filling (its cost).</summary>
@@ -87,6 +81,8 @@ public sealed class ScreenReader
         }
 
         ReadHud(snapshot);
+        ReadMap(snapshot);
+        ReadGuide(snapshot);
         if (_camera is null)
         {
             return;
@@ -118,20 +114,6 @@ public sealed class ScreenReader
         _byDistance.Eye = view.Eye;
         CollectionsMarshal.AsSpan(list).Sort(_nearerFirst);
         ReadMachine(snapshot, view);
-        ReadGuide(snapshot);
-    }
-
-    private void CollectGuides(GameObject obj)
-    {
-        if (obj.GetComponent<ChainGuide>() is { } guide)
-        {
-            _guides.Add(guide);
-        }
-
-        for (var i = 0; i < obj.ChildCount; i++)
-        {
-            CollectGuides(obj.GetChild(i));
-        }
     }
 
     /// <summary>Gathers the first camera and every mesh and solid that may show, as the renderer walks the scene.</summary>
@@ -301,18 +283,55 @@ public sealed class ScreenReader
         snapshot.Machine = new SeenMachine(new Vector2(p.X, p.Z), MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg, footprint);
     }
 
-    /// <summary>The guide arrow of the level being played, while it is out.</summary>
+    /// <summary>The guide's dial, while it shows, as drawn.</summary>
     private void ReadGuide(ScreenSnapshot snapshot)
     {
-        foreach (var guide in _guides)
+        var dial = _refs.Ui.GuideDial;
+        if (dial.Root.ActiveInHierarchy)
         {
-            if (guide.IsActiveAndEnabled && guide.Showing)
-            {
-                snapshot.GuideShown = true;
-                snapshot.GuideHeadingDegrees = guide.ArrowYawDegrees;
-                return;
-            }
+            snapshot.GuideShown = true;
+            snapshot.GuideBearingDegrees = dial.Arrow.RotationDegrees;
         }
+    }
+
+    /// <summary>The site map as drawn: its roads, and the arrow and the dot where they are drawn, to the pixel.</summary>
+    private void ReadMap(ScreenSnapshot snapshot)
+    {
+        var map = _refs.Ui.SiteMap;
+        if (!map.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        snapshot.MapShown = true;
+        var roads = map.Roads;
+        for (var i = 0; i < roads.Count; i++)
+        {
+            snapshot.MapRoadList.Add(new MapLine(roads[i].From, roads[i].To, roads[i].Width));
+        }
+
+        if (map.ArrowShown)
+        {
+            snapshot.MapArrow = (ToPixel(map, map.Clamp(map.ArrowAt)), MathF.Round(map.ArrowHeadingDegrees));
+        }
+
+        if (map.DotShown)
+        {
+            snapshot.MapDot = ToPixel(map, map.Clamp(map.DotAt));
+        }
+    }
+
+    /// <summary>A plan point brought to the nearest pixel the map can draw it at, read back in plan units.</summary>
+    private static Vector2 ToPixel(MapView map, Vector2 plan)
+    {
+        var scale = map.Scale;
+        if (scale.X <= 0f || scale.Y <= 0f)
+        {
+            return plan;
+        }
+
+        var px = Vector2.Round((plan - map.PlanMin) * scale);
+        return map.PlanMin + (px / scale);
     }
 
     /// <summary>The canvas's texts and buttons, in drawing order: the HUD's, the pop-up's, and the panel's in front.</summary>

@@ -31,11 +31,11 @@ public sealed class ScreenSnapshot
     /// <summary>The machine being driven, or null while none is (or it is out of the picture).</summary>
     public SeenMachine? Machine { get; internal set; }
 
-    /// <summary>Whether the guide points somewhere.</summary>
+    /// <summary>Whether the guide's dial points somewhere.</summary>
     public bool GuideShown { get; internal set; }
 
-    /// <summary>The way the guide points on the ground while shown, degrees clockwise from north.</summary>
-    public float GuideHeadingDegrees { get; internal set; }
+    /// <summary>Where the dial's arrow points while shown, degrees clockwise from straight ahead of the machine (up).</summary>
+    public float GuideBearingDegrees { get; internal set; }
 
     /// <summary>Whether the site map is on the HUD.</summary>
     public bool MapShown { get; internal set; }
@@ -84,7 +84,7 @@ public sealed class ScreenSnapshot
         _mapRoads.Clear();
         Machine = null;
         GuideShown = false;
-        GuideHeadingDegrees = 0f;
+        GuideBearingDegrees = 0f;
         MapShown = false;
         MapArrow = null;
         MapDot = null;

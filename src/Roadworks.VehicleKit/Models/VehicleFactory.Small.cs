@@ -30,6 +30,7 @@ public sealed partial class VehicleFactory
         Box("DrumSeam", drum, new Vector3(0f, 0.74f, 0f), new Vector3(2.12f, 0.06f, 0.12f), p.DarkSteel);
         Box("DrumSeamLow", drum, new Vector3(0f, -0.74f, 0f), new Vector3(2.12f, 0.06f, 0.12f), p.DarkSteel);
         spinner.AddWheel(drum, 0.75f);
+        ContactPatch(frame, "DrumContact", Vector3.Zero, 2.4f, 1.6f);
 
         Box("Joint", root, new Vector3(0f, 1f, 0.75f), new Vector3(0.6f, 0.5f, 0.8f), p.DarkSteel);
         Box("Frame", root, new Vector3(0f, 0.95f, -1.3f), new Vector3(2f, 0.6f, 2.6f), p.DarkSteel);

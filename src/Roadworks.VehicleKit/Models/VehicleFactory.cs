@@ -107,7 +107,8 @@ public sealed partial class VehicleFactory
 
     /// <summary>
     /// A wheel standing on the ground at (<paramref name="x"/>, <paramref name="z"/>): a rolling group with tyre,
-    /// rim and a spoke that shows the turning, under a steering pivot when <paramref name="steered"/>.
+    /// rim and a spoke that shows the turning, under a steering pivot when <paramref name="steered"/>, and the contact
+    /// shadow where it meets the ground.
     /// </summary>
     private void Wheel(GameObject root, string name, float x, float z, float radius, float width, bool steered)
     {
@@ -123,10 +124,21 @@ public sealed partial class VehicleFactory
 
         var wheel = Group(name, parent, at);
         CylinderX("Tyre", wheel, Vector3.Zero, radius * 2f, width, Palette.Tyre);
+
+        // Beside the spinning wheel, not on it, so the patch stays flat on the ground; it turns with the steering.
+        ContactPatch(parent, name + "Contact", at - new Vector3(0f, radius, 0f), width * 1.6f, radius * 1.8f);
         var outside = MathF.Sign(x) * ((width / 2f) + 0.01f);
         CylinderX("Rim", wheel, new Vector3(outside * 0.5f, 0f, 0f), radius * 1.15f, width + 0.02f, Palette.Rim);
         Box("Spoke", wheel, new Vector3(outside, 0f, 0f), new Vector3(0.04f, radius * 0.25f, radius * 1.5f), Palette.DarkSteel);
         spinner.AddWheel(wheel, radius);
+    }
+
+    /// <summary>A contact shadow on the ground at <paramref name="at"/> under <paramref name="parent"/>, metres across and along.</summary>
+    private void ContactPatch(GameObject parent, string name, Vector3 at, float across, float along)
+    {
+        var patch = Group(name, parent, at);
+        patch.LocalScale = new Vector3(across, 1f, along);
+        patch.AddComponent(new ContactShadow());
     }
 
     /// <summary>A truck cab centred at <paramref name="z"/>: box, windows, grille, lamps, beacon and bumper.</summary>

@@ -33,7 +33,7 @@ public sealed class LevelPlayTests
         var cutter = session.Refs.Vehicle(VehicleKind.Cutter).Root;
         var truck = session.Refs.Vehicle(VehicleKind.DumpTruck).Root;
 
-        Assert.True(session.Host.RunUntil(() => truck.ActiveSelf, 60f));
+        session.RunUntil("the truck takes over", () => truck.ActiveSelf, 60f);
 
         Assert.False(cutter.ActiveSelf);
         var pm = truck.GetComponent<playerManager>()!;
@@ -56,7 +56,7 @@ public sealed class LevelPlayTests
         cutter.Root.SetPose(car.Position - new Vector3(0, car.Position.Y, 15f), Quaternion.Identity);
         session.Refs.Controls.SetCodeInput(1f, 0f, 0f);
 
-        Assert.True(session.Host.RunUntil(() => session.Refs.Ui.GameOverPanel.ActiveInHierarchy, 20f));
+        session.RunUntil("the game-over panel", () => session.Refs.Ui.GameOverPanel.ActiveInHierarchy, 20f);
         Assert.Equal(0f, session.Engine.Clock.TimeScale);
         Assert.False(session.Refs.Controls.Gas!.ActiveSelf);
         Assert.False(session.Refs.Ui.CompletePanel.ActiveInHierarchy);
@@ -70,12 +70,12 @@ public sealed class LevelPlayTests
         session.Host.Step();
         ui.StartButton.Click();
 
-        Assert.True(session.Host.RunUntil(() => ui.OfferPanel.ActiveInHierarchy, 60f));
+        session.RunUntil("the offer of more time", () => ui.OfferPanel.ActiveInHierarchy, 60f);
         Assert.Equal(0f, session.Engine.Clock.TimeScale);
         ui.CancelButton.Click();
         Assert.Equal(1f, session.Engine.Clock.TimeScale);
 
-        Assert.True(session.Host.RunUntil(() => ui.FailPanel.ActiveInHierarchy, 30f));
+        session.RunUntil("the fail panel", () => ui.FailPanel.ActiveInHierarchy, 30f);
         Assert.False(ui.OfferPanel.ActiveInHierarchy);
         Assert.False(session.Refs.Manager.TimerObject.ActiveSelf);
         Assert.Equal(0f, session.Engine.Clock.TimeScale);

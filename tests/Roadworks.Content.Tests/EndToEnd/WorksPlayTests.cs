@@ -20,7 +20,7 @@ public sealed class WorksPlayTests
         var sand = session.Refs.Manager.sandmat;
         var broken = session.Refs.Manager.brokenRoadPieces;
 
-        Assert.True(session.Host.RunUntil(() => roller.texturecounter >= 40, 40f));
+        session.RunUntil("forty tiles covered", () => roller.texturecounter >= 40, 40f);
 
         var tiles = Tiles(session);
         var covered = tiles.Where(t => t.Tag != scripttt.TileTag).ToList();

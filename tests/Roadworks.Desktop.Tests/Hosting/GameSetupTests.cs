@@ -96,7 +96,7 @@ public sealed class GameSetupTests : IDisposable
         var plan = Configure("--level", "1", "--autoplay", "--headless");
         _host.Engine.LoadSceneNow(plan.FirstScene);
 
-        Assert.True(_host.RunUntil(() => plan.Autoplay!.IsFinished, 120f));
+        Assert.True(_host.RunUntil(() => plan.Autoplay!.IsFinished, 120f), $"Waited 120 s for the autopilot to finish level 1: frame {_host.Engine.Clock.FrameCount}.");
 
         Assert.True(plan.Autoplay!.Won);
         Assert.Matches(@"^level 1: won in \d+\.\d s, \d+\.\d s left$", plan.Autoplay.Report(_host.Engine));

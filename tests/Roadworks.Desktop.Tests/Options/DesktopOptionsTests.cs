@@ -60,6 +60,8 @@ public sealed class DesktopOptionsTests
         { "--fps 1001", "roadworks: option '--fps' needs a whole number from 0 (no cap) to 1000, not '1001'; try --help" },
         { "--fps fast", "roadworks: option '--fps' needs a whole number from 0 (no cap) to 1000, not 'fast'; try --help" },
         { "--msaa 8x", "roadworks: option '--msaa' needs one of on, off, auto, not '8x'; try --help" },
+        { "--quality ultra", "roadworks: option '--quality' needs one of low, high, auto, not 'ultra'; try --help" },
+        { "--headless --quality low", "roadworks: option '--quality' is about the window, so it cannot go with '--headless'; try --help" },
         { "--headless --fps 30", "roadworks: option '--fps' is about the window, so it cannot go with '--headless'; try --help" },
         { "--headless --bench-start", "roadworks: option '--bench-start' is about the window, so it cannot go with '--headless'; try --help" },
         { "--soak --msaa off", "roadworks: option '--soak' cannot go with '--msaa'; try --help" },
@@ -78,6 +80,16 @@ public sealed class DesktopOptionsTests
         var o = DesktopOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
         Assert.Equal((fps, msaa, benchStart), (o.FramesPerSecond, o.Multisampling, o.BenchStart));
+    }
+
+    [Theory]
+    [InlineData("--quality low", Roadworks.Desktop.Settings.Quality.Low)]
+    [InlineData("--quality HIGH", Roadworks.Desktop.Settings.Quality.High)]
+    [InlineData("--quality=auto", Roadworks.Desktop.Settings.Quality.Auto)]
+    [InlineData("--windowed", null)]
+    public void Parse_ReadsTheQuality(string line, Roadworks.Desktop.Settings.Quality? quality)
+    {
+        Assert.Equal(quality, DesktopOptions.Parse(line.Split(' ')).Quality);
     }
 
     [Theory]

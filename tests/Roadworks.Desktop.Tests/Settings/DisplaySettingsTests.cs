@@ -20,11 +20,14 @@ public sealed class DisplaySettingsTests
     [InlineData("""{ "display": { "fps": 144 } }""", "--bench --fps 50", 50, true, Multisampling.Auto)]
     [InlineData("""{ "display": { "fps": 0 } }""", "--windowed", 0, false, Multisampling.Auto)]
     [InlineData("{}", "--fps 0", 0, false, Multisampling.Auto)]
-    public void Read_TakesTheSettingsFile_WithTheCommandLineOverIt(string json, string line, int fps, bool vsync, Multisampling msaa)
+    [InlineData("""{ "display": { "quality": "low" } }""", "--windowed", 60, true, Multisampling.Auto, Quality.Low)]
+    [InlineData("""{ "display": { "quality": "High" } }""", "--windowed", 60, true, Multisampling.Auto, Quality.High)]
+    [InlineData("""{ "display": { "quality": "high" } }""", "--quality low", 60, true, Multisampling.Auto, Quality.Low)]
+    public void Read_TakesTheSettingsFile_WithTheCommandLineOverIt(string json, string line, int fps, bool vsync, Multisampling msaa, Quality quality = Quality.Auto)
     {
         var display = DisplaySettings.Read(SettingsFile.Parse(json, _log), DesktopOptions.Parse(line.Split(' ')));
 
-        Assert.Equal(new DisplaySettings(fps, vsync, msaa), display);
+        Assert.Equal(new DisplaySettings(fps, vsync, msaa, quality), display);
         Assert.Equal(fps == 0, display.Uncapped);
         Assert.Empty(_lines.Lines);
     }
@@ -34,6 +37,8 @@ public sealed class DisplaySettingsTests
     [InlineData("""{ "display": { "fps": 5000 } }""", "display.fps")]
     [InlineData("""{ "display": { "vsync": "yes" } }""", "display.vsync")]
     [InlineData("""{ "display": { "multisampling": "8x" } }""", "display.multisampling")]
+    [InlineData("""{ "display": { "quality": "ultra" } }""", "display.quality")]
+    [InlineData("""{ "display": { "quality": 2 } }""", "display.quality")]
     [InlineData("""{ "display": { "multisampling": "Auto, On" } }""", "display.multisampling")]
     [InlineData("""{ "display": { "multisampling": " off " } }""", "display.multisampling")]
     [InlineData("""{ "display": { "multisampling": "auto,off" } }""", "display.multisampling")]

@@ -271,8 +271,16 @@ public sealed class AdsManagerTests
         gp.Manager.MainmenuButton();
         gp.Host.Step(2);
 
+        // The scene's own code makes none where one runs already; a scene that brings one all the same sees it give way.
+        AdsManager? second = null;
+        gp.ExtraContent = (_, s) =>
+        {
+            var obj = s.CreateObject("SecondAdsManager");
+            obj.AddComponent(new VideoAdsManager());
+            second = obj.AddComponent(new AdsManager());
+        };
         gp.Start();
-        Assert.True(gp.Ads!.IsDestroyed);
+        Assert.True(second!.IsDestroyed);
         Assert.Same(first, Assert.Single(gp.Engine.FindAll<AdsManager>()));
         Assert.Equal(1, gp.Network().BannersCreated);
 

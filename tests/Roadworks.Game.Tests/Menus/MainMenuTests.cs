@@ -65,6 +65,29 @@ public sealed class MainMenuTests
         Assert.False(menu.LevelButtons[1].Interactable);
     }
 
+    /// <summary>
+    /// Opening straight on the level selection, the start handler found the sounds while the main panel still
+    /// showed: the main panel's sound takes the stored setting though the panel is then switched off, and the
+    /// selection's, switched off when they were found, keeps the flag the scene gave it.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Start_FindsItsSoundsBeforeItSwitchesToTheLevelSelection(int stored)
+    {
+        using var menu = new MenuFixture(h =>
+        {
+            h.Engine.Preferences.SetInt("next", 1);
+            h.Engine.Preferences.SetInt("Sound", stored);
+        });
+
+        Assert.True(menu.Showing("levels"));
+        Assert.False(menu.Showing("main"));
+        Assert.Equal(stored == 1, menu.PanelMusic.Mute);
+        Assert.True(menu.SelectionMusic.Mute);
+        Assert.Equal(stored == 1, menu.Click.Mute);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]

@@ -15,7 +15,8 @@ namespace Roadworks.Game.Tests.Menus;
 /// <summary>
 /// A small main menu: the three panels, a sound button with its image, fifteen level buttons (only the first
 /// pressable, as the scene gives them) under <see cref="LevelsUpdation"/>, a loading screen, the kept ads
-/// controllers with the desktop's advertising services (every advert there at once), and audio sources on the manager, on a panel and on a switched-off object.
+/// controllers with the desktop's advertising services (every advert there at once), and audio sources on the manager, on the
+/// main panel, on the level selection (switched off) and on a switched-off object.
 /// "GP" is an empty scene, so a level button's load can be seen.
 /// </summary>
 internal sealed class MenuFixture : IDisposable
@@ -63,6 +64,9 @@ internal sealed class MenuFixture : IDisposable
 
     public AudioSource Shelved { get; private set; } = null!;
 
+    /// <summary>A source on the level selection, which the scene switches off.</summary>
+    public AudioSource SelectionMusic { get; private set; } = null!;
+
     public Image SoundImage { get; private set; } = null!;
 
     public void Dispose() => Host.Dispose();
@@ -89,6 +93,7 @@ internal sealed class MenuFixture : IDisposable
             updation.levelButtons.Add(b.GameObject);
         }
 
+        SelectionMusic = levels.AddComponent(new AudioSource { Mute = true });
         levels.SetActive(false);
         var quit = s.CreateObject("QuitPanel");
         quit.AddComponent(new Panel { Rect = new UiRect(0, 0, 1280, 800) });

@@ -63,6 +63,25 @@ public sealed class SpriteChangerTests : IDisposable
         Assert.Equal("WGWW", seen[20]);
     }
 
+    [Fact]
+    public void Tints_AreOpaqueGreenAndOpaqueWhite_WhateverTheSpritesShowedBefore()
+    {
+        Load(3, 0.1f);
+        foreach (var sprite in _sprites)
+        {
+            sprite.Color = new Color(30, 60, 90, 40);
+        }
+
+        _host.Step();
+        Assert.Equal(new Color(255, 255, 255, 255), _sprites[0].Color);
+        Assert.Equal(new Color(0, 255, 0, 255), _sprites[1].Color);
+        Assert.Equal(new Color(30, 60, 90, 40), _sprites[2].Color);
+
+        _host.Step();
+        Assert.Equal(new Color(255, 255, 255, 255), _sprites[1].Color);
+        Assert.Equal(new Color(0, 255, 0, 255), _sprites[2].Color);
+    }
+
     [Theory]
     [InlineData(1, "G", "G")]
     [InlineData(2, "WG", "GW")]

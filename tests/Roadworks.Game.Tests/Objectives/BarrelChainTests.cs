@@ -33,7 +33,7 @@ public sealed class BarrelChainTests : IDisposable
         });
         Assert.Equal(0.33f, _gp.Engine.Clock.TimeScale);
         Assert.Equal(0.33f * 0.02f, _gp.Engine.Clock.PhysicsStepLength);
-        Assert.True(_gp.Host.RunUntil(() => _gp["GameCompletePanel"].ActiveSelf, 4f));
+        _gp.RunUntil("the complete panel", () => _gp["GameCompletePanel"].ActiveSelf, 4f);
     }
 
     [Fact]

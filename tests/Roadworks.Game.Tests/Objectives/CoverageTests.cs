@@ -6,6 +6,7 @@ using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Objectives;
 using Roadworks.Game.Tests.Support;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Game.Tests.Objectives;
 
@@ -15,34 +16,43 @@ public sealed class CoverageTests : IDisposable
 
     public void Dispose() => _gp.Dispose();
 
-    private ITriggerHandler Applicator(int vehicle) => (ITriggerHandler)_gp["Applicator" + GpFixture.Number(vehicle)].Components.Single(c => c is scripttt or paintScript);
+    private ITriggerHandler Applicator(VehicleKind vehicle) => (ITriggerHandler)_gp.ApplicatorOf(vehicle);
 
     private Label Text(string name) => _gp[name].GetComponent<Label>()!;
 
-    private Slider SliderOf(string name) => _gp[name].GetComponent<Slider>()!;
+    private Slider SliderOf(string name) => _gp[name].GetComponentInChildren<Slider>()!;
 
-    /// <summary>A road tile of the fixture made touchable: its tag, its own collider, its renderer's scene material.</summary>
+    /// <summary>A road tile of the works given <paramref name="tag"/>, with its own trigger.</summary>
     private (GameObject Tile, Collider Collider) Tile(string tag, int group = 0, int child = 0)
     {
-        var tile = _gp[$"cutcubes{group}"].GetChild(child);
+        var tile = _gp.Manager.cutcubes[group].GetChild(child);
         tile.Tag = tag;
-        return (tile, tile.GetComponent<Collider>() ?? tile.AddComponent(new BoxCollider { IsTrigger = true }));
+        return (tile, tile.GetComponent<Collider>()!);
     }
+
+    private Material Named(string material) => material switch
+    {
+        "sand" => _gp.Sand,
+        "watersand" => _gp.WaterSand,
+        "gravel" => _gp.Gravel,
+        "look" => _gp.Look,
+        _ => _gp.Paint,
+    };
 
     private static Material? Look(GameObject tile) => tile.GetComponent<MeshRenderer>()!.Material;
 
-    public static TheoryData<int, int, string, string> Coverings => new()
+    public static TheoryData<int, VehicleKind, string, string> Coverings => new()
     {
-        { 7, 5, "a", "sand" },
-        { 8, 3, "a", "watersand" },
-        { 10, 5, "a", "gravel" },
-        { 12, 5, "a", "look" },
-        { 13, 2, "b", "paint" },
+        { 7, VehicleKind.Roller, "a", "sand" },
+        { 8, VehicleKind.Tanker, "a", "watersand" },
+        { 10, VehicleKind.Roller, "a", "gravel" },
+        { 12, VehicleKind.Roller, "a", "look" },
+        { 13, VehicleKind.Painter, "b", "paint" },
     };
 
     [Theory]
     [MemberData(nameof(Coverings))]
-    public void Tile_TakesTheLevelsLook_CountsOnce_AndLosesItsTag_EvenWhenTouchedAgain(int level, int vehicle, string tag, string material)
+    public void Tile_TakesTheLevelsLook_CountsOnce_AndLosesItsTag_EvenWhenTouchedAgain(int level, VehicleKind vehicle, string tag, string material)
     {
         _gp.SetLevel(level);
         _gp.StartAndPlay();
@@ -53,7 +63,7 @@ public sealed class CoverageTests : IDisposable
         Applicator(vehicle).OnTriggerEnter(collider);
         _gp.Host.Step();
 
-        Assert.Equal(material, Look(tile)!.Name);
+        Assert.Same(Named(material), Look(tile));
         Assert.Equal("Untagged", tile.Tag);
         var painting = tag == "b";
         Assert.Equal(painting ? 0 : 1, pm.texturecounter);
@@ -65,14 +75,14 @@ public sealed class CoverageTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5, "a", 9)]
-    [InlineData(5, "a", 13)]
-    [InlineData(5, "b", 7)]
-    [InlineData(5, "A", 7)]
-    [InlineData(2, "b", 12)]
-    [InlineData(2, "a", 13)]
-    [InlineData(2, "b ", 13)]
-    public void Tile_KeepsItsLookAndTag_AtAnotherLevelOrWithAnotherTag(int vehicle, string tag, int level)
+    [InlineData(VehicleKind.Roller, "a", 9)]
+    [InlineData(VehicleKind.Roller, "a", 13)]
+    [InlineData(VehicleKind.Roller, "b", 7)]
+    [InlineData(VehicleKind.Roller, "A", 7)]
+    [InlineData(VehicleKind.Painter, "b", 12)]
+    [InlineData(VehicleKind.Painter, "a", 13)]
+    [InlineData(VehicleKind.Painter, "b ", 13)]
+    public void Tile_KeepsItsLookAndTag_AtAnotherLevelOrWithAnotherTag(VehicleKind vehicle, string tag, int level)
     {
         _gp.SetLevel(level);
         _gp.StartAndPlay();
@@ -88,12 +98,12 @@ public sealed class CoverageTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(5)]
-    public void TexturingApplicator_CountsForTheVehicleThreeLevelsUp_NotForAnObjectInBetween(int vehicle)
+    [InlineData(VehicleKind.Tanker)]
+    [InlineData(VehicleKind.Roller)]
+    public void TexturingApplicator_CountsForTheVehicleThreeLevelsUp_NotForAnObjectInBetween(VehicleKind vehicle)
     {
         // An objective component nearer the applicator would be the wrong one to count for; it sits switched off.
-        _gp.ExtraContent = (f, _) => f["Mount" + GpFixture.Number(vehicle)].AddComponent(new playerManager
+        _gp.ExtraContent = (f, _) => Mount(f, vehicle).AddComponent(new playerManager
         {
             textureprogress = new Slider(),
             paintprogress = new Slider(),
@@ -105,25 +115,28 @@ public sealed class CoverageTests : IDisposable
         Applicator(vehicle).OnTriggerEnter(Tile("a").Collider);
 
         Assert.Equal(1, _gp.VehicleOf(vehicle).texturecounter);
-        Assert.Equal(0, _gp["Mount" + GpFixture.Number(vehicle)].GetComponent<playerManager>()!.texturecounter);
+        Assert.Equal(0, Mount(_gp, vehicle).GetComponent<playerManager>()!.texturecounter);
     }
+
+    /// <summary>What holds the applicator, between it and its vehicle.</summary>
+    private static GameObject Mount(GpFixture f, VehicleKind vehicle) => f.ApplicatorOf(vehicle).GameObject.Parent!;
 
     [Fact]
     public void Applicator_AtTheWrongDepth_FailsNamingItself_AndCountsNothing()
     {
         _gp.ExtraContent = (f, s) =>
         {
-            var stray = s.CreateObject("StrayApplicator", f.Players[5]);
+            var stray = s.CreateObject("StrayApplicator", f.Refs.Vehicle(VehicleKind.Roller).Root);
             stray.AddComponent(new scripttt { sandmat = f.Sand });
         };
         _gp.SetLevel(7);
         _gp.StartAndPlay();
-        var stray = _gp.Players[5].Find("StrayApplicator")!.GetComponent<scripttt>()!;
+        var stray = _gp.Refs.Vehicle(VehicleKind.Roller).Root.Find("StrayApplicator")!.GetComponent<scripttt>()!;
 
         var error = Assert.Throws<InvalidOperationException>(() => stray.OnTriggerEnter(Tile("a").Collider));
 
         Assert.Contains("StrayApplicator", error.Message);
-        Assert.Equal(0, _gp.VehicleOf(5).texturecounter);
+        Assert.Equal(0, _gp.VehicleOf(VehicleKind.Roller).texturecounter);
     }
 
     [Fact]
@@ -131,14 +144,14 @@ public sealed class CoverageTests : IDisposable
     {
         _gp.SetLevel(7);
         _gp.StartAndPlay();
+        var roller = _gp.Refs.Vehicle(VehicleKind.Roller).Root;
         var (tile, _) = Tile("a");
-        tile.Position = _gp.Players[5].Position with { Y = 0.03f } + new Vector3(0f, 0f, 8f);
-        tile.LocalScale = new Vector3(1.3f, 0.06f, 1.2f);
-        _gp.Players[5].GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 0f, 6f);
+        tile.Position = roller.Position with { Y = 0.03f } + new Vector3(0f, 0f, 6f);
+        _gp.Host.Input.SetHeld(Roadworks.Engine.Input.KeyCode.W, true);
 
-        Assert.True(_gp.Host.RunUntil(() => tile.Tag == "Untagged", 3f));
-        Assert.Equal(1, _gp.VehicleOf(5).texturecounter);
-        Assert.Equal("sand", Look(tile)!.Name);
+        _gp.RunUntil("the roller covers the tile", () => tile.Tag == "Untagged", 4f);
+        Assert.Equal(1, _gp.VehicleOf(VehicleKind.Roller).texturecounter);
+        Assert.Same(_gp.Sand, Look(tile));
     }
 
     [Theory]
@@ -279,6 +292,35 @@ public sealed class CoverageTests : IDisposable
         Assert.Equal(Vector3.Zero, body.Velocity);
         Assert.True(_gp["PopUp"].ActiveSelf);
         Assert.Equal(message, Text("PopupText").Text);
+        _gp.Host.RunSeconds(2.05f);
+        Assert.False(_gp["PopUp"].ActiveSelf);
+        Assert.True(_gp[arrows].ActiveSelf);
+    }
+
+    /// <summary>Each pop-up volume left at the level index of another coverage level, whose own volume is another.</summary>
+    public static TheoryData<string, int, string, string> PopUpVolumesAtAnotherLevel => new()
+    {
+        { "Level 8 Trigger Exit", 13, "cover the complete area and balance it to give it a finished look", "Level8Directions" },
+        { "Level 11 Trigger Exit", 7, "Good job, that\u2019s what the road needed to have a look ", "Level11Directions" },
+        { "Level 13 Trigger Exit", 10, "Good job, that\u2019s what the road needed to have a look ", "Level13Directions" },
+        { "Level 14 Trigger Exit", 12, "Now draw a mark line to be more precise with driving rules", "Level14Directions" },
+    };
+
+    /// <summary>The trigger-exit rows test no level: leaving a pop-up volume runs its row whatever level is set up.</summary>
+    [Theory]
+    [MemberData(nameof(PopUpVolumesAtAnotherLevel))]
+    public void PopUpVolume_RunsItsRow_AtTheLevelIndexOfAnotherLevel(string tag, int level, string message, string arrows)
+    {
+        _gp.SetLevel(level);
+        _gp.StartAndPlay();
+        var volume = _gp.Tagged(tag);
+
+        _gp.ActiveVehicle.OnTriggerExit(volume);
+
+        Assert.True(volume.GameObject.IsDestroyed);
+        Assert.True(_gp["PopUp"].ActiveSelf);
+        Assert.Equal(message, Text("PopupText").Text);
+        Assert.False(_gp[arrows].ActiveSelf);
         _gp.Host.RunSeconds(2.05f);
         Assert.False(_gp["PopUp"].ActiveSelf);
         Assert.True(_gp[arrows].ActiveSelf);

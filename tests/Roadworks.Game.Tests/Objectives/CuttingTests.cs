@@ -5,6 +5,7 @@ using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Objectives;
 using Roadworks.Game.Tests.Support;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Game.Tests.Objectives;
 
@@ -14,17 +15,25 @@ public sealed class CuttingTests : IDisposable
 
     public CuttingTests()
     {
+        // A tile more in every group than the set-up and the cutting are to touch.
+        _gp.ExtraContent = (f, s) =>
+        {
+            foreach (var group in f.Manager.cutcubes)
+            {
+                s.CreateObject("ExtraTile", group).AddComponent(new MeshRenderer { Material = f.RoadMaterial });
+            }
+        };
         _gp.SetLevel(3);
         _gp.StartAndPlay();
     }
 
     public void Dispose() => _gp.Dispose();
 
-    private playerManager Cutter => _gp.VehicleOf(1);
+    private playerManager Cutter => _gp.VehicleOf(VehicleKind.Cutter);
 
-    private Slider RoadHealth => _gp["cutterHealthSlider"].GetComponent<Slider>()!;
+    private Slider RoadHealth => Cutter.roadHealth;
 
-    private CameraShake Shake => _gp["CamView"].GetComponent<CameraShake>()!;
+    private CameraShake Shake => _gp.CameraView.GetComponent<CameraShake>()!;
 
     private void CutterOn() => _gp.Manager.CutterRotator(_gp.CutterSound);
 
@@ -62,7 +71,7 @@ public sealed class CuttingTests : IDisposable
         Assert.True(volume.GameObject.IsDestroyed);
         Assert.True(_gp["PicesOfRoads" + GpFixture.Number(section)].ActiveSelf);
         Assert.Equal(0.5f, Shake.shakeDuration);
-        for (var s = 0; s < GpFixture.TileGroups; s++)
+        for (var s = 0; s < _gp.Manager.cutcubes.Count; s++)
         {
             Assert.Equal(s == section, Broken(s));
             Assert.Equal(s == section, _gp["PicesOfRoads" + GpFixture.Number(s)].ActiveSelf);
@@ -210,7 +219,7 @@ public sealed class CuttingTests : IDisposable
     [Fact]
     public void Break_ShakesTheCameraForHalfAScaledSecond_WithinTheShakeRadius_ThenPutsItBack()
     {
-        var rest = _gp["CamView"].LocalPosition;
+        var rest = _gp.CameraView.LocalPosition;
         CutterOn();
         RoadHealth.Value = 999f;
 
@@ -219,7 +228,7 @@ public sealed class CuttingTests : IDisposable
         for (var i = 0; i < 25; i++)
         {
             _gp.Host.Step();
-            var offset = Vector3.Distance(rest, _gp["CamView"].LocalPosition);
+            var offset = Vector3.Distance(rest, _gp.CameraView.LocalPosition);
             Assert.True(offset <= 1.7f + 1e-4f, $"offset {offset}");
             moved |= offset > 1e-3f;
         }
@@ -228,7 +237,7 @@ public sealed class CuttingTests : IDisposable
         Assert.True(Shake.shakeDuration > 0f);
         _gp.Host.RunSeconds(0.1f);
         Assert.Equal(0f, Shake.shakeDuration);
-        Assert.Equal(rest, _gp["CamView"].LocalPosition);
+        Assert.Equal(rest, _gp.CameraView.LocalPosition);
     }
 
     [Fact]
@@ -249,7 +258,7 @@ public sealed class CuttingTests : IDisposable
     public void CutterInAVolume_CountsOncePerPhysicsStep_ThroughRealContacts()
     {
         var volume = _gp.Tagged("cut cube 5");
-        volume.GameObject.Position = _gp.Players[1].Position;
+        volume.GameObject.Position = _gp.Refs.Vehicle(VehicleKind.Cutter).Root.Position;
         volume.GameObject.LocalScale = new Vector3(8f, 2f, 10f);
         _gp.Host.Step(3);
         Assert.Equal(0f, RoadHealth.Value);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.UI;
+using Roadworks.Game.Objectives;
 using Roadworks.Game.Tests.Support;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Game.Tests.Objectives;
 
@@ -9,15 +11,32 @@ public sealed class ExcavatorScriptTests : IDisposable
 {
     private readonly GpFixture _gp = new();
 
+    /// <summary>Each arm part's angles as the cutter was built, before the first frame sets the sliders' angles.</summary>
+    private readonly Dictionary<string, Vector3> _rest = new(StringComparer.Ordinal);
+
     public ExcavatorScriptTests()
     {
+        _gp.ExtraContent = (f, _) =>
+        {
+            foreach (var tag in new[] { ExcavatorScript.BodyTag, ExcavatorScript.HorizontalPartTag, ExcavatorScript.VerticalPartTag })
+            {
+                _rest[tag] = f.PartTagged(VehicleKind.Cutter, tag).LocalEulerAngles;
+            }
+        };
         _gp.SetLevel(3);
         _gp.StartAndPlay();
     }
 
     public void Dispose() => _gp.Dispose();
 
-    private Slider ArmSlider(string name) => _gp[name].GetComponent<Slider>()!;
+    private Slider ArmSlider(string name) => name switch
+    {
+        "h_slider" => _gp.Refs.Ui.HArm,
+        "v_slider" => _gp.Refs.Ui.VArm,
+        _ => _gp.Refs.Ui.MArm,
+    };
+
+    private GameObject Part(string tag) => _gp.PartTagged(VehicleKind.Cutter, tag);
 
     [Fact]
     public void StartHandler_SetsTheThreeSlidersToZero()
@@ -27,33 +46,37 @@ public sealed class ExcavatorScriptTests : IDisposable
         Assert.Equal(0f, ArmSlider("m_slider").Value);
     }
 
+    /// <summary>The slider, the tag of the part it turns, a value in the slider's range, and which angle it sets (0: about X, 1: about Y).</summary>
     [Theory]
-    [InlineData("m_slider", "ArmBody", 90f, 0f, 90f, 0f)]
-    [InlineData("m_slider", "ArmBody", -35f, 0f, -35f, 0f)]
-    [InlineData("h_slider", "Boom", 20f, 20f, 10f, 5f)]
-    [InlineData("h_slider", "Boom", -30f, -30f, 10f, 5f)]
-    [InlineData("v_slider", "Stick", 45f, 45f, 0f, 0f)]
-    public void Slider_SetsOneAngleOfItsPart_AndTheOtherTwoKeepTheirs(string slider, string part, float value, float x, float y, float z)
+    [InlineData("m_slider", ExcavatorScript.BodyTag, 60f, 1)]
+    [InlineData("m_slider", ExcavatorScript.BodyTag, -35f, 1)]
+    [InlineData("h_slider", ExcavatorScript.HorizontalPartTag, -20f, 0)]
+    [InlineData("h_slider", ExcavatorScript.HorizontalPartTag, 3f, 0)]
+    [InlineData("v_slider", ExcavatorScript.VerticalPartTag, 30f, 0)]
+    public void Slider_SetsOneAngleOfItsPart_AndTheOtherTwoKeepTheirs(string slider, string part, float value, int axis)
     {
         ArmSlider(slider).Value = value;
 
         _gp.Host.Step();
 
-        Near.Equal(MathUtil.FromEulerDegrees(new Vector3(x, y, z)), _gp[part].LocalRotation);
+        var rest = _rest[part];
+        var expected = axis == 0 ? rest with { X = value } : rest with { Y = value };
+        Near.Equal(MathUtil.FromEulerDegrees(expected), Part(part).LocalRotation);
     }
 
     [Fact]
     public void Parts_FollowTheSlidersEveryFrame_AndStayPutWhenTheSlidersDoNot()
     {
-        ArmSlider("h_slider").Value = 15f;
+        var boom = Part(ExcavatorScript.HorizontalPartTag);
+        ArmSlider("h_slider").Value = -15f;
         _gp.Host.Step();
-        var boomAt15 = _gp["Boom"].LocalRotation;
+        var boomAt15 = boom.LocalRotation;
 
         _gp.Host.Step(30);
-        Near.Equal(boomAt15, _gp["Boom"].LocalRotation);
+        Near.Equal(boomAt15, boom.LocalRotation);
 
-        ArmSlider("h_slider").Value = -5f;
+        ArmSlider("h_slider").Value = 2f;
         _gp.Host.Step();
-        Near.Equal(MathUtil.FromEulerDegrees(new Vector3(-5f, 10f, 5f)), _gp["Boom"].LocalRotation);
+        Near.Equal(MathUtil.FromEulerDegrees(_rest[ExcavatorScript.HorizontalPartTag] with { X = 2f }), boom.LocalRotation);
     }
 }

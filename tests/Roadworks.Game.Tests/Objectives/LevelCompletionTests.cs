@@ -1,6 +1,7 @@
 using Roadworks.Engine.Physics;
 using Roadworks.Game.State;
 using Roadworks.Game.Tests.Support;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Game.Tests.Objectives;
 
@@ -12,10 +13,10 @@ public sealed class LevelCompletionTests : IDisposable
 
     private bool CompleteShowing => _gp["GameCompletePanel"].ActiveSelf;
 
-    private void Touch(string name) => _gp.ActiveVehicle.OnTriggerEnter(_gp.ColliderOf(name));
+    /// <summary>The goal every "levelcomplete" row answers (the first level's own: "LevelComplete1").</summary>
+    private void Touch(string tag) => _gp.ActiveVehicle.OnTriggerEnter(_gp.VolumeTagged(tag));
 
-    private Collision CrashInto(string obstacle, int vehicle = 1) =>
-        new(_gp.Players[vehicle].GetChild(0).GetComponent<Collider>()!, _gp.ColliderOf(obstacle));
+    private Collision CrashIntoAnObstacle() => new(_gp.HullOf(VehicleKind.Cutter), _gp.Obstacle);
 
     [Theory]
     [InlineData(0)]
@@ -26,7 +27,7 @@ public sealed class LevelCompletionTests : IDisposable
         _gp.SetLevel(level);
         _gp.StartAndPlay();
 
-        Touch("goal");
+        Touch("levelcomplete");
 
         Assert.Equal(0.33f, _gp.Engine.Clock.TimeScale);
         Assert.Equal(0.33f * 0.02f, _gp.Engine.Clock.PhysicsStepLength);
@@ -46,14 +47,14 @@ public sealed class LevelCompletionTests : IDisposable
         Assert.Equal(0f, _gp.Engine.Clock.TimeScale);
         Assert.Equal(0.33f * 0.02f, _gp.Engine.Clock.PhysicsStepLength);
         Assert.Equal(1, _gp.Engine.Preferences.GetInt(PrefKeys.Unlock, 0));
-        Assert.False(_gp["goal"].IsDestroyed);
+        Assert.False(_gp.VolumeTagged("levelcomplete").GameObject.IsDestroyed);
     }
 
     [Fact]
     public void MissionTimer_RunsAtAThirdOfRealTime_DuringTheSlowMotionFinish()
     {
         _gp.StartAndPlay();
-        Touch("goal");
+        Touch("levelcomplete");
         var before = _gp.Manager.MyTimer;
 
         _gp.Host.RunSeconds(1f);
@@ -67,12 +68,12 @@ public sealed class LevelCompletionTests : IDisposable
     {
         _gp.StartAndPlay();
 
-        Touch("goal");
+        Touch("levelcomplete");
         _gp.Host.Step(10);
-        Touch("goal");
+        Touch("levelcomplete");
         Assert.Equal(2, _gp.Engine.Routines.Count);
 
-        Assert.True(_gp.Host.RunUntil(() => CompleteShowing, 4f));
+        _gp.RunUntil("the complete panel", () => CompleteShowing, 4f);
         Assert.Equal(1, _gp.Engine.Routines.Count);
         _gp.Host.RunSeconds(10f);
         Assert.Equal(1, _gp.Engine.Routines.Count);
@@ -84,7 +85,7 @@ public sealed class LevelCompletionTests : IDisposable
     {
         _gp.StartAndPlay();
 
-        Touch("goal1");
+        Touch("LevelComplete1");
 
         Assert.Equal(1f, _gp.Engine.Clock.TimeScale);
         Assert.Equal(0.02f, _gp.Engine.Clock.PhysicsStepLength);
@@ -108,13 +109,13 @@ public sealed class LevelCompletionTests : IDisposable
         _gp.StartAndPlay();
         var vehicle = _gp.ActiveVehicle;
 
-        vehicle.OnCollisionEnter(CrashInto("wall"));
+        vehicle.OnCollisionEnter(CrashIntoAnObstacle());
         Assert.Equal(1, _gp.Engine.Routines.Count);
         Assert.False(_gp["Gas"].ActiveSelf);
         Assert.True(_gp.SceneMusic.Mute);
 
         _gp.Host.Step(5);
-        vehicle.OnCollisionEnter(CrashInto("wall"));
+        vehicle.OnCollisionEnter(CrashIntoAnObstacle());
         Assert.Equal(1, _gp.Engine.Routines.Count);
 
         _gp.Host.RunSeconds(1.35f);
@@ -130,7 +131,7 @@ public sealed class LevelCompletionTests : IDisposable
     {
         _gp.StartAndPlay();
 
-        _gp.ActiveVehicle.OnCollisionEnter(new Collision(_gp.Players[1].GetChild(0).GetComponent<Collider>()!, _gp.Tagged("gameover", trigger: false)));
+        _gp.ActiveVehicle.OnCollisionEnter(new Collision(_gp.HullOf(VehicleKind.Cutter), _gp.Tagged("gameover", trigger: false)));
 
         Assert.Equal(0, _gp.Engine.Routines.Count);
         Assert.True(_gp["Gas"].ActiveSelf);
@@ -141,11 +142,11 @@ public sealed class LevelCompletionTests : IDisposable
     {
         _gp.StartAndPlay();
 
-        Touch("goal");
-        _gp.ActiveVehicle.OnCollisionEnter(CrashInto("wall"));
+        Touch("levelcomplete");
+        _gp.ActiveVehicle.OnCollisionEnter(CrashIntoAnObstacle());
         Assert.Equal(2, _gp.Engine.Routines.Count);
 
-        Assert.True(_gp.Host.RunUntil(() => CompleteShowing, 4f));
+        _gp.RunUntil("the complete panel", () => CompleteShowing, 4f);
         _gp.Host.RunSeconds(10f);
         Assert.False(_gp["GameOver"].ActiveSelf);
     }
@@ -155,7 +156,7 @@ public sealed class LevelCompletionTests : IDisposable
     {
         _gp.StartAndPlay();
 
-        Touch("goal");
+        Touch("levelcomplete");
         _gp.Manager.MyTimer = 0.001f;
         _gp.Host.Step();
 

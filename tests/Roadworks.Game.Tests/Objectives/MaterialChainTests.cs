@@ -60,11 +60,11 @@ public sealed class MaterialChainTests : IDisposable
     }
 
     [Theory]
-    [InlineData("dirt", "dumpTruckmud", "Level6Directions", "Drop the mud on the construction area")]
-    [InlineData("cement", "dumpTruckcement", "Level7Directions", "Bring the cement to the area where laborers are waiting to work")]
-    [InlineData("concrete", "dumpTruckgravel", "Level10Directions", "be quick and let\u2019s bring the gravels to the site")]
-    [InlineData("look", "dumpTruckasp", "Level12Directions", "be quick and let\u2019s bring the asphalt to the site")]
-    public void PickUp_RemovesTheVolumeAtOnce_StopsTheTruck_AndShowsTheLoadAfterTwoSeconds(string tag, string load, string arrows, string message)
+    [InlineData(5, "dirt", "dumpTruckmud", "Level6Directions", "Drop the mud on the construction area")]
+    [InlineData(6, "cement", "dumpTruckcement", "Level7Directions", "Bring the cement to the area where laborers are waiting to work")]
+    [InlineData(9, "concrete", "dumpTruckgravel", "Level10Directions", "be quick and let\u2019s bring the gravels to the site")]
+    [InlineData(11, "look", "dumpTruckasphalt", "Level12Directions", "be quick and let\u2019s bring the asphalt to the site")]
+    public void PickUp_RemovesTheVolumeAtOnce_StopsTheTruck_AndShowsTheLoadAfterTwoSeconds(int level, string tag, string load, string arrows, string message)
     {
         // What was already showing at the moment the load and then the arrows appear.
         var seen = new List<string>();
@@ -73,14 +73,15 @@ public sealed class MaterialChainTests : IDisposable
             f[load].AddComponent(new EnableRecorder { WhenEnabled = () => seen.Add(f["PopUp"].ActiveSelf ? "load under the pop-up" : "load") });
             f[arrows].AddComponent(new EnableRecorder { WhenEnabled = () => seen.Add(f[load].ActiveSelf ? "arrows" : "arrows before the load") });
         };
-        _gp.SetLevel(5);
+        _gp.SetLevel(level);
         _gp.StartAndPlay();
         var body = _gp.ActiveVehicle.GameObject.GetComponent<RigidBody>()!;
         body.Velocity = new Vector3(0f, 0f, 3f);
         _gp.Host.Step();
-        var volume = _gp["pickup_" + tag];
+        var pad = _gp.VolumeTagged(tag);
+        var volume = pad.GameObject;
 
-        Touch("pickup_" + tag);
+        _gp.ActiveVehicle.OnTriggerEnter(pad);
 
         Assert.True(volume.IsDestroyed);
         Assert.Equal(Vector3.Zero, body.Velocity);
@@ -104,11 +105,12 @@ public sealed class MaterialChainTests : IDisposable
         _gp.SetLevel(8);
         _gp.StartAndPlay();
 
-        Touch("waterVolume");
-        Touch("waterVolume");
+        var water = _gp.VolumeTagged("water");
+        _gp.ActiveVehicle.OnTriggerEnter(water);
+        _gp.ActiveVehicle.OnTriggerEnter(water);
 
         Assert.True(_gp["waterTankWater"].ActiveSelf);
-        Assert.False(_gp["waterVolume"].IsDestroyed);
+        Assert.False(water.GameObject.IsDestroyed);
         Assert.Equal(0, _gp.Engine.Routines.Count);
     }
 

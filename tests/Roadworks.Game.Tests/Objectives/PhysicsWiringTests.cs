@@ -1,6 +1,7 @@
 using System.Numerics;
-using Roadworks.Engine.Physics;
+using Roadworks.Engine.Input;
 using Roadworks.Game.Tests.Support;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Game.Tests.Objectives;
 
@@ -11,31 +12,38 @@ public sealed class PhysicsWiringTests : IDisposable
 
     public void Dispose() => _gp.Dispose();
 
-    private void DriveForward(int vehicle, float speed = 10f) =>
-        _gp.Players[vehicle].GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 0f, speed);
+    /// <summary>Puts the machine of <paramref name="kind"/> <paramref name="metres"/> south of <paramref name="target"/>, facing it, with the gas held.</summary>
+    private void DriveNorthInto(VehicleKind kind, Vector3 target, float metres = 10f)
+    {
+        _gp.Refs.Vehicle(kind).Controller.Teleport(new Vector3(target.X, 0f, target.Z - metres), Quaternion.Identity);
+        _gp.Host.Input.SetHeld(KeyCode.W, true);
+    }
 
     [Fact]
     public void DrivingIntoTheGoal_RunsTheSlowMotionFinish_ThenTheCompletePanel()
     {
+        _gp.SetLevel(1);
         _gp.StartAndPlay();
-        DriveForward(1);
+        var goal = _gp["level2complete"];
+        goal.SetActive(true);
+        DriveNorthInto(VehicleKind.Cutter, goal.Position);
 
-        Assert.True(_gp.Host.RunUntil(() => _gp.Engine.Clock.TimeScale == 0.33f, 5f));
-        Assert.True(_gp.Host.RunUntil(() => _gp["GameCompletePanel"].ActiveSelf, 5f));
+        _gp.RunUntil("the slow-motion finish", () => _gp.Engine.Clock.TimeScale == 0.33f, 5f);
+        _gp.RunUntil("the complete panel", () => _gp["GameCompletePanel"].ActiveSelf, 5f);
         Assert.Equal(0f, _gp.Engine.Clock.TimeScale);
         Assert.False(_gp["GameOver"].ActiveSelf);
     }
 
     [Fact]
-    public void CrashingIntoAGameoverWall_ShowsTheGameOverPanel()
+    public void CrashingIntoAGameoverObstacle_ShowsTheGameOverPanel()
     {
         _gp.SetLevel(10);
         _gp.StartAndPlay();
-        DriveForward(5);
+        DriveNorthInto(VehicleKind.Roller, _gp.Refs.Site.Obstacles.First(o => o.Name == "ParkedCar").Position);
 
-        Assert.True(_gp.Host.RunUntil(() => !_gp["Gas"].ActiveSelf, 5f));
+        _gp.RunUntil("the crash to take the controls away", () => !_gp["Gas"].ActiveSelf, 5f);
         Assert.False(_gp["GameOver"].ActiveSelf);
-        Assert.True(_gp.Host.RunUntil(() => _gp["GameOver"].ActiveSelf, 2f));
+        _gp.RunUntil("the game-over panel", () => _gp["GameOver"].ActiveSelf, 2f);
         Assert.Equal(0f, _gp.Engine.Clock.TimeScale);
         Assert.False(_gp["GameCompletePanel"].ActiveSelf);
     }
@@ -46,17 +54,17 @@ public sealed class PhysicsWiringTests : IDisposable
         _gp.SetLevel(1);
         _gp.StartAndPlay();
         var medium = _gp["medium"];
-        medium.Position = new Vector3(3f, 0.5f, 110f);
-        DriveForward(1);
+        DriveNorthInto(VehicleKind.Cutter, medium.Position);
+        var truck = _gp.Refs.Vehicle(VehicleKind.DumpTruck);
 
-        Assert.True(_gp.Host.RunUntil(() => _gp.Players[4].ActiveSelf, 3f));
+        _gp.RunUntil("the truck takes over", () => truck.Root.ActiveSelf, 3f);
         Assert.True(medium.IsDestroyed);
-        Assert.False(_gp.Players[1].ActiveSelf);
-        Near.Equal(_gp["PositionForLevel2"].Position, _gp.Players[4].Position, 0.05f);
+        Assert.False(_gp.Refs.Vehicle(VehicleKind.Cutter).Root.ActiveSelf);
+        Near.Equal(_gp["PositionForLevel2"].Position, truck.Root.Position, 0.05f);
 
         // The truck drives on under its own component, and nothing else fires.
-        DriveForward(4);
         _gp.Host.RunSeconds(1f);
+        Assert.True(truck.Controller.ForwardSpeed > 1f, "the truck drove on");
         Assert.Equal(1f, _gp.Engine.Clock.TimeScale);
         Assert.True(_gp["Gas"].ActiveSelf);
     }

@@ -1,5 +1,7 @@
 using Roadworks.Engine.Animations;
+using Roadworks.Game.Play;
 using Roadworks.Game.Tests.Support;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Game.Tests.Play;
 
@@ -9,7 +11,9 @@ public sealed class CutterRotatorTests : IDisposable
 
     public void Dispose() => _gp.Dispose();
 
-    private SpinAnimation CutterAnimation => _gp["Cutter"].GetComponent<SpinAnimation>()!;
+    private Roadworks.Engine.Core.GameObject Cutter => _gp.PartTagged(VehicleKind.Cutter, GameManagerGP.CutterTag);
+
+    private SpinAnimation CutterAnimation => Cutter.GetComponent<SpinAnimation>()!;
 
     [Fact]
     public void StartHandler_LeavesTheCutterStopped_WhateverTheSceneSet()
@@ -33,18 +37,18 @@ public sealed class CutterRotatorTests : IDisposable
         Assert.True(CutterAnimation.Enabled);
         Assert.True(_gp.CutterSound.IsPlaying);
 
-        var before = _gp["Cutter"].LocalRotation;
+        var before = Cutter.LocalRotation;
         _gp.Host.Step(10);
-        Assert.NotEqual(before, _gp["Cutter"].LocalRotation);
+        Assert.NotEqual(before, Cutter.LocalRotation);
 
         _gp.Manager.CutterRotator(_gp.CutterSound);
         Assert.False(_gp.Manager.cuttermover);
         Assert.False(CutterAnimation.Enabled);
         Assert.False(_gp.CutterSound.IsPlaying);
 
-        var stopped = _gp["Cutter"].LocalRotation;
+        var stopped = Cutter.LocalRotation;
         _gp.Host.Step(10);
-        Assert.Equal(stopped, _gp["Cutter"].LocalRotation);
+        Assert.Equal(stopped, Cutter.LocalRotation);
     }
 
     [Fact]
@@ -52,7 +56,7 @@ public sealed class CutterRotatorTests : IDisposable
     {
         _gp.SetLevel(3);
         _gp.StartAndPlay();
-        _gp["Cutter"].SetActive(false);
+        Cutter.SetActive(false);
 
         _gp.Manager.CutterRotator(_gp.CutterSound);
 

@@ -1,24 +1,38 @@
+using Roadworks.Engine.Core;
 using Roadworks.Engine.Platform;
 using Roadworks.Engine.Rendering;
+using Roadworks.Game.Play;
 using Roadworks.Game.State;
 using Roadworks.Game.Tests.Support;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Game.Tests.Play;
 
 public sealed class LevelSetupTests : IDisposable
 {
-    private readonly GpFixture _gp = new();
+    private readonly GpFixture _gp = new(distinctLevelData: true);
 
     public void Dispose() => _gp.Dispose();
 
-    /// <summary>Level index, the vehicle entry switched on (−1 none), the row objects it flips, the tile material (null: untouched).</summary>
+    /// <summary>The broken slabs' groups and the truck's barrels: a row flips every entry of these lists.</summary>
+    private static readonly (string List, int Count)[] Lists = [("PicesOfRoads", 5), ("DumpTruckBarriorPArts", 33)];
+
+    /// <summary>Objects some level row switches on or off; every other object keeps its scene state.</summary>
+    private static readonly string[] RowObjects =
+    [
+        "textures", "signboards", "dumpTruckBariors", "CutterButton", "v_slider", "h_slider", "m_slider",
+        "cutterHealthSlider", "TextureProgressSlider", "paintProgressSlider", "mud", "cement", "concrete", "look",
+        .. Lists.SelectMany(l => Enumerable.Range(0, l.Count).Select(i => l.List + GpFixture.Number(i))),
+    ];
+
+    /// <summary>Level index, the vehicle entry switched on (−1 none), the row objects it flips (a list's name: every entry), the tile material (null: untouched).</summary>
     public static TheoryData<int, int, string, string?> Rows => new()
     {
         { 0, 1, "textures signboards", null },
         { 1, 1, "dumpTruckBariors textures signboards", null },
         { 2, 4, "dumpTruckBariors", null },
         { 3, 1, "CutterButton v_slider h_slider m_slider cutterHealthSlider", null },
-        { 4, 4, "PicesOfRoads0 PicesOfRoads1 PicesOfRoads2 PicesOfRoads3 PicesOfRoads4", "broken" },
+        { 4, 4, "PicesOfRoads", "broken" },
         { 5, 4, "mud", "broken" },
         { 6, 4, "cement", "broken" },
         { 7, 5, "TextureProgressSlider", "broken" },
@@ -28,42 +42,76 @@ public sealed class LevelSetupTests : IDisposable
         { 11, 4, "look", "gravel" },
         { 12, 5, "TextureProgressSlider", "gravel" },
         { 13, 2, "paintProgressSlider", "look" },
-        { 14, 4, "dumpTruckBariors DumpTruckBarriorPArts0 DumpTruckBarriorPArts1 DumpTruckBarriorPArts2", "look" },
+        { 14, 4, "dumpTruckBariors DumpTruckBarriorPArts", "look" },
         { -1, -1, "", null },
         { 15, -1, "", null },
+    };
+
+    /// <summary>A tile more in every group and a group and a group of slabs more than the set-up is to touch.</summary>
+    private static void OneMoreThanTouched(GpFixture f, Scene s)
+    {
+        var road = f.RoadMaterial;
+        GameObject Tile(GameObject group) => s.CreateObject("ExtraTile", group).AddComponent(new MeshRenderer { Material = road }).GameObject;
+        foreach (var group in f.Manager.cutcubes)
+        {
+            Tile(group);
+        }
+
+        var extra = s.CreateObject("ExtraGroup");
+        for (var c = 0; c < 61; c++)
+        {
+            Tile(extra);
+        }
+
+        f.Manager.cutcubes.Add(extra);
+        f.Manager.PicesOfRoads.Add(s.CreateObject("ExtraSlabs"));
+    }
+
+    private Material? MaterialNamed(string? key) => key switch
+    {
+        null => _gp.RoadMaterial,
+        "broken" => _gp.Broken,
+        "sand" => _gp.Sand,
+        "watersand" => _gp.WaterSand,
+        "gravel" => _gp.Gravel,
+        _ => _gp.Look,
     };
 
     [Theory]
     [MemberData(nameof(Rows))]
     public void StartHandler_SetsUpExactlyTheLevelsRow_ForEachLevelIndex(int level, int vehicle, string flipped, string? material)
     {
+        _gp.ExtraContent = OneMoreThanTouched;
         _gp.SetLevel(level);
         _gp.Start();
 
-        var flips = flipped.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
-        foreach (var name in GpFixture.RowObjects)
+        var flips = flipped.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .SelectMany(n => Lists.FirstOrDefault(l => l.List == n) is { List: not null } l ? Enumerable.Range(0, l.Count).Select(i => n + GpFixture.Number(i)) : [n])
+            .ToHashSet();
+        foreach (var name in RowObjects)
         {
             Assert.True((_gp.InitiallyActive(name) ^ flips.Contains(name)) == _gp[name].ActiveSelf, $"{name} at level index {level}");
         }
 
+        Assert.True(_gp.Manager.PicesOfRoads[^1].ActiveSelf, "the slabs beyond the fifth");
         for (var i = 0; i < _gp.Players.Count; i++)
         {
             Assert.Equal(i == vehicle, _gp.Players[i].ActiveSelf);
         }
 
-        for (var i = 0; i < Roadworks.Game.Play.GameManagerGP.LevelCount; i++)
+        for (var i = 0; i < GameManagerGP.LevelCount; i++)
         {
-            Assert.Equal(i == level, _gp[$"Levels{i}"].ActiveSelf);
+            Assert.Equal(i == level, _gp["Levels" + GpFixture.Number(i)].ActiveSelf);
         }
 
-        var expectedMaterial = material ?? "road";
-        for (var g = 0; g < GpFixture.TileGroups; g++)
+        var expected = MaterialNamed(material);
+        var groups = _gp.Manager.cutcubes;
+        for (var g = 0; g < groups.Count; g++)
         {
-            for (var c = 0; c < GpFixture.TilesPerGroup; c++)
+            for (var c = 0; c < groups[g].ChildCount; c++)
             {
                 var touched = g < 5 && c < 60;
-                var actual = _gp["cutcubes" + g].GetChild(c).GetComponent<MeshRenderer>()!.Material!.Name;
-                Assert.Equal(touched ? expectedMaterial : "road", actual);
+                Assert.Same(touched ? expected : _gp.RoadMaterial, groups[g].GetChild(c).GetComponent<MeshRenderer>()!.Material);
             }
         }
 
@@ -72,13 +120,13 @@ public sealed class LevelSetupTests : IDisposable
         {
             Assert.Equal(GpFixture.Objective(level), m.StartMissionText.Text);
             Assert.Equal(GpFixture.Timer(level), m.MyTimer);
-            Near.Equal(GpFixture.StartPose(level).Position, _gp.Players[vehicle].Position);
+            Near.Equal(GpFixture.StartPose(level).Position, _gp.Players[vehicle].Position, 0.01f);
             Near.Equal(GpFixture.StartPose(level).Rotation, _gp.Players[vehicle].Rotation);
         }
         else
         {
-            Assert.Equal(GpFixture.SceneObjectiveText, m.StartMissionText.Text);
-            Assert.Equal(GpFixture.SceneTimer, m.MyTimer);
+            Assert.Equal(_gp.SceneObjectiveText, m.StartMissionText.Text);
+            Assert.Equal(_gp.SceneTimer, m.MyTimer);
         }
 
         Assert.True(_gp["StartPanel"].ActiveSelf);
@@ -93,7 +141,7 @@ public sealed class LevelSetupTests : IDisposable
 
         Assert.False(_gp["textures"].ActiveSelf);
         Assert.False(_gp["signboards"].ActiveSelf);
-        Assert.True(_gp.Players[1].ActiveSelf);
+        Assert.True(_gp.Refs.Vehicle(VehicleKind.Cutter).Root.ActiveSelf);
         Assert.True(_gp["Levels0"].ActiveSelf);
         Assert.Equal(GpFixture.Timer(0), _gp.Manager.MyTimer);
     }
@@ -101,13 +149,14 @@ public sealed class LevelSetupTests : IDisposable
     [Fact]
     public void LevelFive_ShowsEachRoadPieceRightAfterItsOwnTileGroup()
     {
-        var seen = new List<(string Own, string Next)>();
-        _gp.ExtraContent = (f, _) =>
+        var seen = new List<(Material? Own, Material? Next)>();
+        _gp.ExtraContent = (f, s) =>
         {
+            OneMoreThanTouched(f, s);
             for (var g = 0; g < 5; g++)
             {
                 var group = g;
-                f[$"PicesOfRoads{g}"].AddComponent(new EnableRecorder
+                f.Manager.PicesOfRoads[g].AddComponent(new EnableRecorder
                 {
                     WhenEnabled = () => seen.Add((Tile(f, group), Tile(f, group + 1))),
                 });
@@ -116,25 +165,29 @@ public sealed class LevelSetupTests : IDisposable
         _gp.SetLevel(4);
         _gp.Start();
 
-        Assert.Equal(
-            [("broken", "road"), ("broken", "road"), ("broken", "road"), ("broken", "road"), ("broken", "road")],
-            seen);
+        var step = (_gp.Broken, _gp.RoadMaterial);
+        Assert.Equal([step, step, step, step, step], seen);
 
-        static string Tile(GpFixture f, int group) => f["cutcubes" + group].GetChild(0).GetComponent<MeshRenderer>()!.Material!.Name;
+        static Material? Tile(GpFixture f, int group) => f.Manager.cutcubes[group].GetChild(0).GetComponent<MeshRenderer>()!.Material;
     }
 
     [Fact]
     public void LevelFifteen_HidesTheTruckBarrels_AfterShowingTheirGroup()
     {
         var enables = 0;
-        _gp.ExtraContent = (f, _) => f["DumpTruckBarriorPArts0"].AddComponent(new EnableRecorder
+        _gp.ExtraContent = (f, _) =>
         {
-            WhenEnabled = () =>
+            // The truck that carries them stands switched on already, so the part sees its group come on.
+            f.Refs.Vehicle(VehicleKind.DumpTruck).Root.SetActive(true);
+            f["DumpTruckBarriorPArts0"].AddComponent(new EnableRecorder
             {
-                Assert.True(f["dumpTruckBariors"].ActiveSelf);
-                enables++;
-            },
-        });
+                WhenEnabled = () =>
+                {
+                    Assert.True(f["dumpTruckBariors"].ActiveSelf);
+                    enables++;
+                },
+            });
+        };
         _gp.SetLevel(14);
         _gp.Start();
 
@@ -152,7 +205,7 @@ public sealed class LevelSetupTests : IDisposable
 
         Assert.True(_gp["dumpTruckBariors"].ActiveSelf);
         Assert.True(_gp["DumpTruckBarriorPArts0"].ActiveSelf);
-        Assert.True(_gp.Players[4].ActiveSelf);
+        Assert.True(_gp.Refs.Vehicle(VehicleKind.DumpTruck).Root.ActiveSelf);
     }
 
     [Fact]
@@ -190,6 +243,6 @@ public sealed class LevelSetupTests : IDisposable
         Assert.Equal(mutedBefore, _gp.HiddenSource.Mute);
 
         // The vehicle was switched on after the search, so its engine sound keeps the scene's flag.
-        Assert.False(_gp.Players[1].GetComponent<Roadworks.Engine.Audio.AudioSource>()!.Mute);
+        Assert.False(_gp.Refs.Vehicle(VehicleKind.Cutter).EngineSound.Mute);
     }
 }

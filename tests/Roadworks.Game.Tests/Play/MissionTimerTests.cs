@@ -1,12 +1,13 @@
 using Roadworks.Engine.Input;
 using Roadworks.Game.State;
 using Roadworks.Game.Tests.Support;
+using Roadworks.VehicleKit.Driving;
 
 namespace Roadworks.Game.Tests.Play;
 
 public sealed class MissionTimerTests : IDisposable
 {
-    private readonly GpFixture _gp = new();
+    private readonly GpFixture _gp = new(distinctLevelData: true);
 
     public void Dispose() => _gp.Dispose();
 
@@ -88,7 +89,7 @@ public sealed class MissionTimerTests : IDisposable
         Assert.True(_gp["GameFailPanel"].ActiveSelf);
         Assert.Equal(0f, TimeScale);
         Assert.True(_gp.SceneMusic.Mute);
-        Assert.Equal("fail 0", _gp["failText"].GetComponent<Roadworks.Engine.UI.Label>()!.Text);
+        Assert.Equal("fail 0", _gp.Refs.Ui.FailText.GameObject.GetComponent<Roadworks.Engine.UI.Label>()!.Text);
 
         // The timer kept falling during the wait.
         Assert.True(_gp.Manager.MyTimer < -1.4f);
@@ -135,7 +136,7 @@ public sealed class MissionTimerTests : IDisposable
         _gp.Host.Step();
         Assert.True(_gp["GamePausedPanel"].ActiveSelf);
         Assert.Equal(0f, TimeScale);
-        Assert.Equal("pause 0", _gp["pauseText"].GetComponent<Roadworks.Engine.UI.Label>()!.Text);
+        Assert.Equal("pause 0", _gp.Refs.Ui.PauseText.GameObject.GetComponent<Roadworks.Engine.UI.Label>()!.Text);
 
         _gp.Host.PressKey(KeyCode.Back);
         _gp.Host.Step();
@@ -251,7 +252,7 @@ public sealed class MissionTimerTests : IDisposable
     {
         _gp.StartAndPlay();
         _gp.Manager.MyTimer = 15.5f;
-        Assert.True(_gp.Host.RunUntil(() => OfferOpen, 1f));
+        _gp.RunUntil("the offer of more time", () => OfferOpen, 1f);
         var stopped = _gp.Manager.MyTimer;
         Assert.True(stopped is <= 15f and > 14.9f);
         Assert.True(_gp.SceneMusic.Mute);
@@ -284,11 +285,11 @@ public sealed class MissionTimerTests : IDisposable
 
         Assert.Equal(1f, TimeScale);
         Assert.False(_gp.SceneMusic.Mute);
-        Assert.False(_gp.Players[1].GetComponent<Roadworks.Engine.Audio.AudioSource>()!.Mute);
+        Assert.False(_gp.Refs.Vehicle(VehicleKind.Cutter).EngineSound.Mute);
         Assert.False(OfferOpen);
         Assert.Equal(stopped, _gp.Manager.MyTimer);
 
-        Assert.True(_gp.Host.RunUntil(() => FailStarted, 1f));
+        _gp.RunUntil("the fail routine to start", () => FailStarted, 1f);
         Assert.False(OfferOpen);
         _gp.Host.RunSeconds(1.6f);
         Assert.True(_gp["GameFailPanel"].ActiveSelf);

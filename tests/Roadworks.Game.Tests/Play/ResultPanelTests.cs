@@ -6,11 +6,17 @@ namespace Roadworks.Game.Tests.Play;
 
 public sealed class ResultPanelTests : IDisposable
 {
-    private readonly GpFixture _gp = new(withAds: true);
+    private readonly GpFixture _gp = new(withAds: true, distinctLevelData: true);
 
     public void Dispose() => _gp.Dispose();
 
-    private string TextOf(string label) => _gp[label].GetComponent<Label>()!.Text;
+    private string TextOf(string label) => (label switch
+    {
+        "pauseText" => _gp.Refs.Ui.PauseText,
+        "failText" => _gp.Refs.Ui.FailText,
+        "gameOverText" => _gp.Refs.Ui.GameOverText,
+        _ => _gp.Refs.Ui.WinningText,
+    }).Text;
 
     [Theory]
     [InlineData(3, 3, 4)]
@@ -42,7 +48,7 @@ public sealed class ResultPanelTests : IDisposable
         var panel = _gp["GameCompletePanel"];
 
         panel.SetActive(true);
-        _gp["winningText"].GetComponent<Label>()!.Text = "changed";
+        _gp.Refs.Ui.WinningText.Text = "changed";
         panel.SetActive(false);
         panel.SetActive(true);
 

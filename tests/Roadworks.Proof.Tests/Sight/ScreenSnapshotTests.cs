@@ -100,12 +100,28 @@ public sealed class ScreenSnapshotTests
         run.Host.RunSeconds(0.5f);
         var behind = Read(run);
         Assert.True(behind.GuideShown);
-        var north = MathF.Abs(((behind.GuideHeadingDegrees % 360f) + 540f) % 360f - 180f);
-        Assert.True(north < 15f, $"the guide points {behind.GuideHeadingDegrees:0}°, not north to the marker");
+        // Facing south with the marker to the north: the dial points down, behind the machine.
+        var back = MathF.Abs(behind.GuideBearingDegrees);
+        Assert.True(back > 165f, $"the dial points {behind.GuideBearingDegrees:0}° from ahead, not back to the marker");
 
         Face(run, new Vector3(marker.X, 0f, marker.Z - 40f), 0f);
         run.Host.RunSeconds(0.5f);
         Assert.False(Read(run).GuideShown);
+    }
+
+    [Fact]
+    public void Snapshot_ReadsTheSiteMap_TheMachinesArrowAndTheObjectivesDot_ToThePixel()
+    {
+        using var run = GpAtLevel.Started(LayBarrels);
+        run.Host.RunSeconds(0.5f);
+        var seen = Read(run);
+        Assert.True(seen.MapShown);
+        Assert.Contains(seen.MapRoads, r => r.From.X == 0f && r.To.X == 0f && r.Width > 6f);
+        var machine = run.Refs.Controls.Vehicle!.GameObject.Position;
+        var arrow = Assert.NotNull(seen.MapArrow);
+        Assert.InRange(Vector2.Distance(arrow.At, new Vector2(machine.X, machine.Z)), 0f, 1.5f);
+        var marker = BarrelLine.Marker(0);
+        Assert.InRange(Vector2.Distance(Assert.NotNull(seen.MapDot), new Vector2(marker.X, marker.Z)), 0f, 1.5f);
     }
 
     [Fact]

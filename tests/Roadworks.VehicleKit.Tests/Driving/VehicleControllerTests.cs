@@ -105,7 +105,7 @@ public sealed class VehicleControllerTests
     {
         using var f = KitFixture.Create(VehicleKind.Pickup);
         f.Drive(throttle: 0.5f);
-        Assert.True(f.Host.RunUntil(() => f.Speed >= 6.9f, 10f));
+        Assert.True(f.Host.RunUntil(() => f.Speed >= 6.9f, 10f), $"Waited 10 s for 6.9 m/s: {f.Speed:F2} m/s at frame {f.Host.Engine.Clock.FrameCount}.");
         Assert.InRange(f.Speed, 6.9f, 7.05f);
 
         f.Drive();
