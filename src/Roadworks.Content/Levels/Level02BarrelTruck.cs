@@ -34,7 +34,7 @@ public sealed class Level02BarrelTruck() : Level(new(Index: 1, Caption: "Barrel 
     /// <summary>The cutter's leg to the "medium" volume at the junction, the truck's from there to the goal at the works.</summary>
     private static readonly HandoverRun Run = new(
         ((nameof(playerManager.level2Directions1), CutterWay), (nameof(playerManager.level2Directions2), TruckWay)),
-        Volume: ("medium", new(0, 1.5f, JunctionZ + 1f), new(2 * RoadHalfWidth, 3, 2)),
+        Volume: ("medium", new(0, 1.5f, JunctionZ + 1f), new(GateWidth, 3, 2)),
         Pose: (nameof(playerManager.PositionForLevel2), Handover, FacingNorth),
-        Goal: (nameof(playerManager.level2complete), new(0, 1.5f, WorksSouth - 3f), new(2 * RoadHalfWidth, 3, 2)));
+        Goal: (nameof(playerManager.level2complete), new(0, 1.5f, WorksSouth - 3f), new(GateWidth, 3, 2)));
 }

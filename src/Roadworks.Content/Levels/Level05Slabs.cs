@@ -39,7 +39,7 @@ public sealed class Level05Slabs() : Level(new(Index: 4, Caption: "Haul slabs", 
     /// <summary>The truck's leg to the "Level5Middle" volume at the works, where the slabs are loaded, and on to the landfill.</summary>
     private static readonly HandoverRun Run = new(
         ((nameof(playerManager.level5Directions1), ToTheWorks), (nameof(playerManager.level5Directions2), ToTheLandfill)),
-        Volume: ("Level5Middle", new(0, 1.5f, WorksSouth + 6f), new(2 * RoadHalfWidth, 3, 3)),
+        Volume: ("Level5Middle", new(0, 1.5f, WorksSouth + 6f), new(GateWidth, 3, 3)),
         Pose: (nameof(playerManager.PositionForLevel5), Handover, FacingSouth),
         Goal: (nameof(playerManager.level5complete), new(LandfillCenter.X - 2f, 1.5f, JunctionZ), new(3, 3, 9)));
 
