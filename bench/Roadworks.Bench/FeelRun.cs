@@ -67,6 +67,55 @@ internal static class FeelRun
         ok &= freed == contacts;
         output.WriteLine($"feel: freed from a wall under power in {freed} of {contacts} contacts");
 
+        var turns = 0;
+        var made = 0;
+        foreach (var (kind, level, lanes) in WorksTurnCheck.Machines)
+        {
+            foreach (var end in WorksTurnCheck.Ends)
+            {
+                var w = WorksTurnCheck.Run(kind, level, lanes, end);
+                turns++;
+                made += w.Made ? 1 : 0;
+                output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: works turn at the {end} end by keys {(w.Made ? "made" : "missed")} in {w.Seconds:0.0} s, {w.OffLane:0.00} m off the lane, {w.Skew:0.0}° askew, out to {w.Widest:0.0} m wide and {w.Deepest:0.0} m beyond the end{(w.Touched is { } t ? ", touched " + t : "")}{(w.Reversed ? ", reversed" : "")}"));
+            }
+        }
+
+        ok &= made == turns;
+        output.WriteLine($"feel: works turn by keys at walking pace in {made} of {turns} (machine, end)");
+
+        // Off a pass at full speed, coasting round: towards the next lane it touches nothing; the other way round, no
+        // obstacle, and it comes back to the works (sliding along a barrier on the way if it must).
+        var towards = 0;
+        var towardsClear = 0;
+        var away = 0;
+        var awayClear = 0;
+        foreach (var (kind, level, lanes) in WorksTurnCheck.Machines)
+        {
+            foreach (var end in WorksTurnCheck.Ends)
+            {
+                foreach (var wrongWay in new[] { false, true })
+                {
+                    var w = WorksTurnCheck.Run(kind, level, lanes, end, carried: true, wrongWay: wrongWay);
+                    var back = w.Seconds > 0f;
+                    if (wrongWay)
+                    {
+                        away++;
+                        awayClear += back && !w.HitAnObstacle ? 1 : 0;
+                    }
+                    else
+                    {
+                        towards++;
+                        towardsClear += back && w.Touched is null ? 1 : 0;
+                    }
+
+                    output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: works turn at the {end} end at full speed {(wrongWay ? "away from" : "towards")} the next lane {(back ? $"back in {w.Seconds:0.0} s" : "not back")}, out to {w.Widest:0.0} m wide and {w.Deepest:0.0} m beyond the end{(w.Touched is { } t ? ", touched " + t : "")}"));
+                }
+            }
+        }
+
+        ok &= towardsClear == towards && awayClear == away;
+        output.WriteLine($"feel: works turn at full speed towards the next lane clear of everything in {towardsClear} of {towards}, the other way round clear of obstacles in {awayClear} of {away} (machine, end)");
+
         // The dump truck driving straight: how evenly it and the camera move on screen from frame to frame.
         foreach (var (name, frame, spread, scale, step) in DrawnMotionPaces)
         {

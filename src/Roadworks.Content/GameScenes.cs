@@ -1,10 +1,13 @@
 using Roadworks.Content.Autopilot;
+using Roadworks.Content.Controls;
 using Roadworks.Content.Gp;
 using Roadworks.Content.Levels;
 using Roadworks.Content.Menu;
 using Roadworks.Content.ShowMe;
+using Roadworks.Content.Ui;
 using Roadworks.Engine.Core;
 using Roadworks.Game.Menus;
+using Roadworks.Game.Settings;
 using Roadworks.Game.State;
 
 namespace Roadworks.Content;
@@ -13,7 +16,7 @@ namespace Roadworks.Content;
 public static class GameScenes
 {
     /// <summary>
-    /// Registers the intro, "MainMenu" and "GP". With <paramref name="autoplay"/> every load of "GP" also gets the
+    /// Registers the intro, "MainMenu" and "GP", and puts the notice of a failed save in the overlay layer. With <paramref name="autoplay"/> every load of "GP" also gets the
     /// autopilot for the stored level; <paramref name="onBuilt"/> sees each built gameplay scene; <paramref name="links"/>
     /// are the menu's outside addresses (the defaults when not given). With <paramref name="player"/> the autopilot's route
     /// is played by the player it makes for each load (such as the proof tools' careful player at the keyboard). A level
@@ -25,7 +28,12 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(engine);
         var menuLinks = links ?? OutsideLinks.Defaults;
+
+        // Every rebindable action exists before any scene, with the keys the settings file gives it.
+        ControlActions.Ensure(engine.Bindings);
+        ControlSettings.Load(engine.Settings, engine.Bindings);
         var showMe = new ShowMeSession();
+        SaveFailedNotice.Attach(engine);
         engine.Scenes.Register(IntroScene.Name, IntroScene.Build);
         engine.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, menuLinks, showMe));
         engine.Scenes.Register(GpScene.Name, scene =>

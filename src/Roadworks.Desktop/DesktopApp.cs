@@ -103,12 +103,21 @@ public static class DesktopApp
                 log.Info($"Progress is not saved in '{dataFolder}': {access.Detail}");
             }
 
-            var context = new HostContext(options, dataFolder, log, SettingsFile.Load(dataFolder, log)) { NotSavedNotice = access.Notice };
+            // A soak or a fuzz run keeps nothing, so a signal may end it as it ends any program.
+            using var stop = options.Soak || options.FuzzFrames is not null ? null : StopSignals.Listen(log);
+            var context = new HostContext(options, dataFolder, log, SettingsFile.Load(dataFolder, log, saves: access.IsWriter)) { NotSavedNotice = access.Notice, Stop = stop };
             host ??= options.Soak ? c => ProofTools.Soak(c, stdout)
                 : options.FuzzFrames is not null ? c => ProofTools.Fuzz(c, stdout)
                 : options.Headless ? c => RunHeadless(c, stdout)
                 : RaylibHost.Run;
-            return host(context);
+            var code = host(context);
+            if (stop is { Requested: true })
+            {
+                stderr.WriteLine(stop.PlayerLine);
+                return stop.ExitCode;
+            }
+
+            return code;
         }
         catch (Exception ex)
         {

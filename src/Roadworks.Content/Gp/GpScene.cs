@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Levels;
+using Roadworks.Content.Settings;
 using Roadworks.Content.Site;
 using Roadworks.Content.Ui;
 using Roadworks.Engine.Audio;
@@ -85,6 +86,7 @@ public static class GpScene
         gpUi.BuildHud();
         var controls = VehicleControls.Create(scene, gpUi.Hud);
         Guide.ChainAids.Connect(levels.Readouts, levels.Guides, gpUi, controls);
+        scene.CreateObject("AidSwitches").AddComponent(new Guide.AidSwitches { Map = gpUi.SiteMap, Dial = gpUi.GuideDial, Sites = scene.Roots.ToArray() });
         gpUi.BuildPanels();
 
         var managerObject = scene.CreateObject("GameManager");
@@ -113,6 +115,7 @@ public static class GpScene
         fields.BindAll(components);
 
         AdsControllerObject.EnsureIn(scene);
+        SettingsObject.EnsureIn(scene);
 
         refs.Manager = gm;
         refs.Ui = gpUi;

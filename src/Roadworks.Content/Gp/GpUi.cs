@@ -71,6 +71,10 @@ public sealed class GpUi(UiFactory ui)
     public Button PauseRestartButton { get; private set; } = null!;
     public Button PauseMenuButton { get; private set; } = null!;
 
+    /// <summary>The pause panel's Settings button, and the settings screen it opens over the pause.</summary>
+    public Button PauseSettingsButton { get; private set; } = null!;
+    public Game.Settings.SettingsScreen Settings { get; private set; } = null!;
+
     public GameObject OfferPanel { get; private set; } = null!;
     public Button WatchButton { get; private set; } = null!;
     public Button CancelButton { get; private set; } = null!;
@@ -141,15 +145,9 @@ public sealed class GpUi(UiFactory ui)
         (VSlider, VArm) = ArmSlider("v_slider", 104, "Stick", 40f, -40f);
         (MSlider, MArm) = ArmSlider("m_slider", 184, "Turn", -90f, 90f);
 
-        // Without a mouse: C or the gamepad's X runs the cutter; R/F or the shoulders move the boom, T/G or the d-pad
-        // the stick, Q/E or the d-pad the turn. None of these keys drives, and the d-pad moves no focus on the HUD.
-        CutterToggle.Shortcuts.AddRange([KeyCode.C, KeyCode.GamepadX]);
-        HArm.RaiseKeys.AddRange([KeyCode.R, KeyCode.GamepadRightShoulder]);
-        HArm.LowerKeys.AddRange([KeyCode.F, KeyCode.GamepadLeftShoulder]);
-        VArm.RaiseKeys.AddRange([KeyCode.T, KeyCode.GamepadUp]);
-        VArm.LowerKeys.AddRange([KeyCode.G, KeyCode.GamepadDown]);
-        MArm.RaiseKeys.AddRange([KeyCode.E, KeyCode.GamepadRight]);
-        MArm.LowerKeys.AddRange([KeyCode.Q, KeyCode.GamepadLeft]);
+        // Without a mouse, by their bindings (unless rebound: C or the gamepad's X runs the cutter; R/F or the shoulders move
+        // the boom, T/G or the d-pad the stick, Q/E or the d-pad the turn). The d-pad moves no focus on the HUD.
+        CutterButton.AddComponent(new Controls.BoundHudKeys { CutterToggle = CutterToggle, Boom = HArm, Stick = VArm, Turn = MArm });
 
         PopUp = Message("PopUp", Hud, out var popupText);
         PopupText = popupText;
@@ -203,6 +201,7 @@ public sealed class GpUi(UiFactory ui)
         ResumeButton = ui.Button("ResumeButton", pause, new UiRect(210, 190, 300, UiStyle.ButtonHeight), "Resume");
         PauseRestartButton = ui.Button("RestartButton", pause, new UiRect(60, 300, 280, UiStyle.ButtonHeight), "Restart", primary: false);
         PauseMenuButton = ui.Button("MainmenuButton", pause, new UiRect(380, 300, 280, UiStyle.ButtonHeight), "Main menu", primary: false);
+        PauseSettingsButton = ui.Button("SettingsButton", pause, new UiRect(210, 390, 300, UiStyle.ButtonHeight), "Settings", primary: false);
         PausePanel.SetActive(false);
 
         (OfferPanel, var offer) = ui.Dialog("TimeRewardRewardedVideo", Canvas, 760, 420);
@@ -227,6 +226,9 @@ public sealed class GpUi(UiFactory ui)
         Level5Loading = Message("Loading", Canvas, out var loading);
         loading.Text = "Loading the slabs…";
         Level5Loading.SetActive(false);
+
+        Settings = Content.Settings.SettingsScreenBuilder.Build(ui, Canvas);
+        PauseSettingsButton.OnClick(() => Settings.Open(PausePanel, PauseSettingsButton), nameof(Game.Settings.SettingsScreen.Open));
 
         LoadingPanel = ui.Panel("LoadingPanel", Canvas, new UiRect(0, 0, W, UiElement.CanvasHeight), new Color(16, 18, 24, 250));
         ui.Label("Text", LoadingPanel, new UiRect(0, 0, W, UiElement.CanvasHeight), "Loading…", UiStyle.Title);

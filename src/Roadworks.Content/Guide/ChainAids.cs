@@ -65,6 +65,7 @@ public static class ChainAids
         foreach (var g in guides)
         {
             g.Dial = ui.GuideDial;
+            g.WhileDriving = controls.Gas;
         }
 
         ui.SiteMap.GameObject.AddComponent(new SiteMapFeed { Map = ui.SiteMap, Controls = controls, Guides = guides.ToArray() });

@@ -60,6 +60,12 @@ public sealed class ChainGuide : Component, ILateFrameHandler
     /// <summary>The HUD's dial that shows the way; given once the HUD is built.</summary>
     public GuideDial? Dial { get; set; }
 
+    /// <summary>
+    /// While this is set and does not show (the gas pedal, which every end of a level takes away), nothing is pointed
+    /// at: the level is over, and an arrow over the finish camera's view or a result panel would only mislead.
+    /// </summary>
+    public GameObject? WhileDriving { get; set; }
+
     /// <summary>The objective being pointed at (the next one lit), or null while none is lit.</summary>
     public GameObject? Target { get; private set; }
 
@@ -120,7 +126,7 @@ public sealed class ChainGuide : Component, ILateFrameHandler
     {
         var dt = Clock.DeltaTime;
         Driven = FirstOn();
-        Target = Driven is null ? null : FirstLit();
+        Target = Driven is null || WhileDriving is { ActiveInHierarchy: false } ? null : FirstLit();
         if (Target is null || Driven is null)
         {
             // Nothing to point at: gone at once, even at a standstill (the finish's slow motion, a paused game).

@@ -39,8 +39,8 @@ public static class SiteMap
         map.DotColor = GuideDial.ArrowColor;
 
         var apronNorth = TurningAreas.NorthZ;
-        map.Add(new MapArea("Turning apron", new Vector2(-TurningAreas.SideX, WorksNorth), new Vector2(TurningAreas.SideX, apronNorth), ApronColor));
-        map.Add(new MapArea("Turning apron", new Vector2(-TurningAreas.SideX, WorksSouth - TurningAreas.SouthDepth), new Vector2(TurningAreas.SideX, WorksSouth), ApronColor));
+        map.Add(new MapArea("Turning apron", new Vector2(TurningAreas.NorthWestX, WorksNorth), new Vector2(TurningAreas.NorthEastX, apronNorth), ApronColor));
+        map.Add(new MapArea("Turning apron", new Vector2(-TurningAreas.SouthHalfWidth, WorksSouth - TurningAreas.SouthDepth), new Vector2(TurningAreas.SouthHalfWidth, WorksSouth), ApronColor));
         map.Add(new MapArea("Depot", new Vector2(DepotCenter.X - DepotHalfX, DepotCenter.Z - DepotHalfZ), new Vector2(DepotCenter.X + DepotHalfX, DepotCenter.Z + DepotHalfZ), YardColor));
         map.Add(new MapArea("Landfill", new Vector2(LandfillCenter.X - LandfillHalfSize, LandfillCenter.Z - LandfillHalfSize), new Vector2(LandfillCenter.X + LandfillHalfSize, LandfillCenter.Z + LandfillHalfSize), LandfillColor));
 

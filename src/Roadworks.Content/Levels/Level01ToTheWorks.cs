@@ -13,7 +13,7 @@ public sealed class Level01ToTheWorks() : Level(new(Index: 0, Caption: "To the w
     public override void Build(LevelKit kit)
     {
         kit.Arrows(kit.Group, Way);
-        var goal = kit.B.Trigger("LevelComplete1", "LevelComplete1", kit.Group, new Vector3(0, 1.5f, WorksSouth - 3f), new Vector3(2 * RoadHalfWidth, 3, 2), kit.P.Goal);
+        var goal = kit.B.Trigger("LevelComplete1", "LevelComplete1", kit.Group, new Vector3(0, 1.5f, WorksSouth - 3f), new Vector3(GateWidth, 3, 2), kit.P.Goal);
         Guide.Beacon.On(kit, goal, 1.5f);
         Guide.ChainAids.Guide(kit, kit.B.Group("GuideAids", kit.Group), [kit.Vehicle(VehicleKind.Cutter).Root], [goal]);
     }

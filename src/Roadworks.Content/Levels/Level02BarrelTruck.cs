@@ -29,16 +29,12 @@ public sealed class Level02BarrelTruck() : Level(new(Index: 1, Caption: "Barrel 
     /// The cutter's and the truck's arrows, the handover volume at the junction and the goal at the works, each with
     /// its light column; the guide points from the cutter to the one, then from the truck to the other.
     /// </summary>
-    public override void Build(LevelKit kit)
-    {
-        var b = kit.B;
-        kit.BindArrows(nameof(playerManager.level2Directions1), CutterWay, on: true);
-        kit.BindArrows(nameof(playerManager.level2Directions2), TruckWay, on: false);
-        var handover = b.Trigger("medium", "medium", kit.Group, new Vector3(0, 1.5f, JunctionZ + 1f), new Vector3(2 * RoadHalfWidth, 3, 2), kit.P.Marker);
-        Guide.Beacon.On(kit, handover, 1.5f);
-        kit.Bind(nameof(playerManager.PositionForLevel2), b.Marker("PositionForLevel2", kit.Group, Handover, FacingNorth));
-        var goal = kit.Goal(nameof(playerManager.level2complete), new Vector3(0, 1.5f, WorksSouth - 3f), new Vector3(2 * RoadHalfWidth, 3, 2));
-        Guide.Beacon.On(kit, goal, 1.5f);
-        Guide.ChainAids.Guide(kit, b.Group("GuideAids", kit.Group), [kit.Vehicle(VehicleKind.Cutter).Root, kit.Truck.Root], [handover, goal]);
-    }
+    public override void Build(LevelKit kit) => Run.Build(kit, [kit.Vehicle(VehicleKind.Cutter).Root, kit.Truck.Root]);
+
+    /// <summary>The cutter's leg to the "medium" volume at the junction, the truck's from there to the goal at the works.</summary>
+    private static readonly HandoverRun Run = new(
+        ((nameof(playerManager.level2Directions1), CutterWay), (nameof(playerManager.level2Directions2), TruckWay)),
+        Volume: ("medium", new(0, 1.5f, JunctionZ + 1f), new(GateWidth, 3, 2)),
+        Pose: (nameof(playerManager.PositionForLevel2), Handover, FacingNorth),
+        Goal: (nameof(playerManager.level2complete), new(0, 1.5f, WorksSouth - 3f), new(GateWidth, 3, 2)));
 }

@@ -29,21 +29,19 @@ public sealed class Level05Slabs() : Level(new(Index: 4, Caption: "Haul slabs", 
 
     public override void Build(LevelKit kit)
     {
-        var b = kit.B;
-        kit.BindArrows(nameof(playerManager.level5Directions1), ToTheWorks, on: true);
-        kit.BindArrows(nameof(playerManager.level5Directions2), ToTheLandfill, on: false);
-        var loading = b.Trigger("Level5Middle", "Level5Middle", kit.Group, new Vector3(0, 1.5f, WorksSouth + 6f), new Vector3(2 * RoadHalfWidth, 3, 3), kit.P.Marker);
-        Guide.Beacon.On(kit, loading, 1.5f);
-        kit.Bind(nameof(playerManager.PositionForLevel5), b.Marker("PositionForLevel5", kit.Group, Handover, FacingSouth));
-        var goal = kit.Goal(nameof(playerManager.level5complete), new Vector3(LandfillCenter.X - 2f, 1.5f, JunctionZ), new Vector3(3, 3, 9));
-        Guide.Beacon.On(kit, goal, 1.5f);
-
         // The guide points to where the slabs are loaded, then to the landfill.
-        Guide.ChainAids.Guide(kit, b.Group("GuideAids", kit.Group), [kit.Truck.Root], [loading, goal]);
+        Run.Build(kit, [kit.Truck.Root]);
 
         // The handover hides exactly the slabs that the set-up showed.
         kit.Bind(nameof(playerManager.PicesOfRoadsLevel5), kit.Site.PicesOfRoads.Take(5).ToList());
     }
+
+    /// <summary>The truck's leg to the "Level5Middle" volume at the works, where the slabs are loaded, and on to the landfill.</summary>
+    private static readonly HandoverRun Run = new(
+        ((nameof(playerManager.level5Directions1), ToTheWorks), (nameof(playerManager.level5Directions2), ToTheLandfill)),
+        Volume: ("Level5Middle", new(0, 1.5f, WorksSouth + 6f), new(GateWidth, 3, 3)),
+        Pose: (nameof(playerManager.PositionForLevel5), Handover, FacingSouth),
+        Goal: (nameof(playerManager.level5complete), new(LandfillCenter.X - 2f, 1.5f, JunctionZ), new(3, 3, 9)));
 
     private static bool LoadingShows(Gp.GpRefs r) => r.Ui.Level5Loading.ActiveSelf;
 

@@ -9,6 +9,12 @@ public static class LevelPlaces
     /// <summary>Just south of the works, in the east lane, facing north: where the works levels start.</summary>
     public static readonly Vector3 SouthOfWorks = new(1.5f, 0f, WorksSouth - 10f);
 
+    /// <summary>
+    /// Width of a gate across the road (a goal, a handover), metres: the road and a verge's width either side, so a
+    /// machine that has drifted onto a verge, as a first-timer's does, still drives through it rather than past it.
+    /// </summary>
+    public const float GateWidth = (2f * RoadHalfWidth) + 12f;
+
     public const float FacingWest = -90f;
     public const float FacingNorth = 0f;
     public const float FacingSouth = 180f;

@@ -1,3 +1,4 @@
+using Roadworks.Content.Settings;
 using Roadworks.Content.Ui;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
@@ -49,5 +50,6 @@ public static class IntroScene
         });
         button.OnClick(manager, nameof(StorylineManager.CloseStoryLine));
         AdsControllerObject.EnsureIn(scene);
+        SettingsObject.EnsureIn(scene);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roadworks.Content.Settings;
 using Roadworks.Content.ShowMe;
 using Roadworks.Content.Ui;
 using Roadworks.Engine.Audio;
@@ -6,6 +7,7 @@ using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
 using Roadworks.Game.Menus;
+using Roadworks.Game.Settings;
 using Roadworks.Game.State;
 using Roadworks.Game.Times;
 
@@ -56,6 +58,8 @@ public static class MenuScene
         var chooser = ShowMeScreens.BuildChooser(ui, canvas, levels.Find("Levels")!, mm, showMe, levelButtons);
         BuildQuitDialog(ui, canvas, mm);
         BuildResetDialog(ui, canvas, mm, main.Reset);
+        var settingsScreen = SettingsScreenBuilder.Build(ui, canvas);
+        main.Settings.OnClick(() => settingsScreen.Open(main.Panel, main.Settings), nameof(SettingsScreen.Open));
         LinkNotice.Build(ui, canvas);
 
         // Over every panel of the menu, so a player who cannot keep progress reads it wherever they are.
@@ -63,6 +67,7 @@ public static class MenuScene
         mm.loadingScreen = LoadingScreen(ui, canvas, "loadingScreen");
         levels.SetActive(false);
         AdsControllerObject.EnsureIn(scene);
+        SettingsObject.EnsureIn(scene);
 
         // Last, so it starts after the menu's own start has read the preferences a run left in memory.
         scene.CreateObject("ShowMeReturn").AddComponent(new ShowMeReturn { Session = showMe, Chooser = chooser });
@@ -77,7 +82,7 @@ public static class MenuScene
         return loading;
     }
 
-    private static (GameObject Panel, Button Reset) BuildMainPanel(UiFactory ui, GameObject canvas, GameManagerMM mm, int storedSound)
+    private static (GameObject Panel, Button Reset, Button Settings) BuildMainPanel(UiFactory ui, GameObject canvas, GameManagerMM mm, int storedSound)
     {
         var screen = ui.Panel("MainMenuPanel", canvas, new UiRect(0, 0, W, H), Color.Transparent);
         mm.MainMenuPanel = screen;
@@ -94,7 +99,8 @@ public static class MenuScene
         privacy.OnClick(mm, nameof(GameManagerMM.PrivacyPolicy));
         var reset = ui.Button("ResetProgressButton", column, new UiRect(248, 392, 192, UiStyle.ButtonHeight), "Reset progress", primary: false);
         reset.FontSize = 24;
-        ui.Button("QuitButton", column, new UiRect(40, 480, 400, UiStyle.ButtonHeight), "Quit", primary: false).OnClick(mm, nameof(GameManagerMM.QuitButton));
+        var settings = ui.Button("SettingsButton", column, new UiRect(40, 480, 192, UiStyle.ButtonHeight), "Settings", primary: false);
+        ui.Button("QuitButton", column, new UiRect(248, 480, 192, UiStyle.ButtonHeight), "Quit", primary: false).OnClick(mm, nameof(GameManagerMM.QuitButton));
         ui.Label("Keys", column, new UiRect(30, 580, 420, 96), "Arrow keys or d-pad to choose · Enter, Space or A to press · Esc or B to go back", UiStyle.Small, color: UiStyle.MutedText);
 
         // The scene gives the button the picture of the stored setting; only the toggle changes it afterwards.
@@ -110,7 +116,7 @@ public static class MenuScene
         var card = ui.Panel("InGameAdCard", screen, new UiRect(W - 420, H - 190, 380, 150));
         ui.Label("Caption", card, new UiRect(0, 12, 380, 40), "Also from our yard", UiStyle.Small, color: UiStyle.MutedText);
         ui.Button("InGameAdButton", card, new UiRect(30, 58, 320, UiStyle.ButtonHeight), "Harbour Cranes", primary: false).OnClick(mm, nameof(GameManagerMM.InGameAd));
-        return (screen, reset);
+        return (screen, reset, settings);
     }
 
     private static (GameObject Screen, List<Button> Buttons) BuildLevelSelection(UiFactory ui, GameObject canvas, GameManagerMM mm)

@@ -48,6 +48,9 @@ public sealed class SiteBuilder(Builder b, Palette p)
     /// <summary>Where the works' workers stand, behind the fence.</summary>
     public const float WorkersX = FenceX + 2f;
 
+    /// <summary>How far from the turning areas' aprons the trees stand, metres.</summary>
+    private const float TreeRoom = 4f;
+
     /// <summary>Height of a tree's trunk, metres: its crown hangs from 0.75 m below the top, clear of every machine's hull.</summary>
     public const float TrunkHeight = 4.4f;
 
@@ -242,6 +245,12 @@ public sealed class SiteBuilder(Builder b, Palette p)
             }
 
             if (side > 0 && z > DepotCenter.Z - DepotHalfZ - 6 && z < DepotCenter.Z + DepotHalfZ + 6)
+            {
+                continue;
+            }
+
+            // Nor on the turning areas, where a machine coming round wide would find a trunk in its way.
+            if (TurningAreas.OnAnApron(new Vector2(x, z), TreeRoom))
             {
                 continue;
             }

@@ -28,6 +28,7 @@ public static class GameSession
             Log = log,
             Preferences = preferences,
             SaveFolder = new SaveFolder(dataFolder, log, saves: context.NotSavedNotice is null),
+            Settings = settings,
             Platform = platform,
             Audio = audio,
             ErrorPolicy = HookErrorPolicy.Log,

@@ -37,25 +37,32 @@ public static class HeadlessRunner
         var platform = new NullPlatform();
         using var engine = GameSession.Start(context, platform, new NullAudioBackend(), out var plan);
         won = false;
-        if (options.Bench)
+        try
         {
-            // With --autoplay the autopilot drives while the frames are timed.
-            return RunBench(engine, options.Frames ?? BenchFrames, stdout);
-        }
+            if (options.Bench)
+            {
+                // With --autoplay the autopilot drives while the frames are timed.
+                return RunBench(engine, options.Frames ?? BenchFrames, stdout);
+            }
 
-        if (plan.Autoplay is { } monitor)
+            if (plan.Autoplay is { } monitor)
+            {
+                var played = RunAutoplay(engine, monitor, options.Frames ?? AutoplayMonitor.MaxFrames, () => context.StopRequested);
+                won = monitor.Won;
+                stdout.WriteLine(monitor.Report(engine));
+                log.Info($"Autoplay ended after {played} frames: {(won ? "won" : "not won")}.");
+                return played;
+            }
+
+            IFrameTimeSource time = options.Frames is null ? new RealTimePace(FrameTime) : new FixedStepTime(FrameTime);
+            var frames = new FrameLoop(engine, new InputSnapshot(), time).Run(() => platform.QuitRequested || context.StopRequested, options.Frames ?? int.MaxValue);
+            log.Info($"Headless run ended after {frames} frames.");
+            return frames;
+        }
+        finally
         {
-            var played = RunAutoplay(engine, monitor, options.Frames ?? AutoplayMonitor.MaxFrames);
-            won = monitor.Won;
-            stdout.WriteLine(monitor.Report(engine));
-            log.Info($"Autoplay ended after {played} frames: {(won ? "won" : "not won")}.");
-            return played;
+            context.Stopping(engine);
         }
-
-        IFrameTimeSource time = options.Frames is null ? new RealTimePace(FrameTime) : new FixedStepTime(FrameTime);
-        var frames = new FrameLoop(engine, new InputSnapshot(), time).Run(() => platform.QuitRequested, options.Frames ?? int.MaxValue);
-        log.Info($"Headless run ended after {frames} frames.");
-        return frames;
     }
 
     /// <summary>
@@ -71,14 +78,15 @@ public static class HeadlessRunner
         var platform = new NullPlatform();
         using var engine = GameSession.Start(context, platform, new NullAudioBackend());
         var input = new InputSnapshot();
-        var frames = new FrameLoop(engine, input) { BeforeFrame = () => script(engine, input) }.Run(() => platform.QuitRequested, frameLimit);
+        var frames = new FrameLoop(engine, input) { BeforeFrame = () => script(engine, input) }.Run(() => platform.QuitRequested || context.StopRequested, frameLimit);
+        context.Stopping(engine);
         context.Log.Info($"Scripted run ended after {frames} frames{(platform.QuitRequested ? ", the game quit" : "")}.");
         return platform.QuitRequested;
     }
 
-    /// <summary>Runs the autopilot until a result panel shows or <paramref name="frameLimit"/> frames have run; returns the frames run.</summary>
-    internal static int RunAutoplay(GameEngine engine, AutoplayMonitor monitor, int frameLimit) =>
-        new FrameLoop(engine, new InputSnapshot()).Run(() => monitor.IsFinished, frameLimit);
+    /// <summary>Runs the autopilot until a result panel shows, <paramref name="stop"/> holds or <paramref name="frameLimit"/> frames have run; returns the frames run.</summary>
+    internal static int RunAutoplay(GameEngine engine, AutoplayMonitor monitor, int frameLimit, Func<bool>? stop = null) =>
+        new FrameLoop(engine, new InputSnapshot()).Run(() => monitor.IsFinished || stop?.Invoke() == true, frameLimit);
 
     /// <summary>Times each frame of the loop (CPU only: no window, no drawing) and prints one summary line.</summary>
     private static int RunBench(GameEngine engine, int frames, TextWriter stdout)

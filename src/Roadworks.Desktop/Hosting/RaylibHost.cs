@@ -29,6 +29,9 @@ public static class RaylibHost
         var startup = new StartupTiming();
         var display = DisplaySettings.Read(context.Settings, options);
 
+        // Before any connection to the X server: from here on its going away is one line, never a silent exit.
+        DisplayLoss.Install(context.Log, Console.Error);
+
         // What needs no window (the pictures, the fonts, the first scene) is made on worker threads while it opens,
         // from the moment the native libraries' messages are routed to the log.
         using var platform = new RaylibPlatform(context.Log);
@@ -51,11 +54,13 @@ public static class RaylibHost
 
         try
         {
-            if (!options.Windowed && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            // Full screen unless this run asks for a window, or the player chose one in the settings.
+            var fullScreen = !options.Windowed && context.Settings.GetBool(DisplaySettings.Section, "fullscreen", true);
+            if (fullScreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
-            else if (options.Windowed)
+            else if (!fullScreen)
             {
                 Raylib.SetWindowMinSize(640, 400);
             }
@@ -140,17 +145,21 @@ public static class RaylibHost
         try
         {
             using var engine = built;
+            DisplayLoss.SaveWith(engine.SaveIfBehind);
             startup.Mark("first scene");
             var frames = 0;
             var benchStarted = false;
             var timing = options.Bench ? new FrameTiming(options.Frames ?? 4096) : null;
             var pacer = new FramePacer(display.FramesPerSecond, input) { Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) };
+            var windowDisplay = new WindowDisplay(platform, pacer);
+            windowDisplay.Opened(engine.Settings, display.FramesPerSecond, display.VSync);
             var (width, height) = (0, 0);
             input.Poll(pacer.Box);
             var loop = new FrameLoop(engine, input.Snapshot, pacer)
             {
                 BeforeFrame = () =>
                 {
+                    windowDisplay.Follow(engine.Settings);
                     (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                     pacer.Box = Letterbox.Fit(width, height);
                     input.ReadAxes();
@@ -189,8 +198,11 @@ public static class RaylibHost
             };
             if (!input.CloseRequested && !platform.QuitRequested)
             {
-                loop.Run(() => benchStarted || input.CloseRequested || platform.QuitRequested, options.Frames ?? int.MaxValue);
+                loop.Run(() => benchStarted || input.CloseRequested || platform.QuitRequested || context.StopRequested, options.Frames ?? int.MaxValue);
             }
+
+            DisplayLoss.SaveWith(null);
+            context.Stopping(engine);
 
             if (timing is not null)
             {

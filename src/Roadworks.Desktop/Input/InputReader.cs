@@ -16,31 +16,13 @@ internal sealed class InputReader
     /// <summary>Stick and trigger travel ignored around rest, as a share of full travel.</summary>
     private const float DeadZone = 0.12f;
 
-    private static readonly (KeyboardKey Key, int Code)[] Keys =
-    [
-        (KeyboardKey.Escape, KeyCode.Back),
-        (KeyboardKey.W, KeyCode.W),
-        (KeyboardKey.A, KeyCode.A),
-        (KeyboardKey.S, KeyCode.S),
-        (KeyboardKey.D, KeyCode.D),
-        (KeyboardKey.Up, KeyCode.Up),
-        (KeyboardKey.Down, KeyCode.Down),
-        (KeyboardKey.Left, KeyCode.Left),
-        (KeyboardKey.Right, KeyCode.Right),
-        (KeyboardKey.Enter, KeyCode.Enter),
-        (KeyboardKey.KpEnter, KeyCode.Enter),
-        (KeyboardKey.Space, KeyCode.Space),
-        (KeyboardKey.C, KeyCode.C),
-        (KeyboardKey.E, KeyCode.E),
-        (KeyboardKey.F, KeyCode.F),
-        (KeyboardKey.G, KeyCode.G),
-        (KeyboardKey.Q, KeyCode.Q),
-        (KeyboardKey.R, KeyCode.R),
-        (KeyboardKey.T, KeyCode.T),
-        (KeyboardKey.Tab, KeyCode.Tab),
-    ];
+    /// <summary>
+    /// Every key that can be bound, as its engine code: raylib numbers letters, digits and the punctuation keys by their
+    /// ASCII codes, as the engine does. Escape is a key like the others: the engine's bindings make it the back key.
+    /// </summary>
+    private static readonly (KeyboardKey Key, int Code)[] Keys = BuildKeys();
 
-    /// <summary>Gamepad buttons as engine key codes: A presses the focused button, B and Back/Select are back keys, the d-pad moves the focus.</summary>
+    /// <summary>Gamepad buttons as engine key codes: A presses the focused button, Back/Select is always a back key (B too, unless rebound), the d-pad moves the focus.</summary>
     private static readonly (GamepadButton Button, int Code)[] PadButtons =
     [
         (GamepadButton.RightFaceDown, KeyCode.GamepadA),
@@ -53,16 +35,23 @@ internal sealed class InputReader
         (GamepadButton.LeftFaceDown, KeyCode.GamepadDown),
         (GamepadButton.LeftFaceLeft, KeyCode.GamepadLeft),
         (GamepadButton.LeftFaceRight, KeyCode.GamepadRight),
-        (GamepadButton.MiddleLeft, KeyCode.Back),
+        (GamepadButton.MiddleLeft, KeyCode.GamepadBack),
+        (GamepadButton.MiddleRight, KeyCode.GamepadStart),
+        (GamepadButton.LeftThumb, KeyCode.GamepadLeftThumb),
+        (GamepadButton.RightThumb, KeyCode.GamepadRightThumb),
     ];
 
     /// <summary>Left stick travel that counts as a d-pad press, and the travel it must fall back under to count as released.</summary>
     private const float StickPress = 0.6f;
     private const float StickRelease = 0.35f;
 
+    /// <summary>Trigger travel that counts as the trigger held, and the travel it must fall back under to count as released.</summary>
+    private const float TriggerPress = 0.5f;
+    private const float TriggerRelease = 0.3f;
+
     /// <summary>The engine codes that some key or button above produces, each once.</summary>
     private static readonly int[] Codes = Keys.Select(k => k.Code).Concat(PadButtons.Select(b => b.Code))
-        .Concat([KeyCode.StickUp, KeyCode.StickDown, KeyCode.StickLeft, KeyCode.StickRight]).Distinct().ToArray();
+        .Concat([KeyCode.StickUp, KeyCode.StickDown, KeyCode.StickLeft, KeyCode.StickRight, KeyCode.GamepadLeftTrigger, KeyCode.GamepadRightTrigger]).Distinct().ToArray();
 
     /// <summary>Engine code of each raylib key, or −1; raylib's key values stay below this.</summary>
     private static readonly int[] CodeOfKey = BuildKeyTable(400);
@@ -72,6 +61,9 @@ internal sealed class InputReader
 
     /// <summary>The d-pad code the left stick is pushed towards, 0 when it is near rest.</summary>
     private int _stickCode;
+
+    private bool _leftTriggerHeld;
+    private bool _rightTriggerHeld;
 
     /// <param name="buttons">The window's button events one by one, where the window system allows it.</param>
     public InputReader(X11ButtonEvents? buttons) => _buttons = buttons;
@@ -129,10 +121,24 @@ internal sealed class InputReader
             {
                 t.IsDown(_stickCode);
             }
+
+            // The triggers are held past half way, so they can be bound like buttons; their travel still drives.
+            _leftTriggerHeld = TriggerHeld(_leftTriggerHeld, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger));
+            _rightTriggerHeld = TriggerHeld(_rightTriggerHeld, Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger));
+            if (_leftTriggerHeld)
+            {
+                t.IsDown(KeyCode.GamepadLeftTrigger);
+            }
+
+            if (_rightTriggerHeld)
+            {
+                t.IsDown(KeyCode.GamepadRightTrigger);
+            }
         }
         else
         {
             _stickCode = 0;
+            _leftTriggerHeld = _rightTriggerHeld = false;
         }
 
         if (_buttons is not null)
@@ -182,6 +188,9 @@ internal sealed class InputReader
         return ax >= ay ? (x > 0f ? KeyCode.StickRight : KeyCode.StickLeft) : (y > 0f ? KeyCode.StickDown : KeyCode.StickUp);
     }
 
+    /// <summary>Whether a trigger at <paramref name="raw"/> (−1 at rest, 1 pulled in) counts as held; <paramref name="held"/> holds on down to the release travel.</summary>
+    internal static bool TriggerHeld(bool held, float raw) => (raw + 1f) / 2f >= (held ? TriggerRelease : TriggerPress);
+
     /// <summary>Removes the dead zone and rescales the rest so full travel still reads 1.</summary>
     internal static float Shape(float v)
     {
@@ -192,6 +201,60 @@ internal sealed class InputReader
         }
 
         return MathF.Sign(v) * MathF.Min((a - DeadZone) / (1f - DeadZone), 1f);
+    }
+
+    private static (KeyboardKey, int)[] BuildKeys()
+    {
+        var keys = new List<(KeyboardKey, int)>();
+
+        // Letters, digits and punctuation: raylib's numbers are the ASCII codes the engine uses.
+        foreach (var ascii in "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789',-./;=[\\]`")
+        {
+            keys.Add(((KeyboardKey)ascii, ascii));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            keys.Add((KeyboardKey.Kp0 + i, KeyCode.Keypad0 + i));
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            keys.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
+        }
+
+        keys.AddRange(
+        [
+            (KeyboardKey.Escape, KeyCode.Escape),
+            (KeyboardKey.Enter, KeyCode.Enter),
+            (KeyboardKey.KpEnter, KeyCode.Enter),
+            (KeyboardKey.Space, KeyCode.Space),
+            (KeyboardKey.Tab, KeyCode.Tab),
+            (KeyboardKey.Backspace, KeyCode.Backspace),
+            (KeyboardKey.Delete, KeyCode.Delete),
+            (KeyboardKey.Insert, KeyCode.Insert),
+            (KeyboardKey.Home, KeyCode.Home),
+            (KeyboardKey.End, KeyCode.End),
+            (KeyboardKey.PageUp, KeyCode.PageUp),
+            (KeyboardKey.PageDown, KeyCode.PageDown),
+            (KeyboardKey.Up, KeyCode.Up),
+            (KeyboardKey.Down, KeyCode.Down),
+            (KeyboardKey.Left, KeyCode.Left),
+            (KeyboardKey.Right, KeyCode.Right),
+            (KeyboardKey.LeftShift, KeyCode.LeftShift),
+            (KeyboardKey.RightShift, KeyCode.RightShift),
+            (KeyboardKey.LeftControl, KeyCode.LeftControl),
+            (KeyboardKey.RightControl, KeyCode.RightControl),
+            (KeyboardKey.LeftAlt, KeyCode.LeftAlt),
+            (KeyboardKey.RightAlt, KeyCode.RightAlt),
+            (KeyboardKey.CapsLock, KeyCode.CapsLock),
+            (KeyboardKey.KpDecimal, KeyCode.KeypadDecimal),
+            (KeyboardKey.KpDivide, KeyCode.KeypadDivide),
+            (KeyboardKey.KpMultiply, KeyCode.KeypadMultiply),
+            (KeyboardKey.KpSubtract, KeyCode.KeypadMinus),
+            (KeyboardKey.KpAdd, KeyCode.KeypadPlus),
+        ]);
+        return keys.ToArray();
     }
 
     private static int[] BuildKeyTable(int size)

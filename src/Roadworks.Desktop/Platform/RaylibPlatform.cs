@@ -12,6 +12,9 @@ public sealed class RaylibPlatform(Log log) : IPlatform, IDisposable
     private bool _resolutionLogged;
     private SleepGuard? _sleepGuard;
 
+    /// <summary>Whether the window fills the screen now; the window's display keeps it up to date.</summary>
+    public bool? FullScreen { get; set; }
+
     /// <summary>The game asked to end; the main loop stops after this frame.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -16,7 +16,7 @@ internal sealed class FramePacer : IFrameTimeSource
     /// <summary>Longest stretch between two polls while waiting.</summary>
     public static readonly TimeSpan PollSlice = TimeSpan.FromMilliseconds(1);
 
-    private readonly long _period;
+    private long _period;
     private readonly InputReader _input;
     private long _next;
     private long _last;
@@ -29,6 +29,13 @@ internal sealed class FramePacer : IFrameTimeSource
         _input = input;
         _last = Stopwatch.GetTimestamp();
         _next = _last + _period;
+    }
+
+    /// <summary>Holds the frames to a new rate from the next one on; 0 runs as fast as they can be drawn.</summary>
+    public void SetRate(int framesPerSecond)
+    {
+        _period = framesPerSecond > 0 ? Stopwatch.Frequency / framesPerSecond : 0;
+        _next = Stopwatch.GetTimestamp() + _period;
     }
 
     /// <summary>Where the canvas sits in the window this frame, for the polls while waiting.</summary>

@@ -1,5 +1,6 @@
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Platform;
+using Roadworks.Engine.Settings;
 using Roadworks.Engine.Storage;
 
 namespace Roadworks.Engine.Core;
@@ -13,6 +14,9 @@ public sealed class EngineOptions
 
     /// <summary>The folder of the game's other kept files (best times, settings); none keeps them in memory.</summary>
     public SaveFolder? SaveFolder { get; init; }
+
+    /// <summary>The player's settings file; none keeps every setting at its default, changes in memory only.</summary>
+    public SettingsFile? Settings { get; init; }
 
     public IPlatform? Platform { get; init; }
 

@@ -18,6 +18,7 @@ public sealed partial class GameEngine
         // 1. Time and input.
         Clock.BeginFrame(realDeltaTime);
         _input = input;
+        input.BackSources = Bindings.BackSources;
         RunPosted();
         FlushStarts();
         _ui.Process(this, input);

@@ -3,6 +3,7 @@ using Roadworks.Engine.Audio;
 using Roadworks.Engine.Input;
 using Roadworks.Engine.Physics;
 using Roadworks.Engine.Platform;
+using Roadworks.Engine.Settings;
 using Roadworks.Engine.Storage;
 using Roadworks.Engine.Time;
 using Roadworks.Engine.UI;
@@ -46,6 +47,7 @@ public sealed partial class GameEngine : IDisposable
         Log.UseClock(Clock);
         Preferences = options.Preferences ?? new PreferenceStore(null, Log);
         SaveFolder = options.SaveFolder ?? new SaveFolder(null, Log);
+        Settings = options.Settings ?? SettingsFile.Empty;
         Platform = options.Platform ?? new NullPlatform();
         Audio = options.Audio ?? new NullAudioBackend();
         Random = new Random(options.RandomSeed);
@@ -67,6 +69,15 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The game's other kept files beside the preferences.</summary>
     public SaveFolder SaveFolder { get; }
+
+    /// <summary>The player's settings: read by the game and the host, written by the settings screen.</summary>
+    public SettingsFile Settings { get; }
+
+    /// <summary>Why the last write of a kept file (the preferences, one beside them, the settings) failed, while it holds less than the game has; null when all is written.</summary>
+    public string? SaveFailure => Preferences.WriteFailure ?? SaveFolder.WriteFailure ?? Settings.WriteFailure;
+
+    /// <summary>Writes again every kept file whose last write failed (a host does this as the game stops); true when all is written.</summary>
+    public bool SaveIfBehind() => Preferences.SaveIfBehind() & SaveFolder.SaveIfBehind() & Settings.SaveIfBehind();
 
     public IPlatform Platform { get; }
 
@@ -111,6 +122,9 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Physics steps left out since the engine began, because a frame needed more than <see cref="MaxPhysicsStepsPerFrame"/>.</summary>
     public long DroppedPhysicsSteps { get; private set; }
 
+    /// <summary>Which keys and gamepad inputs do what; the back key follows its back action.</summary>
+    public InputBindings Bindings { get; } = new();
+
     /// <summary>This frame's input.</summary>
     public InputSnapshot Input => _input;
 
@@ -119,6 +133,15 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The button that holds the keyboard and gamepad focus this frame, if any.</summary>
     public Button? FocusedButton => _ui.Focus.Focused;
+
+    /// <summary>
+    /// Hands the next key or gamepad input that goes down to <paramref name="onKey"/>, before any button, focus or handler
+    /// sees it, and takes every key of that frame (a "press a key" prompt); null stops waiting.
+    /// </summary>
+    public void CaptureKey(Action<int>? onKey) => _ui.Capture(onKey);
+
+    /// <summary>A prompt waits for a key (<see cref="CaptureKey"/>).</summary>
+    public bool IsCapturingKey => _ui.IsCapturing;
 
     /// <summary>Moves the focus to <paramref name="button"/>; it keeps it from the next frame on while it is reachable on the top layer.</summary>
     public void Focus(Button? button) => _ui.Focus.Request(button);

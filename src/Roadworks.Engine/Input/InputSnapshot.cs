@@ -20,6 +20,12 @@ public sealed class InputSnapshot
     private readonly bool[] _upAfterFrame = new bool[KeyCode.Count];
     private int _upAfterFrameCount;
 
+    // How far each trigger and stick direction is pushed, 0 to 1; the host sets them at the start of each frame.
+    private readonly float[] _axes = new float[KeyCode.Count];
+
+    // The keys and buttons the back key goes down with, beside the gamepad's Back/Select (the engine sets them from the bindings).
+    private int[] _backSources = [KeyCode.Escape, KeyCode.GamepadB];
+
     /// <summary>Pointer position on the canvas; outside it when the pointer is outside the canvas.</summary>
     public Vector2 Pointer { get; set; } = new(-1, -1);
 
@@ -32,20 +38,107 @@ public sealed class InputSnapshot
     /// <summary>The primary pointer button came up this frame.</summary>
     public bool PointerReleased { get; set; }
 
-    /// <summary>Gamepad steering, −1 full left to 1 full right.</summary>
-    public float SteerAxis { get; set; }
+    /// <summary>Gamepad steering, −1 full left to 1 full right: the left stick pushed left or right (<see cref="KeyCode.StickLeft"/>, <see cref="KeyCode.StickRight"/>).</summary>
+    public float SteerAxis
+    {
+        get => _axes[KeyCode.StickRight] - _axes[KeyCode.StickLeft];
+        set
+        {
+            _axes[KeyCode.StickRight] = Math.Clamp(value, 0f, 1f);
+            _axes[KeyCode.StickLeft] = Math.Clamp(-value, 0f, 1f);
+        }
+    }
 
-    /// <summary>Gamepad accelerator, 0 to 1.</summary>
-    public float GasAxis { get; set; }
+    /// <summary>Gamepad accelerator, 0 to 1: the right trigger.</summary>
+    public float GasAxis
+    {
+        get => _axes[KeyCode.GamepadRightTrigger];
+        set => SetAxis(KeyCode.GamepadRightTrigger, value);
+    }
 
-    /// <summary>Gamepad brake, 0 to 1.</summary>
-    public float BrakeAxis { get; set; }
+    /// <summary>Gamepad brake, 0 to 1: the left trigger.</summary>
+    public float BrakeAxis
+    {
+        get => _axes[KeyCode.GamepadLeftTrigger];
+        set => SetAxis(KeyCode.GamepadLeftTrigger, value);
+    }
 
-    /// <summary>The key went down during this frame. The back key also counts as down when the gamepad's B went down.</summary>
-    public bool WentDown(int code) => (uint)code < KeyCode.Count && (_wentDown[code] || (code == KeyCode.Back && _wentDown[KeyCode.GamepadB]));
+    /// <summary>The keys and buttons the back key goes down with (the gamepad's Back/Select always does too); set from the back action's binding.</summary>
+    public int[] BackSources
+    {
+        get => _backSources;
+        set => _backSources = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
-    /// <summary>The key is held (the back key also while the gamepad's B is).</summary>
-    public bool IsHeld(int code) => (uint)code < KeyCode.Count && (_held[code] || (code == KeyCode.Back && _held[KeyCode.GamepadB]));
+    /// <summary>
+    /// How far an input is pushed, 0 to 1: a trigger's or a stick direction's travel as the host set it, and for any
+    /// other key or button 1 while it is held.
+    /// </summary>
+    public float Axis(int code)
+    {
+        if ((uint)code >= KeyCode.Count)
+        {
+            return 0f;
+        }
+
+        return KeyCode.IsAnalog(code) ? _axes[code] : IsHeld(code) ? 1f : 0f;
+    }
+
+    /// <summary>Sets how far a trigger or stick direction is pushed, 0 to 1; other codes have no travel to set.</summary>
+    public void SetAxis(int code, float value)
+    {
+        if (KeyCode.IsAnalog(code))
+        {
+            _axes[code] = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        }
+    }
+
+    /// <summary>The key went down during this frame. The back key counts as down when any of its sources went down.</summary>
+    public bool WentDown(int code) => (uint)code < KeyCode.Count && (_wentDown[code] || (code == KeyCode.Back && BackWentDown()));
+
+    /// <summary>The key is held (the back key also while any of its sources is).</summary>
+    public bool IsHeld(int code) => (uint)code < KeyCode.Count && (_held[code] || (code == KeyCode.Back && BackHeld()));
+
+    /// <summary>Whether <paramref name="code"/> itself went down this frame, not as the back key's source.</summary>
+    public bool WentDownItself(int code) => (uint)code < KeyCode.Count && _wentDown[code];
+
+    private bool BackWentDown()
+    {
+        if (_wentDown[KeyCode.GamepadBack])
+        {
+            return true;
+        }
+
+        var sources = _backSources;
+        for (var i = 0; i < sources.Length; i++)
+        {
+            if ((uint)sources[i] < KeyCode.Count && sources[i] != KeyCode.Back && _wentDown[sources[i]])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool BackHeld()
+    {
+        if (_held[KeyCode.GamepadBack])
+        {
+            return true;
+        }
+
+        var sources = _backSources;
+        for (var i = 0; i < sources.Length; i++)
+        {
+            if ((uint)sources[i] < KeyCode.Count && sources[i] != KeyCode.Back && _held[sources[i]])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public void SetWentDown(int code)
     {
@@ -56,15 +149,24 @@ public sealed class InputSnapshot
         }
     }
 
-    /// <summary>Takes a key that went down this frame, so nothing after the taker sees it go down (it stays held). Taking the back key takes the gamepad's B with it.</summary>
+    /// <summary>Takes a key that went down this frame, so nothing after the taker sees it go down (it stays held). Taking the back key takes its sources with it.</summary>
     public void Consume(int code)
     {
-        if ((uint)code < KeyCode.Count)
+        if ((uint)code >= KeyCode.Count)
         {
-            _wentDown[code] = false;
-            if (code == KeyCode.Back)
+            return;
+        }
+
+        _wentDown[code] = false;
+        if (code == KeyCode.Back)
+        {
+            _wentDown[KeyCode.GamepadBack] = false;
+            foreach (var source in _backSources)
             {
-                _wentDown[KeyCode.GamepadB] = false;
+                if ((uint)source < KeyCode.Count)
+                {
+                    _wentDown[source] = false;
+                }
             }
         }
     }
@@ -151,6 +253,6 @@ public sealed class InputSnapshot
         PointerPressed = false;
         PointerReleased = false;
         PointerHeld = false;
-        SteerAxis = GasAxis = BrakeAxis = 0f;
+        Array.Clear(_axes);
     }
 }

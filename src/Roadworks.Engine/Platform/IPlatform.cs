@@ -7,6 +7,9 @@ public interface IPlatform
 
     void SetNeverSleep();
 
+    /// <summary>Whether the game fills the screen now, where the host knows (a settings screen shows it); null where it does not.</summary>
+    bool? FullScreen => null;
+
     void Quit();
 
     /// <summary>

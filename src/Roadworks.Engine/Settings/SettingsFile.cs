@@ -6,11 +6,12 @@ using Roadworks.Engine.Storage;
 namespace Roadworks.Engine.Settings;
 
 /// <summary>
-/// The player's <c>settings.json</c> beside the preferences: sections of named values, read once at start and never
-/// written by the game. Every subsystem asks for its own values with a default; a missing file or key gives the
-/// default silently, a value of the wrong kind or out of range gives the default and one log line naming the key.
+/// The player's <c>settings.json</c> beside the preferences: sections of named values, read once at start, and written
+/// by the game's settings screen (see <c>SettingsFile.Write.cs</c>). Every subsystem asks for its own values with a
+/// default; a missing file or key gives the default silently, a value of the wrong kind or out of range gives the
+/// default and one log line naming the key.
 /// </summary>
-public sealed class SettingsFile
+public sealed partial class SettingsFile
 {
     public const string FileName = "settings.json";
 
@@ -21,17 +22,34 @@ public sealed class SettingsFile
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly Log? _log;
 
+    // Where the game writes its changes (null: memory only), whether it may, and whether what is there now is a file
+    // that could not be read as settings (moved aside, not overwritten, at the first write).
+    private string? _path;
+    private bool _saves = true;
+    private bool _damaged;
+
     private SettingsFile(Dictionary<string, Dictionary<string, JsonElement>> sections, Log? log)
     {
         _sections = sections;
         _log = log;
     }
 
-    /// <summary>No file: every value is its default.</summary>
-    public static SettingsFile Empty { get; } = new(new Dictionary<string, Dictionary<string, JsonElement>>(StringComparer.Ordinal), null);
+    /// <summary>No file: every value is its default, and changes are kept in memory only. A fresh one each time.</summary>
+    public static SettingsFile Empty => new(new Dictionary<string, Dictionary<string, JsonElement>>(StringComparer.Ordinal), null);
 
-    /// <summary>Reads <c>settings.json</c> in <paramref name="dataFolder"/>; anything unreadable is logged once and read as no file.</summary>
-    public static SettingsFile Load(string dataFolder, Log log)
+    /// <summary>
+    /// Reads <c>settings.json</c> in <paramref name="dataFolder"/>; anything unreadable is logged once and read as no file.
+    /// With <paramref name="saves"/> false (another copy of the game owns the folder) the game's changes are never written.
+    /// </summary>
+    public static SettingsFile Load(string dataFolder, Log log, bool saves = true)
+    {
+        var settings = Read(dataFolder, log);
+        settings._path = Path.Combine(dataFolder, FileName);
+        settings._saves &= saves;
+        return settings;
+    }
+
+    private static SettingsFile Read(string dataFolder, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
         var path = Path.Combine(dataFolder, FileName);
@@ -42,10 +60,11 @@ public sealed class SettingsFile
                 return new SettingsFile(new(StringComparer.Ordinal), log);
             case BoundedReadStatus.TooLarge:
                 log.Warning($"{FileName} is larger than {MaxBytes} bytes and was not read; every setting has its default.");
-                return new SettingsFile(new(StringComparer.Ordinal), log);
+                return new SettingsFile(new(StringComparer.Ordinal), log) { _damaged = true };
             case BoundedReadStatus.Unreadable:
+                // Not damage: what it holds may be fine and readable tomorrow, so nothing of this run may replace it.
                 log.Warning($"{FileName} could not be read ({read.Reason}); every setting has its default.");
-                return new SettingsFile(new(StringComparer.Ordinal), log);
+                return new SettingsFile(new(StringComparer.Ordinal), log) { _saves = false };
         }
 
         // An editor may have saved it with a byte order mark.
@@ -56,7 +75,7 @@ public sealed class SettingsFile
         {
             // Decoded leniently, a broken byte would become a replacement character inside a key or an address.
             log.Warning(string.Create(CultureInfo.InvariantCulture, $"{FileName} is not UTF-8 text (a bad byte at offset {readBytes + (bytes.Length - body.Length)}); every setting has its default."));
-            return new SettingsFile(new(StringComparer.Ordinal), log);
+            return new SettingsFile(new(StringComparer.Ordinal), log) { _damaged = true };
         }
 
         var text = new string(chars, 0, written);
@@ -75,7 +94,7 @@ public sealed class SettingsFile
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Warning($"{FileName} does not hold an object of sections; every setting has its default.");
-                return new SettingsFile(sections, log);
+                return new SettingsFile(sections, log) { _damaged = true };
             }
 
             Decode(doc.RootElement);
@@ -99,14 +118,14 @@ public sealed class SettingsFile
         catch (JsonException ex)
         {
             log.Warning($"{FileName} is not valid JSON ({ex.Message}); every setting has its default.");
-            sections.Clear();
+            return new SettingsFile(new(StringComparer.Ordinal), log) { _damaged = true };
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
         {
             // A "\ud800" escape is valid JSON but no text: reading it throws, so the whole file counts as damaged
             // rather than failing later at whichever key happens to be asked for first.
             log.Warning($"{FileName} holds text that cannot be decoded (half of a UTF-16 surrogate pair); every setting has its default.");
-            sections.Clear();
+            return new SettingsFile(new(StringComparer.Ordinal), log) { _damaged = true };
         }
 
         return new SettingsFile(sections, log);
@@ -226,6 +245,21 @@ public sealed class SettingsFile
 
         var names = string.Join(", ", Enum.GetNames<T>().Select(n => n.ToLowerInvariant()));
         return Bad(section, key, $"one of {names}", fallback);
+    }
+
+    /// <summary>The value as written, for a setting of its own shape (a binding's list of keys); false when there is none.</summary>
+    public bool TryGetValue(string section, string key, out JsonElement value) => TryGet(section, key, out value);
+
+    /// <summary>
+    /// A value of the caller's own shape was not what <paramref name="expected"/> says: one log line naming the key and
+    /// <paramref name="fallback"/>, the default it gets (once a key, however often it is asked for).
+    /// </summary>
+    public void Reject(string section, string key, string expected, string fallback)
+    {
+        if (_reported.Add(section + "." + key))
+        {
+            _log?.Warning($"{FileName}: '{section}.{key}' should be {expected}; using the default {fallback}.");
+        }
     }
 
     private bool TryGet(string section, string key, out JsonElement value)

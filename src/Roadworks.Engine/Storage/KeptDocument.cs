@@ -53,6 +53,12 @@ public sealed class KeptDocument
     /// <summary>The values; change them, then <see cref="Save"/>.</summary>
     public JsonObject Root { get; private set; } = new();
 
+    /// <summary>
+    /// Why the last write failed (a full disk, say), while the file still holds less than this run has; null when it
+    /// holds everything. The next <see cref="Save"/> (or <see cref="SaveIfBehind"/>) writes the whole document again.
+    /// </summary>
+    public string? WriteFailure { get; private set; }
+
     /// <summary>Writes <see cref="Root"/> to the file, when this document saves; a failed write is one log line and the values stay in memory.</summary>
     public void Save()
     {
@@ -64,11 +70,29 @@ public sealed class KeptDocument
         try
         {
             DurableFile.Replace(FilePath, JsonSerializer.SerializeToUtf8Bytes(Root, WriteOptions));
+            if (WriteFailure is not null)
+            {
+                _log?.Info($"The {_description} '{FilePath}' is written again.");
+            }
+
+            WriteFailure = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            WriteFailure = ex.Message;
             _log?.Error($"The {_description} '{FilePath}' could not be written: {ex.Message}");
         }
+    }
+
+    /// <summary>Writes the document again when its last write failed; true when the file now holds everything.</summary>
+    public bool SaveIfBehind()
+    {
+        if (WriteFailure is not null)
+        {
+            Save();
+        }
+
+        return WriteFailure is null;
     }
 
     /// <summary>Empties the document and saves it.</summary>

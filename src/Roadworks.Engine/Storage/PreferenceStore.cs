@@ -55,6 +55,12 @@ public sealed class PreferenceStore
     /// <summary>One line for the player when progress of this run is not kept although it has a file; null when all is well.</summary>
     public string? Notice { get; private set; }
 
+    /// <summary>Why the last write of the file failed, while it holds less than this run has; null when it holds everything.</summary>
+    public string? WriteFailure => _file?.WriteFailure;
+
+    /// <summary>Writes the file again when its last write failed; true when it now holds everything.</summary>
+    public bool SaveIfBehind() => IsScratch || _file is null || _file.SaveIfBehind();
+
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -62,7 +68,8 @@ public sealed class PreferenceStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old == value && (!Saves || File.Exists(FilePath)))
+        // The same value again needs no write, unless the file does not hold it (gone, or its last write failed).
+        if (_values.TryGetValue(key, out var old) && old == value && (!Saves || (File.Exists(FilePath) && WriteFailure is null)))
         {
             return;
         }

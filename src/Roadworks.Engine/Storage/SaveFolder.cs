@@ -25,6 +25,35 @@ public sealed class SaveFolder
     /// <summary>Whether this run writes its files (not a second copy of the game, not a folder that cannot be written).</summary>
     public bool Saves { get; }
 
+    /// <summary>Why the last write of one of the open files failed, while it holds less than this run has; null when each holds everything.</summary>
+    public string? WriteFailure
+    {
+        get
+        {
+            foreach (var document in _open.Values)
+            {
+                if (document.WriteFailure is { } failure)
+                {
+                    return failure;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Writes again each open file whose last write failed; true when every one now holds everything.</summary>
+    public bool SaveIfBehind()
+    {
+        var all = true;
+        foreach (var document in _open.Values)
+        {
+            all &= document.SaveIfBehind();
+        }
+
+        return all;
+    }
+
     /// <summary>The document kept in <paramref name="fileName"/> in this folder, opened (and read) on its first use.</summary>
     public KeptDocument Open(string fileName, string description, Func<System.Text.Json.Nodes.JsonObject, string?>? validate = null)
     {

@@ -148,7 +148,9 @@ internal sealed class UiFocus
             SetFocus(next);
         }
 
-        if (input.WentDown(KeyCode.Enter) || input.WentDown(KeyCode.Space) || input.WentDown(KeyCode.GamepadA))
+        // Alt+Enter switches full screen, and presses nothing.
+        var enter = input.WentDown(KeyCode.Enter) && !input.IsHeld(KeyCode.LeftAlt) && !input.IsHeld(KeyCode.RightAlt);
+        if (enter || input.WentDown(KeyCode.Space) || input.WentDown(KeyCode.GamepadA))
         {
             _focused.Click();
         }

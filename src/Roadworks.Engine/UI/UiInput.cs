@@ -14,6 +14,7 @@ internal sealed class UiInput
     private UiElement? _hit;
     private UiElement? _pressed;
     private Button? _hovered;
+    private Action<int>? _capture;
     private Panel? _topModal;
 
     public UiElement? Hit => _hit;
@@ -33,6 +34,8 @@ internal sealed class UiInput
                 _keysDown.Add(code);
             }
         }
+
+        CaptureKey(input);
 
         // Kept objects, then the scene, then the overlay layer: later ones lie on top.
         var kept = engine.KeptObjects;
@@ -125,6 +128,45 @@ internal sealed class UiInput
         Focus.UpdateKeys(input, engine.Clock.RealDeltaTime);
     }
 
+    /// <summary>Hands the next key or gamepad input that goes down to <paramref name="onKey"/>, before anything else sees it (a "press a key" prompt); null stops waiting.</summary>
+    public void Capture(Action<int>? onKey) => _capture = onKey;
+
+    public bool IsCapturing => _capture is not null;
+
+    /// <summary>
+    /// While a prompt waits: the first code that went down this frame (a key or gamepad input itself, the back key only
+    /// when pressed as such) goes to the prompt, and every key of this frame is taken, so no button, focus or handler acts on it.
+    /// </summary>
+    private void CaptureKey(InputSnapshot input)
+    {
+        if (_capture is not { } capture || _keysDown.Count == 0)
+        {
+            return;
+        }
+
+        var code = -1;
+        for (var i = 0; i < _keysDown.Count; i++)
+        {
+            if (input.WentDownItself(_keysDown[i]))
+            {
+                code = _keysDown[i];
+                break;
+            }
+        }
+
+        for (var i = 0; i < _keysDown.Count; i++)
+        {
+            input.Consume(_keysDown[i]);
+        }
+
+        _keysDown.Clear();
+        if (code >= 0)
+        {
+            _capture = null;
+            capture(code);
+        }
+    }
+
     private void Layout(GameObject obj, float ox, float oy, InputSnapshot input)
     {
         // Layout runs over the whole scene every frame, so subtrees without a widget are passed by at once.
@@ -197,6 +239,7 @@ internal sealed class UiInput
 
     public void Reset()
     {
+        _capture = null;
         _hit = null;
         _pressed = null;
         _hovered = null;

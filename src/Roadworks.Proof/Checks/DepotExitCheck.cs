@@ -57,7 +57,7 @@ public static class DepotExitCheck
 
         var west = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
         vehicle.Controller.Teleport(new Vector3(from.X, 0f, from.Y), west);
-        var footprint = new Footprint(vehicle);
+        var hull = new HullOutline(vehicle);
         var controls = refs.Controls;
         var controller = vehicle.Controller;
         var worst = 0f;
@@ -102,7 +102,7 @@ public static class DepotExitCheck
             run.Host.Step();
             for (var c = 0; c < 4; c++)
             {
-                worst = MathF.Max(worst, OffRoad(footprint.Corner(c)));
+                worst = MathF.Max(worst, OffRoad(hull.Corner(c)));
             }
 
             if (phase == 2 && vehicle.Root.Position.Z >= SpurZ + WatchNorth)

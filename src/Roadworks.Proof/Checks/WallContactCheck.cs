@@ -47,25 +47,23 @@ public static class WallContactCheck
 
     /// <summary>
     /// The edges as the scene has them, one solid face of each kind: the hedge by the depot road from the road, the
-    /// works fence from the works, the barriers across the road north of the works from the works, and the house
-    /// nearest the works from the south.
+    /// works fence from the works, the barriers across the road north of the works from the works, and a house of the
+    /// town edge from the open verge between it and the road.
     /// </summary>
     public static IReadOnlyList<Edge> Edges(Scene scene, SiteBuilder site)
     {
         var solids = scene.AllObjects().Where(o => o.ActiveInHierarchy && o.GetComponent<BoxCollider>() is { IsTrigger: false }).ToList();
-        var north = new Vector2(0f, WorksNorth);
         var across = site.TurningBarriers.Where(o => o.ActiveInHierarchy && MathF.Abs(o.Forward.X) > 0.9f).ToList();
         var farthest = across.Max(o => o.Position.Z);
         var barriers = across.Where(o => o.Position.Z > farthest - 0.5f).ToList();
-        var house = solids.Where(o => o.Name == "Walls").MinBy(o => Vector2.Distance(Ground(o.Position), north))!;
+        var house = solids.Where(o => o.Name == "Walls").MinBy(o => Vector2.Distance(Ground(o.Position), OpenHouseFront))!;
         return new[]
         {
             Edge.Of("hedge", [solids.Single(o => o.Name == "Hedge")], Vector2.UnitX),
             Edge.Of("fence", [solids.Single(o => o.Name == "Fence")], -Vector2.UnitX),
             Edge.Of("barrier", barriers, -Vector2.UnitY, middle: BarrierX),
 
-            // Westwards along it, so the way out of the turn away from it is the open ground south of the houses.
-            Edge.Of("building", [house], -Vector2.UnitY, side: -1f),
+            Edge.Of("building", [house], -Vector2.UnitX),
         };
     }
 
@@ -82,7 +80,7 @@ public static class WallContactCheck
             refs.Vehicles[i].Root.SetActive(i == index);
         }
 
-        var footprint = new Footprint(vehicle);
+        var hull = new HullOutline(vehicle);
         var stuck = new List<string>();
         var slowest = 0f;
         var edges = Edges(run.Scene, refs.Site);
@@ -90,8 +88,8 @@ public static class WallContactCheck
         {
             foreach (var angle in Angles)
             {
-                Place(vehicle.Controller, footprint, edge, angle);
-                var (freed, seconds, touched) = Contact(run, footprint, edge);
+                Place(vehicle.Controller, hull, edge, angle);
+                var (freed, seconds, touched) = Contact(run, hull, edge);
                 if (freed && touched && !run.Failed)
                 {
                     slowest = MathF.Max(slowest, seconds);
@@ -112,7 +110,7 @@ public static class WallContactCheck
     /// edge's side of it), turned in towards it by the angle, its nearest corner touching (along it) or a run-up off it,
     /// placed so that it meets the face at the middle; running along, it is pushed on to the middle.
     /// </summary>
-    private static void Place(VehicleController controller, Footprint footprint, Edge edge, float angle)
+    private static void Place(VehicleController controller, HullOutline hull, Edge edge, float angle)
     {
         var along = edge.Along;
         var a = angle * MathF.PI / 180f;
@@ -122,11 +120,11 @@ public static class WallContactCheck
         var nearest = 0;
         for (var c = 1; c < 4; c++)
         {
-            nearest = edge.Ahead(footprint.Corner(c)) < edge.Ahead(footprint.Corner(nearest)) ? c : nearest;
+            nearest = edge.Ahead(hull.Corner(c)) < edge.Ahead(hull.Corner(nearest)) ? c : nearest;
         }
 
-        var ahead = edge.Ahead(footprint.Corner(nearest));
-        var back = angle == 0f ? PushedMetres(controller) : (RunUp / MathF.Tan(a)) + Vector2.Dot(footprint.Corner(nearest) - edge.Point, along);
+        var ahead = edge.Ahead(hull.Corner(nearest));
+        var back = angle == 0f ? PushedMetres(controller) : (RunUp / MathF.Tan(a)) + Vector2.Dot(hull.Corner(nearest) - edge.Point, along);
         var origin = edge.Point + (edge.Normal * ((angle == 0f ? TouchMetres / 2f : RunUp) - ahead)) - (along * back);
         controller.Teleport(new Vector3(origin.X, 0f, origin.Y), rotation);
     }
@@ -139,7 +137,7 @@ public static class WallContactCheck
         return 0.5f * s.Acceleration * t * t;
     }
 
-    private static (bool Freed, float Seconds, bool Touched) Contact(GpRun run, Footprint footprint, Edge edge)
+    private static (bool Freed, float Seconds, bool Touched) Contact(GpRun run, HullOutline hull, Edge edge)
     {
         var refs = run.Refs;
         var controls = refs.Controls;
@@ -151,7 +149,7 @@ public static class WallContactCheck
         for (var t = 0f; t < 6f && pushed < PushSeconds; t += dt)
         {
             Drive(run, controls, 0f);
-            touched |= edge.Gap(footprint) <= TouchMetres;
+            touched |= edge.Gap(hull) <= TouchMetres;
             pushed += touched ? dt : 0f;
         }
 
@@ -159,7 +157,7 @@ public static class WallContactCheck
         for (var t = 0f; t < FreeSeconds; t += dt)
         {
             Drive(run, controls, edge.AwaySteer);
-            if (edge.Gap(footprint) >= ClearMetres)
+            if (edge.Gap(hull) >= ClearMetres)
             {
                 return (true, t, touched);
             }
@@ -176,6 +174,12 @@ public static class WallContactCheck
     }
 
     private static Vector2 Ground(Vector3 p) => new(p.X, p.Z);
+
+    /// <summary>
+    /// Beside the road well north of the works, X and Z, metres: the house nearest it has open verge in front of its
+    /// west wall, the nearer ones stand behind the turning area's barriers or beside a parked car.
+    /// </summary>
+    private static readonly Vector2 OpenHouseFront = new(0f, TurningAreas.NorthZ + 34f);
 
     /// <summary>A solid face of the site: its middle and its outward normal on the ground, and how far it runs either side of the middle, metres.</summary>
     public readonly record struct Edge(string Name, Vector2 Point, Vector2 Normal, float HalfLength, float Side)
@@ -221,13 +225,13 @@ public static class WallContactCheck
         public float Ahead(Vector2 point) => Vector2.Dot(point - Point, Normal);
 
         /// <summary>The gap between the hull and the face, metres: how far the nearest corner is from it, the face's ends included.</summary>
-        public float Gap(Footprint footprint)
+        public float Gap(HullOutline hull)
         {
             var along = Along;
             var gap = float.MaxValue;
             for (var c = 0; c < 4; c++)
             {
-                var d = footprint.Corner(c) - Point;
+                var d = hull.Corner(c) - Point;
                 var off = MathF.Max(MathF.Abs(Vector2.Dot(d, along)) - HalfLength, 0f);
                 var ahead = MathF.Max(Vector2.Dot(d, Normal), 0f);
                 gap = MathF.Min(gap, MathF.Sqrt((off * off) + (ahead * ahead)));

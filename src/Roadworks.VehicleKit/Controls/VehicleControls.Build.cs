@@ -28,11 +28,12 @@ public sealed partial class VehicleControls
         controls.Brake = MakeButton(scene, root, ControlNames.Brake, new UiRect(946, 630, 146, 146), "BRAKE", 30f, _pedalDark, _light);
         controls.Gas = MakeButton(scene, root, ControlNames.Gas, new UiRect(1108, 606, 156, 170), "GAS", 34f, new Color(242, 183, 5), new Color(20, 24, 32));
 
-        // Each button names its keys, so a first-time player sees how to drive without reading anything else.
-        MakeCaption(scene, controls.SteerLeft, "Keys", new UiRect(0, 108, 146, 30), "A  ←", _muted);
-        MakeCaption(scene, controls.SteerRight, "Keys", new UiRect(0, 108, 146, 30), "D  →", _muted);
-        MakeCaption(scene, controls.Brake, "Keys", new UiRect(0, 108, 146, 30), "S  ↓", _muted);
-        MakeCaption(scene, controls.Gas, "Keys", new UiRect(0, 132, 156, 30), "W  ↑", new Color(20, 24, 32, 200));
+        // Each button names its keys, as they are bound now, so a first-time player sees how to drive without reading anything else.
+        controls._leftKeys = MakeCaption(scene, controls.SteerLeft, "Keys", new UiRect(0, 108, 146, 30), "", _muted);
+        controls._rightKeys = MakeCaption(scene, controls.SteerRight, "Keys", new UiRect(0, 108, 146, 30), "", _muted);
+        controls._brakeKeys = MakeCaption(scene, controls.Brake, "Keys", new UiRect(0, 108, 146, 30), "", _muted);
+        controls._gasKeys = MakeCaption(scene, controls.Gas, "Keys", new UiRect(0, 132, 156, 30), "", new Color(20, 24, 32, 200));
+        controls.ShowKeys();
 
         var hint = scene.CreateObject(ControlNames.SlideHint, root);
         hint.AddComponent(new Panel { Rect = new UiRect(946, 556, 318, 42), CornerRadius = 14f });
@@ -42,10 +43,10 @@ public sealed partial class VehicleControls
         return controls;
     }
 
-    private static void MakeCaption(Scene scene, GameObject parent, string name, UiRect rect, string text, Color color, float fontSize = 22f)
+    private static Label MakeCaption(Scene scene, GameObject parent, string name, UiRect rect, string text, Color color, float fontSize = 22f)
     {
         var obj = scene.CreateObject(name, parent);
-        obj.AddComponent(new Label { Rect = rect, Text = text, FontSize = fontSize, Color = color });
+        return obj.AddComponent(new Label { Rect = rect, Text = text, FontSize = fontSize, Color = color });
     }
 
     private static GameObject MakeButton(Scene scene, GameObject parent, string name, UiRect rect, string text, float fontSize, Color color, Color textColor)

@@ -22,6 +22,15 @@ public sealed partial class VehicleControls : Component, IFrameHandler
     public const float SlideFullLock = 90f;
 
     private KitRegistry? _registry;
+    private InputAction? _gasAction;
+    private InputAction? _brakeAction;
+    private InputAction? _leftAction;
+    private InputAction? _rightAction;
+    private Label? _gasKeys;
+    private Label? _brakeKeys;
+    private Label? _leftKeys;
+    private Label? _rightKeys;
+    private long _keysShown = -1;
     private GameObject? _grip;
     private float _gripX;
     private long _gripFrame = -1;
@@ -97,12 +106,14 @@ public sealed partial class VehicleControls : Component, IFrameHandler
         CodeSteer = steer;
     }
 
-    /// <summary>The combined input of every source at this moment, each gated by its on-screen object.</summary>
+    /// <summary>The combined input of every source at this moment, each gated by its on-screen object; keys and gamepad as the bindings say.</summary>
     public DriveInput Read()
     {
         var input = Engine.Input;
-        var keys = KeyboardEnabled;
-        var pad = GamepadEnabled;
+        if (_gasAction is null)
+        {
+            (_gasAction, _brakeAction, _leftAction, _rightAction) = KitActions.Ensure(Engine.Bindings);
+        }
 
         var grip = PointerEnabled ? HeldPedal : null;
         var slide = PointerEnabled ? SlideSteer : 0f;
@@ -111,26 +122,25 @@ public sealed partial class VehicleControls : Component, IFrameHandler
         var throttle = 0f;
         if (IsShowing(Gas))
         {
-            throttle = Max(held * Pedal(Gas, grip), Key(keys, KeyCode.W, KeyCode.Up), pad ? input.GasAxis : 0f, CodeThrottle);
+            throttle = Max(held * Pedal(Gas, grip), Keys(_gasAction, input), Pad(_gasAction, input), CodeThrottle);
         }
 
         var brake = 0f;
         if (IsShowing(Brake))
         {
-            brake = Max(held * Pedal(Brake, grip), Key(keys, KeyCode.S, KeyCode.Down), pad ? input.BrakeAxis : 0f, CodeBrake);
+            brake = Max(held * Pedal(Brake, grip), Keys(_brakeAction!, input), Pad(_brakeAction!, input), CodeBrake);
         }
 
-        var axis = pad ? input.SteerAxis : 0f;
         var left = 0f;
         if (IsShowing(SteerLeft))
         {
-            left = MathF.Max(Max(held * Held(SteerLeft), Key(keys, KeyCode.A, KeyCode.Left), -axis, -CodeSteer), -slide);
+            left = MathF.Max(Max(held * Held(SteerLeft), Keys(_leftAction!, input), Pad(_leftAction!, input), -CodeSteer), -slide);
         }
 
         var right = 0f;
         if (IsShowing(SteerRight))
         {
-            right = MathF.Max(Max(held * Held(SteerRight), Key(keys, KeyCode.D, KeyCode.Right), axis, CodeSteer), slide);
+            right = MathF.Max(Max(held * Held(SteerRight), Keys(_rightAction!, input), Pad(_rightAction!, input), CodeSteer), slide);
         }
 
         return new DriveInput(Math.Clamp(throttle, 0f, 1f), Math.Clamp(brake, 0f, 1f), Math.Clamp(right, 0f, 1f) - Math.Clamp(left, 0f, 1f));
@@ -148,6 +158,11 @@ public sealed partial class VehicleControls : Component, IFrameHandler
 
     public void OnFrame()
     {
+        if (_keysShown != Engine.Bindings.Version)
+        {
+            ShowKeys();
+        }
+
         var grip = HeldPedal;
         if (SlideHint is { } hint && hint.ActiveSelf != (grip is not null))
         {
@@ -193,7 +208,28 @@ public sealed partial class VehicleControls : Component, IFrameHandler
 
     private static float Held(GameObject? control) => control?.GetComponent<Button>() is { IsHeld: true, Interactable: true } ? 1f : 0f;
 
-    private float Key(bool enabled, int a, int b) => enabled && (Engine.GetKey(a) || Engine.GetKey(b)) ? 1f : 0f;
+    /// <summary>Writes the keys each button is bound to now on its caption ("W  ↑").</summary>
+    private void ShowKeys()
+    {
+        var (gas, brake, left, right) = KitActions.Ensure(Engine.Bindings);
+        _keysShown = Engine.Bindings.Version;
+        SetText(_gasKeys, gas);
+        SetText(_brakeKeys, brake);
+        SetText(_leftKeys, left);
+        SetText(_rightKeys, right);
+    }
+
+    private static void SetText(Label? caption, InputAction action)
+    {
+        if (caption is not null)
+        {
+            caption.Text = action.KeysShown();
+        }
+    }
+
+    private float Keys(InputAction action, InputSnapshot input) => KeyboardEnabled && action.KeysHeld(input) ? 1f : 0f;
+
+    private float Pad(InputAction action, InputSnapshot input) => GamepadEnabled ? action.PadValue(input) : 0f;
 
     private static float Max(float a, float b, float c, float d) => MathF.Max(MathF.Max(a, b), MathF.Max(c, d));
 }

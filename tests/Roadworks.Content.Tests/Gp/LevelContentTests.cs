@@ -141,7 +141,7 @@ public sealed class LevelContentTests
         // ends on are meant to be there; behind the fence is out of reach.
         var wedges = s.Engine.ActiveScene!.Roots.SelectMany(Descendants).Where(o =>
             o.ActiveInHierarchy && o.GetComponent<Collider>() is { IsTrigger: false } && o.Tag != "Gameover" && o.Name is not ("Fence" or "Barrier")
-            && MathF.Abs(o.Position.X) > SiteLayout.RoadHalfWidth && MathF.Abs(o.Position.X) < TurningAreas.SideX + 1f && o.Position.X < SiteBuilder.FenceX
+            && MathF.Abs(o.Position.X) > SiteLayout.RoadHalfWidth && MathF.Abs(o.Position.X) < TurningAreas.SouthHalfWidth + 1f && o.Position.X < SiteBuilder.FenceX
             && o.Position.Z > SiteLayout.WorksSouth - TurningAreas.SouthDepth && o.Position.Z < TurningAreas.NorthZ);
 
         Assert.All(wedges, o => Assert.Fail($"'{o.Name}' of '{o.Parent?.Name}' stands solid on the works' verge at {o.Position} in level {level + 1}"));

@@ -184,6 +184,24 @@ public sealed class WayfindingTests
     }
 
     [Fact]
+    public void Level1_OnceTheGoalIsReached_TheDialAndTheDotGo_UnderTheFinishCamera()
+    {
+        using var s = GpSession.Started(0);
+        var guide = GuideOf(s, 0);
+        var cutter = s.Refs.Vehicle(VehicleKind.Cutter);
+        var goal = guide.Targets[0];
+
+        // Through the goal and on, facing away from it: the goal now lies behind, but the level is done.
+        cutter.Controller.Teleport(goal.Position with { Y = 0f }, Bearings.Yaw(0f));
+        s.RunUntil("the finish camera", () => !s.Refs.Controls.Gas!.ActiveSelf, 2f);
+        cutter.Controller.Teleport(goal.Position with { Y = 0f } + new Vector3(0f, 0f, 12f), Bearings.Yaw(0f));
+        s.Host.RunSeconds(0.5f);
+        Assert.Null(guide.Target);
+        Assert.False(s.Refs.Ui.GuideDial.Showing);
+        Assert.False(s.Refs.Ui.SiteMap.DotShown);
+    }
+
+    [Fact]
     public void Level1_TheGoalsColumnStandsOnIt_AndTheGuideIsTheCuttersOwn()
     {
         using var s = GpSession.Started(0);

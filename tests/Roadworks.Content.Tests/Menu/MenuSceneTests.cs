@@ -95,7 +95,10 @@ public sealed class MenuSceneTests : IDisposable
     [InlineData("PlayButton", KeyCode.Down, "RateUsButton")]
     [InlineData("RateUsButton", KeyCode.Down, "PrivacyPolicyButton")]
     [InlineData("ResetProgressButton", KeyCode.Down, "QuitButton")]
-    [InlineData("QuitButton", KeyCode.Up, "PrivacyPolicyButton")]
+    [InlineData("PrivacyPolicyButton", KeyCode.Down, "SettingsButton")]
+    [InlineData("QuitButton", KeyCode.Up, "ResetProgressButton")]
+    [InlineData("SettingsButton", KeyCode.Up, "PrivacyPolicyButton")]
+    [InlineData("SettingsButton", KeyCode.Right, "QuitButton")]
     [InlineData("SoundButton", KeyCode.Down, "InGameAdButton")]
     public void MainPanel_ArrowsLeadToTheButtonBesideOrBelow_NotToTheWideOnesAboveAndUnder(string from, int key, string to)
     {

@@ -4,6 +4,7 @@ using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.Content.Tests.Gp;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
+using Roadworks.Proof.Checks;
 using Roadworks.VehicleKit.Driving;
 using Roadworks.VehicleKit.Models;
 using static Roadworks.Content.Site.SiteLayout;
@@ -12,8 +13,9 @@ namespace Roadworks.Content.Tests.World;
 
 /// <summary>
 /// The turns at the works' ends, played by a careful player at the keyboard in the real scene: each machine comes
-/// round inside the turning area, clear of its barriers, and never gets behind the works fence; an overshoot into the
-/// barriers stops the machine without ending the level.
+/// round inside the turning area, clear of its barriers, and never gets behind the works fence; a person at the keys
+/// turns each covering machine at walking pace onto the next pass, and one coming off a pass at full speed has the
+/// room to come round; an overshoot into the barriers stops the machine without ending the level.
 /// </summary>
 public sealed class TurningAreaTests
 {
@@ -60,10 +62,51 @@ public sealed class TurningAreaTests
         Assert.True(s.Won, $"level {level + 1} was not won");
         Assert.True(north > WorksNorth + 10f && south < WorksSouth - 10f, "the machine turned at both ends");
         Assert.True(closest > 0.5f, $"the machine came within {closest:0.00} m of a barrier");
-        Assert.True(widest < TurningAreas.SideX - 2f, $"the machine swung out {widest:0.0} m from the road's middle");
+        Assert.True(widest < TurningAreas.NorthEastX - 2f, $"the machine swung out {widest:0.0} m from the road's middle");
         Assert.True(north < TurningAreas.NorthZ - 2f, $"the machine reached {north:0.0} m north");
         Assert.False(behindTheFence);
     }
+
+    public static TheoryData<VehicleKind, int, string> CoveringMachinesAtBothEnds()
+    {
+        var data = new TheoryData<VehicleKind, int, string>();
+        foreach (var (kind, level, _) in WorksTurnCheck.Machines)
+        {
+            foreach (var end in WorksTurnCheck.Ends)
+            {
+                data.Add(kind, level, end);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CoveringMachinesAtBothEnds))]
+    public void ByTheKeysAtWalkingPace_AMachineTurnsOntoTheNextPass_WithoutReversingOrTouchingABarrier(VehicleKind kind, int level, string end)
+    {
+        var w = WorksTurnCheck.Run(kind, level, Lanes(kind), end);
+
+        Assert.False(w.Reversed);
+        Assert.Null(w.Touched);
+        Assert.True(w.Made, $"{kind} came back into the works at the {end} end {w.OffLane:0.00} m off the lane and {w.Skew:0.0}° askew");
+    }
+
+    [Theory]
+    [MemberData(nameof(CoveringMachinesAtBothEnds))]
+    public void OffAPassAtFullSpeed_TheTurnRoundFitsTheTurningArea_AndTheOtherWayRoundMeetsNoObstacle(VehicleKind kind, int level, string end)
+    {
+        var towards = WorksTurnCheck.Run(kind, level, Lanes(kind), end, carried: true);
+        Assert.True(towards.Seconds > 0f, $"{kind} never came back to the works at the {end} end");
+        Assert.True(towards.Touched is null, $"{kind} touched {towards.Touched} turning round at the {end} end");
+
+        // The wrong way round it may slide along a barrier, but it comes back, and meets nothing the game ends on.
+        var away = WorksTurnCheck.Run(kind, level, Lanes(kind), end, carried: true, wrongWay: true);
+        Assert.True(away.Seconds > 0f, $"{kind} never came back to the works at the {end} end the other way round");
+        Assert.False(away.HitAnObstacle, $"{kind} ran into {away.Touched} at the {end} end the other way round");
+    }
+
+    private static IReadOnlyList<float> Lanes(VehicleKind kind) => WorksTurnCheck.Machines.Single(m => m.Kind == kind).Lanes;
 
     [Fact]
     public void TheBarriers_AreSolid_AndNoObstacle_AndCloseTheWorksFencesEnd()
@@ -107,7 +150,7 @@ public sealed class TurningAreaTests
 
         var p = v.Root.Position;
         Assert.False(s.Failed);
-        Assert.InRange(MathF.Abs(p.X), 0f, TurningAreas.SideX);
+        Assert.InRange(p.X, TurningAreas.NorthWestX, TurningAreas.NorthEastX);
         Assert.InRange(p.Z, WorksNorth, TurningAreas.NorthZ);
         Assert.InRange(v.Controller.ForwardSpeed, -0.5f, 0.5f);
     }

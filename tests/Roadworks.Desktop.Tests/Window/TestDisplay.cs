@@ -11,6 +11,7 @@ namespace Roadworks.Desktop.Tests.Window;
 internal sealed class TestDisplay : IDisposable
 {
     private readonly Process? _xvfb;
+    private bool _stopped;
 
     private TestDisplay(string name, Process? xvfb)
     {
@@ -123,12 +124,15 @@ internal sealed class TestDisplay : IDisposable
 
     private static string? FindXvfb() => FindProgram("Xvfb");
 
+    /// <summary>Stops a private server (a test may do so early, to take the display away); more calls do nothing.</summary>
     public void Dispose()
     {
-        if (_xvfb is null)
+        if (_xvfb is null || _stopped)
         {
             return;
         }
+
+        _stopped = true;
 
         try
         {

@@ -5,13 +5,13 @@ using Roadworks.VehicleKit.Models;
 namespace Roadworks.Proof.Checks;
 
 /// <summary>The ground outline of a machine's solid hull: the four corners of its box seen from above.</summary>
-public readonly struct Footprint
+public readonly struct HullOutline
 {
     private readonly VehicleModel _vehicle;
     private readonly Vector3 _center;
     private readonly Vector2 _half;
 
-    public Footprint(VehicleModel vehicle)
+    public HullOutline(VehicleModel vehicle)
     {
         _vehicle = vehicle;
         var hull = vehicle.Part(VehicleParts.Hull);
