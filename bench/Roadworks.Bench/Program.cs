@@ -14,7 +14,13 @@ if (Array.IndexOf(args, "--feel") >= 0)
 var engines = Array.IndexOf(args, "--engines");
 if (engines >= 0)
 {
-    return EngineChurnRun.Run(engines + 1 < args.Length && int.TryParse(args[engines + 1], out var e) ? e : 500);
+    return EngineChurnRun.RunBoth(engines + 1 < args.Length && int.TryParse(args[engines + 1], out var e) ? e : 500);
+}
+
+var enginesHere = Array.IndexOf(args, "--engines-here");
+if (enginesHere >= 0)
+{
+    return EngineChurnRun.Run(enginesHere + 1 < args.Length && int.TryParse(args[enginesHere + 1], out var h) ? h : 500);
 }
 
 var audio = Array.IndexOf(args, "--audio");

@@ -86,6 +86,10 @@ public static class GpScene
         gpUi.BuildHud();
         var controls = VehicleControls.Create(scene, gpUi.Hud);
         Guide.ChainAids.Connect(levels.Readouts, levels.Guides, gpUi, controls);
+        foreach (var hookup in levels.HudHookups)
+        {
+            hookup(gpUi);
+        }
         scene.CreateObject("AidSwitches").AddComponent(new Guide.AidSwitches { Map = gpUi.SiteMap, Dial = gpUi.GuideDial, Sites = scene.Roots.ToArray() });
         gpUi.BuildPanels();
 

@@ -22,6 +22,28 @@ public sealed class GpUi(UiFactory ui)
 
     public GameObject CutterButton { get; private set; } = null!;
     public Button CutterToggle { get; private set; } = null!;
+
+    /// <summary>The cutter button's keys, written on it.</summary>
+    public Label CutterKeys { get; private set; } = null!;
+
+    /// <summary>Height of the cutter button, canvas pixels: room for its state and, under it, its keys.</summary>
+    public const float CutterButtonHeight = 104f;
+
+    /// <summary>The arm sliders' panels: left edge of the first, width, top and height, canvas pixels.</summary>
+    public const float ArmPanelWidth = 84f;
+    public const float ArmPanelTop = 252f;
+    public const float ArmPanelHeight = 352f;
+
+    /// <summary>Width of an arm slider, canvas pixels; its knob is as wide.</summary>
+    public const float ArmSliderWidth = 48f;
+
+    /// <summary>Size of the keys written on the cutter's controls.</summary>
+    public const float KeyHintSize = 17f;
+
+    /// <summary>Width of a section mark on the road-cut bar, canvas pixels.</summary>
+    public const float SectionMarkWidth = 3f;
+
+    private static readonly Color SectionMarkColor = new(245, 245, 245, 220);
     public GameObject VSlider { get; private set; } = null!;
     public GameObject HSlider { get; private set; } = null!;
     public GameObject MSlider { get; private set; } = null!;
@@ -129,6 +151,7 @@ public sealed class GpUi(UiFactory ui)
         RoadHealth.MaxValue = 5000f;
         RoadHealth.Value = 0f;
         ProgressText = rht;
+        SectionMarks(CutterHealthSlider, rh);
 
         // The chain levels' count ("Barrels laid 12 / 33"); the level's readout gives its caption and shows it.
         ChainProgressSlider = ProgressBar("chainProgressSlider", "", out var cp, out var cpt);
@@ -136,14 +159,16 @@ public sealed class GpUi(UiFactory ui)
         ChainProgressText = cpt;
         ChainProgressCaption = ChainProgressSlider.Find("Caption")!.GetComponent<Label>()!;
 
-        CutterButton = ui.Frame("CutterButton", Hud, new UiRect(W - 236, 330, 220, 80));
-        CutterToggle = ui.Button("Toggle", CutterButton, new UiRect(0, 0, 220, 80), "Cutter: OFF", primary: false);
+        // Each control names its keys, as the pedals do: the keyboard's and the gamepad's.
+        CutterButton = ui.Frame("CutterButton", Hud, new UiRect(W - 236, 330, 220, CutterButtonHeight));
+        CutterToggle = ui.Button("Toggle", CutterButton, new UiRect(0, 0, 220, CutterButtonHeight), "Cutter: OFF", primary: false);
+        CutterKeys = ui.Label("Keys", CutterToggle.GameObject, new UiRect(0, CutterButtonHeight - 30, 220, 24), "C  ·  pad X", KeyHintSize, color: UiStyle.MutedText);
         CutterButton.SetActive(false);
 
         // Reversed ranges put the natural direction at the top: boom up, stick out, upper body to the right.
-        (HSlider, HArm) = ArmSlider("h_slider", 24, "Boom", 5f, -25f);
-        (VSlider, VArm) = ArmSlider("v_slider", 104, "Stick", 40f, -40f);
-        (MSlider, MArm) = ArmSlider("m_slider", 184, "Turn", -90f, 90f);
+        (HSlider, HArm) = ArmSlider("h_slider", 16, "Boom", 5f, -25f, "R  ·  RB", "F  ·  LB");
+        (VSlider, VArm) = ArmSlider("v_slider", 104, "Stick", 40f, -40f, "T  pad↑", "G  pad↓");
+        (MSlider, MArm) = ArmSlider("m_slider", 192, "Turn", -90f, 90f, "E  pad→", "Q  pad←");
 
         // Without a mouse, by their bindings (unless rebound: C or the gamepad's X runs the cutter; R/F or the shoulders move
         // the boom, T/G or the d-pad the stick, Q/E or the d-pad the turn). The d-pad moves no focus on the HUD.
@@ -176,14 +201,38 @@ public sealed class GpUi(UiFactory ui)
         return group;
     }
 
-    /// <summary>A vertical arm slider with its caption above it; values are degrees, <paramref name="bottom"/> at the foot.</summary>
-    private (GameObject, Slider) ArmSlider(string name, float x, string caption, float bottom, float top)
+    /// <summary>
+    /// A vertical arm slider: its caption and the keys that raise it above it, the keys that lower it below it, and
+    /// between them a travel inset by the knob's radius, so the knob covers no text at either end; values are degrees,
+    /// <paramref name="bottom"/> at the foot.
+    /// </summary>
+    private (GameObject, Slider) ArmSlider(string name, float x, string caption, float bottom, float top, string raiseKeys, string lowerKeys)
     {
-        var group = ui.Panel(name, Hud, new UiRect(x - 4, 252, 76, 352));
-        ui.Label("Caption", group, new UiRect(0, 6, 76, 32), caption, UiStyle.Small);
-        var slider = ui.Slider("Slider", group, new UiRect(14, 44, 48, 296), bottom, top, 0f, vertical: true);
+        var group = ui.Panel(name, Hud, new UiRect(x, ArmPanelTop, ArmPanelWidth, ArmPanelHeight));
+        ui.Label("Caption", group, new UiRect(0, 4, ArmPanelWidth, 28), caption, UiStyle.Small);
+        ui.Label("RaiseKeys", group, new UiRect(0, 32, ArmPanelWidth, 22), raiseKeys, KeyHintSize, color: UiStyle.MutedText);
+        ui.Label("LowerKeys", group, new UiRect(0, ArmPanelHeight - 26, ArmPanelWidth, 22), lowerKeys, KeyHintSize, color: UiStyle.MutedText);
+        var knob = ArmSliderWidth / 2f;
+        var travelTop = 56f + knob;
+        var travelBottom = ArmPanelHeight - 28f - knob;
+        var slider = ui.Slider("Slider", group, new UiRect((ArmPanelWidth - ArmSliderWidth) / 2f, travelTop, ArmSliderWidth, travelBottom - travelTop), bottom, top, 0f, vertical: true);
         group.SetActive(false);
         return (group, slider);
+    }
+
+    /// <summary>
+    /// A mark across the road-cut bar at each section's share of the count (a fifth each, the last at the bar's end),
+    /// where the section that is due breaks if the disc is in it.
+    /// </summary>
+    private void SectionMarks(GameObject panel, Slider bar)
+    {
+        var r = bar.Rect;
+        for (var k = 1; k <= SiteLayout.Sections; k++)
+        {
+            var x = r.X + (r.Width * k / SiteLayout.Sections);
+            ui.Panel($"SectionMark{k}", panel, new UiRect(x - (SectionMarkWidth / 2f), r.Y - 5, SectionMarkWidth, r.Height + 10), SectionMarkColor)
+                .GetComponent<Panel>()!.CornerRadius = 1.5f;
+        }
     }
 
     public void BuildPanels()

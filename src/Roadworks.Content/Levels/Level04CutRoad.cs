@@ -45,6 +45,8 @@ public sealed class Level04CutRoad() : Level(new(Index: 3, Caption: "Cut the roa
             var centre = SectionSouth(section) + (SectionLength / 2f);
             kit.B.Trigger("CutCube" + number, "cut cube " + number, kit.Group, new Vector3(0f, CutDepth / 2f, centre), new Vector3(2f * RoadHalfWidth, CutDepth, CutLength));
         }
+
+        Cutting.CuttingAids.Add(kit);
     }
 
     /// <summary>The disc lowered, the cutter on, then each section from the south end: drive up to it and cut until it breaks.</summary>

@@ -26,7 +26,19 @@ public sealed class LevelKit(Builder b, Palette p, SiteBuilder site, IReadOnlyLi
     public VehicleModel Truck => Vehicle(VehicleKind.DumpTruck);
 
     /// <summary>The one vehicle of <paramref name="kind"/>.</summary>
-    public VehicleModel Vehicle(VehicleKind kind) => Vehicles.Single(v => v.Kind == kind);
+    public VehicleModel Vehicle(VehicleKind kind)
+    {
+        // A plain loop: waits and benches ask every frame, and a lambda over the kind would allocate each time.
+        foreach (var v in Vehicles)
+        {
+            if (v.Kind == kind)
+            {
+                return v;
+            }
+        }
+
+        throw new InvalidOperationException($"the scene has no {kind}");
+    }
 
     public FieldTable Fields { get; } = fields;
 
@@ -35,6 +47,9 @@ public sealed class LevelKit(Builder b, Palette p, SiteBuilder site, IReadOnlyLi
 
     /// <summary>The levels' guides, one a level, for the scene to give them the HUD's dial and map once it is built.</summary>
     public List<Guide.ChainGuide> Guides { get; } = new();
+
+    /// <summary>What a level's aids take from the HUD (a bar they read, a panel they mark), given once the HUD is built after the levels.</summary>
+    public List<Action<Gp.GpUi>> HudHookups { get; } = new();
 
     /// <summary>The group of the level being built; the set-up switches it on.</summary>
     public GameObject Group { get; internal set; } = null!;

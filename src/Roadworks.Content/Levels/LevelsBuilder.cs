@@ -14,6 +14,9 @@ public sealed class LevelsBuilder(Builder b, Palette p, SiteBuilder site, IReadO
     /// <summary>The levels' guides, filled by <see cref="Build"/>.</summary>
     public List<Guide.ChainGuide> Guides { get; } = new();
 
+    /// <summary>What the levels' aids take from the HUD once it is built, filled by <see cref="Build"/>.</summary>
+    public List<Action<Gp.GpUi>> HudHookups { get; } = new();
+
     public void Build()
     {
         var kit = new LevelKit(b, p, site, vehicles, fields);
@@ -28,6 +31,7 @@ public sealed class LevelsBuilder(Builder b, Palette p, SiteBuilder site, IReadO
 
         Readouts.AddRange(kit.Readouts);
         Guides.AddRange(kit.Guides);
+        HudHookups.AddRange(kit.HudHookups);
         var all = LevelCatalogue.All;
         fields.Set(nameof(GameManagerGP.Levels), Levels);
         fields.Set(nameof(GameManagerGP.objectiveTextStrings), all.Select(l => l.Objective).ToList());

@@ -41,6 +41,15 @@ public sealed class Palette
     public Material HiVis { get; } = new("hi-vis", new Color(250, 220, 30));
     public Material Black { get; } = new("black", new Color(32, 32, 34));
 
+    /// <summary>A parked car's paint: not red, so the danger mark's red stands out on it.</summary>
+    public Material CarPaint { get; } = new("car paint", new Color(52, 104, 158));
+
+    /// <summary>The site hut's cream panels: a portable cabin, not a blue box like the water tower's tank.</summary>
+    public Material HutPanels { get; } = new("hut panels", new Color(226, 220, 200));
+
+    /// <summary>The outline and band that only the obstacles the game ends on carry; no other thing is this red.</summary>
+    public Material Danger { get; } = new("danger", new Color(240, 28, 36)) { Emissive = true };
+
     // Loads and heaps of the delivery levels: each unlike the road it is dropped on.
     public Material MudLoad { get; } = new("mud load", new Color(104, 72, 44), SurfaceTexture.Sand);
     public Material CementLoad { get; } = new("cement load", new Color(214, 214, 206), SurfaceTexture.Sand);
@@ -56,6 +65,16 @@ public sealed class Palette
     /// <summary>The light column over the lit objective: a bright core inside a faint, breathing halo.</summary>
     public Material BeaconCore { get; } = new("beacon core", new Color(40, 190, 255)) { Emissive = true };
     public Material BeaconHalo { get; } = new("beacon halo", new Color(0, 200, 255, 90)) { Emissive = true };
+
+    /// <summary>The glow over the section of the works that the cut count is working on, and its bright outline.</summary>
+    public Material DueSection { get; } = new("due section", new Color(60, 210, 255, 60)) { Emissive = true };
+    public Material DueSectionEdge { get; } = new("due section edge", new Color(40, 200, 255)) { Emissive = true };
+
+    /// <summary>The old road where the disc has cut it: scored pale, unlike the old road round it and the broken slabs.</summary>
+    public Material WornRoad { get; } = new("worn road", new Color(176, 170, 156), SurfaceTexture.Gravel);
+
+    /// <summary>The sparks on the road at the disc while it cuts.</summary>
+    public Material Sparks { get; } = new("sparks", new Color(255, 176, 40)) { Emissive = true };
 
     /// <summary>The glow over a tile or line piece still to cover near the end of a works level, in the guide's colour.</summary>
     public Material LeftToCover { get; } = new("left to cover", new Color(60, 210, 255, 170)) { Emissive = true };

@@ -34,6 +34,7 @@ public sealed class Placer(Builder b, Palette p)
         Record(row, obj);
         if (obj.Tag == GameoverTag)
         {
+            DangerMark.On(b, obj, p.Danger);
             Obstacles.Add(obj);
         }
 
@@ -50,7 +51,7 @@ public sealed class Placer(Builder b, Palette p)
         switch (row.Kind)
         {
             case PlacementKind.ParkedCar:
-                var car = b.Solid(name, parent, p.Red, at + new Vector3(0, 0.7f, 0), new Vector3(1.9f, 1.1f, 4.3f), row.Heading, GameoverTag);
+                var car = b.Solid(name, parent, p.CarPaint, at + new Vector3(0, 0.7f, 0), new Vector3(1.9f, 1.1f, 4.3f), row.Heading, GameoverTag);
                 b.Prop("Cabin", car, MeshKind.Box, p.Glass, new Vector3(0, 0.85f, -0.05f), new Vector3(0.9f, 0.6f, 0.5f));
                 return car;
             case PlacementKind.ConcreteBlock:
@@ -61,7 +62,7 @@ public sealed class Placer(Builder b, Palette p)
                 b.Prop("Helmet", worker, MeshKind.Sphere, p.HiVis, new Vector3(0, 0.72f, 0), new Vector3(0.55f, 0.15f, 0.95f));
                 return worker;
             case PlacementKind.SiteHut:
-                return b.Solid(name, parent, p.Blue, at + new Vector3(0, 1.4f, 0), new Vector3(6, 2.8f, 3.5f), row.Heading, GameoverTag);
+                return b.Solid(name, parent, p.HutPanels, at + new Vector3(0, 1.4f, 0), new Vector3(6, 2.8f, 3.5f), row.Heading, GameoverTag);
             case PlacementKind.PortableToilet:
                 return b.Solid(name, parent, p.Green, at + new Vector3(0, 1.2f, 0), new Vector3(1.3f, 2.4f, 1.3f), row.Heading, GameoverTag);
             case PlacementKind.WorkLight:
@@ -85,7 +86,7 @@ public sealed class Placer(Builder b, Palette p)
             case PlacementKind.Signboard:
                 return Parts(row, parent, ("Post", MeshKind.Cylinder, p.Steel, new(0, 1, 0), new(0.1f, 2, 0.1f)), ("Board", MeshKind.Box, p.Sign, new(0, 2.2f, 0), new(1.4f, 1.0f, 0.08f)));
             case PlacementKind.WaterTower:
-                return Parts(row, parent, ("Leg", MeshKind.Cylinder, p.Steel, new(0, 3, 0), new(0.6f, 6, 0.6f)), ("Tank", MeshKind.Cylinder, p.Blue, new(0, 7, 0), new(3.5f, 2.5f, 3.5f)));
+                return Parts(row, parent, ("Leg", MeshKind.Cylinder, p.Steel, new(0, 1.9f, 0), new(0.6f, 3.8f, 0.6f)), ("Tank", MeshKind.Cylinder, p.Blue, new(0, 5f, 0), new(3.5f, 2.5f, 3.5f)));
             case PlacementKind.SpoilHeap:
                 return b.Prop(name, parent, MeshKind.Sphere, p.Dirt, at, new Vector3(8, 4, 8), row.Heading);
             case PlacementKind.House:

@@ -155,7 +155,7 @@ public static class RaylibHost
             var benchStarted = false;
             var timing = options.Bench ? new FrameTiming(options.Frames ?? 4096) : null;
             var pacer = new FramePacer(display.FramesPerSecond, input) { Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) };
-            var windowDisplay = new WindowDisplay(platform, pacer);
+            var windowDisplay = new WindowDisplay(platform, pacer, log);
             windowDisplay.Opened(engine.Settings, display.FramesPerSecond, display.VSync);
             var (width, height) = (0, 0);
             input.Poll(pacer.Box);

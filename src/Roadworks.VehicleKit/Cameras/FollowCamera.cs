@@ -37,6 +37,7 @@ public sealed partial class FollowCamera : Component, ILateFrameHandler
     private float _reach;
     private Vector3 _lastTargetPosition;
     private int _lastSettleCount;
+    private float _stance;
 
     /// <summary>Distance behind the vehicle, metres.</summary>
     public float Distance { get; set; } = 11f;
@@ -46,6 +47,22 @@ public sealed partial class FollowCamera : Component, ILateFrameHandler
 
     /// <summary>Height of the point looked at above the vehicle's origin, metres.</summary>
     public float LookHeight { get; set; } = 1.6f;
+
+    /// <summary>
+    /// A second stance the camera takes while <see cref="StanceWhere"/> holds for the vehicle's position (a machine at
+    /// its work, whose tool the usual stance hides behind its body), moving over to it and back in
+    /// <see cref="StanceSeconds"/>; none by default.
+    /// </summary>
+    public FollowStance? Stance { get; set; }
+
+    /// <summary>Where <see cref="Stance"/> is taken, by the vehicle's position.</summary>
+    public Func<Vector3, bool>? StanceWhere { get; set; }
+
+    /// <summary>How long the camera takes to move over to <see cref="Stance"/> and back, seconds (real time).</summary>
+    public float StanceSeconds { get; set; } = 1.2f;
+
+    /// <summary>How far over to <see cref="Stance"/> the camera stood in the last frame, 0 (the usual stance) to 1.</summary>
+    public float StanceShare => _stance;
 
     /// <summary>How fast the camera swings round behind a turning vehicle, per second (real time).</summary>
     public float TurnSharpness { get; set; } = 6f;
@@ -80,7 +97,7 @@ public sealed partial class FollowCamera : Component, ILateFrameHandler
     /// <summary>The vehicle followed in the last frame.</summary>
     public VehicleController? Target { get; private set; }
 
-    /// <summary>The camera's resting elevation above the point looked at, radians.</summary>
+    /// <summary>The camera's resting elevation above the point looked at in its usual stance, radians.</summary>
     public float RestElevation => MathF.Atan2(Height - LookHeight, Distance);
 
     /// <summary>The elevation of the camera above the point looked at in the last frame, radians.</summary>
@@ -125,15 +142,27 @@ public sealed partial class FollowCamera : Component, ILateFrameHandler
 
         var dt = Clock.RealDeltaTime;
         _heading = snap ? heading : _heading + (MathF.IEEERemainder(heading - _heading, 2f * MathF.PI) * Blend(TurnSharpness, dt));
-        var look = targetPos + new Vector3(0f, LookHeight, 0f);
-        var length = MathF.Sqrt((Distance * Distance) + ((Height - LookHeight) * (Height - LookHeight)));
+
+        // Over to the second stance where it is taken and back, eased at both ends; at once when the vehicle was put somewhere.
+        var inStance = Stance is not null && StanceWhere is { } where && where(targetPos) ? 1f : 0f;
+        _stance = snap || StanceSeconds <= 0f ? inStance : Math.Clamp(_stance + (MathF.Sign(inStance - _stance) * dt / StanceSeconds), 0f, 1f);
+        var usual = new FollowStance(Distance, Height, LookHeight);
+        var eased = _stance * _stance * (3f - (2f * _stance));
+        var stance = Stance is { } second ? FollowStance.Lerp(usual, second, eased) : usual;
+        var rest = MathF.Atan2(stance.Height - stance.LookHeight, stance.Distance);
+
+        var ahead = new Vector3(MathF.Sin(_heading), 0f, MathF.Cos(_heading));
+        var look = targetPos + new Vector3(0f, stance.LookHeight, 0f) + (ahead * stance.LookAhead);
+        var rise = stance.Height - stance.LookHeight;
+        var length = MathF.Sqrt((stance.Distance * stance.Distance) + (rise * rise));
         if (length < 1e-3f)
         {
             return;
         }
 
         // Rise to the lowest elevation whose line of sight is clear, quickly; come back down gently.
-        var wanted = ClearElevation(target, look, length);
+        var side = stance.SideAngle;
+        var wanted = ClearElevation(target, look, length, rest, side);
         if (snap || wanted > _elevation)
         {
             _elevation = snap ? wanted : _elevation + ((wanted - _elevation) * Blend(RaiseSharpness, dt));
@@ -144,15 +173,15 @@ public sealed partial class FollowCamera : Component, ILateFrameHandler
         }
 
         // Whatever the elevation, pull in at once in front of anything still in the way; ease back out.
-        var toCamera = Direction(_heading, _elevation);
+        var toCamera = Direction(_heading - side, _elevation);
         var allowed = Clearance(target, look, toCamera, length);
         _reach = snap || allowed < _reach ? allowed : MathF.Min(allowed, _reach + (ReleaseSpeed * dt));
         var cameraPos = look + (toCamera * MathF.Min(length, _reach));
 
         // Raised, the camera looks a little ahead of the machine, so the way in front stays in the picture, but never
         // so far that the machine leaves the middle of the picture.
-        var raise = MathF.Max(_elevation - RestElevation, 0f);
-        var aim = look + (new Vector3(MathF.Sin(_heading), 0f, MathF.Cos(_heading)) * (LookAheadPerRadian * raise));
+        var raise = MathF.Max(_elevation - rest, 0f);
+        var aim = look + (ahead * (LookAheadPerRadian * raise));
         var toLook = look - cameraPos;
         var yaw = MathF.Atan2(toLook.X, toLook.Z);
         var down = MathF.Max(DownAngle(aim - cameraPos), DownAngle(targetPos - cameraPos) - MaxOffCentre);
@@ -164,14 +193,14 @@ public sealed partial class FollowCamera : Component, ILateFrameHandler
     /// The lowest elevation, from the resting one up, whose line of sight is clear far enough; else the clearest one.
     /// Pulling in at a low elevation is preferred to rising, since a high camera looking down sees less of the way ahead.
     /// </summary>
-    private float ClearElevation(VehicleController target, Vector3 look, float length)
+    private float ClearElevation(VehicleController target, Vector3 look, float length, float rest, float side)
     {
-        var best = RestElevation;
+        var best = rest;
         var bestReach = -1f;
         var enough = MathF.Min(length * ClearShare, MinReach);
-        for (var e = RestElevation; e <= MaxElevation + 1e-4f; e += RaiseStep)
+        for (var e = rest; e <= MaxElevation + 1e-4f; e += RaiseStep)
         {
-            var reach = Clearance(target, look, Direction(_heading, e), length);
+            var reach = Clearance(target, look, Direction(_heading - side, e), length);
             if (reach >= enough)
             {
                 return e;

@@ -8,8 +8,10 @@ namespace Roadworks.VehicleKit.Driving;
 /// <summary>
 /// Drives the rigid body on its own object (upright, solid colliders on children) once per physics step:
 /// engine and brake toward a target speed, reverse from a standstill, steering whose yaw rate follows the
-/// speed, lateral grip and a ride height held over the ground found by a ray. All of it goes through clamped
-/// impulses, so walls and other bodies still push back. Only the first active vehicle takes the controls.
+/// speed (tightest at walking pace, and at least a crawl's worth while a pedal is held, so a machine standing
+/// against a wall still turns away from it), turning about the rear axle, lateral grip and a ride height held
+/// over the ground found by a ray. All of it goes through clamped impulses, so walls and other bodies still
+/// push back. Only the first active vehicle takes the controls.
 /// </summary>
 public sealed partial class VehicleController : Component, IPhysicsStepHandler, IFrameHandler
 {

@@ -60,6 +60,9 @@ public sealed class HudLayoutTests
         ui.PopupText.Text = playerManager.Level7Message;
         ui.GuideDial.Show(60f, 1f);
 
+        // Turned away from the section it is to cut, the cutter's own guide shows the dial too, and keeps it out.
+        s.Refs.Controls.Vehicle!.Teleport(new Vector3(1.5f, 0f, -12f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+
         // The slide hint shows while a pedal is held with the pointer.
         var input = s.Host.Input;
         input.Pointer = controls.Gas!.GetComponent<Button>()!.ScreenRect.Center;

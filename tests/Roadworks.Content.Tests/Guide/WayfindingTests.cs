@@ -172,7 +172,6 @@ public sealed class WayfindingTests
     }
 
     [Theory]
-    [InlineData(3)]
     [InlineData(7)]
     public void WithoutALitObjective_TheMapShowsNoDot_AndTheDialStaysAway(int level)
     {

@@ -40,6 +40,31 @@ public sealed class SceneryTests
         Assert.Same(crown, hit.Collider.GameObject);
     }
 
+    [Fact]
+    public void EveryObstacleTheGameEndsOn_CarriesTheDangerMark_AndNothingHarmlessDoes()
+    {
+        using var session = new GpSession(0, autoplay: false);
+        var scene = session.Engine.ActiveScene!;
+        var obstacles = scene.Roots.SelectMany(Tree).Where(o => o.Tag == Placer.GameoverTag).ToList();
+        Assert.Contains(obstacles, o => o.Name == "SiteHut");
+        Assert.Contains(obstacles, o => o.Name == "ParkedCar");
+        Assert.Contains(obstacles, o => o.Name == "Worker");
+
+        foreach (var obstacle in obstacles)
+        {
+            var marks = obstacle.Children.Where(c => c.GetComponent<MeshRenderer>()?.Material?.Name == "danger").ToList();
+            Assert.True(marks.Count(m => m.Name == "DangerOutline") == 4 && marks.Any(m => m.Name == "DangerBand"), $"{obstacle.Name} at {obstacle.Position} is not marked");
+
+            // The outline lies flat on the ground round the foot, outside the obstacle's own box.
+            var outline = marks.Where(m => m.Name == "DangerOutline").ToList();
+            Assert.All(outline, m => Assert.InRange(m.Position.Y, 0f, DangerMark.OutlineHeight));
+            Assert.All(outline, m => Assert.Null(m.GetComponent<Collider>()));
+        }
+
+        var marked = scene.Roots.SelectMany(Tree).Where(o => o.GetComponent<MeshRenderer>()?.Material?.Name == "danger").ToList();
+        Assert.All(marked, m => Assert.Equal(Placer.GameoverTag, m.Parent?.Tag));
+    }
+
     [Theory]
     [MemberData(nameof(LevelsWithRoutes))]
     public void FollowCamera_NeverEntersScenery_NorLosesTheMachine_OnTheLevelsRoute(int level)

@@ -43,6 +43,37 @@ public sealed class FollowCameraTests
         Assert.InRange(DistanceBehind(f, f.Vehicle), f.Camera.Distance * 0.8f, f.Camera.Distance * 1.3f);
     }
 
+    [Fact]
+    public void Rig_MovesOverToItsSecondStance_WhereItIsTaken_GraduallyAndBack()
+    {
+        using var f = KitFixture.Create(VehicleKind.Cutter);
+        var rig = f.Camera;
+        var over = new FollowStance(Distance: 8f, Height: 10f, LookHeight: 0.3f, LookAhead: 3f, SideAngle: 0.4f);
+        rig.Stance = over;
+        rig.StanceWhere = p => p.Z > 20f;
+        f.Host.RunSeconds(0.5f);
+        Assert.Equal(0f, rig.StanceShare);
+        var usualHeight = rig.CameraObject!.Position.Y - f.Position.Y;
+
+        // Put where it is taken, the camera is there at once; driven out of it, it eases back over the stance's time.
+        f.Controller.Teleport(new Vector3(0f, 0f, 30f), Quaternion.Identity);
+        f.Host.Step();
+        Assert.Equal(1f, rig.StanceShare);
+        Assert.InRange(rig.CameraObject!.Position.Y - f.Position.Y, over.Height * 0.95f, over.Height * 1.05f);
+        var side = Vector3.Dot(rig.CameraObject.Position - f.Position, f.Vehicle.Root.Right);
+        Assert.True(side > 1f, $"the camera stands {side:0.0} m to the right");
+
+        rig.StanceWhere = p => p.Z > 40f;
+        f.Host.RunSeconds(rig.StanceSeconds / 2f);
+        Assert.InRange(rig.StanceShare, 0.3f, 0.7f);
+        var between = rig.CameraObject.Position.Y - f.Position.Y;
+        Assert.InRange(between, usualHeight + 0.5f, over.Height - 0.5f);
+        // The elevation settles back down gently, as it does after rising over a wall.
+        f.Host.RunSeconds(rig.StanceSeconds + 2f);
+        Assert.Equal(0f, rig.StanceShare);
+        Assert.InRange(rig.CameraObject.Position.Y - f.Position.Y, usualHeight - 0.1f, usualHeight + 0.1f);
+    }
+
     /// <summary>Whether a point is within the camera's picture, with a small margin at the edges.</summary>
     private static bool InPicture(KitFixture f, Vector3 point)
     {
