@@ -24,7 +24,7 @@ public sealed partial class VehicleController : Component, IPhysicsStepHandler, 
     /// <summary>How the vehicle drives; read every step, so it may be replaced at any time.</summary>
     public VehicleSettings Settings { get; set; } = new();
 
-    /// <summary>The engine sound whose pitch follows the speed; its mute flag is left to the game.</summary>
+    /// <summary>The engine sound whose pitch follows the speed and whose effort follows the throttle; its mute flag is left to the game.</summary>
     public AudioSource? EngineSound { get; set; }
 
     /// <summary>The vehicle's rigid body (on the same object).</summary>
@@ -115,6 +115,9 @@ public sealed partial class VehicleController : Component, IPhysicsStepHandler, 
             var s = Settings;
             var load = Math.Clamp(MathF.Abs(ForwardSpeed) / MathF.Max(s.TopSpeed, 0.1f), 0f, 1f);
             sound.Pitch = 0.8f + (0.7f * load) + (0.1f * Input.Throttle);
+
+            // Backing up, the brake pedal is what drives the engine.
+            sound.Effort = Math.Clamp(ForwardSpeed < -StopSpeed ? MathF.Max(Input.Throttle, Input.Brake) : Input.Throttle, 0f, 1f);
         }
     }
 
