@@ -182,6 +182,9 @@ public sealed class GpUi(UiFactory ui)
 
         PopUp = Message("PopUp", Hud, out var popupText);
         PopupText = popupText;
+
+        // Level 8's message, which the rules give in lower case, starts its sentence with a capital on screen.
+        PopupText.CapitalFirst = true;
         PopUp.SetActive(false);
 
         SiteMap = Guide.SiteMap.Build(ui, Hud);
