@@ -12,8 +12,13 @@ namespace Roadworks.Bench;
 /// frames, then is disposed. Two figures: the resident memory after full collections (every ten engines) once the
 /// first <see cref="Settle"/> engines are done and after the last one (the run passes when the last is within
 /// <see cref="AllowedGrowth"/> of the first), and the highest resident memory seen after any engine before its
-/// collection. The physics world's buffers are unmanaged: an engine that
-/// left them to the collector's finalizers would not show in the managed heap, only in these.
+/// collection. The physics world's buffers are unmanaged: an engine that left them to the collector's finalizers would
+/// not show in the managed heap, only in these.
+/// The engines run twice, each time in a process of their own. Once as the runtime starts by default, for information:
+/// there the runtime itself grows for a few hundred engines, compiling the scene code a second time once it has run
+/// some thirty to sixty times (tiered compilation) and growing the collector's youngest generation with the allocation
+/// rate, some 10 % of the process in all, none of it the engines'. Then, for the verdict, with those two held still
+/// (<see cref="SettledRuntime"/>), so that what grows is only what the engines leave behind.
 /// </summary>
 internal static class EngineChurnRun
 {
@@ -21,6 +26,44 @@ internal static class EngineChurnRun
 
     public const double AllowedGrowth = 0.10;
 
+    /// <summary>The runtime held still: every method compiled once, fully; a fixed size of the youngest generation (64 MB).</summary>
+    public static readonly IReadOnlyDictionary<string, string> SettledRuntime = new Dictionary<string, string>
+    {
+        ["DOTNET_TieredCompilation"] = "0",
+        ["DOTNET_GCgen0size"] = "0x4000000",
+    };
+
+    /// <summary>Runs the engines in a process as the runtime starts by default, then in one with it held still; the second decides.</summary>
+    public static int RunBoth(int engines)
+    {
+        Console.WriteLine("engines: as the runtime starts by default (its own warm-up counts too):");
+        _ = RunChild(engines, new Dictionary<string, string>());
+        Console.WriteLine($"engines: with the runtime held still ({string.Join(", ", SettledRuntime.Select(e => $"{e.Key}={e.Value}"))}):");
+        return RunChild(engines, SettledRuntime);
+    }
+
+    private static int RunChild(int engines, IReadOnlyDictionary<string, string> environment)
+    {
+        var self = Environment.ProcessPath ?? "dotnet";
+        var info = new ProcessStartInfo(self) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            info.ArgumentList.Add(typeof(EngineChurnRun).Assembly.Location);
+        }
+
+        info.ArgumentList.Add("--engines-here");
+        info.ArgumentList.Add(engines.ToString(CultureInfo.InvariantCulture));
+        foreach (var (key, value) in environment)
+        {
+            info.Environment[key] = value;
+        }
+
+        using var child = Process.Start(info)!;
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+
+    /// <summary>The engines in this process, as it was started.</summary>
     public static int Run(int engines)
     {
         engines = Math.Max(engines, Settle + 1);

@@ -19,7 +19,19 @@ public sealed class GpRefs
     public List<VehicleModel> Vehicles { get; set; } = new();
 
     /// <summary>The one vehicle of <paramref name="kind"/>.</summary>
-    public VehicleModel Vehicle(VehicleKind kind) => Vehicles.Single(v => v.Kind == kind);
+    public VehicleModel Vehicle(VehicleKind kind)
+    {
+        // A plain loop: waits and benches ask every frame, and a lambda over the kind would allocate each time.
+        foreach (var v in Vehicles)
+        {
+            if (v.Kind == kind)
+            {
+                return v;
+            }
+        }
+
+        throw new InvalidOperationException($"the scene has no {kind}");
+    }
 
     public SiteBuilder Site { get; set; } = null!;
 

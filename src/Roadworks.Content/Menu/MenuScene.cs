@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roadworks.Content.Controls;
 using Roadworks.Content.Settings;
 using Roadworks.Content.ShowMe;
 using Roadworks.Content.Ui;
@@ -101,7 +102,8 @@ public static class MenuScene
         reset.FontSize = 24;
         var settings = ui.Button("SettingsButton", column, new UiRect(40, 480, 192, UiStyle.ButtonHeight), "Settings", primary: false);
         ui.Button("QuitButton", column, new UiRect(248, 480, 192, UiStyle.ButtonHeight), "Quit", primary: false).OnClick(mm, nameof(GameManagerMM.QuitButton));
-        ui.Label("Keys", column, new UiRect(30, 580, 420, 96), "Arrow keys or d-pad to choose · Enter, Space or A to press · Esc or B to go back", UiStyle.Small, color: UiStyle.MutedText);
+        var keys = ui.Label("Keys", column, new UiRect(30, 580, 420, 96), "", UiStyle.Small, color: UiStyle.MutedText);
+        keys.GameObject.AddComponent(new BoundKeyText { Label = keys, Text = b => $"Arrow keys or d-pad to choose · Enter, Space or A to press · {ControlActions.BackKeys(b)} to go back" });
 
         // The scene gives the button the picture of the stored setting; only the toggle changes it afterwards.
         var sound = ui.Button("SoundButton", screen, new UiRect(W - 108, 28, 80, 80), "", primary: false);

@@ -29,7 +29,8 @@ public static class SettingsScreenBuilder
         ArgumentNullException.ThrowIfNull(ui);
         var root = ui.Panel(ScreenName, canvas, new UiRect(0, 0, W, H), new Color(0, 0, 0, 160));
         root.AddComponent(new FrontWhenShown());
-        var panel = ui.Panel("Settings", root, new UiRect(40, 20, PanelWidth, 760));
+        // Nearly solid: over a level, the HUD beneath must not read through the settings.
+        var panel = ui.Panel("Settings", root, new UiRect(40, 20, PanelWidth, 760), new Color(20, 24, 32, 248));
         ui.Label("Title", panel, new UiRect(0, 14, PanelWidth, 64), "Settings", UiStyle.Title, color: UiStyle.Primary);
         var s = root.AddComponent(new SettingsScreen
         {

@@ -1,3 +1,4 @@
+using Roadworks.Content.Controls;
 using Roadworks.Content.Gp;
 using Roadworks.Content.Menu;
 using Roadworks.Content.Ui;
@@ -35,7 +36,8 @@ public static class ShowMeScreens
         chooser.SelectionButtons.AddRange(selectionButtons);
         chooser.ChooserButtons.AddRange(LevelGrid.Build(ui, screen, panel, (i, button) => button.OnClick(() => chooser.Watch(i), nameof(ShowMeChooser.Watch))));
         ui.Button("BackButton", panel, new UiRect(60, 632, 240, UiStyle.ButtonHeight), "Back", primary: false).OnClick(chooser, nameof(ShowMeChooser.Close));
-        ui.Label("Keys", panel, new UiRect(330, 632, 650, UiStyle.ButtonHeight), "Esc or B: back to the levels", UiStyle.Small, TextAlign.Left, UiStyle.MutedText);
+        var keys = ui.Label("Keys", panel, new UiRect(330, 632, 650, UiStyle.ButtonHeight), "", UiStyle.Small, TextAlign.Left, UiStyle.MutedText);
+        keys.GameObject.AddComponent(new BoundKeyText { Label = keys, Text = b => $"{ControlActions.BackKeys(b)}: back to the levels" });
 
         var open = ui.Button("ShowMeButton", levelsPanel, new UiRect(320, 632, 340, UiStyle.ButtonHeight), "Show me  (Tab · Y)", primary: false);
         open.FontSize = 26f;
@@ -56,7 +58,8 @@ public static class ShowMeScreens
         var strip = ui.Panel("ShowMeStrip", refs.Ui.Hud, new UiRect(800, 436, 464, 92));
         var caption = ui.Label("Caption", strip, new UiRect(20, 0, 220, 92), "Show me", UiStyle.Body, TextAlign.Left, UiStyle.Primary);
         var run = strip.AddComponent(new ShowMeRun { Refs = refs, Caption = caption });
-        var back = ui.Button("LeaveButton", strip, new UiRect(240, 12, 204, 68), "Back  (Esc)", primary: false);
+        var back = ui.Button("LeaveButton", strip, new UiRect(240, 12, 204, 68), "", primary: false);
+        back.GameObject.AddComponent(new BoundKeyText { Button = back, Text = b => $"Back  ({KeyNames.Shown(b.Back.Keys[0] != InputAction.None ? b.Back.Keys[0] : b.Back.Pad)})" });
         back.FontSize = 26f;
         back.Keys = [KeyCode.Back];
         back.OnClick(run, nameof(ShowMeRun.Leave));

@@ -23,7 +23,7 @@ internal sealed class DeferredAudioBackend : IAudioBackend, IDisposable
 
     public void PlayEffect(AudioClip clip, float volume) => _inner.PlayEffect(clip, volume);
 
-    public void Update(IReadOnlyList<AudioSource> sources) => _inner.Update(sources);
+    public void Update(IReadOnlyList<AudioSource> sources, AudioLevels levels) => _inner.Update(sources, levels);
 
     public void Dispose() => (_inner as IDisposable)?.Dispose();
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Roadworks.Engine.Audio;
 using Roadworks.Engine.Platform;
@@ -5,30 +7,27 @@ using Roadworks.Engine.Platform;
 namespace Roadworks.Desktop.Audio;
 
 /// <summary>
-/// Plays audio sources through raylib. Each clip is synthesised once; each source plays its own alias of it, so
-/// many sources can sound at once. One-shots come from a small ring of aliases per clip.
+/// The game's mixer played on the sound device through one raylib audio stream, which the device's own thread fills
+/// from the mixer as it needs samples: a slow frame of the game never starves the sound. Everything the game asks
+/// goes to the mixer.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private const int OneShotVoices = 4;
+    /// <summary>Samples the device asks for at a time: 23 ms, short enough that a click follows its press at once.</summary>
+    private const int PeriodSamples = 1024;
 
-    /// <summary>Frames between sweeps for sources that were destroyed.</summary>
-    private const int SweepEvery = 120;
+    /// <summary>The mixer the device's thread reads; one stream plays at a time.</summary>
+    private static SoundMixer? _playing;
 
-    private readonly Dictionary<string, Sound> _clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<AudioSource, Voice> _voices = new();
-    private readonly Dictionary<string, Sound[]> _oneShots = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _nextOneShot = new(StringComparer.Ordinal);
-    private readonly List<AudioSource> _gone = new();
-    private int _frame;
+    private readonly AudioStream _stream;
 
-    private RaylibAudioBackend()
+    private RaylibAudioBackend(SoundMixer mixer, AudioStream stream)
     {
-        foreach (var name in new[] { "click", "engine", "cutter", "alarm" })
-        {
-            ClipSound(name, 1f);
-        }
+        Mixer = mixer;
+        _stream = stream;
     }
+
+    public SoundMixer Mixer { get; }
 
     /// <summary>Opens the sound device; with none, says so once in the log and returns the silent backend.</summary>
     public static IAudioBackend Create(Log log)
@@ -47,7 +46,20 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return new NullAudioBackend();
         }
 
-        return new RaylibAudioBackend();
+        var mixer = new SoundMixer();
+        Raylib.SetAudioStreamBufferSizeDefault(PeriodSamples);
+        var stream = Raylib.LoadAudioStream(SoundMixer.SampleRate, 32, 1);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            Raylib.CloseAudioDevice();
+            log.Info("The sound device would not take the game's stream; the game runs silent.");
+            return new NullAudioBackend();
+        }
+
+        Volatile.Write(ref _playing, mixer);
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        return new RaylibAudioBackend(mixer, stream);
     }
 
     /// <summary>
@@ -71,226 +83,45 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
-    public void Play(AudioSource source)
-    {
-        var voice = VoiceOf(source);
-        if (voice is null)
-        {
-            return;
-        }
+    public void Play(AudioSource source) => Mixer.Play(source);
 
-        var v = voice.Value;
-        Apply(source, ref v);
-        if (v.Paused)
-        {
-            Raylib.ResumeSound(v.Sound);
-        }
-        else
-        {
-            Raylib.PlaySound(v.Sound);
-        }
+    public void Pause(AudioSource source) => Mixer.Pause(source);
 
-        v.Paused = false;
-        _voices[source] = v;
-    }
+    public void Stop(AudioSource source) => Mixer.Stop(source);
 
-    public void Pause(AudioSource source)
-    {
-        if (_voices.TryGetValue(source, out var v))
-        {
-            Raylib.PauseSound(v.Sound);
-            v.Paused = true;
-            _voices[source] = v;
-        }
-    }
+    public void PlayOneShot(AudioSource source, AudioClip clip) => Mixer.PlayOneShot(source, clip);
 
-    public void Stop(AudioSource source)
-    {
-        if (_voices.TryGetValue(source, out var v))
-        {
-            Raylib.StopSound(v.Sound);
-            v.Paused = false;
-            _voices[source] = v;
-        }
-    }
+    public void PlayEffect(AudioClip clip, float volume) => Mixer.PlayEffect(clip, volume);
 
-    public void PlayOneShot(AudioSource source, AudioClip clip)
-    {
-        if (!_oneShots.TryGetValue(clip.Name, out var ring))
-        {
-            var baseSound = ClipSound(clip.Name, clip.Length);
-            ring = new Sound[OneShotVoices];
-            for (var i = 0; i < ring.Length; i++)
-            {
-                ring[i] = Raylib.LoadSoundAlias(baseSound);
-            }
-
-            _oneShots[clip.Name] = ring;
-            _nextOneShot[clip.Name] = 0;
-        }
-
-        var next = _nextOneShot[clip.Name];
-        _nextOneShot[clip.Name] = (next + 1) % ring.Length;
-        var sound = ring[next];
-        Raylib.SetSoundVolume(sound, source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f));
-        Raylib.SetSoundPitch(sound, PitchOf(source));
-        Raylib.PlaySound(sound);
-    }
-
-    public void PlayEffect(AudioClip clip, float volume)
-    {
-    }
-
-    public void Update(IReadOnlyList<AudioSource> sources)
-    {
-        for (var i = 0; i < sources.Count; i++)
-        {
-            var source = sources[i];
-            if (!source.IsPlaying || !_voices.TryGetValue(source, out var v))
-            {
-                continue;
-            }
-
-            Apply(source, ref v);
-
-            // raylib sounds play once; a looping source starts its sound again when it runs out.
-            if (source.Loop && !v.Paused && !Raylib.IsSoundPlaying(v.Sound))
-            {
-                Raylib.PlaySound(v.Sound);
-            }
-
-            _voices[source] = v;
-        }
-
-        if (++_frame % SweepEvery == 0)
-        {
-            Sweep();
-        }
-    }
-
-    private void Sweep()
-    {
-        _gone.Clear();
-        foreach (var (source, _) in _voices)
-        {
-            if (source.IsDestroyed)
-            {
-                _gone.Add(source);
-            }
-        }
-
-        foreach (var source in _gone)
-        {
-            var v = _voices[source];
-            Raylib.StopSound(v.Sound);
-            Raylib.UnloadSoundAlias(v.Sound);
-            _voices.Remove(source);
-        }
-    }
-
-    private Voice? VoiceOf(AudioSource source)
-    {
-        var clip = source.Clip;
-        if (clip is null)
-        {
-            return null;
-        }
-
-        if (_voices.TryGetValue(source, out var v))
-        {
-            if (v.ClipName == clip.Name)
-            {
-                return v;
-            }
-
-            // The source's clip was swapped: its old voice goes.
-            Raylib.StopSound(v.Sound);
-            Raylib.UnloadSoundAlias(v.Sound);
-        }
-
-        v = new Voice(clip.Name, Raylib.LoadSoundAlias(ClipSound(clip.Name, clip.Length)));
-        _voices[source] = v;
-        return v;
-    }
-
-    private Sound ClipSound(string name, float length)
-    {
-        if (_clips.TryGetValue(name, out var sound))
-        {
-            return sound;
-        }
-
-        var samples = ToneSynth.Make(name, length);
-        fixed (short* data = samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)samples.Length,
-                SampleRate = ToneSynth.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-
-            // raylib copies the samples into its own buffer, so the managed array may move afterwards.
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-
-        _clips[name] = sound;
-        return sound;
-    }
-
-    private static void Apply(AudioSource source, ref Voice v)
-    {
-        var volume = source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f);
-        var pitch = PitchOf(source);
-        if (volume != v.Volume)
-        {
-            Raylib.SetSoundVolume(v.Sound, volume);
-            v.Volume = volume;
-        }
-
-        if (pitch != v.Pitch)
-        {
-            Raylib.SetSoundPitch(v.Sound, pitch);
-            v.Pitch = pitch;
-        }
-    }
-
-    private static float PitchOf(AudioSource source) => Math.Clamp(float.IsFinite(source.Pitch) ? source.Pitch : 1f, 0.05f, 4f);
+    public void Update(IReadOnlyList<AudioSource> sources, AudioLevels levels) => Mixer.Update(sources, levels);
 
     public void Dispose()
     {
-        foreach (var v in _voices.Values)
-        {
-            Raylib.UnloadSoundAlias(v.Sound);
-        }
-
-        foreach (var ring in _oneShots.Values)
-        {
-            foreach (var s in ring)
-            {
-                Raylib.UnloadSoundAlias(s);
-            }
-        }
-
-        foreach (var s in _clips.Values)
-        {
-            Raylib.UnloadSound(s);
-        }
-
-        _voices.Clear();
-        _oneShots.Clear();
-        _clips.Clear();
+        Raylib.StopAudioStream(_stream);
+        Volatile.Write(ref _playing, null);
+        Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }
 
-    private struct Voice(string clipName, Sound sound)
+    /// <summary>On the device's thread: the next samples, straight into its buffer (mono floats). Silence on any fault.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        public string ClipName = clipName;
-        public Sound Sound = sound;
-        public bool Paused;
-        public float Volume = -1f;
-        public float Pitch = -1f;
+        var samples = new Span<float>(buffer, (int)frames);
+        var mixer = Volatile.Read(ref _playing);
+        if (mixer is null)
+        {
+            samples.Clear();
+            return;
+        }
+
+        try
+        {
+            mixer.Render(samples);
+        }
+        catch (Exception)
+        {
+            samples.Clear();
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Roadworks.Desktop.Platform;
 using Roadworks.Desktop.Timing;
+using Roadworks.Engine.Platform;
 using Roadworks.Engine.Settings;
 using Roadworks.Game.Settings;
 
@@ -12,7 +13,7 @@ namespace Roadworks.Desktop.Display;
 /// <c>--windowed</c> only chooses how this run starts. Multisampling is chosen when the window opens, so it waits for the
 /// next start.
 /// </summary>
-internal sealed class WindowDisplay(RaylibPlatform platform, FramePacer pacer)
+internal sealed class WindowDisplay(RaylibPlatform platform, FramePacer pacer, Log log)
 {
     private long _seen = -1;
     private int _framesPerSecond = -1;
@@ -42,6 +43,7 @@ internal sealed class WindowDisplay(RaylibPlatform platform, FramePacer pacer)
         {
             Raylib.ToggleBorderlessWindowed();
             platform.FullScreen = IsFullScreen;
+            log.Info(IsFullScreen ? "The game fills the screen now." : "The game is in a window now.");
         }
 
         var fps = DisplayChoices.FrameCap(settings);
@@ -49,6 +51,7 @@ internal sealed class WindowDisplay(RaylibPlatform platform, FramePacer pacer)
         {
             _framesPerSecond = fps;
             pacer.SetRate(fps);
+            log.Info(fps == 0 ? "Frames are drawn as fast as they can be now." : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"At most {fps} frames a second now."));
         }
 
         var vsync = DisplayChoices.IsVSync(settings) && fps != 0;

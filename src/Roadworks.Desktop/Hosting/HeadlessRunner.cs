@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Roadworks.Content.Autopilot;
+using Roadworks.Desktop.Audio;
 using Roadworks.Desktop.Options;
 using Roadworks.Desktop.Timing;
 using Roadworks.Engine.Audio;
@@ -11,7 +12,7 @@ using Roadworks.Engine.Platform;
 namespace Roadworks.Desktop.Hosting;
 
 /// <summary>
-/// The game with no window and no sound, in frames of 1/60 s through the engine's frame loop. With a frame count it
+/// The game with no window and no sound (unless it is recorded to a file), in frames of 1/60 s through the engine's frame loop. With a frame count it
 /// runs that many as fast as it can; without, it keeps to real time until the game quits. The modes differ only in
 /// what they hand the loop: a script's keys before each frame, the frames' timing, when to stop.
 /// </summary>
@@ -35,7 +36,10 @@ public static class HeadlessRunner
         var (options, _, log, _) = context;
         ArgumentNullException.ThrowIfNull(stdout);
         var platform = new NullPlatform();
-        using var engine = GameSession.Start(context, platform, new NullAudioBackend(), out var plan);
+        var mixer = options.RecordAudioPath is null ? null : new SoundMixer();
+        using var engine = GameSession.Start(context, platform, mixer ?? (IAudioBackend)new NullAudioBackend(), out var plan);
+        using var recording = mixer is null ? null : new AudioRecording(mixer, options.RecordAudioPath!);
+        Action? afterFrame = recording is null ? null : () => recording.Advance(FrameTime);
         won = false;
         try
         {
@@ -47,7 +51,7 @@ public static class HeadlessRunner
 
             if (plan.Autoplay is { } monitor)
             {
-                var played = RunAutoplay(engine, monitor, options.Frames ?? AutoplayMonitor.MaxFrames, () => context.StopRequested);
+                var played = RunAutoplay(engine, monitor, options.Frames ?? AutoplayMonitor.MaxFrames, () => context.StopRequested, afterFrame);
                 won = monitor.Won;
                 stdout.WriteLine(monitor.Report(engine));
                 log.Info($"Autoplay ended after {played} frames: {(won ? "won" : "not won")}.");
@@ -55,13 +59,17 @@ public static class HeadlessRunner
             }
 
             IFrameTimeSource time = options.Frames is null ? new RealTimePace(FrameTime) : new FixedStepTime(FrameTime);
-            var frames = new FrameLoop(engine, new InputSnapshot(), time).Run(() => platform.QuitRequested || context.StopRequested, options.Frames ?? int.MaxValue);
+            var frames = new FrameLoop(engine, new InputSnapshot(), time) { AfterFrame = afterFrame }.Run(() => platform.QuitRequested || context.StopRequested, options.Frames ?? int.MaxValue);
             log.Info($"Headless run ended after {frames} frames.");
             return frames;
         }
         finally
         {
             context.Stopping(engine);
+            if (recording is not null)
+            {
+                log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Wrote {recording.Seconds:0.0} s of the game's sound to '{options.RecordAudioPath}'."));
+            }
         }
     }
 
@@ -85,8 +93,8 @@ public static class HeadlessRunner
     }
 
     /// <summary>Runs the autopilot until a result panel shows, <paramref name="stop"/> holds or <paramref name="frameLimit"/> frames have run; returns the frames run.</summary>
-    internal static int RunAutoplay(GameEngine engine, AutoplayMonitor monitor, int frameLimit, Func<bool>? stop = null) =>
-        new FrameLoop(engine, new InputSnapshot()).Run(() => monitor.IsFinished || stop?.Invoke() == true, frameLimit);
+    internal static int RunAutoplay(GameEngine engine, AutoplayMonitor monitor, int frameLimit, Func<bool>? stop = null, Action? afterFrame = null) =>
+        new FrameLoop(engine, new InputSnapshot()) { AfterFrame = afterFrame }.Run(() => monitor.IsFinished || stop?.Invoke() == true, frameLimit);
 
     /// <summary>Times each frame of the loop (CPU only: no window, no drawing) and prints one summary line.</summary>
     private static int RunBench(GameEngine engine, int frames, TextWriter stdout)

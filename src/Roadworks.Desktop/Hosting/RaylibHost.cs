@@ -121,7 +121,10 @@ public static class RaylibHost
     private static int Loop(HostContext context, DisplaySettings display, StartupTiming startup, AssetPreload preload, RaylibPlatform platform, Task<(GameEngine Engine, DeferredAudioBackend Audio)> session)
     {
         var (options, _, log, _) = context;
-        var device = Task.Run(() => RaylibAudioBackend.Create(log));
+
+        // A recording mixes by the game's own frames, so no device plays meanwhile.
+        var mixer = options.RecordAudioPath is null ? null : new SoundMixer();
+        var device = mixer is not null ? Task.FromResult<Engine.Audio.IAudioBackend>(mixer) : Task.Run(() => RaylibAudioBackend.Create(log));
         RenderAssets assets;
         try
         {
@@ -142,6 +145,7 @@ public static class RaylibHost
         // A scene that failed to build fails here, with its own exception.
         var (built, audio) = session.GetAwaiter().GetResult();
         audio.Attach(device.GetAwaiter().GetResult());
+        using var recording = mixer is null ? null : new AudioRecording(mixer, options.RecordAudioPath!);
         try
         {
             using var engine = built;
@@ -151,7 +155,7 @@ public static class RaylibHost
             var benchStarted = false;
             var timing = options.Bench ? new FrameTiming(options.Frames ?? 4096) : null;
             var pacer = new FramePacer(display.FramesPerSecond, input) { Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) };
-            var windowDisplay = new WindowDisplay(platform, pacer);
+            var windowDisplay = new WindowDisplay(platform, pacer, log);
             windowDisplay.Opened(engine.Settings, display.FramesPerSecond, display.VSync);
             var (width, height) = (0, 0);
             input.Poll(pacer.Box);
@@ -168,6 +172,7 @@ public static class RaylibHost
                 // The loop has ended the frame's input before this: whatever the polls from here on bring is the next frame's.
                 Draw = () =>
                 {
+                    recording?.Advance(pacer.Measured);
                     var box = pacer.Box;
                     Raylib.BeginDrawing();
                     renderer.Draw(engine, box, width, height);

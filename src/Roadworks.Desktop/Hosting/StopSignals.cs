@@ -8,8 +8,8 @@ namespace Roadworks.Desktop.Hosting;
 /// SIGTERM, SIGINT (Ctrl+C) and SIGHUP (the terminal closed) ask the game to stop rather than kill it: the first one
 /// is logged in one line and noted, the host's loop ends at its next frame, the host writes again any save that had
 /// failed, and the program prints one line and exits with 128 + the signal's number (143, 130, 129), as a shell
-/// reports a process the signal ended. A loop that does not end within <see cref="Grace"/>, or a second signal, ends
-/// the process as the signal would have.
+/// reports a process the signal ended. A loop that does not end within <see cref="Grace"/> is ended then, with the
+/// same code; a second signal gets the signal's own default action, which ends the process at once.
 /// </summary>
 public sealed class StopSignals : IDisposable
 {

@@ -46,6 +46,9 @@ public sealed class DesktopOptions
     /// <summary>Native libraries' messages go to the terminal as well as the log.</summary>
     public bool Verbose { get; private set; }
 
+    /// <summary>Where to write what the game sounds like, as a WAV file mixed frame by frame; no sound device plays meanwhile.</summary>
+    public string? RecordAudioPath { get; private set; }
+
     /// <summary>Where to save a PNG of the window once <see cref="Frames"/> have been drawn.</summary>
     public string? ScreenshotPath { get; private set; }
 
@@ -102,6 +105,7 @@ public sealed class DesktopOptions
         "  --headless          run without a window or sound",
         "  --frames N          run N frames, then exit",
         $"  --screenshot FILE   save a PNG of the window after --frames frames (default {DefaultScreenshotFrames}), then exit",
+        "  --record-audio FILE write the game's sound to a WAV file, mixed frame by frame (no sound device plays)",
         "  --data-dir DIR      keep preferences and the log in DIR",
         "                      (default: $XDG_DATA_HOME/roadworks or ~/.local/share/roadworks)",
         $"  --level N           start in level N ({FirstLevel} to {LastLevel})",
@@ -166,6 +170,7 @@ public sealed class DesktopOptions
                 case "--quality": o.Quality = ParseQuality(Value(args, ref i, name, inlineValue)); break;
                 case "--frames": o.Frames = ParseCount(name, Value(args, ref i, name, inlineValue)); break;
                 case "--screenshot": o.ScreenshotPath = ParsePath(name, Value(args, ref i, name, inlineValue)); break;
+                case "--record-audio": o.RecordAudioPath = ParsePath(name, Value(args, ref i, name, inlineValue)); break;
                 case "--data-dir": o.DataDir = ParsePath(name, Value(args, ref i, name, inlineValue)); break;
                 case "--level": o.Level = ParseLevel(Value(args, ref i, name, inlineValue)); break;
                 case "--drive": o.Drive = ParseDrive(Value(args, ref i, name, inlineValue)); break;
@@ -235,7 +240,7 @@ public sealed class DesktopOptions
 
     private static bool IsKnown(string name) => name is "--windowed" or "--headless" or "--help" or "--autoplay" or "--bench" or "--verbose"
         or "--frames" or "--screenshot" or "--data-dir" or "--level" or "--drive" or "--scene" or "--soak" or "--fuzz" or "--seed" or "--ads"
-        or "--bench-start" or "--fps" or "--msaa" or "--quality" or "--player" or "--newcomer";
+        or "--bench-start" or "--fps" or "--msaa" or "--quality" or "--player" or "--newcomer" or "--record-audio";
 
     /// <summary>A run of its own, with no window: it goes with nothing that picks a level, a window or a frame count.</summary>
     private static IEnumerable<(string, string)> Alone(string option) => AloneOthers.Select(other => (option, other));

@@ -16,8 +16,8 @@ internal interface ISceneRecorder
     /// <summary>One instanced draw of casters into the shadow map (before the view).</summary>
     void Caster(MeshKind mesh, ReadOnlySpan<Matrix4x4> instances);
 
-    /// <summary>Where the shadow map lay, once the view is set.</summary>
-    void Shadows(in Shadows.ShadowView view, int size);
+    /// <summary>Where the shadow map lay and the shade's fill from the sky and the ground, once the view is set.</summary>
+    void Shadows(in Shadows.ShadowView view, int size, Vector3 skyFill, Vector3 groundFill);
 
     /// <summary>The contact shadows' instances, drawn after the opaque meshes.</summary>
     void Contacts(ReadOnlySpan<Matrix4x4> instances);

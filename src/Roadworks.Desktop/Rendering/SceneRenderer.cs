@@ -39,6 +39,12 @@ internal sealed class SceneRenderer(RenderAssets assets)
     /// <summary>Meshes drawn in the last frame, after culling.</summary>
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>Processor time of the last frame's particles (moving them, packing and sorting what is drawn, handing it to the GL), in stopwatch ticks.</summary>
+    public long ParticleTicks { get; private set; }
+
+    /// <summary>Processor time of the last frame's shadow pass (the casters handed to the GL), in stopwatch ticks.</summary>
+    public long ShadowPassTicks { get; private set; }
+
     /// <summary>Told of every draw while set.</summary>
     public ISceneRecorder? Recorder { get; set; }
 
@@ -80,7 +86,9 @@ internal sealed class SceneRenderer(RenderAssets assets)
         var drawn = Sort(_list.Opaque, frustum, shadowMap is not null, shadowView, particles is not null);
         if (shadowMap is not null)
         {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             DrawShadowMap(shadowMap, shadowView);
+            ShadowPassTicks = System.Diagnostics.Stopwatch.GetTimestamp() - started;
         }
 
         DrawSky(camera, px, forward, up, right, fov, aspect);
@@ -100,8 +108,9 @@ internal sealed class SceneRenderer(RenderAssets assets)
             fogDistance);
         if (shadowMap is not null)
         {
-            assets.Shader.SetShadows(shadowView, SkyFill(camera.SkyTop, camera.SkyBottom), GroundFill);
-            Recorder?.Shadows(shadowView, shadowMap.Size);
+            var skyFill = SkyFill(camera.SkyTop, camera.SkyBottom);
+            assets.Shader.SetShadows(shadowView, skyFill, GroundFill);
+            Recorder?.Shadows(shadowView, shadowMap.Size, skyFill, GroundFill);
         }
 
         // Mirroring turns every triangle's winding around, so the faces to drop are the front ones.
@@ -119,8 +128,10 @@ internal sealed class SceneRenderer(RenderAssets assets)
         if (particles is not null)
         {
             Rlgl.SetCullFace(CullBack);
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             particles.Field.Update(engine.Clock.DeltaTime, _list.Emitters, _list);
             var puffs = particles.Draw(assets.Mesh(MeshKind.Plane), eye, forward, Mirror(right), Mirror(up), Mirror(eye), ParticleTint(lightColor), new Vector3(sky.R, sky.G, sky.B) / 255f, fogDistance);
+            ParticleTicks = System.Diagnostics.Stopwatch.GetTimestamp() - started;
             Recorder?.Particles(puffs, Mirror(right), Mirror(up));
             Rlgl.SetCullFace(CullFront);
             DrawBatches(_glow);

@@ -17,6 +17,9 @@ public sealed class AudioSource : Component
     /// <summary>Playback rate, 1 normal.</summary>
     public float Pitch { get; set; } = 1f;
 
+    /// <summary>How hard the sound's maker works, 0 to 1 (an engine's throttle): a made sound may grow rougher and louder with it.</summary>
+    public float Effort { get; set; }
+
     /// <summary>Starts playing each time the object becomes active.</summary>
     public bool PlayOnEnable { get; set; }
 

@@ -14,6 +14,6 @@ public interface IAudioBackend
     /// <summary>A sound effect of the site (a thud, a tipped load, the crash), not on any source, at <paramref name="volume"/> from 0 to 1.</summary>
     void PlayEffect(AudioClip clip, float volume);
 
-    /// <summary>Once per frame: carry over mute, volume and pitch of the sources that play.</summary>
-    void Update(IReadOnlyList<AudioSource> sources);
+    /// <summary>Once per frame: carry over mute, volume, pitch and effort of the sources that play, and the master and effects gains.</summary>
+    void Update(IReadOnlyList<AudioSource> sources, AudioLevels levels);
 }

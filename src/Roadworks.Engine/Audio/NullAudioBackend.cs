@@ -27,7 +27,7 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void PlayEffect(AudioClip clip, float volume) => _effects[clip.Name] = _effects.GetValueOrDefault(clip.Name) + 1;
 
-    public void Update(IReadOnlyList<AudioSource> sources)
+    public void Update(IReadOnlyList<AudioSource> sources, AudioLevels levels)
     {
     }
 }

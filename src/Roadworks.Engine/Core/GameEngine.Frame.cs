@@ -81,7 +81,7 @@ public sealed partial class GameEngine
             }
         }
 
-        Audio.Update(_audioSources);
+        Audio.Update(_audioSources, AudioLevels);
     }
 
     /// <summary>End of the frame, after drawing: destroyed objects go, and a requested scene load happens.</summary>

@@ -8,8 +8,10 @@ namespace Roadworks.VehicleKit.Driving;
 /// <summary>
 /// Drives the rigid body on its own object (upright, solid colliders on children) once per physics step:
 /// engine and brake toward a target speed, reverse from a standstill, steering whose yaw rate follows the
-/// speed, lateral grip and a ride height held over the ground found by a ray. All of it goes through clamped
-/// impulses, so walls and other bodies still push back. Only the first active vehicle takes the controls.
+/// speed (tightest at walking pace, and at least a crawl's worth while a pedal is held, so a machine standing
+/// against a wall still turns away from it), turning about the rear axle, lateral grip and a ride height held
+/// over the ground found by a ray. All of it goes through clamped impulses, so walls and other bodies still
+/// push back. Only the first active vehicle takes the controls.
 /// </summary>
 public sealed partial class VehicleController : Component, IPhysicsStepHandler, IFrameHandler
 {
@@ -22,7 +24,7 @@ public sealed partial class VehicleController : Component, IPhysicsStepHandler, 
     /// <summary>How the vehicle drives; read every step, so it may be replaced at any time.</summary>
     public VehicleSettings Settings { get; set; } = new();
 
-    /// <summary>The engine sound whose pitch follows the speed; its mute flag is left to the game.</summary>
+    /// <summary>The engine sound whose pitch follows the speed and whose effort follows the throttle; its mute flag is left to the game.</summary>
     public AudioSource? EngineSound { get; set; }
 
     /// <summary>The vehicle's rigid body (on the same object).</summary>
@@ -104,6 +106,9 @@ public sealed partial class VehicleController : Component, IPhysicsStepHandler, 
             var s = Settings;
             var load = Math.Clamp(MathF.Abs(ForwardSpeed) / MathF.Max(s.TopSpeed, 0.1f), 0f, 1f);
             sound.Pitch = 0.8f + (0.7f * load) + (0.1f * Input.Throttle);
+
+            // Backing up, the brake pedal is what drives the engine.
+            sound.Effort = Math.Clamp(ForwardSpeed < -StopSpeed ? MathF.Max(Input.Throttle, Input.Brake) : Input.Throttle, 0f, 1f);
         }
     }
 

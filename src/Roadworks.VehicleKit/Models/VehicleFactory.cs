@@ -10,7 +10,7 @@ namespace Roadworks.VehicleKit.Models;
 /// <summary>
 /// Builds the drivable machines from unit primitives, one method per kind. Each model's root stands on the
 /// ground at its origin (y = 0 is the bottom of the wheels) and faces +Z; it carries the rigid body (upright),
-/// the <see cref="VehicleController"/>, the <see cref="WheelSpinner"/> and the looping "engine" sound; its
+/// the <see cref="VehicleController"/>, the <see cref="WheelSpinner"/> and the looping engine sound of its kind; its
 /// child "Hull" holds the solid box collider, clear of the ground. Every model is checked with
 /// <see cref="VehicleModel.Validate"/> before it is handed back.
 /// </summary>
@@ -42,13 +42,16 @@ public sealed partial class VehicleFactory
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a vehicle kind."),
     };
 
+    /// <summary>The name of <paramref name="kind"/>'s engine sound: each machine has an engine of its own ("engine.dumptruck").</summary>
+    public static string EngineClip(VehicleKind kind) => "engine." + kind.ToString().ToLowerInvariant();
+
     /// <summary>The root with its driving components and the hull collider of <paramref name="hull"/> size, metres.</summary>
     private GameObject Chassis(VehicleKind kind, string name, GameObject? parent, Vector3 hull, float hullZ = 0f)
     {
         var settings = VehicleSettings.For(kind);
         var root = _scene.CreateObject(name, parent);
         root.AddComponent(new RigidBody { Mass = settings.Mass, KeepUpright = true, LinearDamping = 0f, AngularDamping = 0f });
-        var sound = new AudioSource { Clip = new AudioClip("engine"), Loop = true, PlayOnEnable = true, Volume = 0.6f };
+        var sound = new AudioSource { Clip = new AudioClip(EngineClip(kind)), Loop = true, PlayOnEnable = true, Volume = 0.6f };
         root.AddComponent(new VehicleController { Settings = settings, EngineSound = sound });
         root.AddComponent(new WheelSpinner());
         root.AddComponent(sound);

@@ -24,7 +24,7 @@ public sealed partial class VehicleModel
 
         Require(root.GetComponent<VehicleController>() is not null, what, "a VehicleController on its root");
         Require(root.GetComponent<WheelSpinner>() is not null, what, "a WheelSpinner on its root");
-        Require(root.GetComponent<AudioSource>() is { Clip.Name: "engine" }, what, "an AudioSource with the clip \"engine\" on its root");
+        Require(root.GetComponent<AudioSource>() is { Clip.Name: var clip } && clip == VehicleFactory.EngineClip(kind), what, $"an AudioSource with the clip \"{VehicleFactory.EngineClip(kind)}\" on its root");
         Require(HasSolidCollider(root), what, "a solid collider");
 
         switch (kind)

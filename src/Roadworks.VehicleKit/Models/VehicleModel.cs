@@ -30,7 +30,7 @@ public sealed partial class VehicleModel
 
     public WheelSpinner Wheels { get; }
 
-    /// <summary>The looping "engine" sound, playing whenever the vehicle is switched on.</summary>
+    /// <summary>The looping engine sound of its kind, playing whenever the vehicle is switched on.</summary>
     public AudioSource EngineSound { get; }
 
     /// <summary>

@@ -36,4 +36,24 @@ public sealed class SiteEffectsTests
         var puffs = session.Engine.FindFirstActive<SiteEffects>()!.GameObject.Children.Select(c => c.GetComponent<Roadworks.Engine.Rendering.ParticleEmitter>()!).ToList();
         Assert.Equal(laid * SiteEffects.BarrelPuffs, puffs.Sum(p => p.Burst));
     }
+
+    [Theory]
+    [InlineData(2, "thud")]
+    [InlineData(3, "crack")]
+    [InlineData(5, "tip")]
+    public void WithTheSoundOff_TheLevelsWorkMakesNoSound_ButStillShows(int level, string heard)
+    {
+        using var on = new GpSession(level, autoplay: true);
+        using var off = new GpSession(level, autoplay: true);
+        off.Engine.Preferences.SetInt(Roadworks.Game.State.PrefKeys.Sound, 1);
+
+        static int Puffs(GpSession s) => s.Engine.FindFirstActive<SiteEffects>()!.GameObject.Children.Sum(c => c.GetComponent<Roadworks.Engine.Rendering.ParticleEmitter>()!.Burst);
+        static int Heard(GpSession s, string name) => ((NullAudioBackend)s.Engine.Audio).Effects.GetValueOrDefault(name);
+
+        on.RunUntil($"a puff and a {heard}", () => Puffs(on) > 0 && Heard(on, heard) > 0, 200f);
+        off.RunUntil("a puff", () => Puffs(off) > 0, 200f);
+
+        Assert.Empty(((NullAudioBackend)off.Engine.Audio).Effects);
+        Assert.True(off.Engine.AudioLevels.EffectsMuted);
+    }
 }

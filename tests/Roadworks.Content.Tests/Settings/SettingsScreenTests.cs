@@ -249,4 +249,25 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.True(Engine.ActiveScene!.Find("Canvas/MainMenuPanel")!.ActiveInHierarchy);
         Assert.False(Engine.IsLoadPending);
     }
+
+    [Fact]
+    public void ABackKeyReboundOnTheScreen_IsTheBackKey_AndTheMenusHintSaysSo()
+    {
+        OpenByKeyboard();
+        Click(Screen.tabs[SettingsScreen.ControlsPage]);
+        Click(ButtonNamed("back0"));
+        Assert.Equal("Press a key for Pause / back", Screen.promptText.Text);
+
+        Tap('P');
+        Assert.Equal('P', Engine.Bindings.Back.Keys[0]);
+
+        // Escape is no back key now; P is.
+        Tap(KeyCode.Escape);
+        Assert.True(Screen.screen.ActiveInHierarchy);
+        Tap('P');
+        _host.Step();
+        Assert.False(Screen.screen.ActiveInHierarchy);
+        var hint = Engine.ActiveScene!.Find("Canvas/MainMenuPanel/Menu/Keys")!.GetComponent<Label>()!;
+        Assert.EndsWith("· P or B to go back", hint.Text, StringComparison.Ordinal);
+    }
 }

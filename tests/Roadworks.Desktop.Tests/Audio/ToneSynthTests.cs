@@ -6,9 +6,13 @@ public sealed class ToneSynthTests
 {
     [Theory]
     [InlineData("click", 0.02f, 0.1f)]
-    [InlineData("engine", 1f, 1f)]
-    [InlineData("cutter", 1f, 1f)]
     [InlineData("alarm", 1f, 1f)]
+    [InlineData("beep", 0.2f, 0.3f)]
+    [InlineData("crash", 1f, 1.3f)]
+    [InlineData("bump", 0.2f, 0.4f)]
+    [InlineData("thud", 0.2f, 0.4f)]
+    [InlineData("tip", 0.9f, 1.2f)]
+    [InlineData("crack", 0.6f, 0.9f)]
     [InlineData("fanfare", 0.5f, 0.5f)]
     [InlineData("unknown-long", 1f, 1f)]
     public void Make_GivesAudibleSamplesOfTheRightLength(string name, float minSeconds, float maxSeconds)
@@ -22,7 +26,6 @@ public sealed class ToneSynthTests
     }
 
     [Theory]
-    [InlineData("engine")]
     [InlineData("alarm")]
     public void Make_JoinsEndToStart_ForLoopingClips(string name)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 using Roadworks.Desktop.Tests.Window;
@@ -95,59 +94,13 @@ public sealed class ReleasePublishTests : IDisposable
     /// <summary>Publishes as the README says, into a build folder of its own so the checkout's own builds are not touched.</summary>
     private void Publish(string output)
     {
-        var root = RepositoryRoot();
-        var result = Dotnet(root, PublishTimeout,
+        var root = DotnetCommand.RepositoryRoot();
+        var result = DotnetCommand.Run(root, PublishTimeout,
             "publish", Path.Combine(root, "src", "Roadworks.Desktop"), "-c", "Release", "-p:PublishProfile=Release",
             "--artifacts-path", Path.Combine(_temp, "artifacts"), "-o", output, "--disable-build-servers", "-nologo", "-v:q");
         Assert.True(result.ExitCode == 0, $"publish failed ({result.ExitCode}): {result.Stdout}{result.Stderr}");
     }
 
     private ProgramResult Run(string output, string[] args) =>
-        Dotnet(_temp, TimeSpan.FromMinutes(2), [Path.Combine(output, "Roadworks.Desktop.dll"), .. args]);
-
-    private static ProgramResult Dotnet(string workingDirectory, TimeSpan timeout, params string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = workingDirectory,
-        };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        // The test host's own build settings must not leak into the publish.
-        foreach (var key in new[] { "MSBuildExtensionsPath", "MSBuildSDKsPath", "MSBUILD_EXE_PATH", "MSBuildLoadMicrosoftTargetsReadOnly", "DOTNET_HOST_PATH" })
-        {
-            info.Environment.Remove(key);
-        }
-
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"dotnet {string.Join(' ', args)} did not finish within {timeout.TotalSeconds} s");
-        }
-
-        process.WaitForExit();
-        return new ProgramResult(process.ExitCode, stdout.Result, stderr.Result);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Roadworks.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException($"no Roadworks.sln above {AppContext.BaseDirectory}");
-    }
+        DotnetCommand.Run(_temp, TimeSpan.FromMinutes(2), [Path.Combine(output, "Roadworks.Desktop.dll"), .. args]);
 }

@@ -113,7 +113,7 @@ public sealed class VehicleModelTests
             root.AddComponent(new RigidBody { KeepUpright = true });
             root.AddComponent(new VehicleController());
             root.AddComponent(new WheelSpinner());
-            root.AddComponent(new Engine.Audio.AudioSource { Clip = new Engine.Audio.AudioClip("engine") });
+            root.AddComponent(new Engine.Audio.AudioSource { Clip = new Engine.Audio.AudioClip(VehicleFactory.EngineClip(VehicleKind.Cutter)) });
             s.CreateObject("Hull", root).AddComponent(new BoxCollider());
             foreach (var tag in new[] { "HorizontalPart", "VerticalPart", "body" })
             {
@@ -212,7 +212,7 @@ public sealed class VehicleModelTests
     {
         using var f = KitFixture.Create(VehicleKind.Roller);
         var sound = f.Vehicle.EngineSound;
-        Assert.Equal("engine", sound.Clip!.Name);
+        Assert.Equal("engine.roller", sound.Clip!.Name);
         Assert.True(sound.Loop);
         Assert.True(sound.PlayOnEnable);
         Assert.True(sound.IsPlaying);

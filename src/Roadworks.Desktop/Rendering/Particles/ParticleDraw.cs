@@ -69,8 +69,10 @@ internal sealed unsafe class ParticleDraw : IDisposable
         return _instances.AsSpan(0, n);
     }
 
-    /// <summary>Puffs already packed, with this frame's uniforms set: the bare benchmark draws the same ones again.</summary>
-    public void DrawInstances(Mesh quad, Matrix4x4[] instances, int count)
+    /// <summary>The material the puffs are drawn with (this frame's uniforms set), for a benchmark drawing the same puffs itself.</summary>
+    public Raylib_cs.Material Material => _material;
+
+    private void DrawInstances(Mesh quad, Matrix4x4[] instances, int count)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();

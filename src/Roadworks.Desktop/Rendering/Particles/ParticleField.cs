@@ -35,6 +35,9 @@ public sealed class ParticleField
     /// <summary>Frames between sweeps for emitters that are gone.</summary>
     private const int SweepEvery = 240;
 
+    /// <summary>Made with the field: a lambda's delegate (or a static one) would be made the first time the sweep ran, mid-game.</summary>
+    private readonly Predicate<Track> _gone = static t => t.Emitter.IsDestroyed;
+
     private readonly Particle[] _pool = new Particle[Capacity];
     private readonly List<Track> _tracks = new();
     private readonly Random _random = new(11);
@@ -60,7 +63,7 @@ public sealed class ParticleField
 
         if (_frame % SweepEvery == 0)
         {
-            _tracks.RemoveAll(static t => t.Emitter.IsDestroyed);
+            _tracks.RemoveAll(_gone);
         }
     }
 

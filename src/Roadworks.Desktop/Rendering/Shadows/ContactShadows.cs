@@ -22,6 +22,9 @@ internal sealed unsafe class ContactShadows : IDisposable
 
     public InstanceBatch Batch { get; } = new();
 
+    /// <summary>The material the patches are drawn with, for a benchmark drawing the same patches itself.</summary>
+    public Raylib_cs.Material Material => _material;
+
     public static ContactShadows? Create()
     {
         var shader = Raylib.LoadShaderFromMemory(ShadowShaderSource.ContactVertex, ShadowShaderSource.ContactFragment);

@@ -10,8 +10,12 @@ namespace Roadworks.Desktop.Rendering.Shadows;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    /// <summary>Texels a side: over the 73 m square about 3.6 cm each, finer than any caster's edge.</summary>
-    public const int DefaultSize = 2048;
+    /// <summary>
+    /// Texels a side: over the 73 m square about 7 cm each, which the soft compare spreads into an edge a hand wide.
+    /// Twice as many a side cost a software rasteriser more than the whole rest of the frame (it clears and bins four
+    /// times the texels), for edges no one at the wheel would see sharper.
+    /// </summary>
+    public const int DefaultSize = 1024;
 
     private const int GlNone = 0;
     private const int GlTexture2D = 0x0DE1;
@@ -42,6 +46,11 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     /// <summary>The depth texture the lit shader samples.</summary>
     public Texture2D Depth { get; }
+
+    /// <summary>The map's framebuffer and the material its casters are drawn with, for a benchmark drawing the same pass itself.</summary>
+    public uint Framebuffer => _framebuffer;
+
+    public Raylib_cs.Material DepthMaterial => _material;
 
     /// <summary>A shadow map of <paramref name="size"/> texels a side, or null when the GL cannot make one.</summary>
     public static ShadowMap? Create(int size = DefaultSize)
