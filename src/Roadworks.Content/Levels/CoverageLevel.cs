@@ -38,6 +38,6 @@ public class CoverageLevel(LevelPlan plan, string directionsField) : Level(plan)
         Aids(kit);
     }
 
-    /// <summary>The aid that finds the last tiles.</summary>
-    protected virtual void Aids(LevelKit kit) => Guide.CoverageAids.ForTheTiles(kit, kit.Vehicle(Machine));
+    /// <summary>The aids that lead the passes and find the tiles they missed.</summary>
+    protected virtual void Aids(LevelKit kit) => Guide.CoverageAids.ForTheTiles(kit, kit.Vehicle(Machine), Lanes);
 }

@@ -13,6 +13,7 @@ public sealed class MapView : UiElement
 {
     private readonly List<MapArea> _areas = new();
     private readonly List<MapRoad> _roads = new();
+    private readonly List<MapMark> _marks = new();
 
     /// <summary>The plan's south-west corner shown at the map's bottom left, plan units.</summary>
     public Vector2 PlanMin { get; set; }
@@ -32,6 +33,9 @@ public sealed class MapView : UiElement
 
     /// <summary>The roads, drawn over the areas, in order.</summary>
     public IReadOnlyList<MapRoad> Roads => _roads;
+
+    /// <summary>The marks (a route's legs, the lanes of a job), drawn over the roads, in order, each while it is shown.</summary>
+    public IReadOnlyList<MapMark> Marks => _marks;
 
     /// <summary>Whether the marker arrow shows.</summary>
     public bool ArrowShown { get; set; }
@@ -69,6 +73,16 @@ public sealed class MapView : UiElement
         _roads.Add(road);
         return this;
     }
+
+    /// <summary>Adds <paramref name="mark"/> and returns its index, by which <see cref="SetMark"/> changes it.</summary>
+    public int Add(MapMark mark)
+    {
+        _marks.Add(mark);
+        return _marks.Count - 1;
+    }
+
+    /// <summary>Changes mark <paramref name="index"/> (its colour, whether it shows) without a new list.</summary>
+    public void SetMark(int index, MapMark mark) => _marks[index] = mark;
 
     /// <summary>The canvas rectangle the plan fills, inside the inset.</summary>
     public UiRect PlanRect => new(ScreenRect.X + Inset, ScreenRect.Y + Inset, MathF.Max(ScreenRect.Width - (2f * Inset), 0f), MathF.Max(ScreenRect.Height - (2f * Inset), 0f));
@@ -180,6 +194,12 @@ public sealed class MapView : UiElement
 
 /// <summary>A rectangle of a map's plan, such as a yard, between two corners in plan units.</summary>
 public readonly record struct MapArea(string Name, Vector2 Min, Vector2 Max, Color Color);
+
+/// <summary>
+/// A line on a map's plan over the roads, from one end to the other in plan units, <paramref name="Width"/> canvas
+/// pixels wide whatever the map's scale, drawn while <paramref name="Shown"/>.
+/// </summary>
+public readonly record struct MapMark(string Name, Vector2 From, Vector2 To, float Width, Color Color, bool Shown);
 
 /// <summary>A straight road on a map's plan, along its centre line from one end to the other, in plan units.</summary>
 public readonly record struct MapRoad(string Name, Vector2 From, Vector2 To, float Width, Color Color);

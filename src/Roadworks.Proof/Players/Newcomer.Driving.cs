@@ -24,6 +24,14 @@ public sealed partial class Newcomer
     /// <summary>How long it backs off once stuck, seconds.</summary>
     private const float BackSeconds = 1.3f;
 
+    /// <summary>How far inside a glowing part of the works it brings the working end before it holds there, metres.</summary>
+    private const float WorkInset = 1.5f;
+
+    /// <summary>How long a glowing part out of sight stays in mind, seconds: a glance, since it goes out once its work is done.</summary>
+    private const float WorkMemory = 1f;
+
+    private Vector2 _workHalf;
+
     private void Drive(ScreenSnapshot seen, SeenMachine machine)
     {
         var pos = machine.Position;
@@ -44,7 +52,13 @@ public sealed partial class Newcomer
             Keys.Set(KeyCode.S, false);
         }
 
+        SwitchOn(seen);
         ChooseTarget(seen, machine);
+        if (_targetKind != TargetKind.Work)
+        {
+            LeaveControls();
+        }
+
         if (_target is not { } target)
         {
             Doing = "looking round";
@@ -58,6 +72,19 @@ public sealed partial class Newcomer
         var to = target - pos;
         var distance = to.Length();
         var angle = AngleOff(heading, to);
+        if (_targetKind == TargetKind.Work && HoldsWork(machine, target))
+        {
+            // The working end is in the glowing part: stand there while the count rises, else see to the controls.
+            _hands.Stop(_speed);
+            if (MathF.Abs(_speed) > 0.3f || !TryControls(seen))
+            {
+                Doing = "holding it where the work glows";
+            }
+
+            return;
+        }
+
+        LeaveControls();
 
         if (_targetKind == TargetKind.Objective && distance < ReachRadius - 1f)
         {
@@ -122,6 +149,13 @@ public sealed partial class Newcomer
             wanted = MathF.Min(wanted, MathF.Max(TurnShare * MathF.Sqrt(FeltGrip * MathF.Max(arc, FeltTurnRadius)), 3f));
         }
 
+        if (_targetKind == TargetKind.Work)
+        {
+            // Up to it at a crawl, to stop with the working end well inside.
+            var room = MathF.Max(Vector2.Distance(Nose(machine), target) - WorkInset - 1f, 0f);
+            wanted = MathF.Min(wanted, MathF.Sqrt((CrawlPace * CrawlPace) + (2f * PlannedBraking * room)));
+        }
+
         if (_targetKind is TargetKind.Objective or TargetKind.MapDot)
         {
             var room = MathF.Max(distance - ReachRadius - 1f, 0f);
@@ -143,6 +177,7 @@ public sealed partial class Newcomer
             TargetKind.Pointed => "going the guide's way",
             TargetKind.Glow => "driving over the glowing pieces",
             TargetKind.MapDot => "heading for the map's dot",
+            TargetKind.Work => "heading for where the work glows",
             _ => "following the chevrons",
         };
 
@@ -187,6 +222,19 @@ public sealed partial class Newcomer
     private void ChooseTarget(ScreenSnapshot seen, SeenMachine machine)
     {
         var pos = machine.Position;
+        if (Nearest(seen, pos, SeenKind.SectionGlow, out var work))
+        {
+            // A part of the works glowing in its outline: that is where the work is to be done.
+            Aim(work.Ground, TargetKind.Work, seen.Time);
+            _workHalf = work.HalfPlan;
+            return;
+        }
+
+        if (_target is not null && _targetKind == TargetKind.Work && seen.Time - _targetSeen < WorkMemory)
+        {
+            return;
+        }
+
         if (GlowingAhead(seen, machine) is { } tile)
         {
             // Glowing pieces still to cover ahead: drive over them, the nearest first.
@@ -285,6 +333,34 @@ public sealed partial class Newcomer
         _target = target;
         _targetKind = kind;
         _targetSeen = time;
+    }
+
+    /// <summary>Whether the machine's working end stands well inside the glowing part round <paramref name="centre"/>.</summary>
+    private bool HoldsWork(in SeenMachine machine, Vector2 centre)
+    {
+        var d = Vector2.Abs(Nose(machine) - centre);
+        var inner = Vector2.Max(_workHalf - new Vector2(WorkInset), new Vector2(0.5f));
+        return d.X <= inner.X && d.Y <= inner.Y;
+    }
+
+    private static bool Nearest(ScreenSnapshot seen, Vector2 pos, SeenKind kind, out SeenThing nearest)
+    {
+        nearest = default;
+        var found = false;
+        var bestDistance = float.MaxValue;
+        var things = seen.Things;
+        for (var i = 0; i < things.Count; i++)
+        {
+            var d = Vector2.DistanceSquared(things[i].Ground, pos);
+            if (things[i].Kind == kind && d < bestDistance)
+            {
+                bestDistance = d;
+                nearest = things[i];
+                found = true;
+            }
+        }
+
+        return found;
     }
 
     private static Vector2? Nearest(ScreenSnapshot seen, Vector2 pos, SeenKind kind)

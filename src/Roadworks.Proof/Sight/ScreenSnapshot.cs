@@ -11,7 +11,8 @@ namespace Roadworks.Proof.Sight;
 public sealed class ScreenSnapshot
 {
     private readonly List<SeenThing> _things = new(256);
-    private readonly List<string> _hudTexts = new(32);
+    private readonly List<SeenText> _hudTexts = new(32);
+    private readonly List<SeenBar> _hudBars = new(8);
     private readonly List<string> _dialogTexts = new(8);
     private readonly List<SeenButton> _dialogButtons = new(8);
     private readonly List<MapLine> _mapRoads = new(8);
@@ -49,8 +50,11 @@ public sealed class ScreenSnapshot
     /// <summary>The map's dot on the lit objective, or null while it shows none.</summary>
     public Vector2? MapDot { get; internal set; }
 
-    /// <summary>The texts on the HUD outside any panel (timer, counts, captions, the cutter's button).</summary>
-    public IReadOnlyList<string> HudTexts => _hudTexts;
+    /// <summary>The texts on the HUD outside any panel (timer, counts, captions, the cutter's button), where each is written.</summary>
+    public IReadOnlyList<SeenText> HudTexts => _hudTexts;
+
+    /// <summary>The bars and sliders on the HUD outside any panel (the progress bars, the arm sliders), how far each is filled.</summary>
+    public IReadOnlyList<SeenBar> HudBars => _hudBars;
 
     /// <summary>The instruction pop-up's text while it shows, else null.</summary>
     public string? PopupText { get; internal set; }
@@ -66,7 +70,9 @@ public sealed class ScreenSnapshot
 
     internal List<SeenThing> ThingList => _things;
 
-    internal List<string> HudTextList => _hudTexts;
+    internal List<SeenText> HudTextList => _hudTexts;
+
+    internal List<SeenBar> HudBarList => _hudBars;
 
     internal List<string> DialogTextList => _dialogTexts;
 
@@ -79,6 +85,7 @@ public sealed class ScreenSnapshot
     {
         _things.Clear();
         _hudTexts.Clear();
+        _hudBars.Clear();
         _dialogTexts.Clear();
         _dialogButtons.Clear();
         _mapRoads.Clear();

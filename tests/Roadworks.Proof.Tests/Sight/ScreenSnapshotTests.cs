@@ -1,9 +1,11 @@
 using System.Numerics;
+using Roadworks.Content.Gp;
 using Roadworks.Content.Levels;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
 using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
+using Roadworks.Game.Settings;
 using Roadworks.Proof.Sight;
 using Roadworks.VehicleKit.Cameras;
 
@@ -12,6 +14,7 @@ namespace Roadworks.Proof.Tests.Sight;
 public sealed class ScreenSnapshotTests
 {
     private const int LayBarrels = 2;
+    private const int CutRoad = 3;
 
     [Theory]
     [InlineData(0)]
@@ -87,8 +90,8 @@ public sealed class ScreenSnapshotTests
         var play = Read(run);
         Assert.False(play.DialogShown);
         Assert.Empty(play.DialogButtons);
-        Assert.Contains(run.Refs.Ui.TimerText.Text, play.HudTexts);
-        Assert.Contains(play.HudTexts, t => t.StartsWith("Barrels laid", StringComparison.Ordinal));
+        Assert.Contains(play.HudTexts, t => t.Text == run.Refs.Ui.TimerText.Text);
+        Assert.Contains(play.HudTexts, t => t.Text.StartsWith("Barrels laid", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -107,6 +110,59 @@ public sealed class ScreenSnapshotTests
         Face(run, new Vector3(marker.X, 0f, marker.Z - 40f), 0f);
         run.Host.RunSeconds(0.5f);
         Assert.False(Read(run).GuideShown);
+    }
+
+    [Fact]
+    public void Snapshot_SeesNoAidTheSettingsSwitchOff_AndSeesEachAgainOnceSwitchedBackOn()
+    {
+        using var run = GpAtLevel.Started(LayBarrels);
+        var marker = BarrelLine.Marker(0);
+        var from = new Vector3(marker.X, 0f, marker.Z - 40f);
+        var settings = run.Host.Engine.Settings;
+
+        foreach (var on in new[] { false, true })
+        {
+            settings.SetBool(AidSettings.Section, AidSettings.Map, on);
+            settings.SetBool(AidSettings.Section, AidSettings.Guide, on);
+            settings.SetBool(AidSettings.Section, AidSettings.Columns, on);
+
+            // The marker straight ahead: its column rises over it; the marker itself is no aid and shows either way.
+            Face(run, from, 0f);
+            run.Host.RunSeconds(0.5f);
+            var ahead = Read(run);
+            Assert.Contains(ahead.Things, t => t.Kind == SeenKind.Marker);
+            Assert.Equal(on, ahead.Things.Any(t => t.Kind == SeenKind.LightColumn));
+            Assert.Equal(on, ahead.MapShown);
+            Assert.Equal(on, ahead.MapDot is not null);
+
+            // The marker behind: the dial would point back to it.
+            Face(run, from, 180f);
+            run.Host.RunSeconds(0.5f);
+            Assert.Equal(on, Read(run).GuideShown);
+        }
+    }
+
+    [Fact]
+    public void Snapshot_ReadsWhereEachHudTextIsWritten_AndHowFarEachBarIsFilled()
+    {
+        using var run = GpAtLevel.Started(CutRoad);
+        run.Host.RunSeconds(0.5f);
+        var ui = run.Refs.Ui;
+        ui.HArm.Value = ui.HArm.MinValue;
+        ui.RoadHealth.Value = ui.RoadHealth.MaxValue * 0.4f;
+        run.Host.Step();
+        var seen = Read(run);
+
+        // The cutter's keys are written on its button, inside its box; the boom's lowering keys at the foot of its slider.
+        var button = Assert.Single(seen.HudTexts, t => t.Text == "Cutter: OFF");
+        Assert.Contains(seen.HudTexts, t => t.Text.StartsWith('C') && t.Text != button.Text && button.Holds(t));
+        var boom = Assert.Single(seen.HudTexts, t => t.Text == "Boom");
+        var lower = Assert.Single(seen.HudTexts, t => t.Text.StartsWith('F'));
+        Assert.True(lower.At.Y > boom.At.Y + 200f, $"the boom's lowering keys are written at {lower.At}, not below its caption at {boom.At}");
+
+        // The boom's knob at the foot of its travel; the cut bar two fifths full, as drawn.
+        Assert.Contains(seen.HudBars, b => b.Vertical && b.Share == 0f && MathF.Abs(b.At.X - boom.At.X) < GpUi.ArmPanelWidth);
+        Assert.Contains(seen.HudBars, b => !b.Vertical && MathF.Abs(b.Share - 0.4f) < 0.005f);
     }
 
     [Fact]
