@@ -43,6 +43,11 @@ public sealed partial class Newcomer
     /// <summary>Keeps the job's words in mind from the start panel.</summary>
     private void ReadJob(ScreenSnapshot seen)
     {
+        if (_job.Length > 0)
+        {
+            return;
+        }
+
         var texts = seen.DialogTexts;
         for (var i = 0; i < seen.DialogButtons.Count; i++)
         {

@@ -113,7 +113,7 @@ public sealed partial class Newcomer
         }
 
         // Far round to the side and close: come round at a crawl, where the lock is tightest.
-        var crawl = MathF.Abs(angle) > 55f && distance < 3f * FeltTurnRadius;
+        var crawl = _targetKind != TargetKind.Lane && MathF.Abs(angle) > 55f && distance < 3f * FeltTurnRadius;
 
         // A target inside the circle the machine turns on cannot be reached by turning: first swing out the other way,
         // until the circle round towards it passes through it (a little beyond, so it does not swing back and forth).
@@ -122,7 +122,7 @@ public sealed partial class Newcomer
         var right = new Vector2(MathF.Cos(heading * MathF.PI / 180f), -MathF.Sin(heading * MathF.PI / 180f));
         var centre = pos + (right * (radius * side));
         var inside = Vector2.Distance(target, centre) < radius * (_swinging ? 1.15f : 0.95f);
-        _swinging = _targetKind != TargetKind.Pointed && MathF.Abs(angle) > 20f && inside;
+        _swinging = _targetKind is not (TargetKind.Pointed or TargetKind.Lane) && MathF.Abs(angle) > 20f && inside;
         if (_swinging)
         {
             angle = -side * 45f;
@@ -147,6 +147,11 @@ public sealed partial class Newcomer
             // The arc through the aim point, and the speed the machine would take it at, of which a share.
             var arc = MathF.Min(distance, look) / (2f * MathF.Sin(off * MathF.PI / 180f));
             wanted = MathF.Min(wanted, MathF.Max(TurnShare * MathF.Sqrt(FeltGrip * MathF.Max(arc, FeltTurnRadius)), 3f));
+        }
+
+        if (_targetKind == TargetKind.Lane)
+        {
+            wanted = MathF.Min(wanted, _laneCap);
         }
 
         if (_targetKind == TargetKind.Work)
@@ -178,6 +183,7 @@ public sealed partial class Newcomer
             TargetKind.Glow => "driving over the glowing pieces",
             TargetKind.MapDot => "heading for the map's dot",
             TargetKind.Work => "heading for where the work glows",
+            TargetKind.Lane => "driving along the lit lane",
             _ => "following the chevrons",
         };
 
@@ -235,6 +241,13 @@ public sealed partial class Newcomer
             return;
         }
 
+        if (LaneAim(seen, machine) is { } along)
+        {
+            // A lane lit along the works: drive it the way its chevrons point.
+            Aim(along, TargetKind.Lane, seen.Time);
+            return;
+        }
+
         if (GlowingAhead(seen, machine) is { } tile)
         {
             // Glowing pieces still to cover ahead: drive over them, the nearest first.
@@ -248,20 +261,21 @@ public sealed partial class Newcomer
             return;
         }
 
-        if (Nearest(seen, pos, SeenKind.Marker) is { } marker)
+        // A glowing marker or gate with no column over it is the objective only while the guide does not point elsewhere.
+        if (Nearest(seen, pos, SeenKind.Marker) is { } marker && GuideAllows(seen, machine, marker))
         {
             Aim(marker, TargetKind.Objective, seen.Time);
             return;
         }
 
-        if (Nearest(seen, pos, SeenKind.Goal) is { } goal)
+        if (Nearest(seen, pos, SeenKind.Goal) is { } goal && GuideAllows(seen, machine, goal))
         {
             Aim(goal, TargetKind.Objective, seen.Time);
             return;
         }
 
         if (_target is { } remembered && _targetKind == TargetKind.Objective && seen.Time - _targetSeen < TargetMemory && Vector2.Distance(remembered, pos) > ReachRadius
-            && (!seen.GuideShown || MathF.Abs(Wrap(AngleOff(machine.HeadingDegrees + seen.GuideBearingDegrees, remembered - pos))) < 45f))
+            && GuideAllows(seen, machine, remembered))
         {
             // The light seen a moment ago, which the guide now points at from off to the side: it is still there.
             if (seen.GuideShown)
@@ -299,6 +313,10 @@ public sealed partial class Newcomer
         _target = null;
         _targetKind = TargetKind.None;
     }
+
+    /// <summary>Whether the guide, if it shows, points about at <paramref name="at"/>.</summary>
+    private static bool GuideAllows(ScreenSnapshot seen, in SeenMachine machine, Vector2 at) =>
+        !seen.GuideShown || MathF.Abs(Wrap(AngleOff(machine.HeadingDegrees + seen.GuideBearingDegrees, at - machine.Position))) < 45f;
 
     /// <summary>The nearest glowing piece well ahead of the nose, not so close that it is already under the machine.</summary>
     private static Vector2? GlowingAhead(ScreenSnapshot seen, SeenMachine machine)
@@ -363,28 +381,8 @@ public sealed partial class Newcomer
         return found;
     }
 
-    private static Vector2? Nearest(ScreenSnapshot seen, Vector2 pos, SeenKind kind)
-    {
-        Vector2? best = null;
-        var bestDistance = float.MaxValue;
-        var things = seen.Things;
-        for (var i = 0; i < things.Count; i++)
-        {
-            if (things[i].Kind != kind)
-            {
-                continue;
-            }
-
-            var d = Vector2.DistanceSquared(things[i].Ground, pos);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = things[i].Ground;
-            }
-        }
-
-        return best;
-    }
+    private static Vector2? Nearest(ScreenSnapshot seen, Vector2 pos, SeenKind kind) =>
+        Nearest(seen, pos, kind, out var nearest) ? nearest.Ground : null;
 
     /// <summary>
     /// The nearest chevron ahead that points the way the machine goes, and a point a little on along its pointing; when

@@ -181,6 +181,9 @@ public sealed class ScreenReader
             case "paint guide":
                 Add(SeenKind.ChalkLine, world, Vector3.Zero, Vector3.One, null);
                 break;
+            case "pass lane":
+                Add(SeenKind.PassLane, world, Vector3.Zero, Vector3.One, null);
+                break;
             case "arrow":
                 // A chevron is two bars under one group, which gives its pointing: one thing, not two.
                 if (obj.Parent is { } chevron && chevron != _lastChevron)
@@ -300,7 +303,7 @@ public sealed class ScreenReader
         }
     }
 
-    /// <summary>The site map as drawn (not at all while the settings switch it off): its roads, and the arrow and the dot where they are drawn, to the pixel.</summary>
+    /// <summary>The site map as drawn (not at all while the settings switch it off): its roads, the lines over them, and the arrow and the dot where they are drawn, to the pixel.</summary>
     private void ReadMap(ScreenSnapshot snapshot)
     {
         var map = _refs.Ui.SiteMap;
@@ -314,6 +317,17 @@ public sealed class ScreenReader
         for (var i = 0; i < roads.Count; i++)
         {
             snapshot.MapRoadList.Add(new MapLine(roads[i].From, roads[i].To, roads[i].Width));
+        }
+
+        var marks = map.Marks;
+        for (var i = 0; i < marks.Count; i++)
+        {
+            var m = marks[i];
+            if (m.Shown)
+            {
+                var colour = new Vector3(m.Color.R, m.Color.G, m.Color.B) / 255f;
+                snapshot.MapMarkList.Add(new MapMarkLine(ToPixel(map, map.Clamp(m.From)), ToPixel(map, map.Clamp(m.To)), m.Width, colour));
+            }
         }
 
         if (map.ArrowShown)
