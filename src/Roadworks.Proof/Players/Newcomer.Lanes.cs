@@ -19,6 +19,9 @@ public sealed partial class Newcomer
     /// <summary>How near a chevron must lie to a lane's middle line to say its way, metres.</summary>
     private const float OnLane = 0.8f;
 
+    /// <summary>How far from a lane, beside it or beyond its ends, it takes to it straight, metres: as far as a turn onto it reaches.</summary>
+    private const float LaneReach = 30f;
+
     /// <summary>How far off a lane's middle line it may be and still run on at its pace, metres.</summary>
     private const float LaneSlack = 0.5f;
 
@@ -28,8 +31,17 @@ public sealed partial class Newcomer
     /// <summary>How far past a lane's end it runs on before coming round onto it, metres: the tail clears the last row.</summary>
     private const float TurnOut = 8f;
 
+    /// <summary>How far short of a glowing piece it wants to be, lined up, to drive over it straight, metres.</summary>
+    private const float RunUp = 6f;
+
+    /// <summary>How long a glowing piece out of sight stays in mind, seconds.</summary>
+    private const float MopMemory = 6f;
+
     /// <summary>The pace it comes round at from one lane onto the next, metres per second.</summary>
     private const float TurnPace = 3.5f;
+
+    /// <summary>The circle the machines drive at full lock at <see cref="TurnPace"/>, as a person feels it, metres.</summary>
+    private static readonly float TurnRadius = TurnRadiusAt(TurnPace);
 
     private Vector2 _laneCentre;
     private Vector2 _laneAxis;
@@ -38,9 +50,11 @@ public sealed partial class Newcomer
     private double _laneSeen = double.NegativeInfinity;
     private float _laneCap = float.MaxValue;
     private TurnPhase _turnPhase;
-    private float _feltRadius = TurnRadiusAt(TurnPace);
     private float _turnTowards;
     private float _turnSwing;
+    private Vector2? _mopAt;
+    private float _mopWay;
+    private double _mopSeen = double.NegativeInfinity;
 
     /// <summary>
     /// Keeps in mind the lit lane it sees on the ground, else the one the site map draws boldest when that is another
@@ -57,10 +71,16 @@ public sealed partial class Newcomer
         }
         else if (BoldestMark(seen) is { } mark && mark.To != mark.From)
         {
+            // The ground's lane is the truer one: the map's stands in for it only while it shows another, and keeps
+            // the one in mind while it shows that.
             var centre = (mark.From + mark.To) / 2f;
             if (Vector2.Distance(centre, _laneCentre) > MapLaneSlack)
             {
                 Remember(centre, mark.To - mark.From, Vector2.Distance(mark.From, mark.To) / 2f, seen.Time);
+            }
+            else
+            {
+                _laneSeen = seen.Time;
             }
         }
         else
@@ -140,9 +160,8 @@ public sealed partial class Newcomer
     }
 
     /// <summary>
-    /// The point to steer for along the lit lane, or null while none is in mind, its way is unknown, or the machine has
-    /// driven off its far end. Heading back against the lane's way (off the end of the last pass), it comes round onto it
-    /// as a driver does: on out past the lane's end, a swing away from it, round at a steady lock, and onto it.
+    /// The point to steer for along the lit lane, or null while none is in mind, its way is unknown, the machine is far
+    /// from it or has driven off its far end (then that lane is done).
     /// </summary>
     private Vector2? LaneAim(ScreenSnapshot seen, SeenMachine machine)
     {
@@ -153,17 +172,41 @@ public sealed partial class Newcomer
             return null;
         }
 
+        var aim = Pursue(machine, _laneCentre, _laneAxis * _laneWay, _laneHalfLength, out var done);
+        if (done)
+        {
+            _laneWay = 0f;
+        }
+
+        return aim;
+    }
+
+    /// <summary>
+    /// The point to steer for to drive along the line through <paramref name="centre"/> the way <paramref name="u"/>
+    /// points, over the stretch of it <paramref name="halfLength"/> either side, or null when the machine is far from it
+    /// (<paramref name="done"/> false) or has driven off its far end (<paramref name="done"/> true). Heading back
+    /// against that way (off the end of the last pass), it comes round onto the line as a driver does: on out past its
+    /// end, a swing away from it, round at a steady lock, and onto it.
+    /// </summary>
+    private Vector2? Pursue(in SeenMachine machine, Vector2 centre, Vector2 u, float halfLength, out bool done)
+    {
+        done = false;
         var pos = machine.Position;
-        var u = _laneAxis * _laneWay;
         var r = new Vector2(u.Y, -u.X);
-        var along = Vector2.Dot(pos - _laneCentre, u);
-        var across = Vector2.Dot(pos - _laneCentre, r);
+        var along = Vector2.Dot(pos - centre, u);
+        var across = Vector2.Dot(pos - centre, r);
         var nose = Forward(machine.HeadingDegrees);
         var facing = Vector2.Dot(nose, u);
-        if (along > _laneHalfLength && facing > 0.5f)
+        if (along > halfLength && facing > 0.5f)
         {
-            // Driven off its far end: that lane is done.
-            _laneWay = 0f;
+            done = true;
+            _turnPhase = TurnPhase.None;
+            return null;
+        }
+
+        if (MathF.Abs(across) > LaneReach || MathF.Abs(along) > halfLength + LaneReach)
+        {
+            // Far from it: the light and the guide lead there, by the roads, first.
             _turnPhase = TurnPhase.None;
             return null;
         }
@@ -177,25 +220,25 @@ public sealed partial class Newcomer
         switch (_turnPhase)
         {
             case TurnPhase.Out:
-                // On out, slowing to the turn's pace, until the machine's tail is well clear of the lane's end.
-                var room = -_laneHalfLength - TurnOut - along;
+                // On out, slowing to the turn's pace, until the machine's tail is well clear of the stretch's end.
+                var room = -halfLength - TurnOut - along;
                 if (room <= 0f)
                 {
                     _laneCap = MathF.Min(_laneCap, MathF.Sqrt((TurnPace * TurnPace) + (2f * PlannedBraking * MathF.Max(-room, 0f))));
                     return pos - (u * 8f);
                 }
 
-                // The bulb: the lane lies this far to one side; the turn towards it swings away first by the angle
-                // whose cosine is (2R + d) / 4R, so that the circle round comes out on the lane. Both are kept
+                // The bulb: the line lies this far to one side; the turn towards it swings away first by the angle
+                // whose cosine is (2R + d) / 4R, so that the circle round comes out on the line. Both are kept
                 // for the whole turn.
-                var d = MathF.Min(MathF.Abs(across), 2f * _feltRadius);
+                var d = MathF.Min(MathF.Abs(across), 2f * TurnRadius);
                 _turnTowards = across > 0f ? 1f : -1f;
-                _turnSwing = MathF.Acos(((2f * _feltRadius) + d) / (4f * _feltRadius)) * 180f / MathF.PI;
+                _turnSwing = MathF.Acos(((2f * TurnRadius) + d) / (4f * TurnRadius)) * 180f / MathF.PI;
                 _turnPhase = TurnPhase.Away;
                 goto case TurnPhase.Away;
             case TurnPhase.Away:
-                // Facing back along the lane, a machine on the lane's right (towards > 0) has the lane on its own right:
-                // it swings left first, then comes round to the right.
+                // Facing back along the line, a machine on its right (towards > 0) has it on its own right: it swings
+                // left first, then comes round to the right.
                 _laneCap = TurnPace;
                 if (offBack * _turnTowards < _turnSwing)
                 {
@@ -228,7 +271,74 @@ public sealed partial class Newcomer
             _laneCap = LiningUpPace;
         }
 
-        return _laneCentre + (u * (along + ahead));
+        return centre + (u * (along + ahead));
+    }
+
+    /// <summary>
+    /// Once no lane is lit, the glowing pieces left: the one the light column stands on, else the nearest one seen,
+    /// driven over straight along the works from a run-up, coming round first when it is too close ahead or behind.
+    /// Null while a lane is lit, none glows, or no lane was ever seen to say which way the works run.
+    /// </summary>
+    private Vector2? MopAim(ScreenSnapshot seen, SeenMachine machine)
+    {
+        if (_laneWay != 0f || _laneAxis == Vector2.Zero)
+        {
+            _mopAt = null;
+            return null;
+        }
+
+        var pos = machine.Position;
+        var tile = PieceUnderColumn(seen, pos) ?? Nearest(seen, pos, SeenKind.GlowingTile);
+        if (tile is { } t && (_mopAt is not { } kept || Vector2.Distance(kept, t) > 0.5f))
+        {
+            // Another piece to go for: which way over it, from the side the machine can take it straight.
+            _mopAt = t;
+            var facing = Vector2.Dot(Forward(machine.HeadingDegrees), _laneAxis) >= 0f ? 1f : -1f;
+            var ahead = Vector2.Dot(t - pos, _laneAxis) * facing;
+            _mopWay = ahead >= RunUp ? facing : -facing;
+            _turnPhase = TurnPhase.None;
+        }
+
+        if (tile is not null)
+        {
+            _mopSeen = seen.Time;
+        }
+
+        if (_mopAt is not { } at || seen.Time - _mopSeen > MopMemory)
+        {
+            _mopAt = null;
+            return null;
+        }
+
+        _laneCap = float.MaxValue;
+        var aim = Pursue(machine, at, _laneAxis * _mopWay, 0.5f, out var done);
+        if (done)
+        {
+            // Over it: if it still glows, it is chosen afresh, and taken the other way.
+            _mopAt = null;
+        }
+
+        return aim;
+    }
+
+    /// <summary>The glowing piece a light column stands on, if one does.</summary>
+    private static Vector2? PieceUnderColumn(ScreenSnapshot seen, Vector2 pos)
+    {
+        if (Nearest(seen, pos, SeenKind.LightColumn) is not { } column)
+        {
+            return null;
+        }
+
+        var things = seen.Things;
+        for (var i = 0; i < things.Count; i++)
+        {
+            if (things[i].Kind == SeenKind.GlowingTile && Vector2.Distance(things[i].Ground, column) < 1f)
+            {
+                return things[i].Ground;
+            }
+        }
+
+        return null;
     }
 
     private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);

@@ -47,6 +47,8 @@ public sealed class ScreenReader
     private Matrix4x4 _cameraWorld;
     private GameObject? _driven;
     private GameObject? _lastChevron;
+    private GameObject? _toolOf;
+    private GameObject? _tool;
 
     public ScreenReader(Scene scene, GpRefs refs)
     {
@@ -289,7 +291,33 @@ public sealed class ScreenReader
         var f = _driven.Forward;
         var hull = _driven.Find(VehicleParts.Hull)?.GetComponent<BoxCollider>();
         var footprint = hull is null ? new Vector2(2.5f, 6f) : new Vector2(hull.Size.X, hull.Size.Z);
-        snapshot.Machine = new SeenMachine(new Vector2(p.X, p.Z), MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg, footprint);
+        if (_toolOf != _driven)
+        {
+            _toolOf = _driven;
+            _tool = _driven.Find(VehicleParts.SprayBar) ?? _driven.Find(VehicleParts.DrumMount) ?? Tagged(_driven, VehicleParts.CutterTag);
+        }
+
+        var ahead = _tool is { } tool ? Vector3.Dot(tool.Position - p, f) : 0f;
+        snapshot.Machine = new SeenMachine(new Vector2(p.X, p.Z), MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg, footprint, ahead);
+    }
+
+    private static GameObject? Tagged(GameObject obj, string tag)
+    {
+        for (var i = 0; i < obj.ChildCount; i++)
+        {
+            var child = obj.GetChild(i);
+            if (child.Tag == tag)
+            {
+                return child;
+            }
+
+            if (Tagged(child, tag) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The guide's dial, while its arrow is drawn (it is not while the settings switch the guide off).</summary>

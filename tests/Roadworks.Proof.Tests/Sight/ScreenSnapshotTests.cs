@@ -17,6 +17,7 @@ public sealed class ScreenSnapshotTests
     private const int LayBarrels = 2;
     private const int CutRoad = 3;
     private const int LaySand = 7;
+    private const int WetSand = 8;
     private const int PaintLines = 13;
 
     [Theory]
@@ -191,6 +192,21 @@ public sealed class ScreenSnapshotTests
 
         run.Host.Step();
         Assert.DoesNotContain(Read(run).Things, t => t.Kind == kind);
+    }
+
+    [Theory]
+    [InlineData(CutRoad, 3f, 4f)]
+    [InlineData(LaySand, 1f, 2.5f)]
+    [InlineData(WetSand, -4f, -2.5f)]
+    [InlineData(PaintLines, -4f, -2f)]
+    public void Snapshot_ReadsWhereTheMachinesWorkingPartIs_AheadOfItsMiddleOrBehind(int level, float least, float most)
+    {
+        using var run = GpAtLevel.Started(level);
+        run.Host.RunSeconds(0.5f);
+        var machine = Assert.NotNull(Read(run).Machine);
+        Assert.InRange(machine.ToolAhead, least, most);
+        var along = Vector2.Dot(machine.Tool - machine.Position, new Vector2(MathF.Sin(machine.HeadingDegrees * MathF.PI / 180f), MathF.Cos(machine.HeadingDegrees * MathF.PI / 180f)));
+        Assert.Equal(machine.ToolAhead, along, 3);
     }
 
     [Fact]
