@@ -47,7 +47,7 @@ public sealed class MapView : UiElement
     public float ArrowHeadingDegrees { get; set; }
 
     /// <summary>Length of the marker arrow, canvas pixels.</summary>
-    public float ArrowSize { get; set; } = 16f;
+    public float ArrowSize { get; set; } = 20f;
 
     public Color ArrowColor { get; set; } = Color.White;
 
@@ -117,7 +117,9 @@ public sealed class MapView : UiElement
 
     /// <summary>
     /// The marker arrow's outline on the canvas, a dart round its centre: the tip, the right barb, the notch at the
-    /// back and the left barb, in that order.
+    /// back and the left barb, in that order. The tip is by far its sharpest corner and the barbs blunt, with only a
+    /// shallow notch between them: a few pixels across, a dart whose barbs are as sharp as its tip reads as pointing
+    /// back over a shoulder (a playtester took a truck heading south-west for one heading north-north-west).
     /// </summary>
     public void ArrowOutline(Span<Vector2> corners)
     {
@@ -128,10 +130,10 @@ public sealed class MapView : UiElement
         var ahead = new Vector2(MathF.Sin(a), -MathF.Cos(a));
         var right = new Vector2(-ahead.Y, ahead.X);
         var l = ArrowSize;
-        corners[0] = c + (ahead * (0.55f * l));
-        corners[1] = c - (ahead * (0.45f * l)) + (right * (0.4f * l));
-        corners[2] = c - (ahead * (0.2f * l));
-        corners[3] = c - (ahead * (0.45f * l)) - (right * (0.4f * l));
+        corners[0] = c + (ahead * (0.6f * l));
+        corners[1] = c - (ahead * (0.4f * l)) + (right * (0.3f * l));
+        corners[2] = c - (ahead * (0.28f * l));
+        corners[3] = c - (ahead * (0.4f * l)) - (right * (0.3f * l));
     }
 
     /// <summary>

@@ -24,6 +24,14 @@ public sealed partial class Newcomer
     /// <summary>How long it backs off once stuck, seconds.</summary>
     private const float BackSeconds = 1.3f;
 
+    /// <summary>How far inside a glowing part of the works it brings the working end before it holds there, metres.</summary>
+    private const float WorkInset = 1.5f;
+
+    /// <summary>How long a glowing part out of sight stays in mind, seconds: a glance, since it goes out once its work is done.</summary>
+    private const float WorkMemory = 1f;
+
+    private Vector2 _workHalf;
+
     private void Drive(ScreenSnapshot seen, SeenMachine machine)
     {
         var pos = machine.Position;
@@ -44,7 +52,13 @@ public sealed partial class Newcomer
             Keys.Set(KeyCode.S, false);
         }
 
+        SwitchOn(seen);
         ChooseTarget(seen, machine);
+        if (_targetKind != TargetKind.Work)
+        {
+            LeaveControls();
+        }
+
         if (_target is not { } target)
         {
             Doing = "looking round";
@@ -58,6 +72,19 @@ public sealed partial class Newcomer
         var to = target - pos;
         var distance = to.Length();
         var angle = AngleOff(heading, to);
+        if (_targetKind == TargetKind.Work && HoldsWork(machine, target))
+        {
+            // The working end is in the glowing part: stand there while the count rises, else see to the controls.
+            _hands.Stop(_speed);
+            if (MathF.Abs(_speed) > 0.3f || !TryControls(seen))
+            {
+                Doing = "holding it where the work glows";
+            }
+
+            return;
+        }
+
+        LeaveControls();
 
         if (_targetKind == TargetKind.Objective && distance < ReachRadius - 1f)
         {
@@ -86,7 +113,7 @@ public sealed partial class Newcomer
         }
 
         // Far round to the side and close: come round at a crawl, where the lock is tightest.
-        var crawl = MathF.Abs(angle) > 55f && distance < 3f * FeltTurnRadius;
+        var crawl = _targetKind != TargetKind.Lane && MathF.Abs(angle) > 55f && distance < 3f * FeltTurnRadius;
 
         // A target inside the circle the machine turns on cannot be reached by turning: first swing out the other way,
         // until the circle round towards it passes through it (a little beyond, so it does not swing back and forth).
@@ -95,7 +122,7 @@ public sealed partial class Newcomer
         var right = new Vector2(MathF.Cos(heading * MathF.PI / 180f), -MathF.Sin(heading * MathF.PI / 180f));
         var centre = pos + (right * (radius * side));
         var inside = Vector2.Distance(target, centre) < radius * (_swinging ? 1.15f : 0.95f);
-        _swinging = _targetKind != TargetKind.Pointed && MathF.Abs(angle) > 20f && inside;
+        _swinging = _targetKind is not (TargetKind.Pointed or TargetKind.Lane) && MathF.Abs(angle) > 20f && inside;
         if (_swinging)
         {
             angle = -side * 45f;
@@ -122,6 +149,18 @@ public sealed partial class Newcomer
             wanted = MathF.Min(wanted, MathF.Max(TurnShare * MathF.Sqrt(FeltGrip * MathF.Max(arc, FeltTurnRadius)), 3f));
         }
 
+        if (_targetKind == TargetKind.Lane)
+        {
+            wanted = MathF.Min(wanted, _laneCap);
+        }
+
+        if (_targetKind == TargetKind.Work)
+        {
+            // Up to it at a crawl, to stop with the working end well inside.
+            var room = MathF.Max(Vector2.Distance(Nose(machine), target) - WorkInset - 1f, 0f);
+            wanted = MathF.Min(wanted, MathF.Sqrt((CrawlPace * CrawlPace) + (2f * PlannedBraking * room)));
+        }
+
         if (_targetKind is TargetKind.Objective or TargetKind.MapDot)
         {
             var room = MathF.Max(distance - ReachRadius - 1f, 0f);
@@ -143,6 +182,8 @@ public sealed partial class Newcomer
             TargetKind.Pointed => "going the guide's way",
             TargetKind.Glow => "driving over the glowing pieces",
             TargetKind.MapDot => "heading for the map's dot",
+            TargetKind.Work => "heading for where the work glows",
+            TargetKind.Lane => "driving along the lit lane",
             _ => "following the chevrons",
         };
 
@@ -187,6 +228,26 @@ public sealed partial class Newcomer
     private void ChooseTarget(ScreenSnapshot seen, SeenMachine machine)
     {
         var pos = machine.Position;
+        if (Nearest(seen, pos, SeenKind.SectionGlow, out var work))
+        {
+            // A part of the works glowing in its outline: that is where the work is to be done.
+            Aim(work.Ground, TargetKind.Work, seen.Time);
+            _workHalf = work.HalfPlan;
+            return;
+        }
+
+        if (_target is not null && _targetKind == TargetKind.Work && seen.Time - _targetSeen < WorkMemory)
+        {
+            return;
+        }
+
+        if (LaneAim(seen, machine) is { } along)
+        {
+            // A lane lit along the works: drive it the way its chevrons point.
+            Aim(along, TargetKind.Lane, seen.Time);
+            return;
+        }
+
         if (GlowingAhead(seen, machine) is { } tile)
         {
             // Glowing pieces still to cover ahead: drive over them, the nearest first.
@@ -200,20 +261,21 @@ public sealed partial class Newcomer
             return;
         }
 
-        if (Nearest(seen, pos, SeenKind.Marker) is { } marker)
+        // A glowing marker or gate with no column over it is the objective only while the guide does not point elsewhere.
+        if (Nearest(seen, pos, SeenKind.Marker) is { } marker && GuideAllows(seen, machine, marker))
         {
             Aim(marker, TargetKind.Objective, seen.Time);
             return;
         }
 
-        if (Nearest(seen, pos, SeenKind.Goal) is { } goal)
+        if (Nearest(seen, pos, SeenKind.Goal) is { } goal && GuideAllows(seen, machine, goal))
         {
             Aim(goal, TargetKind.Objective, seen.Time);
             return;
         }
 
         if (_target is { } remembered && _targetKind == TargetKind.Objective && seen.Time - _targetSeen < TargetMemory && Vector2.Distance(remembered, pos) > ReachRadius
-            && (!seen.GuideShown || MathF.Abs(Wrap(AngleOff(machine.HeadingDegrees + seen.GuideBearingDegrees, remembered - pos))) < 45f))
+            && GuideAllows(seen, machine, remembered))
         {
             // The light seen a moment ago, which the guide now points at from off to the side: it is still there.
             if (seen.GuideShown)
@@ -252,6 +314,10 @@ public sealed partial class Newcomer
         _targetKind = TargetKind.None;
     }
 
+    /// <summary>Whether the guide, if it shows, points about at <paramref name="at"/>.</summary>
+    private static bool GuideAllows(ScreenSnapshot seen, in SeenMachine machine, Vector2 at) =>
+        !seen.GuideShown || MathF.Abs(Wrap(AngleOff(machine.HeadingDegrees + seen.GuideBearingDegrees, at - machine.Position))) < 45f;
+
     /// <summary>The nearest glowing piece well ahead of the nose, not so close that it is already under the machine.</summary>
     private static Vector2? GlowingAhead(ScreenSnapshot seen, SeenMachine machine)
     {
@@ -287,28 +353,36 @@ public sealed partial class Newcomer
         _targetSeen = time;
     }
 
-    private static Vector2? Nearest(ScreenSnapshot seen, Vector2 pos, SeenKind kind)
+    /// <summary>Whether the machine's working end stands well inside the glowing part round <paramref name="centre"/>.</summary>
+    private bool HoldsWork(in SeenMachine machine, Vector2 centre)
     {
-        Vector2? best = null;
+        var d = Vector2.Abs(Nose(machine) - centre);
+        var inner = Vector2.Max(_workHalf - new Vector2(WorkInset), new Vector2(0.5f));
+        return d.X <= inner.X && d.Y <= inner.Y;
+    }
+
+    private static bool Nearest(ScreenSnapshot seen, Vector2 pos, SeenKind kind, out SeenThing nearest)
+    {
+        nearest = default;
+        var found = false;
         var bestDistance = float.MaxValue;
         var things = seen.Things;
         for (var i = 0; i < things.Count; i++)
         {
-            if (things[i].Kind != kind)
-            {
-                continue;
-            }
-
             var d = Vector2.DistanceSquared(things[i].Ground, pos);
-            if (d < bestDistance)
+            if (things[i].Kind == kind && d < bestDistance)
             {
                 bestDistance = d;
-                best = things[i].Ground;
+                nearest = things[i];
+                found = true;
             }
         }
 
-        return best;
+        return found;
     }
+
+    private static Vector2? Nearest(ScreenSnapshot seen, Vector2 pos, SeenKind kind) =>
+        Nearest(seen, pos, kind, out var nearest) ? nearest.Ground : null;
 
     /// <summary>
     /// The nearest chevron ahead that points the way the machine goes, and a point a little on along its pointing; when
