@@ -11,8 +11,8 @@ namespace Roadworks.Content.Guide;
 /// Leads a works level's machine over the works pass by pass: the first pass northwards, the next back south, and so
 /// on, each along its own lane. Before a pass the light column stands on the road at its start, beyond the works' end,
 /// where a machine coming round from the last pass lines up on the lane; on the pass it stands beyond the far end of
-/// the lane; off the works mid-pass it stands on the lane a little ahead of where the machine left it, so the guide
-/// always leads back. The lit pass's lane glows on the ground. A pass counts as driven when the covering point leaves
+/// the lane; off the works mid-pass, or beside the lane heading its way, it stands on the lane a little ahead, so the
+/// guide always leads back onto it. The lit pass's lane glows on the ground. A pass counts as driven when the covering point leaves
 /// the works over the pass's far end, heading that way, whichever lane it took: what it missed is left to the glowing
 /// tiles. With a gate (the tanker's water), nothing shows before the gate does. It reads the covering point's place,
 /// the machine's heading and the gate's flag, counts nothing the rules count, allocates nothing and sits in the
@@ -22,6 +22,12 @@ public sealed class PassGuide : Component, IFrameHandler
 {
     /// <summary>How far beyond the works' end a pass's start stands, metres: where a machine that has come round is back on the lane.</summary>
     public const float StartOut = 7f;
+
+    /// <summary>
+    /// How far before the works' end a machine on the road heading the pass's way is already on the pass, metres: one
+    /// that comes up the road to the works lined up, or that came round wide, needs no column behind it.
+    /// </summary>
+    public const float BeginFrom = StartOut + 10f;
 
     /// <summary>How far beyond the works' far end the column stands while the pass is driven, metres: past the last row.</summary>
     public const float EndOut = 3f;
@@ -33,8 +39,9 @@ public sealed class PassGuide : Component, IFrameHandler
     public const float OffSide = 1.5f;
 
     /// <summary>
-    /// How near the follow camera may come to the column, metres on the ground, before the column goes for a moment: a
-    /// machine comes round the next pass's start, and its camera swinging through the halo would fill the picture.
+    /// How near the follow camera may come to the lit column, metres on the ground, before the column's wide halo goes
+    /// for a moment (its bright core and the guide stay): a machine comes round the next pass's start, and its camera
+    /// swinging through the halo would fill the picture.
     /// </summary>
     public const float CameraClear = 2.5f;
 
@@ -84,6 +91,7 @@ public sealed class PassGuide : Component, IFrameHandler
     private string[] _captions = Array.Empty<string>();
     private int _shown = int.MinValue;
     private GameObject? _camera;
+    private GameObject? _haloOff;
 
     /// <summary>The pass to drive now, from 0; the number of passes once all are driven.</summary>
     public int Current { get; private set; }
@@ -145,6 +153,7 @@ public sealed class PassGuide : Component, IFrameHandler
     protected override void OnDisable()
     {
         Target = null;
+        Halo(null);
         Hide(null);
         for (var i = 0; i < Bands.Count; i++)
         {
@@ -161,6 +170,7 @@ public sealed class PassGuide : Component, IFrameHandler
     {
         if (!Showing || AllDriven)
         {
+            Halo(null);
             Light(-1);
             return;
         }
@@ -174,7 +184,7 @@ public sealed class PassGuide : Component, IFrameHandler
         var into = (p.Z - EntryZ(k)) * way;
         var onRoad = MathF.Abs(p.X) <= RoadHalfWidth + OffSide;
 
-        if (!Begun && onRoad && along >= Along && into >= -StartOut && into < length)
+        if (!Begun && onRoad && along >= Along && into >= -BeginFrom && into < length)
         {
             Begun = true;
         }
@@ -185,6 +195,7 @@ public sealed class PassGuide : Component, IFrameHandler
             Begun = false;
             if (AllDriven)
             {
+                Halo(null);
                 Light(-1);
                 return;
             }
@@ -194,12 +205,15 @@ public sealed class PassGuide : Component, IFrameHandler
             into = (p.Z - EntryZ(k)) * way;
         }
 
+        // Beside the lane and heading its way (come round wide, onto the verge), the way onto the lane lies ahead,
+        // not back at the start.
+        var beside = along >= Along && into >= -BeginFrom && into < length;
         GameObject at;
-        if (!Begun)
+        if (!Begun && !beside)
         {
             at = Starts[k];
         }
-        else if (onRoad && into >= -StartOut)
+        else if (Begun && onRoad && into >= -BeginFrom)
         {
             at = Ends[k];
         }
@@ -213,9 +227,10 @@ public sealed class PassGuide : Component, IFrameHandler
             }
         }
 
+        Light(k, at);
         var eye = _camera?.Position;
         var clear = eye is not { } e || Vector2.Distance(new Vector2(e.X, e.Z), new Vector2(at.Position.X, at.Position.Z)) > CameraClear;
-        Light(k, clear ? at : null);
+        Halo(clear ? null : at);
     }
 
     /// <summary>Lights pass <paramref name="pass"/>'s lane (none for -1) and <paramref name="column"/>, switching every other column off.</summary>
@@ -241,6 +256,25 @@ public sealed class PassGuide : Component, IFrameHandler
             Hud(state);
         }
     }
+
+    /// <summary>Takes the halo off <paramref name="column"/>'s light (none: puts back the one taken off).</summary>
+    private void Halo(GameObject? column)
+    {
+        var halo = column is null ? null : HaloOf(column);
+        if (_haloOff is { } off && off != halo)
+        {
+            Show(off, true);
+            _haloOff = null;
+        }
+
+        if (halo is not null)
+        {
+            Show(halo, false);
+            _haloOff = halo;
+        }
+    }
+
+    private static GameObject? HaloOf(GameObject column) => Beacon.ColumnOf(column)?.Find("Halo");
 
     /// <summary>Switches off every column but <paramref name="keep"/>.</summary>
     private void Hide(GameObject? keep)

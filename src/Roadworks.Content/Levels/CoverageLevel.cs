@@ -26,8 +26,6 @@ public class CoverageLevel(LevelPlan plan, string directionsField) : Level(plan)
 
     public override float StartYawDegrees => FacingNorth;
 
-    public override bool NewcomerWins => false;
-
     public override AutopilotRoute Route => _route ??= new(WorksCoverage.AfterTheInstruction([.. Passes]));
 
     /// <summary>The entrance around the start, tagged as the game's instruction rows spell it ("Level 8 Trigger Exit"), the arrows, off until it is left, and the aids.</summary>

@@ -43,8 +43,6 @@ public sealed class Level09WetSand() : Level(new(Index: 8, Caption: "Wet the san
 
     public override float StartYawDegrees => 90f;
 
-    public override bool NewcomerWins => false;
-
     /// <summary>The route, the room round the water, and the ways across the grass a first-timer takes from it to the road.</summary>
     public override IReadOnlyList<KeepClear> KeepClear =>
     [

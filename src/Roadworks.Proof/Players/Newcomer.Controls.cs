@@ -43,6 +43,11 @@ public sealed partial class Newcomer
     /// <summary>Keeps the job's words in mind from the start panel.</summary>
     private void ReadJob(ScreenSnapshot seen)
     {
+        if (_job.Length > 0)
+        {
+            return;
+        }
+
         var texts = seen.DialogTexts;
         for (var i = 0; i < seen.DialogButtons.Count; i++)
         {
@@ -296,7 +301,4 @@ public sealed partial class Newcomer
         var word = end < 0 ? s : s[..end];
         return word.Length == 1 && char.IsAsciiLetterUpper(word[0]) ? word[0] : null;
     }
-
-    /// <summary>The nose of a machine standing at <paramref name="machine"/>, where its working end is.</summary>
-    private static Vector2 Nose(in SeenMachine machine) => machine.Position + (Forward(machine.HeadingDegrees) * (machine.Footprint.Y / 2f));
 }

@@ -141,6 +141,7 @@ public sealed partial class Newcomer
         _lastTime = seen.Time;
         _memory.Update(seen, machine.Position);
         WatchProgress(seen);
+        SeeLane(seen, machine.Position);
     }
 
     /// <summary>On a panel: its Start, or "No, thanks" to the offer, through the focus keys; nothing else is its business.</summary>
@@ -219,5 +220,6 @@ public sealed partial class Newcomer
         Chevron,
         Glow,
         Work,
+        Lane,
     }
 }

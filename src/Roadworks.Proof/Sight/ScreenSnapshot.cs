@@ -16,6 +16,7 @@ public sealed class ScreenSnapshot
     private readonly List<string> _dialogTexts = new(8);
     private readonly List<SeenButton> _dialogButtons = new(8);
     private readonly List<MapLine> _mapRoads = new(8);
+    private readonly List<MapMarkLine> _mapMarks = new(8);
 
     /// <summary>When it was seen (the real clock), seconds.</summary>
     public double Time { get; internal set; }
@@ -43,6 +44,9 @@ public sealed class ScreenSnapshot
 
     /// <summary>The roads the map draws.</summary>
     public IReadOnlyList<MapLine> MapRoads => _mapRoads;
+
+    /// <summary>The lines the map draws over its roads (the works' passes), those it shows.</summary>
+    public IReadOnlyList<MapMarkLine> MapMarks => _mapMarks;
 
     /// <summary>The map's arrow for the machine (where, heading in degrees clockwise from north), or null while it shows none.</summary>
     public (Vector2 At, float HeadingDegrees)? MapArrow { get; internal set; }
@@ -80,6 +84,8 @@ public sealed class ScreenSnapshot
 
     internal List<MapLine> MapRoadList => _mapRoads;
 
+    internal List<MapMarkLine> MapMarkList => _mapMarks;
+
     /// <summary>Empties it for a new filling.</summary>
     internal void Clear()
     {
@@ -89,6 +95,7 @@ public sealed class ScreenSnapshot
         _dialogTexts.Clear();
         _dialogButtons.Clear();
         _mapRoads.Clear();
+        _mapMarks.Clear();
         Machine = null;
         GuideShown = false;
         GuideBearingDegrees = 0f;

@@ -32,4 +32,7 @@ public enum SeenKind
 
     /// <summary>A faint chalked mark on the road, where a line is to be painted.</summary>
     ChalkLine,
+
+    /// <summary>A lane glowing faintly between bright edges along the works: the pass to drive.</summary>
+    PassLane,
 }

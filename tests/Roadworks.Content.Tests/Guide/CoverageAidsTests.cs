@@ -101,11 +101,19 @@ public sealed class CoverageAidsTests
         var lanes = Enumerable.Range(1, passes).Select(k => s.Refs.Levels[level].Find($"PassLane{k}")!).ToList();
         for (var k = 0; k < passes; k++)
         {
-            // Before the pass: its lane glows, the column stands at its start, beyond the works' end, and the guide, the
-            // map and the HUD have it.
+            // Before the pass, seen from off to the side: its lane glows, the column stands at its start, beyond the
+            // works' end, and the guide, the map and the HUD have it. (A roller starts the level lined up on the first
+            // pass, already on it; the tanker comes from the depot.)
+            Park(s, machine, c, -20f, WorksSouth - 20f, 270f);
             s.Host.RunSeconds(0.3f);
             Assert.Equal(k, p.Current);
-            Assert.False(p.Begun);
+            if (p.Begun)
+            {
+                Assert.Equal(0, k);
+                DriveThePass(s, level, c, p);
+                continue;
+            }
+
             Assert.Equal(Enumerable.Range(0, passes).Select(i => i == k), lanes.Select(l => l.ActiveInHierarchy));
             Assert.Equal($"PassStart{k + 1}", p.Target?.Name);
             Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), p.StartOf(k)), 0f, 0.01f);
@@ -165,6 +173,56 @@ public sealed class CoverageAidsTests
         s.Host.Step(2);
         Assert.Equal("PassEnd1", p.Target?.Name);
         Assert.InRange(Ground(p.Target!.Position).Y, WorksNorth, WorksNorth + PassGuide.EndOut + 0.01f);
+    }
+
+    [Fact]
+    public void LinedUpOnTheRoadBeforeThePass_OrBesideItsLaneHeadingItsWay_TheColumnIsAheadNotBehind()
+    {
+        const int level = 7;
+        using var s = GpSession.Started(level);
+        var (c, p, guide) = Aid(s, level);
+
+        // Where the level starts, south of the works on the first lane facing north, the pass is already begun.
+        s.Host.RunSeconds(0.3f);
+        Assert.True(p.Begun);
+        Assert.Equal("PassEnd1", p.Target?.Name);
+        Assert.False(guide.Showing);
+
+        // Come round wide onto the west verge beside the second lane, heading south: the way onto it is ahead.
+        DriveThePass(s, level, c, p);
+        Park(s, VehicleKind.Roller, c, -10f, WorksNorth - 12f, 180f);
+        s.Host.RunSeconds(0.5f);
+        Assert.False(p.Begun);
+        Assert.Equal("BackOntoThePass", p.Target?.Name);
+        Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), new Vector2(p.Lanes[1], WorksNorth - 12f - PassGuide.RejoinAhead)), 0f, 0.01f);
+        Assert.True(guide.Bearing < 0f && guide.Bearing > -90f, $"the lane lies ahead to the left of a machine heading south on the west verge, not at {guide.Bearing:0} degrees");
+    }
+
+    [Fact]
+    public void TheFollowCamera_NeverSwingsThroughTheLitColumnsHalo_ThoughTheGuideKeepsIt()
+    {
+        const int level = 7;
+        using var s = GpSession.Started(level);
+        var (c, p, guide) = Aid(s, level);
+        DriveThePass(s, level, c, p);
+
+        // Facing east eleven metres east of the next pass's start, the follow camera stands on it.
+        var start = p.StartOf(1);
+        var rig = s.Engine.FindFirstActive<Roadworks.VehicleKit.Cameras.FollowCamera>()!;
+        Park(s, VehicleKind.Roller, c, start.X + rig.Distance, start.Y, 90f);
+        s.Host.RunSeconds(1f);
+        var eye = rig.CameraObject!.Position;
+        Assert.InRange(Vector2.Distance(new Vector2(eye.X, eye.Z), start), 0f, PassGuide.CameraClear);
+        Assert.Equal("PassStart2", p.Target?.Name);
+        Assert.Same(p.Target, guide.Target);
+        var column = Beacon.ColumnOf(p.Target!)!;
+        Assert.True(column.ActiveInHierarchy);
+        Assert.False(column.Find("Halo")!.ActiveInHierarchy);
+
+        // Driven off, the halo is back.
+        Park(s, VehicleKind.Roller, c, start.X + 20f, start.Y - 20f, 0f);
+        s.Host.RunSeconds(1f);
+        Assert.True(column.Find("Halo")!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadworks.Content.Gp;
 using Roadworks.Content.Levels;
+using Roadworks.Content.Site;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
 using Roadworks.Engine.Rendering;
@@ -15,6 +16,9 @@ public sealed class ScreenSnapshotTests
 {
     private const int LayBarrels = 2;
     private const int CutRoad = 3;
+    private const int LaySand = 7;
+    private const int WetSand = 8;
+    private const int PaintLines = 13;
 
     [Theory]
     [InlineData(0)]
@@ -163,6 +167,62 @@ public sealed class ScreenSnapshotTests
         // The boom's knob at the foot of its travel; the cut bar two fifths full, as drawn.
         Assert.Contains(seen.HudBars, b => b.Vertical && b.Share == 0f && MathF.Abs(b.At.X - boom.At.X) < GpUi.ArmPanelWidth);
         Assert.Contains(seen.HudBars, b => !b.Vertical && MathF.Abs(b.Share - 0.4f) < 0.005f);
+    }
+
+    [Theory]
+    [InlineData(CutRoad, SeenKind.SectionGlow)]
+    [InlineData(LaySand, SeenKind.PassLane)]
+    [InlineData(PaintLines, SeenKind.ChalkLine)]
+    public void Snapshot_ReadsTheWorksAids_AsKindsOfTheirOwn_WhileTheyAreDrawn(int level, SeenKind kind)
+    {
+        using var run = GpAtLevel.Started(level);
+        run.Host.RunSeconds(1f);
+        var lit = Read(run).Things.Where(t => t.Kind == kind).ToList();
+        Assert.NotEmpty(lit);
+
+        // Each stands on the works, flat on the road.
+        Assert.All(lit, t => Assert.InRange(t.Center.Z, SiteLayout.WorksSouth - 1f, SiteLayout.WorksNorth + 1f));
+        Assert.All(lit, t => Assert.True(t.Size.Y < 0.1f, $"{t} is no mark on the road"));
+
+        // What is switched off is not seen: the aids' whole group off, none of them.
+        foreach (var o in run.Scene.AllObjects().Where(o => o.Name is "CuttingAids" or "CoverageAids" or "PaintLines").ToList())
+        {
+            o.SetActive(false);
+        }
+
+        run.Host.Step();
+        Assert.DoesNotContain(Read(run).Things, t => t.Kind == kind);
+    }
+
+    [Theory]
+    [InlineData(CutRoad, 3f, 4f)]
+    [InlineData(LaySand, 1f, 2.5f)]
+    [InlineData(WetSand, -4f, -2.5f)]
+    [InlineData(PaintLines, -4f, -2f)]
+    public void Snapshot_ReadsWhereTheMachinesWorkingPartIs_AheadOfItsMiddleOrBehind(int level, float least, float most)
+    {
+        using var run = GpAtLevel.Started(level);
+        run.Host.RunSeconds(0.5f);
+        var machine = Assert.NotNull(Read(run).Machine);
+        Assert.InRange(machine.ToolAhead, least, most);
+        var along = Vector2.Dot(machine.Tool - machine.Position, new Vector2(MathF.Sin(machine.HeadingDegrees * MathF.PI / 180f), MathF.Cos(machine.HeadingDegrees * MathF.PI / 180f)));
+        Assert.Equal(machine.ToolAhead, along, 3);
+    }
+
+    [Fact]
+    public void Snapshot_ReadsTheLitPass_BoldestOnTheMap_AlongTheLaneThatGlowsOnTheGround()
+    {
+        using var run = GpAtLevel.Started(LaySand);
+        run.Host.RunSeconds(1f);
+        var seen = Read(run);
+        var lane = Assert.Single(seen.Things, t => t.Kind == SeenKind.PassLane);
+        var marks = seen.MapMarks;
+        Assert.Equal(3, marks.Count);
+        var bold = marks.MaxBy(m => m.Width);
+        Assert.All(marks.Where(m => m != bold), m => Assert.True(m.Width < bold.Width, $"{m} is drawn as bold as the lit pass"));
+        Assert.InRange(bold.From.X, lane.Center.X - 1.5f, lane.Center.X + 1.5f);
+        Assert.InRange(bold.To.X, lane.Center.X - 1.5f, lane.Center.X + 1.5f);
+        Assert.True(MathF.Abs(bold.To.Y - bold.From.Y) > 50f, $"the lit pass runs from {bold.From} to {bold.To}");
     }
 
     [Fact]
