@@ -15,7 +15,7 @@ public static class BarrelLine
     public const int EastCount = 17;
 
     /// <summary>Distance of a marker's centre from the road's centre line, metres.</summary>
-    public const float MarkerX = RoadHalfWidth - 0.8f;
+    public const float MarkerX = RoadHalfWidth - 0.05f;
 
     /// <summary>Distance of a barrel from the centre line: on the kerb, clear of a truck in the lane.</summary>
     public const float BarrelX = RoadHalfWidth + 0.5f;
@@ -25,12 +25,12 @@ public static class BarrelLine
 
     /// <summary>
     /// Size of a marker volume: tall enough to see over the truck, and reaching from within 0.9 m of the centre line
-    /// to 1.5 m out over the kerb, so a truck anywhere in the lane touches it, even one that comes out of the turn or
+    /// to 3 m out over the kerb, so a truck anywhere in the lane touches it, even one that comes out of the turn or
     /// drives with its left wheels on the centre line, as a driver does who keeps clear of the kerb; and so does one
-    /// running along the verge with its wheels by the kerb, as a first-timer's does who swung in for a marker at an
-    /// angle and ran on out over the kerb beside the next ones.
+    /// running along the verge a truck's width off the kerb, as a first-timer's does who swung in for a marker at an
+    /// angle and ran on out over the kerb beside the next ones (by hand, markers were missed at 1 m and at 2.5 m out).
     /// </summary>
-    public static readonly Vector3 MarkerSize = new(4.6f, 2.6f, 1.4f);
+    public static readonly Vector3 MarkerSize = new(6.1f, 2.6f, 1.4f);
 
     private const float FirstZ = WorksSouth + 2f;
     private const float LastZ = WorksNorth - 2f;
