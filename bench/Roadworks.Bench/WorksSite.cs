@@ -121,10 +121,14 @@ internal sealed class WorksSite : IDisposable
             }
         }
 
+        private GameObject? _roller;
+
         public void OnFrame()
         {
             var refs = Site.Refs;
-            var roller = refs.Vehicle(VehicleKind.Roller).Root;
+
+            // Found once: looking a machine up by its kind allocates, which would count against the frame measured.
+            var roller = _roller ??= refs.Vehicle(VehicleKind.Roller).Root;
             var p = roller.Position;
             if (p.Z > NorthZ)
             {

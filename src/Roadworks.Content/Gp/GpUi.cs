@@ -59,6 +59,10 @@ public sealed class GpUi(UiFactory ui)
     public Slider TextureProgress { get; private set; } = null!;
     public Label TextureProgressText { get; private set; } = null!;
     public GameObject PaintProgressSlider { get; private set; } = null!;
+
+    /// <summary>Which pass the works level is on ("Pass 2 of 3"), on the coverage bar and on the painting bar.</summary>
+    public Label TexturePassText { get; private set; } = null!;
+    public Label PaintPassText { get; private set; } = null!;
     public Slider PaintProgress { get; private set; } = null!;
     public Label PaintProgressText { get; private set; } = null!;
     public GameObject ChainProgressSlider { get; private set; } = null!;
@@ -144,6 +148,8 @@ public sealed class GpUi(UiFactory ui)
         PaintProgress = pp;
         PaintProgress.MaxValue = 75f;
         PaintProgressText = ppt;
+        TexturePassText = PassLabel(TextureProgressSlider);
+        PaintPassText = PassLabel(PaintProgressSlider);
         CutterHealthSlider = ProgressBar("cutterHealthSlider", "Old road cut", out var rh, out var rht);
         RoadHealth = rh;
 
@@ -176,6 +182,9 @@ public sealed class GpUi(UiFactory ui)
 
         PopUp = Message("PopUp", Hud, out var popupText);
         PopupText = popupText;
+
+        // Level 8's message, which the rules give in lower case, starts its sentence with a capital on screen.
+        PopupText.CapitalFirst = true;
         PopUp.SetActive(false);
 
         SiteMap = Guide.SiteMap.Build(ui, Hud);
@@ -200,6 +209,10 @@ public sealed class GpUi(UiFactory ui)
         group.SetActive(false);
         return group;
     }
+
+    /// <summary>Which pass a works level is on, between a coverage bar's caption and its percentage, in the lit lane's yellow.</summary>
+    private Label PassLabel(GameObject panel) =>
+        ui.Label("Pass", panel, new UiRect(150, 6, 150, 36), "", UiStyle.Small, TextAlign.Center, UiStyle.Primary);
 
     /// <summary>
     /// A vertical arm slider: its caption and the keys that raise it above it, the keys that lower it below it, and

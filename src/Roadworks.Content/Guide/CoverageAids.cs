@@ -1,7 +1,6 @@
 using System.Numerics;
 using Roadworks.Content.Gp;
 using Roadworks.Content.Levels;
-using Roadworks.Engine.Animations;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 using Roadworks.Game.Objectives;
@@ -12,24 +11,31 @@ using static Roadworks.Content.Site.SiteLayout;
 namespace Roadworks.Content.Guide;
 
 /// <summary>
-/// What helps a player finish a works level (covering the tiles, painting the lines): near the end the pieces still to
-/// cover glow, a light column stands on the nearest one and the guide's dial points to it. All of it
-/// sits on one object in the level's group.
+/// What leads a player through a works level (covering the tiles, painting the lines): the lanes of the passes on the
+/// ground, the lit pass's lane glowing, a light column at the next pass's start or the lit pass's end, the glowing
+/// pieces still to cover and, once every pass is driven, a light column on the nearest one; the guide's dial points at
+/// whichever column is lit. All of it sits on one object in the level's group.
 /// </summary>
 public static class CoverageAids
 {
     /// <summary>How high the glow floats, metres: over a tile's and a line piece's top, under the chevrons.</summary>
     public const float GlowHeight = 0.09f;
 
-    /// <summary>One breath of a glow, seconds: the beacon's, so the two read as one aid.</summary>
-    public const float PulseSeconds = Beacon.PulseSeconds;
+    /// <summary>How high a pass's lane lies on the road, metres: over the tiles, under the glows.</summary>
+    public const float LaneHeight = 0.075f;
+
+    /// <summary>Width of a lane's edge line, metres, and of the lit lane's brighter edge.</summary>
+    public const float LaneLineWidth = 0.1f;
+
+    public const float LitEdgeWidth = 0.18f;
 
     /// <summary>
-    /// Adds the aid for the works' 300 tiles (tagged "a" until covered), covered by <paramref name="machine"/>. The guide
-    /// points first at whichever of <paramref name="first"/> is lit (a filling pad, the way out to the works), so one
-    /// guide serves the whole level.
+    /// Adds the aids for the works' 300 tiles (tagged "a" until covered), covered by <paramref name="machine"/> in
+    /// passes along <paramref name="lanes"/>, with a line along the edges of every lane. The guide points first at
+    /// whichever of <paramref name="first"/> is lit (a filling pad), so one guide serves the whole level; with a
+    /// <paramref name="gate"/> (the tank's water), the passes show once it does.
     /// </summary>
-    public static (CoverageGuide Coverage, ChainGuide Guide) ForTheTiles(LevelKit kit, VehicleModel machine, params GameObject[] first)
+    public static (CoverageGuide Coverage, ChainGuide Guide) ForTheTiles(LevelKit kit, VehicleModel machine, IReadOnlyList<float> lanes, GameObject? gate = null, params GameObject[] first)
     {
         var tiles = new List<GameObject>();
         foreach (var section in kit.Site.CutCubes)
@@ -40,27 +46,58 @@ public static class CoverageAids
             }
         }
 
-        return Add(kit, machine, tiles, scripttt.TileTag, first);
+        return Add(kit, machine, tiles, scripttt.TileTag, lanes, laneLines: true, ui => ui.TexturePassText, gate, first);
     }
 
-    /// <summary>Adds the aid for <paramref name="pieces"/> (tagged <paramref name="tag"/> until covered) by <paramref name="machine"/> to the level being built.</summary>
-    public static (CoverageGuide Coverage, ChainGuide Guide) Add(LevelKit kit, VehicleModel machine, IReadOnlyList<GameObject> pieces, string tag, params GameObject[] first)
+    /// <summary>
+    /// Adds the aids for <paramref name="pieces"/> (tagged <paramref name="tag"/> until covered) by
+    /// <paramref name="machine"/> in passes along <paramref name="lanes"/> to the level being built; with
+    /// <paramref name="laneLines"/>, a line along the edges of every lane too. <paramref name="caption"/> picks the HUD's
+    /// label that says which pass is lit.
+    /// </summary>
+    public static (CoverageGuide Coverage, ChainGuide Guide) Add(
+        LevelKit kit, VehicleModel machine, IReadOnlyList<GameObject> pieces, string tag, IReadOnlyList<float> lanes, bool laneLines,
+        Func<GpUi, Engine.UI.Label> caption, GameObject? gate = null, params GameObject[] first)
     {
         var b = kit.B;
 
         // The point the machine covers at: where the vehicle kit puts its applicator, under the drum or bar.
         var parent = machine.ApplicatorParent ?? throw new InvalidOperationException($"The {machine.Kind} covers nothing.");
         var from = b.Group("CoveringPoint", parent, machine.ApplicatorLocalPosition);
+        var width = CoverWidth(machine.Kind);
 
         var holder = b.Group("CoverageAids", kit.Group);
+        var bands = new GameObject[lanes.Count];
+        for (var k = 0; k < lanes.Count; k++)
+        {
+            bands[k] = Band(kit, holder, k, lanes[k], width);
+            if (laneLines)
+            {
+                LaneLines(kit, holder, lanes[k], width);
+            }
+        }
+
+        // A column for each pass's start and end, and one for the way back onto the lit lane; the guide points at whichever is lit.
+        var starts = new GameObject[lanes.Count];
+        var ends = new GameObject[lanes.Count];
+        for (var k = 0; k < lanes.Count; k++)
+        {
+            starts[k] = Column(kit, holder, $"PassStart{k + 1}", PassGuide.StartOf(lanes, k));
+            ends[k] = Column(kit, holder, $"PassEnd{k + 1}", PassGuide.EndOf(lanes, k));
+        }
+
+        var rejoin = Column(kit, holder, "BackOntoThePass", Vector2.Zero);
+        var passes = holder.AddComponent(new PassGuide { Lanes = lanes.ToArray(), Bands = bands, From = from, Vehicle = machine.Root, Starts = starts, Ends = ends, Rejoin = rejoin, Gate = gate });
+        kit.HudHookups.Add(ui => passes.Connect(ui.SiteMap, caption(ui)));
+
         var target = b.Group("NextToCover", holder);
         Beacon.On(kit, target, groundBelow: 0f);
         target.SetActive(false);
 
-        var glows = new GameObject[CoverageGuide.GlowsFor(pieces.Count)];
-        for (var k = 0; k < glows.Length; k++)
+        var glows = new GameObject[pieces.Count];
+        for (var i = 0; i < pieces.Count; i++)
         {
-            glows[k] = Glow(kit, holder);
+            glows[i] = Glow(kit, holder, pieces[i]);
         }
 
         var coverage = holder.AddComponent(new CoverageGuide
@@ -69,16 +106,36 @@ public static class CoverageAids
             Tag = tag,
             From = from,
             Vehicle = machine.Root,
-            CoverWidth = CoverWidth(machine.Kind),
+            CoverWidth = width,
+            Passes = passes,
             Target = target,
             Glows = glows,
+            GlowLook = kit.P.LeftToCover,
         });
-        var guide = ChainAids.Guide(kit, holder, [machine.Root], [.. first, target], from);
+        var columns = new List<GameObject>(first);
+        for (var k = 0; k < lanes.Count; k++)
+        {
+            columns.Add(starts[k]);
+            columns.Add(ends[k]);
+        }
+
+        columns.Add(rejoin);
+        columns.Add(target);
+        var guide = ChainAids.Guide(kit, holder, [machine.Root], columns, from);
         return (coverage, guide);
     }
 
+    /// <summary>A place on the ground at <paramref name="at"/> with a light column, built off.</summary>
+    private static GameObject Column(LevelKit kit, GameObject holder, string name, Vector2 at)
+    {
+        var place = kit.B.Group(name, holder, new Vector3(at.X, 0f, at.Y));
+        Beacon.On(kit, place, groundBelow: 0f);
+        place.SetActive(false);
+        return place;
+    }
+
     /// <summary>Width of what covers on a machine of <paramref name="kind"/>: its applicator's, metres.</summary>
-    private static float CoverWidth(VehicleKind kind) => kind switch
+    public static float CoverWidth(VehicleKind kind) => kind switch
     {
         VehicleKind.Roller => GpMachines.RollerApplicator.X,
         VehicleKind.Tanker => GpMachines.TankerApplicator.X,
@@ -87,17 +144,46 @@ public static class CoverageAids
     };
 
     /// <summary>
-    /// A glow, sized by its piece's footprint once it is laid over one: a plate a little wider than the piece that
-    /// breathes wider still, so it shows round a tile's edges and along a thin line piece alike.
+    /// Pass <paramref name="pass"/>'s lane, lit while it is the pass to drive: a faint band as wide as the drum or bar
+    /// over the whole length of the works, between two bright edges that run on out to the pass's start; built off.
     /// </summary>
-    private static GameObject Glow(LevelKit kit, GameObject holder)
+    private static GameObject Band(LevelKit kit, GameObject holder, int pass, float lane, float width)
     {
-        var glow = kit.B.Group("LeftToCover", holder);
-        var at = new Vector3(0f, GlowHeight, 0f);
-        var plate = kit.B.Prop("Glow", glow, MeshKind.Box, kit.P.LeftToCover, at, new Vector3(1.05f, 0.02f, 1.05f));
-        var breathe = plate.AddComponent(new KeyframeAnimation { Duration = PulseSeconds });
-        breathe.Keys.Add(new Keyframe(0f, at, new Vector3(1.05f, 0.02f, 1.05f)));
-        breathe.Keys.Add(new Keyframe(PulseSeconds / 2f, at, new Vector3(1.35f, 0.02f, 1.2f)));
+        var b = kit.B;
+        var length = WorksNorth - WorksSouth;
+        var band = b.Group($"PassLane{pass + 1}", holder, new Vector3(lane, 0f, (WorksSouth + WorksNorth) / 2f));
+        b.Prop("Fill", band, MeshKind.Box, kit.P.PassLane, new Vector3(0f, LaneHeight, 0f), new Vector3(width, 0.01f, length));
+        // The edges run on out to the pass's start beyond the works' end, so a machine coming round sees the line to
+        // come in on before it reaches the works.
+        var way = PassGuide.Northwards(pass) ? 1f : -1f;
+        var leadIn = new Vector3(0f, LaneHeight + 0.004f, (PassGuide.EntryZ(pass) - (way * PassGuide.StartOut / 2f)) - ((WorksSouth + WorksNorth) / 2f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            b.Prop("Edge", band, MeshKind.Box, kit.P.PassLaneEdge, new Vector3(side * width / 2f, LaneHeight + 0.004f, 0f), new Vector3(LitEdgeWidth, 0.01f, length));
+            b.Prop("LeadIn", band, MeshKind.Box, kit.P.PassLaneEdge, leadIn + new Vector3(side * width / 2f, 0f, 0f), new Vector3(LitEdgeWidth, 0.01f, PassGuide.StartOut));
+        }
+
+        band.SetActive(false);
+        return band;
+    }
+
+    /// <summary>The thin lines along a lane's edges, as wide apart as the drum or bar, from the works' one end to the other.</summary>
+    private static void LaneLines(LevelKit kit, GameObject holder, float lane, float width)
+    {
+        var length = WorksNorth - WorksSouth;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            kit.B.Prop("LaneLine", holder, MeshKind.Box, kit.P.LaneLine, new Vector3(lane + (side * width / 2f), LaneHeight - 0.002f, (WorksSouth + WorksNorth) / 2f), new Vector3(LaneLineWidth, 0.01f, length));
+        }
+    }
+
+    /// <summary>The glow over <paramref name="piece"/>: a plate a little wider and longer than it, so it shows round a tile's edges and along a thin line piece alike; built off.</summary>
+    private static GameObject Glow(LevelKit kit, GameObject holder, GameObject piece)
+    {
+        var size = piece.LossyScale;
+        var at = piece.Position;
+        var glow = kit.B.Prop("LeftToCover", holder, MeshKind.Box, kit.P.LeftToCover, new Vector3(at.X, GlowHeight, at.Z), new Vector3(size.X + CoverageGuide.GlowMargin, 0.02f, size.Z + CoverageGuide.GlowMargin));
+        glow.Rotation = piece.Rotation;
         glow.SetActive(false);
         return glow;
     }

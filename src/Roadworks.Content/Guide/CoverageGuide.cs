@@ -1,37 +1,39 @@
 using System.Numerics;
 using Roadworks.Engine.Core;
+using Roadworks.Engine.Rendering;
 
 namespace Roadworks.Content.Guide;
 
 /// <summary>
-/// Helps a player find the last tiles of a works level (or the last pieces of a line). Once
-/// <see cref="ShowFromShare"/> of them are covered, the ones still to cover glow, and a marker with a light column
-/// stands on the one nearest the machine's drum or bar; the level's <see cref="ChainGuide"/> points its arrow at that
-/// marker while it is off to the side or behind. It reads only the pieces' tags, which the applicators take off as
-/// they cover them, so it counts nothing the rules count. It runs in the frame, after the physics step's contacts and
-/// before the guide's late frame, allocates nothing, and sits in the level's group, so it acts only while its level
-/// is played.
+/// Helps a player find the tiles of a works level that are still to cover (or the pieces of a line still to paint).
+/// Each piece has its own glow: it shows while the piece is still to cover and its pass has been driven, and from the
+/// start of the last pass on every piece left glows, so what a pass missed shows behind it and what is left shows
+/// before the last pass. Once every pass is driven a marker with a light column stands on the piece left nearest the
+/// machine's drum or bar that it is not already heading over, and the level's <see cref="ChainGuide"/> points at it
+/// while it is off to the side or behind. The glows breathe together. It reads only the pieces' tags, which the
+/// applicators take off as they cover them, so it counts nothing the rules count. It runs in the frame, after the
+/// physics step's contacts and before the guide's late frame, allocates nothing, and sits in the level's group, so it
+/// acts only while its level is played.
 /// </summary>
 public sealed class CoverageGuide : Component, IFrameHandler
 {
-    /// <summary>
-    /// Share covered before the aid shows. Three passes each cover a third, so the last pass starts at two thirds; past
-    /// 85 % more than half of it is done, and what is left beside it was missed rather than still to come. Earlier, the
-    /// pieces nearest the machine are the next pass's, right beside it, where the arrows on the ground already lead.
-    /// </summary>
-    public const float ShowFromShare = 0.85f;
-
     /// <summary>How much wider and longer than its piece a glow is, metres: a thin line piece needs it to be seen.</summary>
     public const float GlowMargin = 0.3f;
 
     /// <summary>How far behind the covering point a piece still counts as in the path, metres: the drum's own length.</summary>
     public const float PathSlack = 0.5f;
 
-    private int[] _glowing = Array.Empty<int>();
+    /// <summary>One breath of the glows, seconds: the light column's, so the two read as one aid.</summary>
+    public const float PulseSeconds = Beacon.PulseSeconds;
+
+    /// <summary>The glows' opacity at the faint and the bright end of a breath, 0 to 255.</summary>
+    public const byte FaintAlpha = 120;
+    public const byte BrightAlpha = 235;
 
     /// <summary>The pieces' places on the ground and half their widths; they never move, so they are read once.</summary>
     private Vector2[] _at = Array.Empty<Vector2>();
     private float[] _halfWidth = Array.Empty<float>();
+    private int[] _pass = Array.Empty<int>();
 
     /// <summary>The pieces to cover: the works' 300 tiles, or the 75 line pieces.</summary>
     public IReadOnlyList<GameObject> Pieces { get; init; } = Array.Empty<GameObject>();
@@ -48,32 +50,33 @@ public sealed class CoverageGuide : Component, IFrameHandler
     /// <summary>Width of what covers (the drum, the bar, the spray fan), metres.</summary>
     public float CoverWidth { get; init; }
 
-    /// <summary>The marker the guide arrow points at (carrying the light column), off while the aid is not needed.</summary>
+    /// <summary>The passes the level is driven in, which say when a piece's glow shows.</summary>
+    public PassGuide Passes { get; init; } = null!;
+
+    /// <summary>The marker the guide points at (carrying the light column), off while it is not needed.</summary>
     public GameObject Target { get; init; } = null!;
 
-    /// <summary>The glows, as many as pieces can be left once the aid shows; each one built off.</summary>
+    /// <summary>Each piece's glow, built over it and off: glow i is piece i's.</summary>
     public IReadOnlyList<GameObject> Glows { get; init; } = Array.Empty<GameObject>();
+
+    /// <summary>The glows' look, whose opacity breathes.</summary>
+    public Material GlowLook { get; init; } = null!;
 
     /// <summary>Pieces still to cover, as of this frame.</summary>
     public int Left { get; private set; }
 
+    /// <summary>Glows showing, as of this frame.</summary>
+    public int Glowing { get; private set; }
+
     /// <summary>
-    /// The piece still to cover nearest the machine that it is not already heading over, while the aid shows; null
-    /// while there is none (or every piece left lies in its path ahead, where the glows show the way on their own).
+    /// The piece still to cover nearest the machine that it is not already heading over, once every pass is driven;
+    /// null before, while there is none, or while every piece left lies in its path ahead, where the glows show the
+    /// way on their own.
     /// </summary>
     public GameObject? Nearest { get; private set; }
 
-    /// <summary>Pieces covered before the aid shows: the share, rounded up.</summary>
-    public int ShowFrom => (int)MathF.Ceiling(ShowFromShare * Pieces.Count);
-
-    /// <summary>How many glows a level of <paramref name="pieces"/> needs: all that can be left once the aid shows.</summary>
-    public static int GlowsFor(int pieces) => pieces - (int)MathF.Ceiling(ShowFromShare * pieces);
-
-    protected override void OnCreate()
-    {
-        _glowing = new int[Glows.Count];
-        Array.Fill(_glowing, -1);
-    }
+    /// <summary>The pass whose lane piece <paramref name="i"/> lies on (the nearest lane).</summary>
+    public int PassOf(int i) => _pass[i];
 
     protected override void OnEnable()
     {
@@ -82,10 +85,21 @@ public sealed class CoverageGuide : Component, IFrameHandler
         {
             _at = new Vector2[Pieces.Count];
             _halfWidth = new float[Pieces.Count];
+            _pass = new int[Pieces.Count];
             for (var i = 0; i < Pieces.Count; i++)
             {
                 _at[i] = new Vector2(Pieces[i].Position.X, Pieces[i].Position.Z);
                 _halfWidth[i] = Pieces[i].LossyScale.X / 2f;
+                var best = float.MaxValue;
+                for (var k = 0; k < Passes.Lanes.Count; k++)
+                {
+                    var d = MathF.Abs(Passes.Lanes[k] - _at[i].X);
+                    if (d < best)
+                    {
+                        best = d;
+                        _pass[i] = k;
+                    }
+                }
             }
         }
 
@@ -96,32 +110,46 @@ public sealed class CoverageGuide : Component, IFrameHandler
     {
         Nearest = null;
         Target.SetActive(false);
-        Hide(0);
+        for (var i = 0; i < Glows.Count; i++)
+        {
+            Show(Glows[i], false);
+        }
     }
 
     public void OnFrame() => Refresh();
 
     private void Refresh()
     {
+        Breathe();
+
+        // Before the last pass only the passes already driven show what they missed; from its start everything left.
+        var passes = Passes;
+        var showing = passes.Showing;
+        var upTo = passes.Current >= passes.Lanes.Count - 1 ? int.MaxValue : passes.Current;
         var left = 0;
+        var glowing = 0;
         for (var i = 0; i < Pieces.Count; i++)
         {
-            if (string.Equals(Pieces[i].Tag, Tag, StringComparison.Ordinal))
+            var due = string.Equals(Pieces[i].Tag, Tag, StringComparison.Ordinal);
+            if (due)
             {
                 left++;
+            }
+
+            var glow = due && showing && _pass[i] < upTo;
+            Show(Glows[i], glow);
+            if (glow)
+            {
+                glowing++;
             }
         }
 
         Left = left;
-        if (left == 0 || Pieces.Count - left < ShowFrom)
+        Glowing = glowing;
+        if (left == 0 || !passes.AllDriven)
         {
             Nearest = null;
-            if (Target.ActiveSelf)
-            {
-                Target.SetActive(false);
-            }
-
-            Hide(0);
+            Show(Target, false);
             return;
         }
 
@@ -131,11 +159,9 @@ public sealed class CoverageGuide : Component, IFrameHandler
         var ahead = Vector2.Normalize(new Vector2(f.X, f.Z));
         var best = -1;
         var bestDistance = float.MaxValue;
-        var glow = 0;
         for (var i = 0; i < Pieces.Count; i++)
         {
-            var piece = Pieces[i];
-            if (!string.Equals(piece.Tag, Tag, StringComparison.Ordinal))
+            if (!string.Equals(Pieces[i].Tag, Tag, StringComparison.Ordinal))
             {
                 continue;
             }
@@ -151,22 +177,12 @@ public sealed class CoverageGuide : Component, IFrameHandler
                 best = i;
                 bestDistance = d;
             }
-
-            if (glow < Glows.Count)
-            {
-                Glow(glow++, i);
-            }
         }
 
-        Hide(glow);
         if (best < 0)
         {
             Nearest = null;
-            if (Target.ActiveSelf)
-            {
-                Target.SetActive(false);
-            }
-
+            Show(Target, false);
             return;
         }
 
@@ -177,41 +193,27 @@ public sealed class CoverageGuide : Component, IFrameHandler
             Target.Position = at;
         }
 
-        if (!Target.ActiveSelf)
+        Show(Target, true);
+    }
+
+    /// <summary>The glows' opacity, rising and falling once a breath.</summary>
+    private void Breathe()
+    {
+        var phase = (float)(Clock.Time % PulseSeconds) / PulseSeconds;
+        var wave = 0.5f - (0.5f * MathF.Cos(phase * 2f * MathF.PI));
+        var alpha = (byte)(FaintAlpha + ((BrightAlpha - FaintAlpha) * wave));
+        var c = GlowLook.Color;
+        if (c.A != alpha)
         {
-            Target.SetActive(true);
+            GlowLook.Color = new Color(c.R, c.G, c.B, alpha);
         }
     }
 
-    /// <summary>Lays glow <paramref name="k"/> over piece <paramref name="piece"/>, moving it only when its piece changes.</summary>
-    private void Glow(int k, int piece)
+    private static void Show(GameObject o, bool on)
     {
-        var g = Glows[k];
-        if (_glowing[k] != piece)
+        if (o.ActiveSelf != on)
         {
-            _glowing[k] = piece;
-            var p = Pieces[piece];
-            var size = p.LossyScale;
-            g.Position = new Vector3(_at[piece].X, 0f, _at[piece].Y);
-            g.Rotation = p.Rotation;
-            g.LocalScale = new Vector3(size.X + GlowMargin, 1f, size.Z + GlowMargin);
-        }
-
-        if (!g.ActiveSelf)
-        {
-            g.SetActive(true);
-        }
-    }
-
-    /// <summary>Switches off the glows from <paramref name="first"/> on.</summary>
-    private void Hide(int first)
-    {
-        for (var k = first; k < Glows.Count; k++)
-        {
-            if (Glows[k].ActiveSelf)
-            {
-                Glows[k].SetActive(false);
-            }
+            o.SetActive(on);
         }
     }
 }

@@ -15,7 +15,7 @@ public static class BarrelLine
     public const int EastCount = 17;
 
     /// <summary>Distance of a marker's centre from the road's centre line, metres.</summary>
-    public const float MarkerX = RoadHalfWidth - 1.45f;
+    public const float MarkerX = RoadHalfWidth - 0.05f;
 
     /// <summary>Distance of a barrel from the centre line: on the kerb, clear of a truck in the lane.</summary>
     public const float BarrelX = RoadHalfWidth + 0.5f;
@@ -24,11 +24,13 @@ public static class BarrelLine
     public const float LaneX = 2f;
 
     /// <summary>
-    /// Size of a marker volume: tall enough to see over the truck, and reaching from the kerb to within 0.9 m of the
-    /// centre line, so a truck anywhere in the lane touches it, even one that comes out of the turn or drives with its
-    /// left wheels on the centre line, as a driver does who keeps clear of the kerb.
+    /// Size of a marker volume: tall enough to see over the truck, and reaching from within 0.9 m of the centre line
+    /// to 3 m out over the kerb, so a truck anywhere in the lane touches it, even one that comes out of the turn or
+    /// drives with its left wheels on the centre line, as a driver does who keeps clear of the kerb; and so does one
+    /// running along the verge a truck's width off the kerb, as a first-timer's does who swung in for a marker at an
+    /// angle and ran on out over the kerb beside the next ones (by hand, markers were missed at 1 m and at 2.5 m out).
     /// </summary>
-    public static readonly Vector3 MarkerSize = new(3.3f, 2.6f, 1.4f);
+    public static readonly Vector3 MarkerSize = new(6.1f, 2.6f, 1.4f);
 
     private const float FirstZ = WorksSouth + 2f;
     private const float LastZ = WorksNorth - 2f;

@@ -26,8 +26,6 @@ public class CoverageLevel(LevelPlan plan, string directionsField) : Level(plan)
 
     public override float StartYawDegrees => FacingNorth;
 
-    public override bool NewcomerWins => false;
-
     public override AutopilotRoute Route => _route ??= new(WorksCoverage.AfterTheInstruction([.. Passes]));
 
     /// <summary>The entrance around the start, tagged as the game's instruction rows spell it ("Level 8 Trigger Exit"), the arrows, off until it is left, and the aids.</summary>
@@ -38,6 +36,6 @@ public class CoverageLevel(LevelPlan plan, string directionsField) : Level(plan)
         Aids(kit);
     }
 
-    /// <summary>The aid that finds the last tiles.</summary>
-    protected virtual void Aids(LevelKit kit) => Guide.CoverageAids.ForTheTiles(kit, kit.Vehicle(Machine));
+    /// <summary>The aids that lead the passes and find the tiles they missed.</summary>
+    protected virtual void Aids(LevelKit kit) => Guide.CoverageAids.ForTheTiles(kit, kit.Vehicle(Machine), Lanes);
 }

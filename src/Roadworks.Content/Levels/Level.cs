@@ -55,8 +55,8 @@ public abstract class Level(LevelPlan plan)
 
     /// <summary>
     /// Whether the proof tools' newcomer, who knows no route and plays from what the screen shows alone, wins this level
-    /// today; the tests hold every such level to it with a margin of the time left. The works levels, whose aids are
-    /// still being made, say no until it does.
+    /// today, as it does every level; the tests hold every such level to it with a margin of the time left. A new level
+    /// whose screen does not yet say enough for it says so here.
     /// </summary>
     public virtual bool NewcomerWins => true;
 

@@ -32,8 +32,6 @@ public sealed class Level04CutRoad() : Level(new(Index: 3, Caption: "Cut the roa
 
     public override float StartYawDegrees => FacingNorth;
 
-    public override bool NewcomerWins => false;
-
     public override AutopilotRoute Route { get; } = new(CutEverySection());
 
     public override void Build(LevelKit kit)

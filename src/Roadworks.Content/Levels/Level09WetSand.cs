@@ -43,8 +43,6 @@ public sealed class Level09WetSand() : Level(new(Index: 8, Caption: "Wet the san
 
     public override float StartYawDegrees => 90f;
 
-    public override bool NewcomerWins => false;
-
     /// <summary>The route, the room round the water, and the ways across the grass a first-timer takes from it to the road.</summary>
     public override IReadOnlyList<KeepClear> KeepClear =>
     [
@@ -85,12 +83,10 @@ public sealed class Level09WetSand() : Level(new(Index: 8, Caption: "Wet the san
         kit.Bind(nameof(playerManager.waterTankWater), water);
 
         // Empty, the tanker heads for the filling pad's light column, lit until the tank is full. Full, it has a long
-        // way out to the works with no marker to head for: a light column at the works' south end, and the guide,
-        // show it the way until it gets there.
+        // way out to the works: the light column on the first pass's start, south of the works, and the guide show it
+        // the way from the pad, and the passes follow from there.
         Guide.Beacon.On(kit, pad, 1.5f, until: water);
-        var tanker = kit.Vehicle(VehicleKind.Tanker);
-        var way = Guide.WayOn.Add(kit, tanker, water, new Vector3(WorksCoverage.Lanes[0], 0f, WorksSouth - 4f), "WayToTheWorks");
-        Guide.CoverageAids.ForTheTiles(kit, tanker, pad, way.Place);
+        Guide.CoverageAids.ForTheTiles(kit, kit.Vehicle(VehicleKind.Tanker), WorksCoverage.Lanes, gate: water, pad);
     }
 
     private static Vector2[] TowerApproach()

@@ -27,7 +27,7 @@ public sealed class Level14PaintLines() : CoverageLevel(
 
     protected override IReadOnlyList<float> Lanes => LineXs;
 
-    /// <summary>The chalked guide pieces of the three lines, which the painter paints, and the aid that finds the last ones.</summary>
+    /// <summary>The chalked guide pieces of the three lines, which the painter paints, and the aids that lead it along them and find the pieces it missed.</summary>
     protected override void Aids(LevelKit kit)
     {
         var lines = kit.B.Group("PaintLines", kit.Group);
@@ -46,6 +46,7 @@ public sealed class Level14PaintLines() : CoverageLevel(
             }
         }
 
-        Guide.CoverageAids.Add(kit, kit.Vehicle(VehicleKind.Painter), pieces, paintScript.LineTag);
+        // The chalked lines are the lanes: lines of their own beside them would read as more lines to paint.
+        Guide.CoverageAids.Add(kit, kit.Vehicle(VehicleKind.Painter), pieces, paintScript.LineTag, LineXs, laneLines: false, ui => ui.PaintPassText);
     }
 }

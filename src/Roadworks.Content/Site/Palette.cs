@@ -76,6 +76,13 @@ public sealed class Palette
     /// <summary>The sparks on the road at the disc while it cuts.</summary>
     public Material Sparks { get; } = new("sparks", new Color(255, 176, 40)) { Emissive = true };
 
+    /// <summary>The lane of the pass to drive on the works: a faint band of the chevrons' yellow between two bright edges.</summary>
+    public Material PassLane { get; } = new("pass lane", new Color(255, 214, 0, 50)) { Emissive = true };
+    public Material PassLaneEdge { get; } = new("pass lane edge", new Color(255, 214, 0)) { Emissive = true };
+
+    /// <summary>The thin lines along the edges of every pass's lane, like a road's lane markings.</summary>
+    public Material LaneLine { get; } = new("lane line", new Color(232, 232, 224));
+
     /// <summary>The glow over a tile or line piece still to cover near the end of a works level, in the guide's colour.</summary>
     public Material LeftToCover { get; } = new("left to cover", new Color(60, 210, 255, 170)) { Emissive = true };
 }

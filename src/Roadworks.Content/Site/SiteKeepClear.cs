@@ -37,6 +37,8 @@ public static class SiteKeepClear
             "a truck that swings in late for a mark, or turns back for one it missed, runs on across the verge to the fence"),
         Area("the open verge south of the fence", new(RoadHalfWidth, WorksSouth), new(SouthHalfWidth, FenceSouthZ), 0f,
             "south of the fence's end the verge lies open out to the turning area's width"),
+        Line("the late turn for the landfill", [new(-RoadHalfWidth, JunctionZ - 4f), new(-14f, JunctionZ - 11f), new(-30f, JunctionZ - 12f), new(-46f, JunctionZ - 6f)], VehicleWidth,
+            "a loaded truck coming down from the works that turns for the landfill late runs south-west over the grass, 12 m south of the side road, before it steers back to it"),
         Area("the side road's mouth", new(-RoadHalfWidth - 30f, JunctionZ - 8f), new(-RoadHalfWidth, JunctionZ + 8f), NoseRoom,
             "a truck coming down the road that turns into the side road late, or with too much lock, runs beside it up to 8 m off its middle"),
     ];

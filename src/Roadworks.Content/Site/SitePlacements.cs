@@ -55,7 +55,7 @@ public static class SitePlacements
         new("ParkedCar", ParkedCar, new(-40f, -15f), 90f, "far back off the west verge, beyond a truck that overshot the spur turn and ran on north 20 m off the road, and beyond the widest turn round the south apron"),
         new("ParkedCar", ParkedCar, new(11f, 110f), 0f, "beyond the north turning area's barriers"),
         new("ConcreteBlock", ConcreteBlock, new(-34f, JunctionZ + 14f), 0f, "well in along the side road: a truck that turned out of the spur too late runs north-west across its mouth"),
-        new("ConcreteBlock", ConcreteBlock, new(-34f, JunctionZ - 14f), 0f, "well south of the side road: a truck turning into it with too much lock runs along beside it"),
+        new("ConcreteBlock", ConcreteBlock, new(-40f, JunctionZ - 24f), 0f, "far south of the side road: a loaded truck that turned for the landfill late ran south-west over the grass and passed within a metre of where it stood"),
         new("Worker", Worker, new(WorkersX, 14f), 0f, "behind the works fence: a truck that overshot the first marker and backed up swung its nose where workers stood"),
         new("Worker", Worker, new(WorkersX, 28f), 0f, "behind the works fence, out of reach of a truck on the verge"),
         new("Worker", Worker, new(WorkersX, 44f), 0f, "behind the works fence, out of reach of a truck on the verge"),

@@ -268,9 +268,10 @@ internal sealed class CanvasRenderer(RenderAssets assets)
 
         var font = fontSize >= BoldFrom || owner is Button ? assets.Bold : assets.Regular;
         var layout = _layouts.GetOrCreateValue(owner);
-        if (!layout.Matches(text, r.Width, fontSize, font))
+        var capital = owner is Label { CapitalFirst: true };
+        if (!layout.Matches(text, r.Width, fontSize, font, capital))
         {
-            layout.Build(text, r.Width, fontSize, font);
+            layout.Build(text, r.Width, fontSize, font, capital);
         }
 
         var lines = layout.Lines;

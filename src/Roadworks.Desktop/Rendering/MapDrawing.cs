@@ -5,7 +5,7 @@ using Roadworks.Engine.UI;
 namespace Roadworks.Desktop.Rendering;
 
 /// <summary>
-/// Draws a <see cref="MapView"/>: its panel, then its areas and roads cut to the plan's rectangle, then the dot and
+/// Draws a <see cref="MapView"/>: its panel, then its areas, roads and marks cut to the plan's rectangle, then the dot and
 /// the marker arrow on top, each with a dark edge so it reads over a road and a yard alike.
 /// </summary>
 internal static class MapDrawing
@@ -45,6 +45,16 @@ internal static class MapDrawing
             if (MapView.Clip(map.ToCanvas(road.From), map.ToCanvas(road.To), inner, out var a, out var b))
             {
                 Raylib.DrawLineEx(a, b, width, road.Color.ToRaylib());
+            }
+        }
+
+        var marks = map.Marks;
+        for (var i = 0; i < marks.Count; i++)
+        {
+            var mark = marks[i];
+            if (mark.Shown && MapView.Clip(map.ToCanvas(mark.From), map.ToCanvas(mark.To), plan, out var a, out var b))
+            {
+                Raylib.DrawLineEx(a, b, mark.Width, mark.Color.ToRaylib());
             }
         }
 

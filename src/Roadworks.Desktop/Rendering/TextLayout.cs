@@ -30,19 +30,40 @@ public sealed class TextLayout
     /// <summary>Height of all lines, from the first line's top to the last line's bottom, pixels.</summary>
     public float BlockHeight => _lines.Count == 0 ? 0f : ((_lines.Count - 1) * LineHeight) + FontSize;
 
-    public bool Matches(string text, float maxWidth, float fontSize, IGlyphMetrics metrics) =>
-        maxWidth == MaxWidth && fontSize == FontSize && ReferenceEquals(metrics, Metrics) && string.Equals(text, Source, StringComparison.Ordinal);
+    /// <summary>Whether the first letter was drawn as a capital.</summary>
+    public bool CapitalFirst { get; private set; }
 
-    public void Build(string text, float maxWidth, float fontSize, IGlyphMetrics metrics)
+    public bool Matches(string text, float maxWidth, float fontSize, IGlyphMetrics metrics, bool capitalFirst = false) =>
+        maxWidth == MaxWidth && fontSize == FontSize && ReferenceEquals(metrics, Metrics) && capitalFirst == CapitalFirst
+        && string.Equals(text, Source, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Lays <paramref name="text"/> out in lines no wider than <paramref name="maxWidth"/>; with
+    /// <paramref name="capitalFirst"/>, its first letter is drawn as a capital (the text itself is left as it is).
+    /// </summary>
+    public void Build(string text, float maxWidth, float fontSize, IGlyphMetrics metrics, bool capitalFirst = false)
     {
         ArgumentNullException.ThrowIfNull(metrics);
         Source = text ?? "";
         MaxWidth = maxWidth;
         FontSize = fontSize;
         Metrics = metrics;
+        CapitalFirst = capitalFirst;
         _codepoints.Clear();
         _lines.Clear();
         TextCodepoints.Append(Source, _codepoints);
+        if (capitalFirst)
+        {
+            for (var i = 0; i < _codepoints.Count; i++)
+            {
+                var cp = _codepoints[i];
+                if (cp <= char.MaxValue && char.IsLetter((char)cp))
+                {
+                    _codepoints[i] = char.ToUpperInvariant((char)cp);
+                    break;
+                }
+            }
+        }
         Buffer = _codepoints.ToArray();
 
         var scale = fontSize / metrics.BaseSize;

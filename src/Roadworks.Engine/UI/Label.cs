@@ -17,5 +17,11 @@ public sealed class Label : UiElement
     /// <summary>Lines start at the top of the rectangle, so a text that grows (a typewriter) does not move up as it does.</summary>
     public bool AlignTop { get; set; }
 
+    /// <summary>
+    /// The first letter shows as a capital, whatever the text holds: a message written in lower case (the rules' own
+    /// words) still starts a sentence on screen. <see cref="Text"/> itself is not changed.
+    /// </summary>
+    public bool CapitalFirst { get; set; }
+
     public override bool BlocksPointer => false;
 }

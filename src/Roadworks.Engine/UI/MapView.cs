@@ -13,6 +13,7 @@ public sealed class MapView : UiElement
 {
     private readonly List<MapArea> _areas = new();
     private readonly List<MapRoad> _roads = new();
+    private readonly List<MapMark> _marks = new();
 
     /// <summary>The plan's south-west corner shown at the map's bottom left, plan units.</summary>
     public Vector2 PlanMin { get; set; }
@@ -33,6 +34,9 @@ public sealed class MapView : UiElement
     /// <summary>The roads, drawn over the areas, in order.</summary>
     public IReadOnlyList<MapRoad> Roads => _roads;
 
+    /// <summary>The marks (a route's legs, the lanes of a job), drawn over the roads, in order, each while it is shown.</summary>
+    public IReadOnlyList<MapMark> Marks => _marks;
+
     /// <summary>Whether the marker arrow shows.</summary>
     public bool ArrowShown { get; set; }
 
@@ -43,7 +47,7 @@ public sealed class MapView : UiElement
     public float ArrowHeadingDegrees { get; set; }
 
     /// <summary>Length of the marker arrow, canvas pixels.</summary>
-    public float ArrowSize { get; set; } = 16f;
+    public float ArrowSize { get; set; } = 20f;
 
     public Color ArrowColor { get; set; } = Color.White;
 
@@ -69,6 +73,16 @@ public sealed class MapView : UiElement
         _roads.Add(road);
         return this;
     }
+
+    /// <summary>Adds <paramref name="mark"/> and returns its index, by which <see cref="SetMark"/> changes it.</summary>
+    public int Add(MapMark mark)
+    {
+        _marks.Add(mark);
+        return _marks.Count - 1;
+    }
+
+    /// <summary>Changes mark <paramref name="index"/> (its colour, whether it shows) without a new list.</summary>
+    public void SetMark(int index, MapMark mark) => _marks[index] = mark;
 
     /// <summary>The canvas rectangle the plan fills, inside the inset.</summary>
     public UiRect PlanRect => new(ScreenRect.X + Inset, ScreenRect.Y + Inset, MathF.Max(ScreenRect.Width - (2f * Inset), 0f), MathF.Max(ScreenRect.Height - (2f * Inset), 0f));
@@ -103,7 +117,9 @@ public sealed class MapView : UiElement
 
     /// <summary>
     /// The marker arrow's outline on the canvas, a dart round its centre: the tip, the right barb, the notch at the
-    /// back and the left barb, in that order.
+    /// back and the left barb, in that order. The tip is by far its sharpest corner and the barbs blunt, with only a
+    /// shallow notch between them: a few pixels across, a dart whose barbs are as sharp as its tip reads as pointing
+    /// back over a shoulder (a playtester took a truck heading south-west for one heading north-north-west).
     /// </summary>
     public void ArrowOutline(Span<Vector2> corners)
     {
@@ -114,10 +130,10 @@ public sealed class MapView : UiElement
         var ahead = new Vector2(MathF.Sin(a), -MathF.Cos(a));
         var right = new Vector2(-ahead.Y, ahead.X);
         var l = ArrowSize;
-        corners[0] = c + (ahead * (0.55f * l));
-        corners[1] = c - (ahead * (0.45f * l)) + (right * (0.4f * l));
-        corners[2] = c - (ahead * (0.2f * l));
-        corners[3] = c - (ahead * (0.45f * l)) - (right * (0.4f * l));
+        corners[0] = c + (ahead * (0.6f * l));
+        corners[1] = c - (ahead * (0.4f * l)) + (right * (0.3f * l));
+        corners[2] = c - (ahead * (0.28f * l));
+        corners[3] = c - (ahead * (0.4f * l)) - (right * (0.3f * l));
     }
 
     /// <summary>
@@ -178,6 +194,12 @@ public sealed class MapView : UiElement
 
 /// <summary>A rectangle of a map's plan, such as a yard, between two corners in plan units.</summary>
 public readonly record struct MapArea(string Name, Vector2 Min, Vector2 Max, Color Color);
+
+/// <summary>
+/// A line on a map's plan over the roads, from one end to the other in plan units, <paramref name="Width"/> canvas
+/// pixels wide whatever the map's scale, drawn while <paramref name="Shown"/>.
+/// </summary>
+public readonly record struct MapMark(string Name, Vector2 From, Vector2 To, float Width, Color Color, bool Shown);
 
 /// <summary>A straight road on a map's plan, along its centre line from one end to the other, in plan units.</summary>
 public readonly record struct MapRoad(string Name, Vector2 From, Vector2 To, float Width, Color Color);

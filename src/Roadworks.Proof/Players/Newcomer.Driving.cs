@@ -24,6 +24,24 @@ public sealed partial class Newcomer
     /// <summary>How long it backs off once stuck, seconds.</summary>
     private const float BackSeconds = 1.3f;
 
+    /// <summary>Room left before the nose to what the game ends on, whichever way it turns, under which it backs off, metres.</summary>
+    private const float HemmedIn = 0.5f;
+
+    /// <summary>How far inside a glowing part of the works it brings the working end before it holds there, metres.</summary>
+    private const float WorkInset = 1.5f;
+
+    /// <summary>How long a glowing part out of sight stays in mind, seconds: a glance, since it goes out once its work is done.</summary>
+    private const float WorkMemory = 1f;
+
+    /// <summary>How far past a place the working part goes before it counts as over it, metres; and how long it rolls on for that at most, seconds.</summary>
+    private const float ThroughPast = 0.6f;
+
+    private const float ThroughSeconds = 3f;
+
+    private Vector2 _workHalf;
+    private Vector2? _throughAt;
+    private double _throughSince;
+
     private void Drive(ScreenSnapshot seen, SeenMachine machine)
     {
         var pos = machine.Position;
@@ -44,7 +62,18 @@ public sealed partial class Newcomer
             Keys.Set(KeyCode.S, false);
         }
 
+        SwitchOn(seen);
+        if (FollowThrough(seen, machine))
+        {
+            return;
+        }
+
         ChooseTarget(seen, machine);
+        if (_targetKind != TargetKind.Work)
+        {
+            LeaveControls();
+        }
+
         if (_target is not { } target)
         {
             Doing = "looking round";
@@ -58,6 +87,27 @@ public sealed partial class Newcomer
         var to = target - pos;
         var distance = to.Length();
         var angle = AngleOff(heading, to);
+        if (_targetKind is TargetKind.Objective or TargetKind.Glow && machine.ToolAhead < -0.5f && distance < ReachRadius && MathF.Abs(angle) < 60f)
+        {
+            // Over it with the middle while the working part trails behind: roll on straight until that has passed over it too.
+            _throughAt = target;
+            _throughSince = now;
+            FollowThrough(seen, machine);
+            return;
+        }
+        if (_targetKind == TargetKind.Work && HoldsWork(machine, target))
+        {
+            // The working end is in the glowing part: stand there while the count rises, else see to the controls.
+            _hands.Stop(_speed);
+            if (MathF.Abs(_speed) > 0.3f || !TryControls(seen))
+            {
+                Doing = "holding it where the work glows";
+            }
+
+            return;
+        }
+
+        LeaveControls();
 
         if (_targetKind == TargetKind.Objective && distance < ReachRadius - 1f)
         {
@@ -86,7 +136,7 @@ public sealed partial class Newcomer
         }
 
         // Far round to the side and close: come round at a crawl, where the lock is tightest.
-        var crawl = MathF.Abs(angle) > 55f && distance < 3f * FeltTurnRadius;
+        var crawl = _targetKind != TargetKind.Lane && MathF.Abs(angle) > 55f && distance < 3f * FeltTurnRadius;
 
         // A target inside the circle the machine turns on cannot be reached by turning: first swing out the other way,
         // until the circle round towards it passes through it (a little beyond, so it does not swing back and forth).
@@ -95,7 +145,7 @@ public sealed partial class Newcomer
         var right = new Vector2(MathF.Cos(heading * MathF.PI / 180f), -MathF.Sin(heading * MathF.PI / 180f));
         var centre = pos + (right * (radius * side));
         var inside = Vector2.Distance(target, centre) < radius * (_swinging ? 1.15f : 0.95f);
-        _swinging = _targetKind != TargetKind.Pointed && MathF.Abs(angle) > 20f && inside;
+        _swinging = _targetKind is not (TargetKind.Pointed or TargetKind.Lane) && MathF.Abs(angle) > 20f && inside;
         if (_swinging)
         {
             angle = -side * 45f;
@@ -122,6 +172,18 @@ public sealed partial class Newcomer
             wanted = MathF.Min(wanted, MathF.Max(TurnShare * MathF.Sqrt(FeltGrip * MathF.Max(arc, FeltTurnRadius)), 3f));
         }
 
+        if (_targetKind == TargetKind.Lane)
+        {
+            wanted = MathF.Min(wanted, _laneCap);
+        }
+
+        if (_targetKind == TargetKind.Work)
+        {
+            // Up to it at a crawl, to stop with the working end well inside.
+            var room = MathF.Max(Vector2.Distance(machine.Tool, target) - WorkInset - 1f, 0f);
+            wanted = MathF.Min(wanted, MathF.Sqrt((CrawlPace * CrawlPace) + (2f * PlannedBraking * room)));
+        }
+
         if (_targetKind is TargetKind.Objective or TargetKind.MapDot)
         {
             var room = MathF.Max(distance - ReachRadius - 1f, 0f);
@@ -136,18 +198,65 @@ public sealed partial class Newcomer
 
         // Something close ahead: slow so as to stop short of it.
         var stopRoom = MathF.Max(free - 2f, 0f);
-        wanted = MathF.Min(wanted, MathF.Max(MathF.Sqrt(2f * PlannedBraking * stopRoom), 1.5f));
+
+        // What the game ends on, the way it turns to or, while the nose still points at it, straight ahead: the nose
+        // stops where the room kept round it begins, allowing for what the machine covers in a reaction time.
+        var halfWidth = machine.Footprint.X / 2f;
+        var danger = _memory.FreeDistance(pos, Forward(heading + choice), look, halfWidth, ObstacleRoom, SolidRoom, target, obstaclesOnly: true);
+        if (MathF.Abs(choice) > DodgeStep)
+        {
+            danger = MathF.Min(danger, _memory.FreeDistance(pos, Forward(heading), look, halfWidth, ObstacleRoom, SolidRoom, target, obstaclesOnly: true) + 1f);
+        }
+
+        var nose = machine.Footprint.Y / 2f;
+        if (danger - nose < HemmedIn && _speed < CrawlPace)
+        {
+            // Hemmed in by it, whichever way it turns: back off now rather than creep into it.
+            _backUntil = now + BackSeconds;
+            _backSteer = choice >= 0f ? -1f : 1f;
+            Keys.Set(KeyCode.W, false);
+            Doing = "backing off";
+            return;
+        }
+
+        stopRoom = MathF.Min(stopRoom, MathF.Max(danger - nose - (MathF.Max(_speed, 0f) * CarefulPlayer.UsualReaction), 0f));
+        wanted = MathF.Min(wanted, MathF.Max(MathF.Sqrt(2f * PlannedBraking * stopRoom), danger - nose < HemmedIn ? 0f : 1.5f));
         Doing = _targetKind switch
         {
             TargetKind.Objective => "heading for the light",
             TargetKind.Pointed => "going the guide's way",
             TargetKind.Glow => "driving over the glowing pieces",
             TargetKind.MapDot => "heading for the map's dot",
+            TargetKind.Work => "heading for where the work glows",
+            TargetKind.Lane => "driving along the lit lane",
             _ => "following the chevrons",
         };
 
         _hands.Drive(steer, wanted, _speed);
         CheckStuck(now, steer);
+    }
+
+    /// <summary>
+    /// Rolling on straight over a place the middle has reached until the working part, behind it, has passed over it too
+    /// (or a few seconds have gone by); returns whether it is doing so.
+    /// </summary>
+    private bool FollowThrough(ScreenSnapshot seen, in SeenMachine machine)
+    {
+        if (_throughAt is not { } at)
+        {
+            return false;
+        }
+
+        var behind = Vector2.Dot(machine.Tool - at, Forward(machine.HeadingDegrees));
+        if (behind > ThroughPast || seen.Time - _throughSince > ThroughSeconds)
+        {
+            _throughAt = null;
+            return false;
+        }
+
+        Doing = "rolling on over it";
+        _hands.Roll(_speed);
+        return true;
     }
 
     /// <summary>The circle the machine drives at full lock at <paramref name="speed"/>, as a person feels it, metres.</summary>
@@ -187,6 +296,33 @@ public sealed partial class Newcomer
     private void ChooseTarget(ScreenSnapshot seen, SeenMachine machine)
     {
         var pos = machine.Position;
+        if (Nearest(seen, pos, SeenKind.SectionGlow, out var work))
+        {
+            // A part of the works glowing in its outline: that is where the work is to be done.
+            Aim(work.Ground, TargetKind.Work, seen.Time);
+            _workHalf = work.HalfPlan;
+            return;
+        }
+
+        if (_target is not null && _targetKind == TargetKind.Work && seen.Time - _targetSeen < WorkMemory)
+        {
+            return;
+        }
+
+        if (LaneAim(seen, machine) is { } along)
+        {
+            // A lane lit along the works: drive it the way its chevrons point.
+            Aim(along, TargetKind.Lane, seen.Time);
+            return;
+        }
+
+        if (MopAim(seen, machine) is { } over)
+        {
+            // The glowing pieces left once every lane is driven: over each, straight along the works.
+            Aim(over, TargetKind.Lane, seen.Time);
+            return;
+        }
+
         if (GlowingAhead(seen, machine) is { } tile)
         {
             // Glowing pieces still to cover ahead: drive over them, the nearest first.
@@ -200,20 +336,21 @@ public sealed partial class Newcomer
             return;
         }
 
-        if (Nearest(seen, pos, SeenKind.Marker) is { } marker)
+        // A glowing marker or gate with no column over it is the objective only while the guide does not point elsewhere.
+        if (Nearest(seen, pos, SeenKind.Marker) is { } marker && GuideAllows(seen, machine, marker))
         {
             Aim(marker, TargetKind.Objective, seen.Time);
             return;
         }
 
-        if (Nearest(seen, pos, SeenKind.Goal) is { } goal)
+        if (Nearest(seen, pos, SeenKind.Goal) is { } goal && GuideAllows(seen, machine, goal))
         {
             Aim(goal, TargetKind.Objective, seen.Time);
             return;
         }
 
         if (_target is { } remembered && _targetKind == TargetKind.Objective && seen.Time - _targetSeen < TargetMemory && Vector2.Distance(remembered, pos) > ReachRadius
-            && (!seen.GuideShown || MathF.Abs(Wrap(AngleOff(machine.HeadingDegrees + seen.GuideBearingDegrees, remembered - pos))) < 45f))
+            && GuideAllows(seen, machine, remembered))
         {
             // The light seen a moment ago, which the guide now points at from off to the side: it is still there.
             if (seen.GuideShown)
@@ -252,6 +389,10 @@ public sealed partial class Newcomer
         _targetKind = TargetKind.None;
     }
 
+    /// <summary>Whether the guide, if it shows, points about at <paramref name="at"/>.</summary>
+    private static bool GuideAllows(ScreenSnapshot seen, in SeenMachine machine, Vector2 at) =>
+        !seen.GuideShown || MathF.Abs(Wrap(AngleOff(machine.HeadingDegrees + seen.GuideBearingDegrees, at - machine.Position))) < 45f;
+
     /// <summary>The nearest glowing piece well ahead of the nose, not so close that it is already under the machine.</summary>
     private static Vector2? GlowingAhead(ScreenSnapshot seen, SeenMachine machine)
     {
@@ -287,28 +428,36 @@ public sealed partial class Newcomer
         _targetSeen = time;
     }
 
-    private static Vector2? Nearest(ScreenSnapshot seen, Vector2 pos, SeenKind kind)
+    /// <summary>Whether the machine's working part stands well inside the glowing part round <paramref name="centre"/>.</summary>
+    private bool HoldsWork(in SeenMachine machine, Vector2 centre)
     {
-        Vector2? best = null;
+        var d = Vector2.Abs(machine.Tool - centre);
+        var inner = Vector2.Max(_workHalf - new Vector2(WorkInset), new Vector2(0.5f));
+        return d.X <= inner.X && d.Y <= inner.Y;
+    }
+
+    private static bool Nearest(ScreenSnapshot seen, Vector2 pos, SeenKind kind, out SeenThing nearest)
+    {
+        nearest = default;
+        var found = false;
         var bestDistance = float.MaxValue;
         var things = seen.Things;
         for (var i = 0; i < things.Count; i++)
         {
-            if (things[i].Kind != kind)
-            {
-                continue;
-            }
-
             var d = Vector2.DistanceSquared(things[i].Ground, pos);
-            if (d < bestDistance)
+            if (things[i].Kind == kind && d < bestDistance)
             {
                 bestDistance = d;
-                best = things[i].Ground;
+                nearest = things[i];
+                found = true;
             }
         }
 
-        return best;
+        return found;
     }
+
+    private static Vector2? Nearest(ScreenSnapshot seen, Vector2 pos, SeenKind kind) =>
+        Nearest(seen, pos, kind, out var nearest) ? nearest.Ground : null;
 
     /// <summary>
     /// The nearest chevron ahead that points the way the machine goes, and a point a little on along its pointing; when

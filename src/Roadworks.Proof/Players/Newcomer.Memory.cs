@@ -59,14 +59,20 @@ public sealed partial class Newcomer
         /// <summary>
         /// How far one can go from <paramref name="pos"/> along <paramref name="dir"/>, a machine's half width either side,
         /// before meeting something kept in mind, up to <paramref name="look"/>. A thing the target stands in is no hindrance
-        /// (it is where one is going); one the machine already touches only hinders going further into it.
+        /// (it is where one is going); one the machine already touches only hinders going further into it. With
+        /// <paramref name="obstaclesOnly"/>, only what the screen marks as not to be touched counts.
         /// </summary>
-        public float FreeDistance(Vector2 pos, Vector2 dir, float look, float halfWidth, float obstacleRoom, float solidRoom, Vector2 target)
+        public float FreeDistance(Vector2 pos, Vector2 dir, float look, float halfWidth, float obstacleRoom, float solidRoom, Vector2 target, bool obstaclesOnly = false)
         {
             var free = look;
             for (var i = 0; i < _things.Count; i++)
             {
                 var t = _things[i].Thing;
+                if (obstaclesOnly && t.Kind != SeenKind.Obstacle)
+                {
+                    continue;
+                }
+
                 var half = t.HalfPlan + new Vector2(halfWidth + (t.Kind == SeenKind.Obstacle ? obstacleRoom : solidRoom));
                 var min = t.Ground - half;
                 var max = t.Ground + half;

@@ -90,6 +90,7 @@ public sealed partial class Newcomer
         {
             _hands.Coast();
             _lastTime = double.NaN;
+            ReadJob(seen);
             AnswerDialog(seen);
             return;
         }
@@ -139,6 +140,8 @@ public sealed partial class Newcomer
         _lastPosition = machine.Position;
         _lastTime = seen.Time;
         _memory.Update(seen, machine.Position);
+        WatchProgress(seen);
+        SeeLane(seen, machine.Position);
     }
 
     /// <summary>On a panel: its Start, or "No, thanks" to the offer, through the focus keys; nothing else is its business.</summary>
@@ -216,5 +219,7 @@ public sealed partial class Newcomer
         MapDot,
         Chevron,
         Glow,
+        Work,
+        Lane,
     }
 }

@@ -47,6 +47,8 @@ public sealed class ScreenReader
     private Matrix4x4 _cameraWorld;
     private GameObject? _driven;
     private GameObject? _lastChevron;
+    private GameObject? _toolOf;
+    private GameObject? _tool;
 
     public ScreenReader(Scene scene, GpRefs refs)
     {
@@ -175,6 +177,15 @@ public sealed class ScreenReader
             case "road":
                 Add(SeenKind.Road, world, Vector3.Zero, Vector3.One, null);
                 break;
+            case "due section":
+                Add(SeenKind.SectionGlow, world, Vector3.Zero, Vector3.One, null);
+                break;
+            case "paint guide":
+                Add(SeenKind.ChalkLine, world, Vector3.Zero, Vector3.One, null);
+                break;
+            case "pass lane":
+                Add(SeenKind.PassLane, world, Vector3.Zero, Vector3.One, null);
+                break;
             case "arrow":
                 // A chevron is two bars under one group, which gives its pointing: one thing, not two.
                 if (obj.Parent is { } chevron && chevron != _lastChevron)
@@ -280,25 +291,51 @@ public sealed class ScreenReader
         var f = _driven.Forward;
         var hull = _driven.Find(VehicleParts.Hull)?.GetComponent<BoxCollider>();
         var footprint = hull is null ? new Vector2(2.5f, 6f) : new Vector2(hull.Size.X, hull.Size.Z);
-        snapshot.Machine = new SeenMachine(new Vector2(p.X, p.Z), MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg, footprint);
+        if (_toolOf != _driven)
+        {
+            _toolOf = _driven;
+            _tool = _driven.Find(VehicleParts.SprayBar) ?? _driven.Find(VehicleParts.DrumMount) ?? Tagged(_driven, VehicleParts.CutterTag);
+        }
+
+        var ahead = _tool is { } tool ? Vector3.Dot(tool.Position - p, f) : 0f;
+        snapshot.Machine = new SeenMachine(new Vector2(p.X, p.Z), MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg, footprint, ahead);
     }
 
-    /// <summary>The guide's dial, while it shows, as drawn.</summary>
+    private static GameObject? Tagged(GameObject obj, string tag)
+    {
+        for (var i = 0; i < obj.ChildCount; i++)
+        {
+            var child = obj.GetChild(i);
+            if (child.Tag == tag)
+            {
+                return child;
+            }
+
+            if (Tagged(child, tag) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The guide's dial, while its arrow is drawn (it is not while the settings switch the guide off).</summary>
     private void ReadGuide(ScreenSnapshot snapshot)
     {
         var dial = _refs.Ui.GuideDial;
-        if (dial.Root.ActiveInHierarchy)
+        if (dial.Arrow.IsActiveAndEnabled)
         {
             snapshot.GuideShown = true;
             snapshot.GuideBearingDegrees = dial.Arrow.RotationDegrees;
         }
     }
 
-    /// <summary>The site map as drawn: its roads, and the arrow and the dot where they are drawn, to the pixel.</summary>
+    /// <summary>The site map as drawn (not at all while the settings switch it off): its roads, the lines over them, and the arrow and the dot where they are drawn, to the pixel.</summary>
     private void ReadMap(ScreenSnapshot snapshot)
     {
         var map = _refs.Ui.SiteMap;
-        if (!map.GameObject.ActiveInHierarchy)
+        if (!map.IsActiveAndEnabled)
         {
             return;
         }
@@ -308,6 +345,17 @@ public sealed class ScreenReader
         for (var i = 0; i < roads.Count; i++)
         {
             snapshot.MapRoadList.Add(new MapLine(roads[i].From, roads[i].To, roads[i].Width));
+        }
+
+        var marks = map.Marks;
+        for (var i = 0; i < marks.Count; i++)
+        {
+            var m = marks[i];
+            if (m.Shown)
+            {
+                var colour = new Vector3(m.Color.R, m.Color.G, m.Color.B) / 255f;
+                snapshot.MapMarkList.Add(new MapMarkLine(ToPixel(map, map.Clamp(m.From)), ToPixel(map, map.Clamp(m.To)), m.Width, colour));
+            }
         }
 
         if (map.ArrowShown)
@@ -373,13 +421,16 @@ public sealed class ScreenReader
                     s.PopupText = label.Text;
                     break;
                 case Label { Enabled: true, Text.Length: > 0 } label:
-                    s.HudTextList.Add(label.Text);
+                    s.HudTextList.Add(Written(label.Text, label.ScreenRect));
                     break;
                 case Button { Enabled: true } button when inDialog:
                     s.DialogButtonList.Add(new SeenButton(button.Text, button.IsFocused, button.Interactable));
                     break;
                 case Button { Enabled: true, Text.Length: > 0 } button:
-                    s.HudTextList.Add(button.Text);
+                    s.HudTextList.Add(Written(button.Text, button.ScreenRect));
+                    break;
+                case Slider { Enabled: true } bar when !inDialog && !inPopup:
+                    s.HudBarList.Add(Filled(bar));
                     break;
             }
         }
@@ -388,6 +439,16 @@ public sealed class ScreenReader
         {
             VisitUi(s, obj.GetChild(i), inDialog, inPopup);
         }
+    }
+
+    private static SeenText Written(string text, UiRect r) => new(text, new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height));
+
+    /// <summary>A bar as drawn: its fill or knob to the nearest pixel along it.</summary>
+    private static SeenBar Filled(Slider bar)
+    {
+        var r = bar.ScreenRect;
+        var length = MathF.Max(bar.Vertical ? r.Height : r.Width, 1f);
+        return new SeenBar(new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height), bar.Vertical, MathF.Round(bar.Normalized * length) / length);
     }
 
     /// <summary>One mesh or solid that may show: its box in the world (centre and half-axes) and its look.</summary>

@@ -11,10 +11,12 @@ namespace Roadworks.Proof.Sight;
 public sealed class ScreenSnapshot
 {
     private readonly List<SeenThing> _things = new(256);
-    private readonly List<string> _hudTexts = new(32);
+    private readonly List<SeenText> _hudTexts = new(32);
+    private readonly List<SeenBar> _hudBars = new(8);
     private readonly List<string> _dialogTexts = new(8);
     private readonly List<SeenButton> _dialogButtons = new(8);
     private readonly List<MapLine> _mapRoads = new(8);
+    private readonly List<MapMarkLine> _mapMarks = new(8);
 
     /// <summary>When it was seen (the real clock), seconds.</summary>
     public double Time { get; internal set; }
@@ -43,14 +45,20 @@ public sealed class ScreenSnapshot
     /// <summary>The roads the map draws.</summary>
     public IReadOnlyList<MapLine> MapRoads => _mapRoads;
 
+    /// <summary>The lines the map draws over its roads (the works' passes), those it shows.</summary>
+    public IReadOnlyList<MapMarkLine> MapMarks => _mapMarks;
+
     /// <summary>The map's arrow for the machine (where, heading in degrees clockwise from north), or null while it shows none.</summary>
     public (Vector2 At, float HeadingDegrees)? MapArrow { get; internal set; }
 
     /// <summary>The map's dot on the lit objective, or null while it shows none.</summary>
     public Vector2? MapDot { get; internal set; }
 
-    /// <summary>The texts on the HUD outside any panel (timer, counts, captions, the cutter's button).</summary>
-    public IReadOnlyList<string> HudTexts => _hudTexts;
+    /// <summary>The texts on the HUD outside any panel (timer, counts, captions, the cutter's button), where each is written.</summary>
+    public IReadOnlyList<SeenText> HudTexts => _hudTexts;
+
+    /// <summary>The bars and sliders on the HUD outside any panel (the progress bars, the arm sliders), how far each is filled.</summary>
+    public IReadOnlyList<SeenBar> HudBars => _hudBars;
 
     /// <summary>The instruction pop-up's text while it shows, else null.</summary>
     public string? PopupText { get; internal set; }
@@ -66,7 +74,9 @@ public sealed class ScreenSnapshot
 
     internal List<SeenThing> ThingList => _things;
 
-    internal List<string> HudTextList => _hudTexts;
+    internal List<SeenText> HudTextList => _hudTexts;
+
+    internal List<SeenBar> HudBarList => _hudBars;
 
     internal List<string> DialogTextList => _dialogTexts;
 
@@ -74,14 +84,18 @@ public sealed class ScreenSnapshot
 
     internal List<MapLine> MapRoadList => _mapRoads;
 
+    internal List<MapMarkLine> MapMarkList => _mapMarks;
+
     /// <summary>Empties it for a new filling.</summary>
     internal void Clear()
     {
         _things.Clear();
         _hudTexts.Clear();
+        _hudBars.Clear();
         _dialogTexts.Clear();
         _dialogButtons.Clear();
         _mapRoads.Clear();
+        _mapMarks.Clear();
         Machine = null;
         GuideShown = false;
         GuideBearingDegrees = 0f;

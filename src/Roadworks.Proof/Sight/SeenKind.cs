@@ -26,4 +26,13 @@ public enum SeenKind
 
     /// <summary>A stretch of road surface.</summary>
     Road,
+
+    /// <summary>A stretch of road glowing inside a bright outline: the part of the works being worked on.</summary>
+    SectionGlow,
+
+    /// <summary>A faint chalked mark on the road, where a line is to be painted.</summary>
+    ChalkLine,
+
+    /// <summary>A lane glowing faintly between bright edges along the works: the pass to drive.</summary>
+    PassLane,
 }

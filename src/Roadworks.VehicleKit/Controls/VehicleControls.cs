@@ -95,6 +95,12 @@ public sealed partial class VehicleControls : Component, IFrameHandler
         }
     }
 
+    /// <summary>
+    /// True while both pedals are switched off: the game has taken the controls away (a finish, a crash, a time-out),
+    /// so the machine it drives is parked.
+    /// </summary>
+    public bool PedalsOff => Gas is not null && Brake is not null && !IsShowing(Gas) && !IsShowing(Brake);
+
     /// <summary>The vehicle these controls drive now: the first active vehicle controller.</summary>
     public VehicleController? Vehicle => (_registry ??= KitRegistry.Of(Engine)).ActiveVehicle;
 

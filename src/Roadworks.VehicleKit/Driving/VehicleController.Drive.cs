@@ -48,7 +48,7 @@ public sealed partial class VehicleController
 
         var throttle = Math.Clamp(input.Throttle, 0f, 1f);
         var brake = Math.Clamp(input.Brake, 0f, 1f);
-        var (target, rate) = LongitudinalGoal(s, vf, throttle, brake);
+        var (target, rate) = IsParked ? (0f, s.BrakeDeceleration) : LongitudinalGoal(s, vf, throttle, brake);
 
         // Yaw follows the speed along a circle of the turn radius at full lock, reversing backwards; the radius
         // widens with speed, and the yaw rate is set outright, so it answers in this step and stops when the steering

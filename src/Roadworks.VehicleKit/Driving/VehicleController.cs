@@ -36,6 +36,13 @@ public sealed partial class VehicleController : Component, IPhysicsStepHandler, 
     /// <summary>The input used in the last physics step, after the controls' gating.</summary>
     public DriveInput Input { get; private set; }
 
+    /// <summary>
+    /// True while the controls it takes have both pedals switched off: the game took them away at a finish, a crash or
+    /// a time-out, and the driver's foot is on the brake, so the machine stops where it is instead of rolling on into
+    /// whatever stands ahead (on the level-1 finish camera's five seconds it would roll some 20 m into the works).
+    /// </summary>
+    public bool IsParked { get; private set; }
+
     /// <summary>Whether the ground was within the suspension's reach in the last physics step.</summary>
     public bool IsGrounded { get; private set; }
 
@@ -93,8 +100,10 @@ public sealed partial class VehicleController : Component, IPhysicsStepHandler, 
             Settle();
         }
 
-        var input = IsDriven && _registry!.ActiveControls is { } controls ? controls.Read() : DriveInput.None;
+        var controls = IsDriven ? _registry!.ActiveControls : null;
+        var input = controls?.Read() ?? DriveInput.None;
         Input = input;
+        IsParked = controls is { PedalsOff: true };
         Drive(body, dt, pos, forward, input);
         Remember(pos, yaw, dt);
     }

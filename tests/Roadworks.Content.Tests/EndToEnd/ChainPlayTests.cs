@@ -34,9 +34,13 @@ public sealed class ChainPlayTests
 
     /// <summary>
     /// Where a player drives up the works, metres east of the centre line, and whether that lays the barrels: anywhere
-    /// in the east lane does, from the kerb to the left wheels on the centre line; the west lane does not.
+    /// in the east lane does, from the left wheels on the centre line out to the verge a truck's width off the kerb (where
+    /// a first-timer runs on who swung in for a marker at an angle); the west lane does not.
     /// </summary>
     [Theory]
+    [InlineData(7.5f, true)]
+    [InlineData(5.5f, true)]
+    [InlineData(4.6f, true)]
     [InlineData(2.8f, true)]
     [InlineData(2f, true)]
     [InlineData(0.5f, true)]

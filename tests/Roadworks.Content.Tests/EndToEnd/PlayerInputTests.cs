@@ -1,5 +1,7 @@
 using System.Numerics;
 using Roadworks.Content.Levels;
+using Roadworks.Content.Site;
+using Roadworks.Content.Tests.Guide;
 using Roadworks.Engine.Input;
 using Roadworks.VehicleKit.Driving;
 
@@ -37,6 +39,27 @@ public sealed class PlayerInputTests
         }
 
         Assert.True(session.Won, $"not won; timer {session.Refs.Manager.MyTimer:0.0}");
+    }
+
+    /// <summary>
+    /// Level 1 won at full gas, on the road or cutting across the east verge towards the works: the machine stops
+    /// while the finish camera shows the site, instead of rolling on into a worker and turning the win into a crash.
+    /// </summary>
+    [Theory]
+    [InlineData(1.5f, 0f)]
+    [InlineData(4f, 12f)]
+    [InlineData(-2f, -8f)]
+    public void Level1_WonAtFullGas_StaysWon_WhileTheFinishCameraShowsTheSite(float x, float yawDegrees)
+    {
+        using var session = GpSession.Started(0);
+        var cutter = session.Refs.Vehicle(VehicleKind.Cutter);
+        cutter.Controller.Teleport(new Vector3(x, 0f, SiteLayout.WorksSouth - 30f), Bearings.Yaw(yawDegrees));
+        session.Host.Input.SetHeld(KeyCode.W, true);
+        session.PlayToResult(20f);
+
+        Assert.True(session.Won, $"lost with the cutter at {cutter.Root.Position}");
+        Assert.False(session.Refs.Ui.GameOverPanel.ActiveInHierarchy);
+        Assert.True(cutter.Controller.IsParked);
     }
 
     [Fact]

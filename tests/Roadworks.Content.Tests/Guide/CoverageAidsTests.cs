@@ -1,16 +1,20 @@
 using System.Numerics;
 using Roadworks.Content.Guide;
+using Roadworks.Content.Levels;
 using Roadworks.Content.Tests.EndToEnd;
 using Roadworks.Engine.Core;
 using Roadworks.Game.Objectives;
 using Roadworks.VehicleKit.Driving;
+using Roadworks.VehicleKit.Models;
 using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Tests.Guide;
 
 /// <summary>
-/// The works levels' aid in the real gameplay scene: near the end the pieces still to cover glow, a light column stands
-/// on the nearest one and the guide arrow over the machine points to it; the machine itself covers them.
+/// The works levels' aids in the real gameplay scene: the passes lit one after the other, with a light column at the
+/// next one's start, at the lit one's end or back onto its lane; the pieces a driven pass missed glowing, and all that
+/// is left glowing from the last pass's start; once every pass is driven a column on the nearest piece left; the
+/// guide's dial pointing at whichever column is lit, the HUD saying which pass is lit and the map drawing the passes.
 /// </summary>
 public sealed class CoverageAidsTests
 {
@@ -24,11 +28,18 @@ public sealed class CoverageAidsTests
         { 13, VehicleKind.Painter, paintScript.LineTag },
     };
 
-    private static (CoverageGuide Coverage, ChainGuide Guide) Aid(GpSession s, int level)
+    private static (CoverageGuide Coverage, PassGuide Passes, ChainGuide Guide) Aid(GpSession s, int level)
     {
         var holder = s.Refs.Levels[level].Find("CoverageAids")!;
-        return (holder.GetComponent<CoverageGuide>()!, holder.GetComponent<ChainGuide>()!);
+        return (holder.GetComponent<CoverageGuide>()!, holder.GetComponent<PassGuide>()!, holder.GetComponent<ChainGuide>()!);
     }
+
+    private static VehicleKind MachineOf(int level) => level switch
+    {
+        8 => VehicleKind.Tanker,
+        13 => VehicleKind.Painter,
+        _ => VehicleKind.Roller,
+    };
 
     /// <summary>Takes the tag off every piece but those in <paramref name="keep"/>, as a machine that had covered them would have.</summary>
     private static void CoverAllBut(CoverageGuide c, params int[] keep)
@@ -47,61 +58,209 @@ public sealed class CoverageAidsTests
         v.Controller.Teleport(new Vector3(east, 0f, north) - Vector3.Transform(offset, Bearings.Yaw(heading)), Bearings.Yaw(heading));
     }
 
-    private static int Glowing(CoverageGuide c) => c.Glows.Count(g => g.ActiveInHierarchy);
+    /// <summary>Drives the lit pass as far as its far end by putting the machine on its lane at its start, then beyond its end.</summary>
+    private static void DriveThePass(GpSession s, int level, CoverageGuide c, PassGuide p)
+    {
+        var k = p.Current;
+        var north = PassGuide.Northwards(k);
+        var heading = north ? 0f : 180f;
+        var way = north ? 1f : -1f;
+        var start = p.StartOf(k);
+        Park(s, MachineOf(level), c, start.X, start.Y + (way * 2f), heading);
+        s.Host.Step(2);
+        Assert.True(p.Begun, $"pass {k + 1} has not begun at its start");
+        Park(s, MachineOf(level), c, start.X, (north ? WorksNorth : WorksSouth) + (way * 2f), heading);
+        s.Host.Step(2);
+        Assert.Equal(k + 1, p.Current);
+    }
 
-    private static bool ColumnLit(CoverageGuide c) => c.Target.Find(Beacon.Name)?.Find("Column") is { ActiveInHierarchy: true };
+    private static Vector2 Ground(Vector3 v) => new(v.X, v.Z);
+
+    private static bool ColumnLit(GameObject target) => Beacon.ColumnOf(target) is { ActiveInHierarchy: true };
 
     [Theory]
     [MemberData(nameof(WorksLevels))]
-    public void TheAid_ShowsOnlyPastItsShare_OnTheNearestPieceLeft_AndGoesAtTheEnd(int level, VehicleKind machine, string tag)
+    public void ThePasses_LightOneAfterTheOther_WithTheColumnAtTheNextStart_ThenAtTheLitEnd(int level, VehicleKind machine, string tag)
     {
         using var s = GpSession.Started(level);
-        var (c, guide) = Aid(s, level);
+        var (c, p, guide) = Aid(s, level);
         Assert.Equal(tag, c.Tag);
-        var total = c.Pieces.Count;
-        Assert.Equal(total - c.ShowFrom, c.Glows.Count);
-
-        // Far from the end nothing shows, though every piece lies off to the side (the machine faces west, south of the works).
-        Park(s, machine, c, -8f, WorksSouth - 8f, -90f);
-        s.Host.RunSeconds(0.5f);
-        Assert.Equal(total, c.Left);
-        Assert.Null(c.Nearest);
-        Assert.False(c.Target.ActiveInHierarchy);
-        Assert.Equal(0, Glowing(c));
-
-        // One piece short of the share: still nothing.
-        var left = Enumerable.Range(0, total).Where(i => i % 5 == 2).Take(total - c.ShowFrom + 1).ToArray();
-        CoverAllBut(c, left);
-        s.Host.RunSeconds(0.5f);
-        Assert.Equal(left.Length, c.Left);
-        Assert.False(c.Target.ActiveInHierarchy);
-        Assert.NotSame(c.Target, guide.Target);
-        Assert.Equal(0, Glowing(c));
-
-        // At the share every piece left glows, and the light column stands on the nearest one.
-        CoverAllBut(c, left[1..]);
-        s.Host.RunSeconds(0.5f);
-        Assert.Equal(left.Length - 1, c.Left);
-        Assert.Equal(c.Left, Glowing(c));
-        var from = c.From.Position;
-        var nearest = left[1..].Select(i => c.Pieces[i]).MinBy(p => Vector2.Distance(new Vector2(p.Position.X, p.Position.Z), new Vector2(from.X, from.Z)))!;
-        Assert.Same(nearest, c.Nearest);
-        Assert.True(ColumnLit(c));
-        Assert.InRange(Vector2.Distance(new Vector2(c.Target.Position.X, c.Target.Position.Z), new Vector2(nearest.Position.X, nearest.Position.Z)), 0f, 0.01f);
-        foreach (var i in left[1..])
+        var water = s.Refs.Vehicle(VehicleKind.Tanker).Part(VehicleParts.WaterSpray);
+        if (level == 8)
         {
-            var p = c.Pieces[i];
-            Assert.Contains(c.Glows, g => g.ActiveInHierarchy && Vector2.Distance(new Vector2(g.Position.X, g.Position.Z), new Vector2(p.Position.X, p.Position.Z)) < 0.01f);
+            // The tanker fills up first: till then nothing of the passes shows.
+            s.Host.RunSeconds(0.5f);
+            Assert.False(p.Showing);
+            Assert.Null(p.Target);
+            Assert.Equal("", s.Refs.Ui.TexturePassText.Text);
+            water.SetActive(true);
         }
 
-        // All covered: gone at once.
-        CoverAllBut(c);
+        var passes = p.Lanes.Count;
+        var caption = level == 13 ? s.Refs.Ui.PaintPassText : s.Refs.Ui.TexturePassText;
+        var lanes = Enumerable.Range(1, passes).Select(k => s.Refs.Levels[level].Find($"PassLane{k}")!).ToList();
+        for (var k = 0; k < passes; k++)
+        {
+            // Before the pass, seen from off to the side: its lane glows, the column stands at its start, beyond the
+            // works' end, and the guide, the map and the HUD have it. (A roller starts the level lined up on the first
+            // pass, already on it; the tanker comes from the depot.)
+            Park(s, machine, c, -20f, WorksSouth - 20f, 270f);
+            s.Host.RunSeconds(0.3f);
+            Assert.Equal(k, p.Current);
+            if (p.Begun)
+            {
+                Assert.Equal(0, k);
+                DriveThePass(s, level, c, p);
+                continue;
+            }
+
+            Assert.Equal(Enumerable.Range(0, passes).Select(i => i == k), lanes.Select(l => l.ActiveInHierarchy));
+            Assert.Equal($"PassStart{k + 1}", p.Target?.Name);
+            Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), p.StartOf(k)), 0f, 0.01f);
+            Assert.True(ColumnLit(p.Target!));
+            Assert.Same(p.Target, guide.Target);
+            Assert.Equal($"Pass {k + 1} of {passes}", caption.Text);
+            var shown = s.Refs.Ui.SiteMap.Marks.Where(m => m.Shown).ToList();
+            Assert.Equal(passes, shown.Count);
+            var lit = Assert.Single(shown, m => m.Color == PassGuide.LitOnMap);
+            Assert.Equal($"Pass {k + 1}", lit.Name);
+            Assert.Equal(p.Lanes[k], lit.From.X);
+
+            // On it the column stands beyond the lane's far end, straight ahead.
+            var north = PassGuide.Northwards(k);
+            Park(s, machine, c, p.Lanes[k], north ? WorksSouth + 10f : WorksNorth - 10f, north ? 0f : 180f);
+            s.Host.Step(2);
+            Assert.True(p.Begun);
+            var far = north ? WorksNorth + PassGuide.EndOut : WorksSouth - PassGuide.EndOut;
+            Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), new Vector2(p.Lanes[k], far)), 0f, 0.01f);
+            Assert.InRange(MathF.Abs(guide.Bearing), 0f, 5f);
+            DriveThePass(s, level, c, p);
+        }
+
+        // Every pass driven: the lanes and the pass column go, and the HUD says what the glows mean.
         s.Host.Step();
-        Assert.Equal(0, c.Left);
+        Assert.True(p.AllDriven);
+        Assert.All(lanes, l => Assert.False(l.ActiveInHierarchy));
+        Assert.Null(p.Target);
+        Assert.Equal(PassGuide.AllDrivenText, caption.Text);
+        Assert.All(s.Refs.Ui.SiteMap.Marks.Where(m => m.Shown), m => Assert.Equal(PassGuide.DrivenOnMap, m.Color));
+        Assert.Equal(passes, s.Refs.Ui.SiteMap.Marks.Count(m => m.Shown));
+    }
+
+    [Fact]
+    public void OffTheWorksMidPass_TheColumnStandsOnTheLaneAhead_AndTheGuideLeadsBack()
+    {
+        const int level = 7;
+        using var s = GpSession.Started(level);
+        var (c, p, guide) = Aid(s, level);
+        Park(s, VehicleKind.Roller, c, p.Lanes[0], WorksSouth + 20f, 0f);
+        s.Host.Step(2);
+        Assert.True(p.Begun);
+
+        // Run off to the east verge and beyond, facing away: the column waits on the lane a little ahead of where it left.
+        Park(s, VehicleKind.Roller, c, 14f, WorksSouth + 24f, 90f);
+        s.Host.RunSeconds(1f);
+        Assert.True(p.Begun);
+        Assert.Equal("BackOntoThePass", p.Target?.Name);
+        Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), new Vector2(p.Lanes[0], WorksSouth + 24f + PassGuide.RejoinAhead)), 0f, 0.01f);
+        Assert.Same(p.Target, guide.Target);
+        Assert.True(guide.Showing, "the lane lies behind the roller, and the dial does not show");
+        var to = p.Target!.Position - c.From.Position;
+        Assert.InRange(Bearings.Difference(guide.ArrowYawDegrees, MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg), 0f, 3f);
+
+        // Back on the road, the column goes back to the lane's end.
+        Park(s, VehicleKind.Roller, c, p.Lanes[0], WorksSouth + 30f, 0f);
+        s.Host.Step(2);
+        Assert.Equal("PassEnd1", p.Target?.Name);
+        Assert.InRange(Ground(p.Target!.Position).Y, WorksNorth, WorksNorth + PassGuide.EndOut + 0.01f);
+    }
+
+    [Fact]
+    public void LinedUpOnTheRoadBeforeThePass_OrBesideItsLaneHeadingItsWay_TheColumnIsAheadNotBehind()
+    {
+        const int level = 7;
+        using var s = GpSession.Started(level);
+        var (c, p, guide) = Aid(s, level);
+
+        // Where the level starts, south of the works on the first lane facing north, the pass is already begun.
+        s.Host.RunSeconds(0.3f);
+        Assert.True(p.Begun);
+        Assert.Equal("PassEnd1", p.Target?.Name);
+        Assert.False(guide.Showing);
+
+        // Come round wide onto the west verge beside the second lane, heading south: the way onto it is ahead.
+        DriveThePass(s, level, c, p);
+        Park(s, VehicleKind.Roller, c, -10f, WorksNorth - 12f, 180f);
+        s.Host.RunSeconds(0.5f);
+        Assert.False(p.Begun);
+        Assert.Equal("BackOntoThePass", p.Target?.Name);
+        Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), new Vector2(p.Lanes[1], WorksNorth - 12f - PassGuide.RejoinAhead)), 0f, 0.01f);
+        Assert.True(guide.Bearing < 0f && guide.Bearing > -90f, $"the lane lies ahead to the left of a machine heading south on the west verge, not at {guide.Bearing:0} degrees");
+    }
+
+    [Fact]
+    public void TheFollowCamera_NeverSwingsThroughTheLitColumnsHalo_ThoughTheGuideKeepsIt()
+    {
+        const int level = 7;
+        using var s = GpSession.Started(level);
+        var (c, p, guide) = Aid(s, level);
+        DriveThePass(s, level, c, p);
+
+        // Facing east eleven metres east of the next pass's start, the follow camera stands on it.
+        var start = p.StartOf(1);
+        var rig = s.Engine.FindFirstActive<Roadworks.VehicleKit.Cameras.FollowCamera>()!;
+        Park(s, VehicleKind.Roller, c, start.X + rig.Distance, start.Y, 90f);
+        s.Host.RunSeconds(1f);
+        var eye = rig.CameraObject!.Position;
+        Assert.InRange(Vector2.Distance(new Vector2(eye.X, eye.Z), start), 0f, PassGuide.CameraClear);
+        Assert.Equal("PassStart2", p.Target?.Name);
+        Assert.Same(p.Target, guide.Target);
+        var column = Beacon.ColumnOf(p.Target!)!;
+        Assert.True(column.ActiveInHierarchy);
+        Assert.False(column.Find("Halo")!.ActiveInHierarchy);
+
+        // Driven off, the halo is back.
+        Park(s, VehicleKind.Roller, c, start.X + 20f, start.Y - 20f, 0f);
+        s.Host.RunSeconds(1f);
+        Assert.True(column.Find("Halo")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void WhatADrivenPassMissed_Glows_AndFromTheLastPassEverythingLeftDoes()
+    {
+        const int level = 7;
+        using var s = GpSession.Started(level);
+        var (c, p, _) = Aid(s, level);
+        var glowing = () => Enumerable.Range(0, c.Pieces.Count).Where(i => c.Glows[i].ActiveInHierarchy).ToList();
+
+        // Nothing glows before a pass is driven, though nothing is covered.
+        s.Host.RunSeconds(0.3f);
+        Assert.Equal(c.Pieces.Count, c.Left);
+        Assert.Empty(glowing());
+
+        // The first pass driven, leaving two of its tiles and one of every other lane: only its two glow, each under its glow.
+        DriveThePass(s, level, c, p);
+        var first = Enumerable.Range(0, c.Pieces.Count).Where(i => c.PassOf(i) == 0).Take(2).ToArray();
+        var second = Enumerable.Range(0, c.Pieces.Count).First(i => c.PassOf(i) == 1);
+        var third = Enumerable.Range(0, c.Pieces.Count).First(i => c.PassOf(i) == 2);
+        CoverAllBut(c, [.. first, second, third]);
+        s.Host.Step();
+        Assert.Equal(first, glowing());
+        Assert.All(first, i => Assert.InRange(Vector2.Distance(Ground(c.Glows[i].Position), Ground(c.Pieces[i].Position)), 0f, 0.01f));
+        Assert.Null(c.Nearest);
         Assert.False(c.Target.ActiveInHierarchy);
-        Assert.Equal(0, Glowing(c));
-        s.Host.Step(3);
-        Assert.NotSame(c.Target, guide.Target);
+
+        // The second driven, the last one is lit: from its start everything left glows.
+        DriveThePass(s, level, c, p);
+        CoverAllBut(c, [.. first, second, third]);
+        s.Host.Step();
+        Assert.Equal(new[] { first[0], first[1], second, third }.Order(), glowing().Order());
+
+        // A covered tile's glow goes at once.
+        c.Pieces[third].Tag = "Untagged";
+        s.Host.Step();
+        Assert.False(c.Glows[third].ActiveInHierarchy);
+        Assert.Equal(3, c.Glowing);
     }
 
     /// <summary>Poses of the roller in level 8 about the one tile left, in the middle section: offset of its drum, heading, and whether the drum is heading over the tile.</summary>
@@ -117,21 +276,25 @@ public sealed class CoverageAidsTests
 
     [Theory]
     [MemberData(nameof(PosesAboutTheLastTile))]
-    public void TheGuide_PointsAtTheNearestTileLeft_UnlessTheDrumIsHeadingOverIt(float east, float north, float heading, bool inPath)
+    public void OnceEveryPassIsDriven_TheGuidePointsAtTheNearestTileLeft_UnlessTheDrumIsHeadingOverIt(float east, float north, float heading, bool inPath)
     {
         const int level = 7;
         using var s = GpSession.Started(level);
-        var (c, guide) = Aid(s, level);
+        var (c, p, guide) = Aid(s, level);
+        for (var k = 0; k < p.Lanes.Count; k++)
+        {
+            DriveThePass(s, level, c, p);
+        }
+
         var tile = s.Refs.Site.CutCubes[2].GetChild(8);
         var keep = c.Pieces.ToList().IndexOf(tile);
         CoverAllBut(c, keep);
         Park(s, VehicleKind.Roller, c, tile.Position.X + east, tile.Position.Z + north, heading);
         s.Host.RunSeconds(1f);
         Assert.Equal(scripttt.TileTag, tile.Tag);
+        Assert.Equal(1, c.Glowing);
 
         // In the path the glow alone shows the way: no light column in the driver's face, no arrow.
-        Assert.True(tile.GetComponent<Roadworks.Engine.Rendering.MeshRenderer>() is not null);
-        Assert.Equal(1, Glowing(c));
         if (inPath)
         {
             Assert.Null(c.Nearest);
@@ -141,18 +304,15 @@ public sealed class CoverageAidsTests
         }
 
         Assert.Same(tile, c.Nearest);
-        Assert.True(ColumnLit(c));
-        var off = MathF.Abs(guide.Bearing);
-        Assert.Equal(off > ChainGuide.ShowBeyondDegrees, guide.Showing);
-        if (!guide.Showing)
+        Assert.True(ColumnLit(c.Target));
+        Assert.Same(c.Target, guide.Target);
+        Assert.Equal(MathF.Abs(guide.Bearing) > ChainGuide.ShowBeyondDegrees, guide.Showing);
+        if (guide.Showing)
         {
-            return;
+            var to = tile.Position - c.From.Position;
+            Assert.InRange(Bearings.Difference(guide.ArrowYawDegrees, MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg), 0f, 3f);
+            Assert.True(s.Refs.Ui.GuideDial.Showing);
         }
-
-        var to = tile.Position - c.From.Position;
-        var wanted = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
-        Assert.InRange(Bearings.Difference(guide.ArrowYawDegrees, wanted), 0f, 3f);
-        Assert.True(s.Refs.Ui.GuideDial.Showing);
     }
 
     [Fact]
@@ -160,7 +320,12 @@ public sealed class CoverageAidsTests
     {
         const int level = 7;
         using var s = GpSession.Started(level);
-        var (c, guide) = Aid(s, level);
+        var (c, p, guide) = Aid(s, level);
+        for (var k = 0; k < p.Lanes.Count; k++)
+        {
+            DriveThePass(s, level, c, p);
+        }
+
         var first = s.Refs.Site.CutCubes[4].GetChild(0);
         var second = s.Refs.Site.CutCubes[0].GetChild(59);
         var list = c.Pieces.ToList();
@@ -177,8 +342,8 @@ public sealed class CoverageAidsTests
         Assert.Equal(counted + 1, pm.texturecounter);
         s.Host.Step(2);
         Assert.Same(second, c.Nearest);
-        Assert.Equal(1, Glowing(c));
-        Assert.InRange(Vector2.Distance(new Vector2(c.Target.Position.X, c.Target.Position.Z), new Vector2(second.Position.X, second.Position.Z)), 0f, 0.01f);
+        Assert.Equal(1, c.Glowing);
+        Assert.InRange(Vector2.Distance(Ground(c.Target.Position), Ground(second.Position)), 0f, 0.01f);
 
         // The other tile lies at the works' far end, ahead: turned round, the roller has it behind, and the arrow shows.
         Park(s, VehicleKind.Roller, c, first.Position.X, first.Position.Z, 180f);
@@ -187,11 +352,39 @@ public sealed class CoverageAidsTests
         Assert.Same(c.Target, guide.Target);
     }
 
+    [Fact]
+    public void Level9_LeadsToTheWaterTowersPad_ThenBackFromItToTheFirstPass()
+    {
+        using var s = GpSession.Started(8);
+        var tanker = s.Refs.Vehicle(VehicleKind.Tanker);
+        var pm = tanker.Root.GetComponent<playerManager>()!;
+        var (c, p, guide) = Aid(s, 8);
+
+        // Empty: the guide points at the filling pad, whose column stands on it; nothing of the passes shows.
+        s.Host.RunSeconds(0.5f);
+        Assert.Equal("water", guide.Target?.Tag);
+        Assert.True(ColumnLit(guide.Target!));
+        Assert.Null(p.Target);
+
+        // Filled at the tower, facing south, away from the works: the pad's column goes, the first pass's start is lit
+        // and the dial points back to it.
+        tanker.Controller.Teleport(Level09WetSand.FillingPoint, Bearings.Yaw(180f));
+        s.RunUntil("the tank is full", () => pm.waterTankWater.ActiveSelf, 3f);
+        s.Host.RunSeconds(0.5f);
+        Assert.Same(p.Target, guide.Target);
+        Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), p.StartOf(0)), 0f, 0.01f);
+        Assert.True(guide.Showing, "the works lie behind the tanker, and the dial does not show");
+        var to = p.Target!.Position - c.From.Position;
+        Assert.InRange(Bearings.Difference(guide.ArrowYawDegrees, MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg), 0f, 3f);
+        Assert.True(s.Refs.Ui.SiteMap.DotShown);
+        Assert.InRange(Vector2.Distance(s.Refs.Ui.SiteMap.DotAt, p.StartOf(0)), 0f, 0.01f);
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(2)]
     [InlineData(11)]
-    public void TheAid_StaysOff_InOtherLevels_EvenWithTheTilesNearlyAllCovered(int level)
+    public void TheAids_StayOff_InOtherLevels_EvenWithTheTilesNearlyAllCovered(int level)
     {
         using var s = GpSession.Started(level);
         foreach (var section in s.Refs.Site.CutCubes)
@@ -210,9 +403,13 @@ public sealed class CoverageAidsTests
                 Assert.False(holder.ActiveInHierarchy);
                 var c = holder.GetComponent<CoverageGuide>()!;
                 Assert.False(c.Target.ActiveInHierarchy);
-                Assert.Equal(0, Glowing(c));
+                Assert.DoesNotContain(c.Glows, g => g.ActiveInHierarchy);
+                Assert.Null(holder.GetComponent<PassGuide>()!.Target);
+                Assert.DoesNotContain(holder.Children, o => o.Name.StartsWith("Pass", StringComparison.Ordinal) && o.ActiveInHierarchy);
                 Assert.False(holder.GetComponent<ChainGuide>()!.Showing);
             }
         }
+
+        Assert.DoesNotContain(s.Refs.Ui.SiteMap.Marks, m => m.Shown);
     }
 }

@@ -171,11 +171,14 @@ public sealed class WayfindingTests
         Assert.InRange(arrow.Y, plan.Y - 0.5f, plan.Y + 0.5f);
     }
 
-    [Theory]
-    [InlineData(7)]
-    public void WithoutALitObjective_TheMapShowsNoDot_AndTheDialStaysAway(int level)
+    [Fact]
+    public void WithoutALitObjective_TheMapShowsNoDot_AndTheDialStaysAway()
     {
-        using var s = GpSession.Started(level);
+        // Every level lights its first objective from the start; the cutter with its disc in the section that is due
+        // has nothing more lit to go to.
+        using var s = GpSession.Started(3);
+        var middle = SectionSouth(Sections - 1) + (SectionLength / 2f);
+        s.Refs.Vehicle(VehicleKind.Cutter).Controller.Teleport(new Vector3(1.5f, 0f, middle - Level04CutRoad.DiscReach), Quaternion.Identity);
         s.Host.RunSeconds(0.5f);
         Assert.True(s.Refs.Ui.SiteMap.ArrowShown);
         Assert.False(s.Refs.Ui.SiteMap.DotShown);

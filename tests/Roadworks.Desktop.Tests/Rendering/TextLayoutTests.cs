@@ -33,6 +33,24 @@ public sealed class TextLayoutTests
         Assert.All(layout.Lines, l => Assert.True(l.Width <= width || l.Length == 1, $"line of width {l.Width} is wider than {width}"));
     }
 
+    [Theory]
+    [InlineData("cover the complete area", true, "Cover the complete area")]
+    [InlineData("  “good job”", true, "  “Good job”")]
+    [InlineData("already Big", true, "Already Big")]
+    [InlineData("cover the complete area", false, "cover the complete area")]
+    [InlineData("42 % ", true, "42 % ")]
+    public void Build_DrawsTheFirstLetterAsACapital_OnlyWhenAsked_LeavingTheTextAsItIs(string text, bool capital, string drawn)
+    {
+        var layout = new TextLayout();
+
+        layout.Build(text, 1000f, 10f, Metrics, capital);
+
+        Assert.Equal(drawn, new string(layout.Codepoints.Select(c => (char)c).ToArray()));
+        Assert.Equal(text, layout.Source);
+        Assert.True(layout.Matches(text, 1000f, 10f, Metrics, capital));
+        Assert.False(layout.Matches(text, 1000f, 10f, Metrics, !capital));
+    }
+
     [Fact]
     public void Build_ScalesWidthsWithFontSize()
     {

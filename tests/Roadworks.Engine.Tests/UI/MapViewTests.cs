@@ -60,6 +60,31 @@ public sealed class MapViewTests : IDisposable
         Assert.True(cross1 * cross3 < 0f);
     }
 
+    /// <summary>The corner's angle inside the outline, degrees.</summary>
+    private static float Corner(Vector2 before, Vector2 at, Vector2 after)
+    {
+        var a = Vector2.Normalize(before - at);
+        var b = Vector2.Normalize(after - at);
+        return MathF.Acos(Math.Clamp(Vector2.Dot(a, b), -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-112f)]
+    [InlineData(200f)]
+    public void TheArrow_ReadsByItsTip_ItsSharpestCornerByFar(float heading)
+    {
+        _map.ArrowHeadingDegrees = heading;
+        Span<Vector2> d = stackalloc Vector2[4];
+        _map.ArrowOutline(d);
+
+        // Seen a few pixels across, the eye takes the sharpest point for the way the arrow points.
+        var tip = Corner(d[3], d[0], d[1]);
+        var barbs = MathF.Min(Corner(d[0], d[1], d[2]), Corner(d[2], d[3], d[0]));
+        Assert.True(tip < 0.75f * barbs, $"tip {tip:0}°, barbs {barbs:0}°");
+        Assert.True(_map.ArrowSize >= 20f);
+    }
+
     [Fact]
     public void TheArrowAndTheDot_StayOnTheMapsEdge_WhenTheyLieBeyondThePlan()
     {

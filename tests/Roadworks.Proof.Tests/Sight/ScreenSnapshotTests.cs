@@ -1,9 +1,12 @@
 using System.Numerics;
+using Roadworks.Content.Gp;
 using Roadworks.Content.Levels;
+using Roadworks.Content.Site;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Physics;
 using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
+using Roadworks.Game.Settings;
 using Roadworks.Proof.Sight;
 using Roadworks.VehicleKit.Cameras;
 
@@ -12,6 +15,10 @@ namespace Roadworks.Proof.Tests.Sight;
 public sealed class ScreenSnapshotTests
 {
     private const int LayBarrels = 2;
+    private const int CutRoad = 3;
+    private const int LaySand = 7;
+    private const int WetSand = 8;
+    private const int PaintLines = 13;
 
     [Theory]
     [InlineData(0)]
@@ -87,8 +94,8 @@ public sealed class ScreenSnapshotTests
         var play = Read(run);
         Assert.False(play.DialogShown);
         Assert.Empty(play.DialogButtons);
-        Assert.Contains(run.Refs.Ui.TimerText.Text, play.HudTexts);
-        Assert.Contains(play.HudTexts, t => t.StartsWith("Barrels laid", StringComparison.Ordinal));
+        Assert.Contains(play.HudTexts, t => t.Text == run.Refs.Ui.TimerText.Text);
+        Assert.Contains(play.HudTexts, t => t.Text.StartsWith("Barrels laid", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -107,6 +114,115 @@ public sealed class ScreenSnapshotTests
         Face(run, new Vector3(marker.X, 0f, marker.Z - 40f), 0f);
         run.Host.RunSeconds(0.5f);
         Assert.False(Read(run).GuideShown);
+    }
+
+    [Fact]
+    public void Snapshot_SeesNoAidTheSettingsSwitchOff_AndSeesEachAgainOnceSwitchedBackOn()
+    {
+        using var run = GpAtLevel.Started(LayBarrels);
+        var marker = BarrelLine.Marker(0);
+        var from = new Vector3(marker.X, 0f, marker.Z - 40f);
+        var settings = run.Host.Engine.Settings;
+
+        foreach (var on in new[] { false, true })
+        {
+            settings.SetBool(AidSettings.Section, AidSettings.Map, on);
+            settings.SetBool(AidSettings.Section, AidSettings.Guide, on);
+            settings.SetBool(AidSettings.Section, AidSettings.Columns, on);
+
+            // The marker straight ahead: its column rises over it; the marker itself is no aid and shows either way.
+            Face(run, from, 0f);
+            run.Host.RunSeconds(0.5f);
+            var ahead = Read(run);
+            Assert.Contains(ahead.Things, t => t.Kind == SeenKind.Marker);
+            Assert.Equal(on, ahead.Things.Any(t => t.Kind == SeenKind.LightColumn));
+            Assert.Equal(on, ahead.MapShown);
+            Assert.Equal(on, ahead.MapDot is not null);
+
+            // The marker behind: the dial would point back to it.
+            Face(run, from, 180f);
+            run.Host.RunSeconds(0.5f);
+            Assert.Equal(on, Read(run).GuideShown);
+        }
+    }
+
+    [Fact]
+    public void Snapshot_ReadsWhereEachHudTextIsWritten_AndHowFarEachBarIsFilled()
+    {
+        using var run = GpAtLevel.Started(CutRoad);
+        run.Host.RunSeconds(0.5f);
+        var ui = run.Refs.Ui;
+        ui.HArm.Value = ui.HArm.MinValue;
+        ui.RoadHealth.Value = ui.RoadHealth.MaxValue * 0.4f;
+        run.Host.Step();
+        var seen = Read(run);
+
+        // The cutter's keys are written on its button, inside its box; the boom's lowering keys at the foot of its slider.
+        var button = Assert.Single(seen.HudTexts, t => t.Text == "Cutter: OFF");
+        Assert.Contains(seen.HudTexts, t => t.Text.StartsWith('C') && t.Text != button.Text && button.Holds(t));
+        var boom = Assert.Single(seen.HudTexts, t => t.Text == "Boom");
+        var lower = Assert.Single(seen.HudTexts, t => t.Text.StartsWith('F'));
+        Assert.True(lower.At.Y > boom.At.Y + 200f, $"the boom's lowering keys are written at {lower.At}, not below its caption at {boom.At}");
+
+        // The boom's knob at the foot of its travel; the cut bar two fifths full, as drawn.
+        Assert.Contains(seen.HudBars, b => b.Vertical && b.Share == 0f && MathF.Abs(b.At.X - boom.At.X) < GpUi.ArmPanelWidth);
+        Assert.Contains(seen.HudBars, b => !b.Vertical && MathF.Abs(b.Share - 0.4f) < 0.005f);
+    }
+
+    [Theory]
+    [InlineData(CutRoad, SeenKind.SectionGlow)]
+    [InlineData(LaySand, SeenKind.PassLane)]
+    [InlineData(PaintLines, SeenKind.ChalkLine)]
+    public void Snapshot_ReadsTheWorksAids_AsKindsOfTheirOwn_WhileTheyAreDrawn(int level, SeenKind kind)
+    {
+        using var run = GpAtLevel.Started(level);
+        run.Host.RunSeconds(1f);
+        var lit = Read(run).Things.Where(t => t.Kind == kind).ToList();
+        Assert.NotEmpty(lit);
+
+        // Each stands on the works, flat on the road.
+        Assert.All(lit, t => Assert.InRange(t.Center.Z, SiteLayout.WorksSouth - 1f, SiteLayout.WorksNorth + 1f));
+        Assert.All(lit, t => Assert.True(t.Size.Y < 0.1f, $"{t} is no mark on the road"));
+
+        // What is switched off is not seen: the aids' whole group off, none of them.
+        foreach (var o in run.Scene.AllObjects().Where(o => o.Name is "CuttingAids" or "CoverageAids" or "PaintLines").ToList())
+        {
+            o.SetActive(false);
+        }
+
+        run.Host.Step();
+        Assert.DoesNotContain(Read(run).Things, t => t.Kind == kind);
+    }
+
+    [Theory]
+    [InlineData(CutRoad, 3f, 4f)]
+    [InlineData(LaySand, 1f, 2.5f)]
+    [InlineData(WetSand, -4f, -2.5f)]
+    [InlineData(PaintLines, -4f, -2f)]
+    public void Snapshot_ReadsWhereTheMachinesWorkingPartIs_AheadOfItsMiddleOrBehind(int level, float least, float most)
+    {
+        using var run = GpAtLevel.Started(level);
+        run.Host.RunSeconds(0.5f);
+        var machine = Assert.NotNull(Read(run).Machine);
+        Assert.InRange(machine.ToolAhead, least, most);
+        var along = Vector2.Dot(machine.Tool - machine.Position, new Vector2(MathF.Sin(machine.HeadingDegrees * MathF.PI / 180f), MathF.Cos(machine.HeadingDegrees * MathF.PI / 180f)));
+        Assert.Equal(machine.ToolAhead, along, 3);
+    }
+
+    [Fact]
+    public void Snapshot_ReadsTheLitPass_BoldestOnTheMap_AlongTheLaneThatGlowsOnTheGround()
+    {
+        using var run = GpAtLevel.Started(LaySand);
+        run.Host.RunSeconds(1f);
+        var seen = Read(run);
+        var lane = Assert.Single(seen.Things, t => t.Kind == SeenKind.PassLane);
+        var marks = seen.MapMarks;
+        Assert.Equal(3, marks.Count);
+        var bold = marks.MaxBy(m => m.Width);
+        Assert.All(marks.Where(m => m != bold), m => Assert.True(m.Width < bold.Width, $"{m} is drawn as bold as the lit pass"));
+        Assert.InRange(bold.From.X, lane.Center.X - 1.5f, lane.Center.X + 1.5f);
+        Assert.InRange(bold.To.X, lane.Center.X - 1.5f, lane.Center.X + 1.5f);
+        Assert.True(MathF.Abs(bold.To.Y - bold.From.Y) > 50f, $"the lit pass runs from {bold.From} to {bold.To}");
     }
 
     [Fact]

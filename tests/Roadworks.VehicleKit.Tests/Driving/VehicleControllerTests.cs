@@ -289,6 +289,39 @@ public sealed class VehicleControllerTests
     }
 
     [Theory]
+    [MemberData(nameof(Kinds))]
+    public void BothPedalsSwitchedOff_BrakeTheMachineToAStandstill_AndHoldItThere(VehicleKind kind)
+    {
+        using var f = KitFixture.Create(kind);
+        f.ReachTopSpeed();
+        var v = f.Controller.ForwardSpeed;
+        var start = f.Position.Z;
+
+        // The game takes the controls away at a finish while the player still holds the gas and a steering key.
+        f.Drive(throttle: 1f, steer: 1f);
+        f.Controls.Gas!.SetActive(false);
+        f.Controls.Brake!.SetActive(false);
+        f.Host.RunSeconds(3f);
+
+        Assert.True(f.Controller.IsParked);
+        var braking = v * v / (2f * f.Controller.Settings.BrakeDeceleration);
+        Assert.InRange(f.Position.Z - start, 0f, (braking * 1.1f) + 0.5f);
+        Assert.True(f.Speed < 0.05f, $"still rolling at {f.Speed:0.00} m/s");
+
+        // Parked means parked: no reversing, no creeping round on the held steering.
+        var rest = f.Position;
+        f.Host.RunSeconds(2f);
+        Assert.True(System.Numerics.Vector3.Distance(rest, f.Position) < 0.05f, $"moved from {rest} to {f.Position}");
+
+        // The pedals back, it drives again.
+        f.Controls.Gas!.SetActive(true);
+        f.Controls.Brake!.SetActive(true);
+        f.Host.RunSeconds(1f);
+        Assert.False(f.Controller.IsParked);
+        Assert.True(f.Speed > 1f);
+    }
+
+    [Theory]
     [InlineData(0.0066f)]
     [InlineData(0.05f)]
     public void Creation_SetsThePhysicsStepLengthToTheKits_WhateverItWas(float before)

@@ -1,0 +1,330 @@
+using System.Globalization;
+using System.Numerics;
+using Roadworks.Engine.Core;
+using Roadworks.Engine.Rendering;
+using Roadworks.Engine.UI;
+using static Roadworks.Content.Site.SiteLayout;
+
+namespace Roadworks.Content.Guide;
+
+/// <summary>
+/// Leads a works level's machine over the works pass by pass: the first pass northwards, the next back south, and so
+/// on, each along its own lane. Before a pass the light column stands on the road at its start, beyond the works' end,
+/// where a machine coming round from the last pass lines up on the lane; on the pass it stands beyond the far end of
+/// the lane; off the works mid-pass, or beside the lane heading its way, it stands on the lane a little ahead, so the
+/// guide always leads back onto it. The lit pass's lane glows on the ground. A pass counts as driven when the covering point leaves
+/// the works over the pass's far end, heading that way, whichever lane it took: what it missed is left to the glowing
+/// tiles. With a gate (the tanker's water), nothing shows before the gate does. It reads the covering point's place,
+/// the machine's heading and the gate's flag, counts nothing the rules count, allocates nothing and sits in the
+/// level's group.
+/// </summary>
+public sealed class PassGuide : Component, IFrameHandler
+{
+    /// <summary>How far beyond the works' end a pass's start stands, metres: where a machine that has come round is back on the lane.</summary>
+    public const float StartOut = 7f;
+
+    /// <summary>
+    /// How far before the works' end a machine on the road heading the pass's way is already on the pass, metres: one
+    /// that comes up the road to the works lined up, or that came round wide, needs no column behind it.
+    /// </summary>
+    public const float BeginFrom = StartOut + 10f;
+
+    /// <summary>How far beyond the works' far end the column stands while the pass is driven, metres: past the last row.</summary>
+    public const float EndOut = 3f;
+
+    /// <summary>How far ahead of the machine the column stands on the lane when it has left the works mid-pass, metres.</summary>
+    public const float RejoinAhead = 6f;
+
+    /// <summary>How far outside the kerb the covering point may be and still be on the works, metres (a wheel on the verge).</summary>
+    public const float OffSide = 1.5f;
+
+    /// <summary>
+    /// How near the follow camera may come to the lit column, metres on the ground, before the column's wide halo goes
+    /// for a moment (its bright core and the guide stay): a machine comes round the next pass's start, and its camera
+    /// swinging through the halo would fill the picture.
+    /// </summary>
+    public const float CameraClear = 2.5f;
+
+    /// <summary>The least share of the machine's heading along the pass's way for it to be driving the pass (about 60° off at most).</summary>
+    public const float Along = 0.5f;
+
+    /// <summary>The lanes, metres east of the centre line, in the order they are driven.</summary>
+    public IReadOnlyList<float> Lanes { get; init; } = Array.Empty<float>();
+
+    /// <summary>Each pass's lane on the ground, lit while it is the pass to drive; by pass.</summary>
+    public IReadOnlyList<GameObject> Bands { get; init; } = Array.Empty<GameObject>();
+
+    /// <summary>Where the machine covers (its drum, bar or nozzle).</summary>
+    public GameObject From { get; init; } = null!;
+
+    /// <summary>The machine, whose heading says which way it drives.</summary>
+    public GameObject Vehicle { get; init; } = null!;
+
+    /// <summary>Each pass's start, beyond the works' end it enters at, carrying a light column; by pass, switched on here.</summary>
+    public IReadOnlyList<GameObject> Starts { get; init; } = Array.Empty<GameObject>();
+
+    /// <summary>Each pass's end, beyond the works' far end, carrying a light column; by pass, switched on here.</summary>
+    public IReadOnlyList<GameObject> Ends { get; init; } = Array.Empty<GameObject>();
+
+    /// <summary>The place on the lit lane to come back to from off the works, carrying a light column; moved and switched on here.</summary>
+    public GameObject Rejoin { get; init; } = null!;
+
+    /// <summary>The column lit now (a start, an end or the way back), or null.</summary>
+    public GameObject? Target { get; private set; }
+
+    /// <summary>What must show before the passes do (the tanker's water), or none.</summary>
+    public GameObject? Gate { get; init; }
+
+    /// <summary>The site map's colours of the lit pass, of a pass driven and of one to come, and their widths, canvas pixels.</summary>
+    public static readonly Color LitOnMap = GuideDial.ArrowColor;
+    public static readonly Color DrivenOnMap = new(120, 124, 132);
+    public static readonly Color ToComeOnMap = new(240, 240, 240, 170);
+    public const float LitWidthOnMap = 3f;
+    public const float WidthOnMap = 1.5f;
+
+    /// <summary>What the HUD says once every pass is driven: what is left shows as the glowing tiles.</summary>
+    public const string AllDrivenText = "Blue: missed";
+
+    private MapView? _map;
+    private int[] _marks = Array.Empty<int>();
+    private Label? _caption;
+    private string[] _captions = Array.Empty<string>();
+    private int _shown = int.MinValue;
+    private GameObject? _camera;
+    private GameObject? _haloOff;
+
+    /// <summary>The pass to drive now, from 0; the number of passes once all are driven.</summary>
+    public int Current { get; private set; }
+
+    /// <summary>True once the machine is on the current pass (past its start, on the road, heading its way).</summary>
+    public bool Begun { get; private set; }
+
+    /// <summary>True once every pass has been driven.</summary>
+    public bool AllDriven => Current >= Lanes.Count;
+
+    /// <summary>True while the passes show (the gate, where there is one, has shown).</summary>
+    public bool Showing => Gate is not { ActiveInHierarchy: false };
+
+    /// <summary>Whether pass <paramref name="pass"/> runs northwards (every other one, from the first).</summary>
+    public static bool Northwards(int pass) => pass % 2 == 0;
+
+    /// <summary>The works' end a pass enters at, Z.</summary>
+    public static float EntryZ(int pass) => Northwards(pass) ? WorksSouth : WorksNorth;
+
+    /// <summary>The ground point a pass starts from, beyond the works' end it enters at.</summary>
+    public Vector2 StartOf(int pass) => StartOf(Lanes, pass);
+
+    /// <summary>The ground point a pass starts from along <paramref name="lanes"/>.</summary>
+    public static Vector2 StartOf(IReadOnlyList<float> lanes, int pass) => new(lanes[pass], EntryZ(pass) - (Way(pass) * StartOut));
+
+    /// <summary>The ground point beyond a pass's far end along <paramref name="lanes"/>.</summary>
+    public static Vector2 EndOf(IReadOnlyList<float> lanes, int pass) => new(lanes[pass], EntryZ(pass) + (Way(pass) * (WorksNorth - WorksSouth + EndOut)));
+
+    /// <summary>
+    /// Gives the passes the HUD, once it is built: a line on <paramref name="map"/> along each pass's lane (the lit one
+    /// in the light columns' cyan, those driven grey) and <paramref name="caption"/>, which says which pass is lit.
+    /// </summary>
+    public void Connect(MapView map, Label caption)
+    {
+        _map = map;
+        _caption = caption;
+        _marks = new int[Lanes.Count];
+        _captions = new string[Lanes.Count + 1];
+        for (var k = 0; k < Lanes.Count; k++)
+        {
+            var entry = EntryZ(k);
+            var far = Northwards(k) ? WorksNorth : WorksSouth;
+            _marks[k] = map.Add(new MapMark($"Pass {k + 1}", new Vector2(Lanes[k], entry), new Vector2(Lanes[k], far), WidthOnMap, ToComeOnMap, false));
+            _captions[k] = string.Create(CultureInfo.InvariantCulture, $"Pass {k + 1} of {Lanes.Count}");
+        }
+
+        _captions[Lanes.Count] = AllDrivenText;
+    }
+
+    protected override void OnEnable()
+    {
+        Current = 0;
+        Begun = false;
+        _shown = int.MinValue;
+        _camera = Engine.FindFirstActive<Roadworks.VehicleKit.Cameras.FollowCamera>()?.CameraObject;
+        Apply();
+    }
+
+    protected override void OnDisable()
+    {
+        Target = null;
+        Halo(null);
+        Hide(null);
+        for (var i = 0; i < Bands.Count; i++)
+        {
+            Show(Bands[i], false);
+        }
+
+        _shown = int.MinValue;
+        Hud(-1);
+    }
+
+    public void OnFrame() => Apply();
+
+    private void Apply()
+    {
+        if (!Showing || AllDriven)
+        {
+            Halo(null);
+            Light(-1);
+            return;
+        }
+
+        var k = Current;
+        var way = Way(k);
+        var p = From.Position;
+        var f = Vehicle.Forward;
+        var along = f.Z * way / MathF.Max(MathF.Sqrt((f.X * f.X) + (f.Z * f.Z)), 1e-4f);
+        var length = WorksNorth - WorksSouth;
+        var into = (p.Z - EntryZ(k)) * way;
+        var onRoad = MathF.Abs(p.X) <= RoadHalfWidth + OffSide;
+
+        if (!Begun && onRoad && along >= Along && into >= -BeginFrom && into < length)
+        {
+            Begun = true;
+        }
+
+        if (Begun && into > length && along > 0f && onRoad)
+        {
+            Current++;
+            Begun = false;
+            if (AllDriven)
+            {
+                Halo(null);
+                Light(-1);
+                return;
+            }
+
+            k = Current;
+            way = Way(k);
+            into = (p.Z - EntryZ(k)) * way;
+        }
+
+        // Beside the lane and heading its way (come round wide, onto the verge), the way onto the lane lies ahead,
+        // not back at the start.
+        var beside = along >= Along && into >= -BeginFrom && into < length;
+        GameObject at;
+        if (!Begun && !beside)
+        {
+            at = Starts[k];
+        }
+        else if (Begun && onRoad && into >= -BeginFrom)
+        {
+            at = Ends[k];
+        }
+        else
+        {
+            at = Rejoin;
+            var to = new Vector3(Lanes[k], 0f, EntryZ(k) + (way * Math.Clamp(into + RejoinAhead, 0f, length)));
+            if (at.Position != to)
+            {
+                at.Position = to;
+            }
+        }
+
+        Light(k, at);
+        var eye = _camera?.Position;
+        var clear = eye is not { } e || Vector2.Distance(new Vector2(e.X, e.Z), new Vector2(at.Position.X, at.Position.Z)) > CameraClear;
+        Halo(clear ? null : at);
+    }
+
+    /// <summary>Lights pass <paramref name="pass"/>'s lane (none for -1) and <paramref name="column"/>, switching every other column off.</summary>
+    private void Light(int pass, GameObject? column = null)
+    {
+        Target = column;
+        Hide(column);
+        if (column is not null)
+        {
+            Show(column, true);
+        }
+
+        for (var i = 0; i < Bands.Count; i++)
+        {
+            Show(Bands[i], i == pass);
+        }
+
+        // What the HUD shows changes only when a pass does: the lines' colours and the caption are set then.
+        var state = Showing ? Current : -1;
+        if (state != _shown)
+        {
+            _shown = state;
+            Hud(state);
+        }
+    }
+
+    /// <summary>Takes the halo off <paramref name="column"/>'s light (none: puts back the one taken off).</summary>
+    private void Halo(GameObject? column)
+    {
+        var halo = column is null ? null : HaloOf(column);
+        if (_haloOff is { } off && off != halo)
+        {
+            Show(off, true);
+            _haloOff = null;
+        }
+
+        if (halo is not null)
+        {
+            Show(halo, false);
+            _haloOff = halo;
+        }
+    }
+
+    private static GameObject? HaloOf(GameObject column) => Beacon.ColumnOf(column)?.Find("Halo");
+
+    /// <summary>Switches off every column but <paramref name="keep"/>.</summary>
+    private void Hide(GameObject? keep)
+    {
+        for (var i = 0; i < Starts.Count; i++)
+        {
+            if (Starts[i] != keep)
+            {
+                Show(Starts[i], false);
+            }
+
+            if (Ends[i] != keep)
+            {
+                Show(Ends[i], false);
+            }
+        }
+
+        if (Rejoin != keep)
+        {
+            Show(Rejoin, false);
+        }
+    }
+
+    /// <summary>The map's lines and the caption for pass <paramref name="state"/> (the passes' count once all are driven; -1 hides them).</summary>
+    private void Hud(int state)
+    {
+        if (_map is { } map)
+        {
+            for (var k = 0; k < _marks.Length; k++)
+            {
+                var m = map.Marks[_marks[k]];
+                map.SetMark(_marks[k], state < 0 ? m with { Shown = false }
+                    : k == state ? m with { Shown = true, Color = LitOnMap, Width = LitWidthOnMap }
+                    : m with { Shown = true, Color = k < state ? DrivenOnMap : ToComeOnMap, Width = WidthOnMap });
+            }
+        }
+
+        if (_caption is { } caption)
+        {
+            caption.Text = state < 0 ? "" : _captions[Math.Min(state, _captions.Length - 1)];
+        }
+    }
+
+    private static float Way(int pass) => Northwards(pass) ? 1f : -1f;
+
+    private static void Show(GameObject o, bool on)
+    {
+        if (o.ActiveSelf != on)
+        {
+            o.SetActive(on);
+        }
+    }
+}
