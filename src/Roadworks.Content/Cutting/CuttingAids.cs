@@ -22,8 +22,8 @@ public static class CuttingAids
     /// <summary>Width of the outline round the due section, metres.</summary>
     public const float EdgeWidth = 0.28f;
 
-    /// <summary>Length of the glow along the road, metres: the section less a gap that keeps two sections' outlines apart.</summary>
-    public const float GlowLength = SectionLength - 0.6f;
+    /// <summary>Length of the glow along the road, metres: the section's cut volume, so the outline is where the disc cuts.</summary>
+    public const float GlowLength = Levels.Level04CutRoad.CutLength;
 
     /// <summary>One breath of the outline, seconds: the light column's, so the two read as one aid.</summary>
     public const float PulseSeconds = Guide.Beacon.PulseSeconds;

@@ -13,8 +13,11 @@ namespace Roadworks.Content.Cutting;
 /// </summary>
 public sealed class DueSection : Component, IFrameHandler
 {
-    /// <summary>How far outside a section the disc may be and still count as in it, metres (the disc's own radius).</summary>
-    public const float InSlack = 0.5f;
+    /// <summary>
+    /// How far the disc's hub may be outside a section's cut volume and still reach into it, metres: half its contact's
+    /// length along the road. The light goes exactly where the disc starts to cut, so no place looks right and cuts nothing.
+    /// </summary>
+    public static readonly float Reach = Gp.GpMachines.DiscContact.Z / 2f;
 
     private GameObject?[] _columns = Array.Empty<GameObject?>();
 
@@ -76,11 +79,11 @@ public sealed class DueSection : Component, IFrameHandler
         }
     }
 
-    /// <summary>Whether <paramref name="at"/> lies over section <paramref name="section"/>, give or take the disc's radius.</summary>
+    /// <summary>Whether a disc with its hub at <paramref name="at"/> reaches into section <paramref name="section"/>'s cut volume.</summary>
     public static bool Holds(int section, Vector3 at)
     {
-        var south = SectionSouth(section);
-        return MathF.Abs(at.X) <= RoadHalfWidth + InSlack && at.Z >= south - InSlack && at.Z <= south + SectionLength + InSlack;
+        var middle = SectionSouth(section) + (SectionLength / 2f);
+        return MathF.Abs(at.X) <= RoadHalfWidth + (Gp.GpMachines.DiscContact.X / 2f) && MathF.Abs(at.Z - middle) <= (Levels.Level04CutRoad.CutLength / 2f) + Reach;
     }
 
     private static void Show(GameObject o, bool on)

@@ -145,7 +145,7 @@ public static class CoverageAids
 
     /// <summary>
     /// Pass <paramref name="pass"/>'s lane, lit while it is the pass to drive: a faint band as wide as the drum or bar
-    /// over the whole length of the works, between two bright edges; built off.
+    /// over the whole length of the works, between two bright edges that run on out to the pass's start; built off.
     /// </summary>
     private static GameObject Band(LevelKit kit, GameObject holder, int pass, float lane, float width)
     {
@@ -153,9 +153,14 @@ public static class CoverageAids
         var length = WorksNorth - WorksSouth;
         var band = b.Group($"PassLane{pass + 1}", holder, new Vector3(lane, 0f, (WorksSouth + WorksNorth) / 2f));
         b.Prop("Fill", band, MeshKind.Box, kit.P.PassLane, new Vector3(0f, LaneHeight, 0f), new Vector3(width, 0.01f, length));
+        // The edges run on out to the pass's start beyond the works' end, so a machine coming round sees the line to
+        // come in on before it reaches the works.
+        var way = PassGuide.Northwards(pass) ? 1f : -1f;
+        var leadIn = new Vector3(0f, LaneHeight + 0.004f, (PassGuide.EntryZ(pass) - (way * PassGuide.StartOut / 2f)) - ((WorksSouth + WorksNorth) / 2f));
         foreach (var side in new[] { -1f, 1f })
         {
             b.Prop("Edge", band, MeshKind.Box, kit.P.PassLaneEdge, new Vector3(side * width / 2f, LaneHeight + 0.004f, 0f), new Vector3(LitEdgeWidth, 0.01f, length));
+            b.Prop("LeadIn", band, MeshKind.Box, kit.P.PassLaneEdge, leadIn + new Vector3(side * width / 2f, 0f, 0f), new Vector3(LitEdgeWidth, 0.01f, PassGuide.StartOut));
         }
 
         band.SetActive(false);

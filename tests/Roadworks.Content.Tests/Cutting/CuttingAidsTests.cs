@@ -67,6 +67,30 @@ public sealed class CuttingAidsTests
         Assert.Same(glows[3], guide.Target);
     }
 
+    [Theory]
+    [InlineData(-2.5f)]
+    [InlineData(-1.2f)]
+    [InlineData(-0.6f)]
+    [InlineData(-0.2f)]
+    [InlineData(0.3f)]
+    [InlineData(1.0f)]
+    public void TheColumnGoes_ExactlyWhereTheDiscStartsToCut(float intoTheSection)
+    {
+        using var s = GpSession.Started(3);
+        var aids = s.Refs.Levels[3].Find("CuttingAids")!;
+        var column = Beacon.ColumnOf(aids.Find("DueSection5")!)!;
+        CutIn(s, 4);
+        var ui = s.Refs.Ui;
+
+        // The disc's hub this far into the southern section, across its south edge.
+        s.Refs.Vehicle(VehicleKind.Cutter).Controller.Teleport(new Vector3(1.5f, 0f, SectionSouth(4) + intoTheSection - Level04CutRoad.DiscReach), Quaternion.Identity);
+        s.Host.RunSeconds(0.5f);
+        var before = ui.RoadHealth.Value;
+        s.Host.RunSeconds(0.5f);
+        var cuts = ui.RoadHealth.Value > before;
+        Assert.Equal(cuts, !column.ActiveInHierarchy);
+    }
+
     [Fact]
     public void TheDisc_WearsTheOldRoadUnderIt_AndSparks_OnlyWhileItCuts()
     {
