@@ -282,6 +282,7 @@ internal static unsafe class RenderBench
     private static void ShadowPass(Recording frame, RenderAssets assets)
     {
         var map = assets.Shadows!;
+        assets.UseShadowMap(map);
         Rlgl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
         var modelView = Rlgl.GetMatrixModelview();

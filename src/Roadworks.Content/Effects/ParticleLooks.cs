@@ -7,7 +7,7 @@ namespace Roadworks.Content.Effects;
 public static class ParticleLooks
 {
     /// <summary>Spray puffs a second from the paint or water bar while it runs.</summary>
-    public const float SprayRate = 60f;
+    public const float SprayRate = 90f;
 
     /// <summary>Debris and mist a second from the cutter's disc while it cuts.</summary>
     public const float CutRate = 55f;
@@ -42,12 +42,12 @@ public static class ParticleLooks
     /// <summary>Water falling from the tanker's bar in a fine curtain.</summary>
     public static ParticleEmitter Water() => new()
     {
-        Color = new Color(235, 245, 255, 150),
-        Lifetime = 0.7f,
-        StartSize = 0.2f,
-        EndSize = 0.7f,
-        Velocity = new Vector3(0f, 0.2f, -2.8f),
-        Spread = 0.5f,
+        Color = new Color(240, 248, 255, 210),
+        Lifetime = 0.9f,
+        StartSize = 0.35f,
+        EndSize = 1.1f,
+        Velocity = new Vector3(0f, 0.4f, -3.4f),
+        Spread = 0.6f,
         Area = new Vector3(1.35f, 0f, 0.08f),
         Gravity = 7f,
         Drag = 0.6f,
@@ -98,11 +98,11 @@ public static class ParticleLooks
     public static ParticleEmitter Puff(Color color) => new()
     {
         Color = color,
-        Lifetime = 1.3f,
-        StartSize = 0.4f,
-        EndSize = 1.5f,
-        Velocity = new Vector3(0f, 0.5f, 0f),
-        Spread = 0.9f,
+        Lifetime = 1.6f,
+        StartSize = 0.5f,
+        EndSize = 1.6f,
+        Velocity = new Vector3(0f, 0.6f, 0f),
+        Spread = 1f,
         Area = new Vector3(0.4f, 0.1f, 0.4f),
         Drag = 2f,
     };

@@ -20,7 +20,7 @@ public sealed class SiteEffects : Component, IFrameHandler
     /// <summary>Puffs in the cloud of a tipped load, a barrel put down, a section breaking.</summary>
     public const int TipPuffs = 22;
 
-    public const int BarrelPuffs = 10;
+    public const int BarrelPuffs = 16;
 
     public const int BreakPuffs = 26;
 
@@ -100,13 +100,13 @@ public sealed class SiteEffects : Component, IFrameHandler
     }
 
     /// <summary>The site's dust, and a cloud the colour of a load, paler.</summary>
-    private static readonly Color Dust = new(175, 165, 145, 115);
+    private static readonly Color Dust = new(175, 165, 145, 150);
 
     private static Color Cloud(Color load) => new(
         (byte)((load.R * 0.7f) + (200 * 0.3f)),
         (byte)((load.G * 0.7f) + (195 * 0.3f)),
         (byte)((load.B * 0.7f) + (185 * 0.3f)),
-        120);
+        150);
 
     public void OnFrame()
     {

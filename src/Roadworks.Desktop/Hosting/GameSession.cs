@@ -36,10 +36,6 @@ public static class GameSession
 
         try
         {
-            var sound = SoundSettings.Read(settings);
-            engine.AudioLevels.Master = sound.Master;
-            engine.AudioLevels.Effects = sound.Effects;
-
             // The advertising services exist before the first scene, so their screens lie above every scene's.
             var (ads, identifiers) = AdSettings.Read(settings, options.Ads);
             DesktopAds.Attach(engine, ads, identifiers);

@@ -32,7 +32,12 @@ internal static class LitShaderSource
         #ifdef SHADOWS
         uniform mat4 lightVP;
         uniform float normalOffset;
+        uniform vec3 lightDir;
+        uniform float depthPerMetre;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
         out vec3 fragLight;
+        out vec3 fragFill;
         #endif
         void main()
         {
@@ -56,8 +61,15 @@ internal static class LitShaderSource
             fragGlow = extra.a >= 1.5 ? 1.0 : 0.0;
             fragColor = vec4(extra.rgb, extra.a - 2.0 * fragGlow);
             #ifdef SHADOWS
-            // Looked up a little off the surface, along its normal, so a surface does not shade itself.
+            // Looked up a little off the surface, along its normal, so a surface does not shade itself; a face the sun
+            // grazes changes depth fast across a texel, so it is compared a little nearer the sun, the more so the
+            // flatter the sun falls on it. Both, and the shade's fill, follow the face's normal, so they are worked
+            // out here, once a vertex, rather than once a pixel.
+            float sun = max(dot(fragNormal, -lightDir), 0.05);
+            float slope = min(sqrt(max(1.0 - sun * sun, 0.0)) / max(sun, 0.1), 10.0);
             fragLight = (lightVP * vec4(fragPosition + fragNormal * normalOffset, 1.0)).xyz * 0.5 + 0.5;
+            fragLight.z -= (0.02 + 0.03 * slope) * depthPerMetre;
+            fragFill = mix(groundAmbient, skyAmbient, 0.5 + 0.5 * fragNormal.y);
             #endif
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
@@ -79,23 +91,10 @@ internal static class LitShaderSource
         out vec4 finalColor;
         #ifdef SHADOWS
         in vec3 fragLight;
+        in vec3 fragFill;
         uniform sampler2DShadow shadowMap;
         uniform vec3 shadowCentre;
         uniform float shadowRadius;
-        uniform float depthPerMetre;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-
-        // The share of the sun that reaches the fragment: the map compares its four nearest texels and blends the
-        // answers by where the fragment lies between them, so an edge is a soft ramp rather than a row of steps. A
-        // face the sun grazes changes depth fast across a texel, so it is compared a little nearer the sun, the more
-        // so the flatter the sun falls on it.
-        float Sunlit(float sun)
-        {
-            float slope = sqrt(max(1.0 - sun * sun, 0.0)) / max(sun, 0.1);
-            float z = fragLight.z - (0.02 + 0.03 * slope) * depthPerMetre;
-            return texture(shadowMap, vec3(fragLight.xy, z));
-        }
         #endif
         void main()
         {
@@ -105,12 +104,13 @@ internal static class LitShaderSource
             vec3 n = normalize(fragNormal);
             float sun = max(dot(n, -lightDir), 0.0);
             #ifdef SHADOWS
-            // Out towards the edge of the mapped ground the shadows fade, so the edge is never seen as a line.
-            float out_ = smoothstep(0.75, 1.0, length(fragPosition.xz - shadowCentre.xz) / shadowRadius);
+            // The map compares its four nearest texels and blends the answers by where the fragment lies between
+            // them, so an edge is a soft ramp rather than a row of steps; out towards the edge of the mapped ground
+            // the shadows fade, so that edge is never seen as a line.
+            float fade = smoothstep(0.75, 1.0, length(fragPosition.xz - shadowCentre.xz) / shadowRadius);
             float lit = 1.0;
-            if (sun > 0.0 && out_ < 1.0) lit = mix(Sunlit(sun), 1.0, out_);
-            vec3 fill = mix(groundAmbient, skyAmbient, 0.5 + 0.5 * n.y);
-            vec3 shaded = base * (ambient * fill + (1.0 - ambient) * lightColor * sun * lit);
+            if (sun > 0.0 && fade < 1.0) lit = mix(texture(shadowMap, fragLight), 1.0, fade);
+            vec3 shaded = base * (ambient * fragFill + (1.0 - ambient) * lightColor * sun * lit);
             #else
             float sky = 0.75 + 0.25 * n.y;
             vec3 shaded = base * lightColor * (ambient * sky + (1.0 - ambient) * sun);

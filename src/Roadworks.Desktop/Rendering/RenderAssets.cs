@@ -18,10 +18,11 @@ internal sealed unsafe class RenderAssets : IDisposable
     private readonly Texture2D[] _surfaceTextures;
     private readonly Texture2D[] _spriteTextures;
 
-    private RenderAssets(LitShader shader, GameFont regular, GameFont bold, AssetPreload preload, ShadowMap? shadows, ContactShadows? contacts, ParticleDraw? particles)
+    private RenderAssets(LitShader shader, GameFont regular, GameFont bold, AssetPreload preload, ShadowMap? shadows, ShadowMap? spareShadows, ContactShadows? contacts, ParticleDraw? particles)
     {
         Shader = shader;
         Shadows = shadows;
+        SpareShadows = spareShadows;
         Contacts = contacts;
         Particles = particles;
         Regular = regular;
@@ -69,6 +70,12 @@ internal sealed unsafe class RenderAssets : IDisposable
     /// <summary>The sun's shadow map, at high quality.</summary>
     public ShadowMap? Shadows { get; }
 
+    /// <summary>
+    /// A second map the frames take turns with: a software rasteriser may still be drawing the last frame, which reads
+    /// one map, when this frame draws its casters; into the same map it would first have to wait for that frame.
+    /// </summary>
+    public ShadowMap? SpareShadows { get; }
+
     /// <summary>The contact shadows' drawing, at high quality.</summary>
     public ContactShadows? Contacts { get; }
 
@@ -102,6 +109,7 @@ internal sealed unsafe class RenderAssets : IDisposable
         var builtIn = regular is null || bold is null ? GameFont.BuiltIn() : null;
         var high = quality == Quality.High;
         var shadows = high ? ShadowMap.Create() : null;
+        var spare = shadows is not null ? ShadowMap.Create() : null;
         var contacts = shadows is not null ? ContactShadows.Create() : null;
         var particles = shadows is not null ? ParticleDraw.Create() : null;
         var shader = LitShader.Load(shadows is not null && contacts is not null && particles is not null);
@@ -114,17 +122,29 @@ internal sealed unsafe class RenderAssets : IDisposable
         {
             log.Warning("The shadows and particles could not be set up on this GL; the game draws at low quality.");
             shadows?.Dispose();
+            spare?.Dispose();
             contacts?.Dispose();
             particles?.Dispose();
             shadows = null;
+            spare = null;
             contacts = null;
             particles = null;
         }
 
-        return new RenderAssets(shader, regular ?? bold ?? builtIn!, bold ?? regular ?? builtIn!, preload, shadows, contacts, particles);
+        return new RenderAssets(shader, regular ?? bold ?? builtIn!, bold ?? regular ?? builtIn!, preload, shadows, spare, contacts, particles);
     }
 
     public Mesh Mesh(MeshKind kind) => _meshes[(int)kind];
+
+    /// <summary>Points every material's shadow slot at <paramref name="map"/>, for the lit pass to come.</summary>
+    public void UseShadowMap(ShadowMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        for (var i = 0; i < _materials.Length; i++)
+        {
+            _materials[i].Maps[(int)LitShader.ShadowMapSlot].Texture = map.Depth;
+        }
+    }
 
     /// <summary>The material for a texture, its albedo set to <paramref name="color"/> for the next draw.</summary>
     public Raylib_cs.Material Material(SurfaceTexture texture, Raylib_cs.Color color)
@@ -161,6 +181,7 @@ internal sealed unsafe class RenderAssets : IDisposable
 
         Shader.Dispose();
         Shadows?.Dispose();
+        SpareShadows?.Dispose();
         Contacts?.Dispose();
         Particles?.Dispose();
         Regular.Dispose();

@@ -23,6 +23,9 @@ internal sealed class SceneRenderer(RenderAssets assets)
     /// <summary>Casters whose top is lower than this above the ground throw no shadow worth a pass: tiles, kerbs, paint, metres.</summary>
     private const float LowestCasterTop = 0.25f;
 
+    /// <summary>Least real time between two drawings of the shadow map, seconds: at 60 frames a second or fewer, every frame.</summary>
+    private const float ShadowMapInterval = 1f / 75f;
+
     /// <summary>How far a contact shadow is lifted off the ground it lies on, so the ground never shows through it, metres.</summary>
     private const float ContactLift = 0.025f;
 
@@ -35,6 +38,9 @@ internal sealed class SceneRenderer(RenderAssets assets)
     private readonly InstanceBatch[] _batches = CreateBatches();
     private readonly InstanceBatch[] _casters = CreateCasterBatches();
     private readonly InstanceBatch[] _glow = CreateBatches();
+    private ShadowMap? _shadowMap;
+    private ShadowView _shadowView;
+    private float _sinceShadowMap;
 
     /// <summary>Meshes drawn in the last frame, after culling.</summary>
     public int DrawnMeshes { get; private set; }
@@ -77,17 +83,17 @@ internal sealed class SceneRenderer(RenderAssets assets)
         var frustum = new Frustum(eye, forward, up, right, fov, aspect, near, far);
         var light = _list.Light;
         var lightDir = SafeNormalize(light?.Direction ?? new Vector3(-0.4f, -1f, -0.3f), -Vector3.UnitY);
-        var shadowMap = assets.Shader.IsShadowed ? assets.Shadows : null;
-        var shadowView = shadowMap is null ? default : ShadowView.For(Mirror(eye), Mirror(forward), Mirror(lightDir), shadowMap.Size);
+        var (shadowMap, shadowView, redraw) = ShadowMapFor(engine.Clock.RealDeltaTime, eye, forward, lightDir);
 
         // The opaque meshes are sorted into their batches first: the shadow pass needs the casters before the 3D pass.
         // With particles, glowing aids wait until after them, so no puff is ever drawn over a marker or an arrow.
         var particles = assets.Particles;
-        var drawn = Sort(_list.Opaque, frustum, shadowMap is not null, shadowView, particles is not null);
-        if (shadowMap is not null)
+        var drawn = Sort(_list.Opaque, frustum, redraw, shadowView, particles is not null);
+        ShadowPassTicks = 0;
+        if (redraw)
         {
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
-            DrawShadowMap(shadowMap, shadowView);
+            DrawShadowMap(shadowMap!, shadowView);
             ShadowPassTicks = System.Diagnostics.Stopwatch.GetTimestamp() - started;
         }
 
@@ -163,6 +169,35 @@ internal sealed class SceneRenderer(RenderAssets assets)
 
     /// <summary>Light in the shade from below: sunlight back off warm grass and gravel.</summary>
     private static readonly Vector3 GroundFill = new(0.62f, 0.6f, 0.5f);
+
+    /// <summary>
+    /// The shadow map this frame reads and the view it was drawn from, and whether it is to be drawn anew now. It is
+    /// drawn at most every <see cref="ShadowMapInterval"/> of real time: a software rasteriser pays a good deal for
+    /// each map drawn and read back, and faster frames than that see no change in a shadow. A new one goes into the
+    /// map the last one did not use, so a frame still being drawn never holds it up.
+    /// </summary>
+    private (ShadowMap? Map, ShadowView View, bool Redraw) ShadowMapFor(float realSeconds, Vector3 eye, Vector3 forward, Vector3 lightDir)
+    {
+        if (!assets.Shader.IsShadowed || assets.Shadows is not { } first)
+        {
+            return (null, default, false);
+        }
+
+        _sinceShadowMap += float.IsFinite(realSeconds) ? MathF.Max(realSeconds, 0f) : 0f;
+        if (_shadowMap is { } current && _sinceShadowMap < ShadowMapInterval && Recorder is null)
+        {
+            assets.UseShadowMap(current);
+            return (current, _shadowView, false);
+        }
+
+        // The cadence holds while frames come as often as the interval or more.
+        _sinceShadowMap = Math.Clamp(_sinceShadowMap - ShadowMapInterval, 0f, ShadowMapInterval);
+        var map = assets.SpareShadows is { } spare && ReferenceEquals(_shadowMap, first) ? spare : first;
+        assets.UseShadowMap(map);
+        _shadowMap = map;
+        _shadowView = ShadowView.For(Mirror(eye), Mirror(forward), Mirror(lightDir), map.Size);
+        return (map, _shadowView, true);
+    }
 
     /// <summary>The casters into the shadow map, from the sun; the window's framebuffer is back afterwards.</summary>
     private void DrawShadowMap(ShadowMap map, in ShadowView shadowView)

@@ -16,7 +16,7 @@ public sealed class ParticleField
     public const int Capacity = 768;
 
     /// <summary>Most opacity any puff has.</summary>
-    public const float MaxOpacity = 0.55f;
+    public const float MaxOpacity = 0.6f;
 
     /// <summary>Widest a puff grows, metres.</summary>
     public const float MaxSize = 1.6f;

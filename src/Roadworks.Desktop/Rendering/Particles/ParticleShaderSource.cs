@@ -4,7 +4,7 @@ namespace Roadworks.Desktop.Rendering.Particles;
 /// GLSL of the particles: one instanced quad per puff, turned to face the camera in the vertex shader. Each
 /// instance's matrix carries the puff in its columns (see <see cref="ParticleField.Write"/>): position and width,
 /// colour and opacity, and its turn; its matrix comes in at location 3, as every instanced shader's does (see
-/// <see cref="LitShaderSource"/>). The puff is a soft disc, unlit but for the light's overall tint, fogged like the
+/// <see cref="LitShaderSource"/>). The puff is a soft round cloud, unlit but for the light's overall tint, fogged like the
 /// scene.
 /// </summary>
 internal static class ParticleShaderSource
@@ -48,7 +48,8 @@ internal static class ParticleShaderSource
         out vec4 finalColor;
         void main()
         {
-            float a = fragColor.a * (1.0 - smoothstep(0.45, 1.0, length(fragUv)));
+            // Thickest in the middle and fading all the way to the rim, so a puff has no edge to be seen.
+            float a = fragColor.a * smoothstep(0.0, 1.0, 1.0 - length(fragUv));
             if (a < 0.004) discard;
             float d = length(viewPos - fragPosition) / fogDistance;
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
