@@ -28,6 +28,8 @@ public static class SiteKeepClear
             "a truck that turned out of the spur too late runs north-west across the side road's mouth and steers back to the road") with { FromSolids = NoseRoom },
         Line("on north past the side road", [Mouth, new(-RoadHalfWidth - 16f, WorksSouth + 12f), new(-RoadHalfWidth, WorksSouth + 24f)], VehicleWidth,
             "the same truck, with the works in sight, runs on north before it steers back") with { FromSolids = NoseRoom },
+        Line("up the west verge to the works' north end", [new(-RoadHalfWidth - 2f, WorksSouth), new(-RoadHalfWidth - 2f, WorksNorth + 2f)], VehicleWidth,
+            "a truck that drops its load or takes the barrels from the west verge runs on up it to the works' north end; a barrier's end there held one by its nose for 10 s") with { FromSolids = VehicleWidth / 2f },
         On(Row("ApronSouth"), 3f, "a truck drifting out over the gravel reaches its edge with a corner before its driver sees the way back"),
         On(Row("ApronNorth"), 3f, "a machine coming round reaches the gravel's edge with a corner before its driver sees the way back"),
         Area("the north turning area", new(NorthWestX, SideSouthZ), new(NorthEastX, NorthZ), 0f, "the machines come round here between passes"),

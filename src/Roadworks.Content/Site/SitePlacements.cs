@@ -25,7 +25,7 @@ public static class SitePlacements
         new("BarriersEast", Barriers, new(NorthEastX, SideSouthZ), 0f, "the north apron's east side, in front of the town's first house") { To = new(NorthEastX, NorthZ - BlockLength) },
         new("BarriersFenceSouth", Barriers, new(FenceX + BarrierThickness, FenceSouthZ), 0f, "close the fence's south end out to the south apron's width: a truck coming round on the apron ran in behind it") { To = new(SouthHalfWidth, FenceSouthZ) },
         new("BarriersWest", Barriers, new(NorthWestX, SideSouthZ), 0f, "the north apron's west side, outside a full-speed turn round towards the next lane") { To = new(NorthWestX, NorthZ - BlockLength) },
-        new("BarriersWestSouth", Barriers, new(NorthWestX + BarrierThickness, SideSouthZ), 0f, "close the north area's west side down to the verge: a machine that came round wide ran on back down the west verge towards the worker there") { To = new(-RoadHalfWidth - 2.5f, SideSouthZ) },
+        new("BarriersWestSouth", Barriers, new(NorthWestX + BarrierThickness, SideSouthZ), 0f, "close the north area's west side down to 6 m off the road: a machine that came round wide ran on back down the west verge towards the worker there; ending 2.5 m off it, they caught a truck on the verge by its nose for the last asphalt mark") { To = new(-RoadHalfWidth - 6f, SideSouthZ) },
 
         // The signs on the approach, which levels 1 and 2 hide too.
         new("RoadworksSign", Signboard, new(RoadHalfWidth + 2.2f, -20f), 0f, "on the east verge, 20 m before the works"),
