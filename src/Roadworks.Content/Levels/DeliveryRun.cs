@@ -21,10 +21,16 @@ public static class DeliveryRun
     /// <summary>The truck's start: east end of the loading lane, facing west along it.</summary>
     public static readonly Vector3 Start = new(DepotCenter.X + 13f, 0f, LaneZ);
 
-    /// <summary>Size of a pick-up pad and of a drop marker: as wide as a lane and taller than the truck.</summary>
+    /// <summary>Size of a pick-up pad: as wide as a lane and taller than the truck.</summary>
     public static readonly Vector3 PadSize = new(3f, 3.2f, 3f);
 
-    public static readonly Vector3 DropSize = new(3.2f, 3.2f, 1.6f);
+    /// <summary>
+    /// Size of a drop marker, centred on its lane: taller than the truck, and a gate across the whole road and out over
+    /// the near verge, so a truck that comes up the works anywhere on the road drops its load there. As wide as the lane,
+    /// the first mark was missed by hand in four delivery levels of five, by a truck on the other lane or the verge,
+    /// and each miss cost 5 to 15 s of backing round.
+    /// </summary>
+    public static readonly Vector3 DropSize = new(12f, 3.2f, 1.6f);
 
     /// <summary>From the pad at <paramref name="padX"/> out of the gate and up the road to just south of the works.</summary>
     public static Vector2[] PadToTheWorks(float padX, float laneX) =>

@@ -33,6 +33,8 @@ public static class SiteKeepClear
         Area("the north turning area", new(NorthWestX, SideSouthZ), new(NorthEastX, NorthZ), 0f, "the machines come round here between passes"),
         Area("the corner cut out of the gate", new(RoadHalfWidth, SpurZ), new(Levels.LevelPlaces.DepotGate.X, WorksSouth - SouthDepth), NoseRoom,
             "a first-timer who turns for the works as soon as it is out of the gate cuts the corner over the grass and up the east verge"),
+        Area("north of the yard", new(Levels.LevelPlaces.DepotGate.X, DepotCenter.Z + DepotHalfZ), new(DepotCenter.X + DepotHalfX, JunctionZ), NoseRoom,
+            "a first-timer who turns for the works as soon as the load is on, before the gate, runs north over the yard's edge and the grass beyond it"),
         Area("the works' east verge", new(RoadHalfWidth, FenceSouthZ), new(FenceX, FenceSouthZ + 40f), 0f,
             "a truck that swings in late for a mark, or turns back for one it missed, runs on across the verge to the fence"),
         Area("the open verge south of the fence", new(RoadHalfWidth, WorksSouth), new(SouthHalfWidth, FenceSouthZ), 0f,

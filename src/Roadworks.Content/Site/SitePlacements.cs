@@ -51,7 +51,7 @@ public static class SitePlacements
 
         // The obstacles the game ends on, beside the routes and never across them.
         new("ParkedCar", ParkedCar, new(9.5f, -150f), 0f, "far down the road: a tanker leaving the water cuts across the grass to it as far as 40 m south of the spur"),
-        new("ParkedCar", ParkedCar, new(DepotCenter.X - DepotHalfX + 9f, -48f), 0f, "east of the gate beyond the depot's corner, clear of a wide right turn out of the spur and of a cut corner"),
+        new("ParkedCar", ParkedCar, new(DepotCenter.X + DepotHalfX + 8f, -52f), 0f, "east of the yard's north-east corner: where it stood north of the yard, a truck that turned for the works before the gate passed within 2 m of it"),
         new("ParkedCar", ParkedCar, new(-40f, -15f), 90f, "far back off the west verge, beyond a truck that overshot the spur turn and ran on north 20 m off the road, and beyond the widest turn round the south apron"),
         new("ParkedCar", ParkedCar, new(11f, 110f), 0f, "beyond the north turning area's barriers"),
         new("ConcreteBlock", ConcreteBlock, new(-34f, JunctionZ + 14f), 0f, "well in along the side road: a truck that turned out of the spur too late runs north-west across its mouth"),

@@ -14,8 +14,8 @@ namespace Roadworks.Proof.Sight;
 /// first active camera's view (its field of view over the 16:10 canvas, as far as the fog lets one see), every mesh
 /// and solid in it that a ray from the camera reaches (to its middle, its top or one of a few points along it) before
 /// anything solid, the driven machine, the guide, the map and the canvas's texts and buttons. What a thing looks like
-/// is read from its look (its material) and from its tag where the screen marks it ("Gameover"); nothing is read that
-/// the picture does not show. The lists are reused, so a filling allocates nothing once they have grown.
+/// is read from its look (its material; an obstacle the game ends on by the red danger mark it wears); nothing is
+/// read that the picture does not show. The lists are reused, so a filling allocates nothing once they have grown.
 /// </summary>
 public sealed class ScreenReader
 {
@@ -127,7 +127,7 @@ public sealed class ScreenReader
         }
 
         var world = obj.LocalMatrix * parentWorld;
-        marked |= obj.Tag == "Gameover";
+        marked |= WearsDangerMark(obj);
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -157,6 +157,24 @@ public sealed class ScreenReader
             Visit(obj.GetChild(i), world, marked);
         }
     }
+
+    /// <summary>Whether the object wears the red band and outline that mark what the game ends on (they are its children).</summary>
+    private static bool WearsDangerMark(GameObject obj)
+    {
+        for (var i = 0; i < obj.ChildCount; i++)
+        {
+            var child = obj.GetChild(i);
+            if (child.ActiveInHierarchy && child.GetComponent<MeshRenderer>() is { Enabled: true, Material.Name: DangerLook })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The material of the danger mark, as the palette names it.</summary>
+    private const string DangerLook = "danger";
 
     private void AddLook(GameObject obj, Material material, in Matrix4x4 world, in Matrix4x4 parentWorld)
     {

@@ -89,6 +89,48 @@ public sealed class ChainPlayTests
         Assert.Equal(0f, s.Engine.Clock.TimeScale);
     }
 
+    public static TheoryData<int, float> DeliveriesAndWhereTheTruckComesUp()
+    {
+        var data = new TheoryData<int, float>();
+        foreach (var (level, row) in new[] { (5, Level06Mud.Row), (6, Level07Cement.Row), (9, Level10Gravel.Row), (11, Level12Asphalt.Row) })
+        {
+            var lane = row.Drops[0].Position.X;
+            data.Add(level, lane);
+            data.Add(level, -lane);
+            data.Add(level, lane + (MathF.Sign(lane) * 4.5f));
+        }
+
+        return data;
+    }
+
+    /// <summary>
+    /// A loaded truck driven straight up the works drops at the first mark wherever on the road it comes, in the mark's
+    /// lane, in the other lane, or out on the verge beside the mark's lane, as a first-timer does who came out of the
+    /// depot wide: by hand the first mark, a lane wide, was missed in four delivery levels of five.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DeliveriesAndWhereTheTruckComesUp))]
+    public void Delivery_ALoadedTruckUpTheWorks_DropsAtTheFirstMark_AnywhereOnTheRoad(int level, float x)
+    {
+        using var s = GpSession.Started(level);
+        var pm = Truck(s);
+        var truck = s.Refs.Vehicle(VehicleKind.DumpTruck);
+        var heap = level switch { 5 => pm.mudonBreakable[0], 6 => pm.cementonBreakable[0], 9 => pm.gravelonBreakable[0], _ => pm.asponBreakable[0] };
+        var pad = Descendants(s.Refs.Levels[level]).Single(o => o.Name == "PickUpPad");
+        truck.Controller.Teleport(pad.Position with { Y = 0f }, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f));
+        s.RunUntil("the load is on", () => s.Refs.Ui.PopUp.ActiveInHierarchy, 5f);
+        s.RunUntil("the pop-up has gone", () => !s.Refs.Ui.PopUp.ActiveInHierarchy, 5f);
+
+        truck.Controller.Teleport(new Vector3(x, 0f, Roadworks.Content.Site.SiteLayout.WorksSouth - 12f), Quaternion.Identity);
+        s.Host.Input.SetHeld(KeyCode.W, true);
+        var mark = Descendants(s.Refs.Levels[level]).First(o => o.Name == "DropMarker1");
+        s.RunUntil("the truck is past the first mark", () => heap.ActiveSelf || truck.Root.Position.Z > mark.Position.Z + 4f, 20f);
+
+        Assert.True(heap.ActiveSelf, $"no drop from {x} m east of the centre line");
+    }
+
+    private static IEnumerable<GameObject> Descendants(GameObject root) => root.Children.SelectMany(c => Descendants(c).Prepend(c));
+
     [Theory]
     [InlineData(5, "mud")]
     [InlineData(6, "cement")]
