@@ -128,7 +128,9 @@ internal static unsafe class RenderBench
 
     private static void Draw(int level, Case into, GameEngine engine, Letterbox box, int width, int height, delegate* unmanaged<void> finish, List<double> empty)
     {
+        // The bare frame draws its shadow map every frame, and so does the game here.
         var renderer = new FrameRenderer(into.Assets);
+        renderer.Scene.ShadowMapInterval = 0f;
         var assets = into.Assets;
 
         // The particles fill out before the frame is kept.

@@ -23,8 +23,8 @@ internal sealed class SceneRenderer(RenderAssets assets)
     /// <summary>Casters whose top is lower than this above the ground throw no shadow worth a pass: tiles, kerbs, paint, metres.</summary>
     private const float LowestCasterTop = 0.25f;
 
-    /// <summary>Least real time between two drawings of the shadow map, seconds: at 60 frames a second or fewer, every frame.</summary>
-    private const float ShadowMapInterval = 1f / 75f;
+    /// <summary>Least real time between two drawings of the shadow map by default, seconds: at 60 frames a second or fewer, every frame.</summary>
+    public const float DefaultShadowMapInterval = 1f / 75f;
 
     /// <summary>How far a contact shadow is lifted off the ground it lies on, so the ground never shows through it, metres.</summary>
     private const float ContactLift = 0.025f;
@@ -50,6 +50,9 @@ internal sealed class SceneRenderer(RenderAssets assets)
 
     /// <summary>Processor time of the last frame's shadow pass (the casters handed to the GL), in stopwatch ticks.</summary>
     public long ShadowPassTicks { get; private set; }
+
+    /// <summary>Least real time between two drawings of the shadow map, seconds; 0 draws it every frame (the render benchmark, to compare like with like).</summary>
+    public float ShadowMapInterval { get; set; } = DefaultShadowMapInterval;
 
     /// <summary>Told of every draw while set.</summary>
     public ISceneRecorder? Recorder { get; set; }
@@ -184,7 +187,7 @@ internal sealed class SceneRenderer(RenderAssets assets)
         }
 
         _sinceShadowMap += float.IsFinite(realSeconds) ? MathF.Max(realSeconds, 0f) : 0f;
-        if (_shadowMap is { } current && _sinceShadowMap < ShadowMapInterval && Recorder is null)
+        if (_shadowMap is { } current && _sinceShadowMap < ShadowMapInterval && ShadowMapInterval > 0f && Recorder is null)
         {
             assets.UseShadowMap(current);
             return (current, _shadowView, false);

@@ -3,8 +3,8 @@ namespace Roadworks.Desktop.Settings;
 /// <summary>
 /// What <see cref="Quality.Auto"/> becomes once the window's GL renderer is known. A GPU draws high quality for next to
 /// nothing; a software rasteriser shares the frame out over the processor's cores, so it draws high quality only with
-/// enough of them (the shadow pass and the particles cost it about a millisecond at 15 threads), and the old,
-/// single-threaded Mesa rasterisers never do. (A GL that then refuses the shadows' shaders gets low quality all the same.)
+/// enough of them (the shadow map drawn and read back, the shadowed lit pass and the particles cost llvmpipe a few
+/// milliseconds a frame at 15 threads), and the old, single-threaded Mesa rasterisers never do. (A GL that then refuses the shadows' shaders gets low quality all the same.)
 /// </summary>
 public static class QualityChoice
 {
