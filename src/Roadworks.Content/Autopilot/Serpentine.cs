@@ -52,10 +52,35 @@ public static class Serpentine
 
             if (i + 1 < lanes.Count)
             {
-                Turn(points, x, lanes[i + 1], to, northwards ? 1f : -1f, turnRadius * TurnMargin);
+                Turn(points, x, lanes[i + 1], to, northwards ? 1f : -1f, turnRadius * TurnMargin, ArcSpacing);
             }
 
             northwards = !northwards;
+        }
+
+        return points.ToArray();
+    }
+
+    /// <summary>
+    /// The ground points of the turn between the lanes at <paramref name="fromX"/> and <paramref name="toX"/> past the
+    /// stretch's end at <paramref name="endZ"/> (Z), driven out of it <paramref name="heading"/> (1 north, -1 south), for a
+    /// vehicle of <paramref name="turnRadius"/>: the straight run out, the turn of <see cref="Passes"/> and the straight
+    /// run back in to the end, no two points farther apart than <paramref name="spacing"/>.
+    /// </summary>
+    public static Vector2[] TurnPath(float fromX, float toX, float endZ, float heading, float turnRadius, float spacing)
+    {
+        var points = new List<Vector2>();
+        var outZ = endZ + (heading * TurnOut);
+        var straight = (int)MathF.Ceiling(TurnOut / spacing);
+        for (var k = 0; k <= straight; k++)
+        {
+            points.Add(new Vector2(fromX, endZ + (heading * TurnOut * k / straight)));
+        }
+
+        Turn(points, fromX, toX, outZ, heading, turnRadius * TurnMargin, spacing);
+        for (var k = 1; k <= straight; k++)
+        {
+            points.Add(new Vector2(toX, outZ - (heading * TurnOut * k / straight)));
         }
 
         return points.ToArray();
@@ -88,9 +113,10 @@ public static class Serpentine
     /// <summary>
     /// From the lane at <paramref name="fromX"/> to the lane at <paramref name="toX"/>, starting at <paramref name="endZ"/>
     /// beyond the end of the stretch: an arc away from the new lane, the main circle round towards it, and an arc
-    /// back, all of radius <paramref name="r"/>; it ends on the new lane at <paramref name="endZ"/>, heading back.
+    /// back, all of radius <paramref name="r"/>; it ends on the new lane at <paramref name="endZ"/>, heading back, with a
+    /// point at most every <paramref name="spacing"/> metres along its arcs.
     /// </summary>
-    private static void Turn(List<Vector2> points, float fromX, float toX, float endZ, float heading, float r)
+    private static void Turn(List<Vector2> points, float fromX, float toX, float endZ, float heading, float r, float spacing)
     {
         // The arcs are walked in the vehicle's frame, the new lane to its left: across (left) and along (ahead), and
         // the heading turned towards the left. Mirrored when the new lane lies to the right.
@@ -105,7 +131,7 @@ public static class Serpentine
             var centreAcross = across + (dir * r * MathF.Cos(yaw));
             var centreAlong = along - (dir * r * MathF.Sin(yaw));
             var start = yaw;
-            var steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(turn) * r / ArcSpacing));
+            var steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(turn) * r / spacing));
             for (var k = 1; k <= steps; k++)
             {
                 yaw = start + (turn * k / steps);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadworks.Content.Autopilot;
 using Roadworks.Content.Gp;
 using Roadworks.Content.Levels;
 using Roadworks.Engine.Core;
@@ -28,6 +29,18 @@ public static class CoverageAids
     public const float LaneLineWidth = 0.1f;
 
     public const float LitEdgeWidth = 0.18f;
+
+    /// <summary>
+    /// How far apart the marked way round's edges are, metres: wider than any covering machine, so one that keeps
+    /// between them is on the way round without having to hold it to a lane's width.
+    /// </summary>
+    public const float TurnPathWidth = 3.4f;
+
+    /// <summary>Width of the way round's edges, metres: bolder than the lane's, as they are seen across the apron from the works' end.</summary>
+    public const float TurnEdgeWidth = 0.3f;
+
+    /// <summary>How long each piece of the way round's edges is at most, metres: short enough that the edges run round smoothly.</summary>
+    public const float TurnPathSpacing = 1.2f;
 
     /// <summary>
     /// Adds the aids for the works' 300 tiles (tagged "a" until covered), covered by <paramref name="machine"/> in
@@ -77,6 +90,14 @@ public static class CoverageAids
             }
         }
 
+        // The way round from each pass onto the next, marked on the apron, lit while it is the turn to come.
+        var radius = VehicleSettings.For(machine.Kind).TurnRadius;
+        var turns = new GameObject[Math.Max(lanes.Count - 1, 0)];
+        for (var k = 0; k < turns.Length; k++)
+        {
+            turns[k] = TurnPath(kit, holder, k, lanes, radius);
+        }
+
         // A column for each pass's start and end, and one for the way back onto the lit lane; the guide points at whichever is lit.
         var starts = new GameObject[lanes.Count];
         var ends = new GameObject[lanes.Count];
@@ -87,7 +108,7 @@ public static class CoverageAids
         }
 
         var rejoin = Column(kit, holder, "BackOntoThePass", Vector2.Zero);
-        var passes = holder.AddComponent(new PassGuide { Lanes = lanes.ToArray(), Bands = bands, From = from, Vehicle = machine.Root, Starts = starts, Ends = ends, Rejoin = rejoin, Gate = gate });
+        var passes = holder.AddComponent(new PassGuide { Lanes = lanes.ToArray(), Bands = bands, Turns = turns, From = from, Vehicle = machine.Root, Starts = starts, Ends = ends, Rejoin = rejoin, Gate = gate });
         kit.HudHookups.Add(ui => passes.Connect(ui.SiteMap, caption(ui)));
 
         var target = b.Group("NextToCover", holder);
@@ -165,6 +186,41 @@ public static class CoverageAids
 
         band.SetActive(false);
         return band;
+    }
+
+    /// <summary>
+    /// The way round from pass <paramref name="pass"/>'s far end onto the next pass's lane for a machine whose full lock
+    /// drives a circle of <paramref name="turnRadius"/>: two bright edges, like the lit lane's, along the turn the route's
+    /// chevrons take (out past the end, a swing away from the next lane, round at a steady lock a little wider than the
+    /// machine's, and onto the lane), so a player sees where a U-turn onto a lane this close comes round before making
+    /// it, and can hold the key round between the edges; built off.
+    /// </summary>
+    private static GameObject TurnPath(LevelKit kit, GameObject holder, int pass, IReadOnlyList<float> lanes, float turnRadius)
+    {
+        var way = PassGuide.Northwards(pass) ? 1f : -1f;
+        var points = Serpentine.TurnPath(lanes[pass], lanes[pass + 1], PassGuide.EntryZ(pass + 1), way, turnRadius, TurnPathSpacing);
+        var path = kit.B.Group($"TurnPath{pass + 1}", holder);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var last = Vector2.Zero;
+            for (var i = 0; i < points.Length; i++)
+            {
+                var along = Vector2.Normalize(points[Math.Min(i + 1, points.Length - 1)] - points[Math.Max(i - 1, 0)]);
+                var edge = points[i] + (new Vector2(along.Y, -along.X) * (side * TurnPathWidth / 2f));
+                if (i > 0)
+                {
+                    var mid = (edge + last) / 2f;
+                    var d = edge - last;
+                    var yaw = MathF.Atan2(d.X, d.Y) * MathUtil.Rad2Deg;
+                    kit.B.Prop("Edge", path, MeshKind.Box, kit.P.PassLaneEdge, new Vector3(mid.X, LaneHeight + 0.006f, mid.Y), new Vector3(TurnEdgeWidth, 0.01f, d.Length() + (TurnEdgeWidth / 2f)), yaw);
+                }
+
+                last = edge;
+            }
+        }
+
+        path.SetActive(false);
+        return path;
     }
 
     /// <summary>The thin lines along a lane's edges, as wide apart as the drum or bar, from the works' one end to the other.</summary>

@@ -54,6 +54,9 @@ public sealed class PassGuide : Component, IFrameHandler
     /// <summary>Each pass's lane on the ground, lit while it is the pass to drive; by pass.</summary>
     public IReadOnlyList<GameObject> Bands { get; init; } = Array.Empty<GameObject>();
 
+    /// <summary>The way round from each pass onto the next, marked on the apron; shown from the start of the pass before it until the next one begins.</summary>
+    public IReadOnlyList<GameObject> Turns { get; init; } = Array.Empty<GameObject>();
+
     /// <summary>Where the machine covers (its drum, bar or nozzle).</summary>
     public GameObject From { get; init; } = null!;
 
@@ -160,6 +163,11 @@ public sealed class PassGuide : Component, IFrameHandler
             Show(Bands[i], false);
         }
 
+        for (var i = 0; i < Turns.Count; i++)
+        {
+            Show(Turns[i], false);
+        }
+
         _shown = int.MinValue;
         Hud(-1);
     }
@@ -246,6 +254,13 @@ public sealed class PassGuide : Component, IFrameHandler
         for (var i = 0; i < Bands.Count; i++)
         {
             Show(Bands[i], i == pass);
+        }
+
+        // On a pass the turn at its far end shows ahead; before a pass, the one coming round onto it.
+        var turn = pass < 0 ? -1 : Begun ? pass : pass - 1;
+        for (var i = 0; i < Turns.Count; i++)
+        {
+            Show(Turns[i], i == turn);
         }
 
         // What the HUD shows changes only when a pass does: the lines' colours and the caption are set then.

@@ -93,14 +93,31 @@ public sealed record VehicleSettings
         return SteerResponse + ((MathF.Min(CalmSteerResponse, SteerResponse) - SteerResponse) * share);
     }
 
-    /// <summary>The tuning of each kind of machine.</summary>
+    /// <summary>
+    /// From this speed up the machines that cover the works steer at <see cref="WorkingSteerResponse"/>, metres per
+    /// second: at their working pace, a tap is a lane's correction, not a swerve off it.
+    /// </summary>
+    public const float WorkingCalmSpeed = 5f;
+
+    /// <summary>
+    /// How fast the covering machines' steering comes to full lock at working pace, full lock per second: held for a
+    /// moment (0.3 s) it turns them a few degrees, held for a second some 35°, so a player who looks between short
+    /// holds can line up on a lane and keep to it; at walking pace it still comes round at once.
+    /// </summary>
+    public const float WorkingSteerResponse = 2f;
+
+    /// <summary>
+    /// The tuning of each kind of machine. The machines that cover the works (the tanker, the roller and the line
+    /// painter) are slow, as such machines are: at their top speed a look away of a second runs them a few metres,
+    /// not the length of a lane's error, and they come round a U-turn on the apron at full lock.
+    /// </summary>
     public static VehicleSettings For(VehicleKind kind) => kind switch
     {
         VehicleKind.Cutter => new VehicleSettings { Mass = 14000f, TopSpeed = 10f, Acceleration = 3f, BrakeDeceleration = 9.5f, TurnRadius = 8f, TightTurnRadius = 4.8f, PivotBehind = 1.8f, ReverseTopSpeed = 3.5f },
         VehicleKind.DumpTruck => new VehicleSettings { Mass = 12000f, TopSpeed = 13f, Acceleration = 3.5f, BrakeDeceleration = 10f, TurnRadius = 8.5f, TightTurnRadius = 5.2f, PivotBehind = 2.2f, ReverseTopSpeed = 4f },
-        VehicleKind.Tanker => new VehicleSettings { Mass = 11000f, TopSpeed = 12f, Acceleration = 3.2f, BrakeDeceleration = 10f, TurnRadius = 8.5f, TightTurnRadius = 5.2f, PivotBehind = 2.05f, ReverseTopSpeed = 4f },
-        VehicleKind.Roller => new VehicleSettings { Mass = 10000f, TopSpeed = 10f, Acceleration = 3f, BrakeDeceleration = 9.5f, TurnRadius = 7f, TightTurnRadius = 4.2f, PivotBehind = 1.6f, ReverseTopSpeed = 4f },
-        VehicleKind.Painter => new VehicleSettings { Mass = 6000f, TopSpeed = 12f, Acceleration = 3.8f, BrakeDeceleration = 10.5f, TurnRadius = 6.5f, TightTurnRadius = 4f, PivotBehind = 1.6f, ReverseTopSpeed = 4f },
+        VehicleKind.Tanker => new VehicleSettings { Mass = 11000f, TopSpeed = 8f, Acceleration = 3.2f, BrakeDeceleration = 10f, TurnRadius = 8.5f, TightTurnRadius = 5.2f, PivotBehind = 2.05f, ReverseTopSpeed = 4f, CalmSteerSpeed = WorkingCalmSpeed, CalmSteerResponse = WorkingSteerResponse },
+        VehicleKind.Roller => new VehicleSettings { Mass = 10000f, TopSpeed = 6f, Acceleration = 3f, BrakeDeceleration = 9.5f, TurnRadius = 7f, TightTurnRadius = 4.2f, PivotBehind = 1.6f, ReverseTopSpeed = 4f, CalmSteerSpeed = WorkingCalmSpeed, CalmSteerResponse = WorkingSteerResponse },
+        VehicleKind.Painter => new VehicleSettings { Mass = 6000f, TopSpeed = 6.5f, Acceleration = 3.8f, BrakeDeceleration = 10.5f, TurnRadius = 6.5f, TightTurnRadius = 4f, PivotBehind = 1.6f, ReverseTopSpeed = 4f, CalmSteerSpeed = WorkingCalmSpeed, CalmSteerResponse = WorkingSteerResponse },
         VehicleKind.Pickup => new VehicleSettings { Mass = 2500f, TopSpeed = 14f, Acceleration = 4f, BrakeDeceleration = 10.5f, TurnRadius = 6f, TightTurnRadius = 3.8f, PivotBehind = 1.6f, ReverseTopSpeed = 5f },
         VehicleKind.Mixer => new VehicleSettings { Mass = 13000f, TopSpeed = 11f, Acceleration = 3f, BrakeDeceleration = 9.5f, TurnRadius = 9f, TightTurnRadius = 5.5f, PivotBehind = 2.2f, ReverseTopSpeed = 3.5f },
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a vehicle kind."),

@@ -99,6 +99,10 @@ public sealed class CoverageAidsTests
         var passes = p.Lanes.Count;
         var caption = level == 13 ? s.Refs.Ui.PaintPassText : s.Refs.Ui.TexturePassText;
         var lanes = Enumerable.Range(1, passes).Select(k => s.Refs.Levels[level].Find($"PassLane{k}")!).ToList();
+        var turns = Enumerable.Range(1, passes - 1).Select(k => s.Refs.Levels[level].Find($"TurnPath{k}")!).ToList();
+
+        // Only the way round that comes next is marked: onto pass k before it begins, off its far end while on it.
+        void OnlyTurnShown(int turn) => Assert.Equal(Enumerable.Range(0, passes - 1).Select(i => i == turn), turns.Select(t => t.ActiveInHierarchy));
         for (var k = 0; k < passes; k++)
         {
             // Before the pass, seen from off to the side: its lane glows, the column stands at its start, beyond the
@@ -115,6 +119,7 @@ public sealed class CoverageAidsTests
             }
 
             Assert.Equal(Enumerable.Range(0, passes).Select(i => i == k), lanes.Select(l => l.ActiveInHierarchy));
+            OnlyTurnShown(k - 1);
             Assert.Equal($"PassStart{k + 1}", p.Target?.Name);
             Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), p.StartOf(k)), 0f, 0.01f);
             Assert.True(ColumnLit(p.Target!));
@@ -131,6 +136,7 @@ public sealed class CoverageAidsTests
             Park(s, machine, c, p.Lanes[k], north ? WorksSouth + 10f : WorksNorth - 10f, north ? 0f : 180f);
             s.Host.Step(2);
             Assert.True(p.Begun);
+            OnlyTurnShown(k);
             var far = north ? WorksNorth + PassGuide.EndOut : WorksSouth - PassGuide.EndOut;
             Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), new Vector2(p.Lanes[k], far)), 0f, 0.01f);
             Assert.InRange(MathF.Abs(guide.Bearing), 0f, 5f);
@@ -141,6 +147,7 @@ public sealed class CoverageAidsTests
         s.Host.Step();
         Assert.True(p.AllDriven);
         Assert.All(lanes, l => Assert.False(l.ActiveInHierarchy));
+        OnlyTurnShown(-1);
         Assert.Null(p.Target);
         Assert.Equal(PassGuide.AllDrivenText, caption.Text);
         Assert.All(s.Refs.Ui.SiteMap.Marks.Where(m => m.Shown), m => Assert.Equal(PassGuide.DrivenOnMap, m.Color));
@@ -365,12 +372,14 @@ public sealed class CoverageAidsTests
         Assert.Equal("water", guide.Target?.Tag);
         Assert.True(ColumnLit(guide.Target!));
         Assert.Null(p.Target);
+        var pad = guide.Target!;
 
         // Filled at the tower, facing south, away from the works: the pad's column goes, the first pass's start is lit
         // and the dial points back to it.
         tanker.Controller.Teleport(Level09WetSand.FillingPoint, Bearings.Yaw(180f));
         s.RunUntil("the tank is full", () => pm.waterTankWater.ActiveSelf, 3f);
         s.Host.RunSeconds(0.5f);
+        Assert.False(pad.ActiveInHierarchy, "the full tanker's pad still glows, calling the player back to the yard");
         Assert.Same(p.Target, guide.Target);
         Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), p.StartOf(0)), 0f, 0.01f);
         Assert.True(guide.Showing, "the works lie behind the tanker, and the dial does not show");

@@ -45,7 +45,7 @@ public sealed class VehicleControllerTests
     [InlineData(0.0066f, 1f)]
     public void Gas_AcceleratesAlike_AtEveryStepLengthAndTimeScale(float stepLength, float timeScale)
     {
-        using var f = KitFixture.Create(VehicleKind.Painter);
+        using var f = KitFixture.Create(VehicleKind.DumpTruck);
         f.Engine.Clock.PhysicsStepLength = stepLength;
         f.Engine.Clock.TimeScale = timeScale;
         var settles = f.Controller.SettleCount;
@@ -54,8 +54,11 @@ public sealed class VehicleControllerTests
         var start = f.Engine.Clock.Time;
         f.Host.RunUntil(() => f.Engine.Clock.Time - start >= 2.0, 20f);
 
-        // 2 scaled seconds at 3.8 m/s², give or take a step; no pose jump is mistaken for a teleport.
-        Assert.InRange(f.Speed, 7.6f - 0.2f, 7.6f + 0.1f);
+        // 2 scaled seconds at the truck's acceleration, give or take a step (short of its top speed); no pose jump is
+        // mistaken for a teleport.
+        var expected = 2f * f.Controller.Settings.Acceleration;
+        Assert.True(expected < f.Controller.Settings.TopSpeed - 1f);
+        Assert.InRange(f.Speed, expected - 0.2f, expected + 0.1f);
         Assert.Equal(settles, f.Controller.SettleCount);
     }
 
@@ -168,7 +171,11 @@ public sealed class VehicleControllerTests
         Assert.InRange(walking, OriginCircle(settings, settings.TightTurnRadius) * 0.9f, OriginCircle(settings, settings.TightTurnRadius) * 1.1f);
         Assert.InRange(slow, OriginCircle(settings, settings.TurnRadius) * 0.9f, OriginCircle(settings, settings.TurnRadius) * 1.1f);
         Assert.True(slow > walking * 1.3f, $"{slow:0.0} m at {settings.OpenLockSpeed} m/s against {walking:0.0} m at walking pace");
-        Assert.True(fast > walking * 1.8f, $"{fast:0.0} m at top speed against {walking:0.0} m at walking pace");
+
+        // Never tighter at top speed; wider still where the grip, not the lock, holds the turn there (the trucks and
+        // the cutter; the slow machines that cover the works never go that fast).
+        var gripWidens = settings.TopSpeed * settings.TopSpeed / settings.CorneringGrip > settings.TurnRadius * 1.1f;
+        Assert.True(fast > (gripWidens ? walking * 1.8f : slow * 0.95f), $"{fast:0.0} m at top speed against {walking:0.0} m at walking pace");
     }
 
     [Theory]
@@ -189,6 +196,35 @@ public sealed class VehicleControllerTests
             Assert.True(MathF.Abs(Vector3.Dot(axle, f.Vehicle.Root.Right)) < 0.05f, $"the rear axle slides sideways at {Vector3.Dot(axle, f.Vehicle.Root.Right):0.00} m/s");
             Assert.True(yaw > 0.2f);
         }
+    }
+
+    /// <summary>
+    /// At the pace they cover the works (6 m/s, or their top speed if lower) the covering machines answer a key held for
+    /// a moment with a few degrees and one held for a second with a proper turn: by hand, with a look between holds, a
+    /// tap that swung them 10° to 20° ran them across the lane and off the other side.
+    /// </summary>
+    [Theory]
+    [InlineData(VehicleKind.Tanker, 0.3f, 0f, 6f)]
+    [InlineData(VehicleKind.Roller, 0.3f, 0f, 6f)]
+    [InlineData(VehicleKind.Painter, 0.3f, 0f, 6f)]
+    [InlineData(VehicleKind.Tanker, 1f, 25f, 50f)]
+    [InlineData(VehicleKind.Roller, 1f, 25f, 50f)]
+    [InlineData(VehicleKind.Painter, 1f, 25f, 50f)]
+    public void AtWorkingPace_AShortHoldIsASmallCorrection_AndAHeldSecondTurnsRound(VehicleKind kind, float hold, float least, float most)
+    {
+        using var f = KitFixture.Create(kind);
+        var pace = MathF.Min(6f, f.Controller.Settings.TopSpeed);
+        f.Drive(throttle: pace / f.Controller.Settings.TopSpeed);
+        f.Host.RunUntil(() => f.Speed >= pace * 0.98f, 10f);
+        var before = MathF.Atan2(f.Vehicle.Root.Forward.X, f.Vehicle.Root.Forward.Z);
+
+        f.Drive(throttle: pace / f.Controller.Settings.TopSpeed, steer: 1f);
+        f.Host.RunSeconds(hold);
+        f.Drive(throttle: pace / f.Controller.Settings.TopSpeed);
+        f.Host.RunSeconds(0.5f);
+
+        var turned = MathF.IEEERemainder(MathF.Atan2(f.Vehicle.Root.Forward.X, f.Vehicle.Root.Forward.Z) - before, 2f * MathF.PI) * 180f / MathF.PI;
+        Assert.InRange(turned, least, most);
     }
 
     /// <summary>The radius of the circle a machine's origin drives at full lock at <paramref name="speed"/>, measured over a lap, metres.</summary>
