@@ -86,6 +86,9 @@ public sealed class Level09WetSand() : Level(new(Index: 8, Caption: "Wet the san
         // way out to the works: the light column on the first pass's start, south of the works, and the guide show it
         // the way from the pad, and the passes follow from there.
         Guide.Beacon.On(kit, pad, 1.5f, until: water);
+
+        // Full, the pad itself goes out too: a pad still glowing in the yard reads as something left to do there.
+        kit.Group.AddComponent(new Guide.ShownWhile { Until = water, Shown = pad });
         Guide.CoverageAids.ForTheTiles(kit, kit.Vehicle(VehicleKind.Tanker), WorksCoverage.Lanes, gate: water, pad);
     }
 

@@ -410,12 +410,14 @@ public sealed class CoverageAidsTests
         Assert.Equal("water", guide.Target?.Tag);
         Assert.True(ColumnLit(guide.Target!));
         Assert.Null(p.Target);
+        var pad = guide.Target!;
 
         // Filled at the tower, facing south, away from the works: the pad's column goes, the first pass's start is lit
         // and the dial points back to it.
         tanker.Controller.Teleport(Level09WetSand.FillingPoint, Bearings.Yaw(180f));
         s.RunUntil("the tank is full", () => pm.waterTankWater.ActiveSelf, 3f);
         s.Host.RunSeconds(0.5f);
+        Assert.False(pad.ActiveInHierarchy, "the full tanker's pad still glows, calling the player back to the yard");
         Assert.Same(p.Target, guide.Target);
         Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), p.StartOf(0)), 0f, 0.01f);
         Assert.True(guide.Showing, "the works lie behind the tanker, and the dial does not show");
