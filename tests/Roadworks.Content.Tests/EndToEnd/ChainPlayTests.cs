@@ -34,8 +34,9 @@ public sealed class ChainPlayTests
 
     /// <summary>
     /// Where a player drives up the works, metres east of the centre line, and whether that lays the barrels: anywhere
-    /// in the east lane does, from the left wheels on the centre line out to the verge a truck's width off the kerb (where
-    /// a first-timer runs on who swung in for a marker at an angle); the west lane does not.
+    /// on the road does, the west lane too (a first-timer comes at the first marker across the road from the far verge),
+    /// out to the east verge a truck's width off the kerb (where one runs on who swung in for a marker at an angle); the
+    /// far verge does not.
     /// </summary>
     [Theory]
     [InlineData(7.5f, true)]
@@ -45,8 +46,9 @@ public sealed class ChainPlayTests
     [InlineData(2f, true)]
     [InlineData(0.5f, true)]
     [InlineData(0f, true)]
-    [InlineData(-2f, false)]
-    public void Level3_ATruckDrivenUpTheEastLane_LaysTheBarrelsItPasses_WhereverInTheLaneItIs(float x, bool lays)
+    [InlineData(-2f, true)]
+    [InlineData(-7f, false)]
+    public void Level3_ATruckDrivenUpTheWorks_LaysTheBarrelsItPasses_WhereverOnTheRoadItIs(float x, bool lays)
     {
         using var s = GpSession.Started(2);
         var pm = Truck(s);
