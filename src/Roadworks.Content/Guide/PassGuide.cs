@@ -36,6 +36,22 @@ public sealed class PassGuide : Component, IFrameHandler
     /// <summary>How far ahead of the machine the column stands on the lane when it has left the works mid-pass, metres.</summary>
     public const float RejoinAhead = 6f;
 
+    /// <summary>
+    /// How much farther ahead the way back stands for each metre the machine is off the lane: a column only a few
+    /// metres ahead of one well off it asks for a turn so sharp that the machine crosses the lane before it
+    /// straightens (a playtester coming round wide at the works' end ran over the next lane and off the far side).
+    /// </summary>
+    public const float RejoinLead = 1.5f;
+
+    /// <summary>
+    /// How far off the lit lane the covering point may be on a pass before the column leaves the far end and leads
+    /// back onto the lane, metres: a lane's edge tiles lie beyond it.
+    /// </summary>
+    public const float StrayFrom = 1.2f;
+
+    /// <summary>How near the lane the covering point must come back before the column goes back to the far end, metres.</summary>
+    public const float BackOn = 0.5f;
+
     /// <summary>How far outside the kerb the covering point may be and still be on the works, metres (a wheel on the verge).</summary>
     public const float OffSide = 1.5f;
 
@@ -122,6 +138,7 @@ public sealed class PassGuide : Component, IFrameHandler
     private int _shown = int.MinValue;
     private GameObject? _camera;
     private GameObject? _haloOff;
+    private bool _straying;
 
     /// <summary>The pass to drive now, from 0; the number of passes once all are driven.</summary>
     public int Current { get; private set; }
@@ -175,6 +192,7 @@ public sealed class PassGuide : Component, IFrameHandler
     {
         Current = 0;
         Begun = false;
+        _straying = false;
         _shown = int.MinValue;
         _camera = Engine.FindFirstActive<Roadworks.VehicleKit.Cameras.FollowCamera>()?.CameraObject;
         Apply();
@@ -241,8 +259,10 @@ public sealed class PassGuide : Component, IFrameHandler
         }
 
         // Beside the lane and heading its way (come round wide, onto the verge), the way onto the lane lies ahead,
-        // not back at the start.
+        // not back at the start; so it does on the pass for a machine that has wandered off its lane.
         var beside = along >= Along && into >= -BeginFrom && into < length;
+        var off = MathF.Abs(p.X - Lanes[k]);
+        _straying = Begun && (_straying ? off > BackOn : off > StrayFrom);
         GameObject at;
         if (!Begun && WayRound is { } round && k > 0 && k - 1 < TurnWays.Count && AheadOnTheWay(TurnWays[k - 1], Vehicle.Position, f, into < 0f ? WayReach : WayStray) is { } next)
         {
@@ -259,14 +279,14 @@ public sealed class PassGuide : Component, IFrameHandler
         {
             at = Starts[k];
         }
-        else if (Begun && onRoad && into >= -BeginFrom)
+        else if (Begun && onRoad && into >= -BeginFrom && !_straying)
         {
             at = Ends[k];
         }
         else
         {
             at = Rejoin;
-            var to = new Vector3(Lanes[k], 0f, EntryZ(k) + (way * Math.Clamp(into + RejoinAhead, 0f, length)));
+            var to = new Vector3(Lanes[k], 0f, EntryZ(k) + (way * Math.Clamp(into + RejoinAheadOf(off), 0f, length)));
             if (at.Position != to)
             {
                 at.Position = to;
@@ -328,6 +348,9 @@ public sealed class PassGuide : Component, IFrameHandler
 
         return way[^1];
     }
+
+    /// <summary>How far ahead along the lane the way back stands for a covering point <paramref name="off"/> metres beside it.</summary>
+    public static float RejoinAheadOf(float off) => MathF.Max(RejoinAhead, RejoinLead * off);
 
     /// <summary>Lights pass <paramref name="pass"/>'s lane (none for -1) and <paramref name="column"/>, switching every other column off.</summary>
     private void Light(int pass, GameObject? column = null)

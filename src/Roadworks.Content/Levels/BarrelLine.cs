@@ -5,7 +5,7 @@ namespace Roadworks.Content.Levels;
 /// <summary>
 /// Where the 33 road barrels of the works stand, shared by the level that lays them (3) and the one that collects
 /// them (15). In laying order: up the east edge from the south end, then back down the west edge, one marker on the
-/// road's edge beside each barrel. A truck in the lane beside an edge touches each marker with its side.
+/// road's edge beside each barrel. A truck on the road touches each marker of the edge it drives along.
 /// </summary>
 public static class BarrelLine
 {
@@ -24,13 +24,15 @@ public static class BarrelLine
     public const float LaneX = 2f;
 
     /// <summary>
-    /// Size of a marker volume: tall enough to see over the truck, and reaching from within 0.9 m of the centre line
-    /// to 3 m out over the kerb, so a truck anywhere in the lane touches it, even one that comes out of the turn or
-    /// drives with its left wheels on the centre line, as a driver does who keeps clear of the kerb; and so does one
-    /// running along the verge a truck's width off the kerb, as a first-timer's does who swung in for a marker at an
-    /// angle and ran on out over the kerb beside the next ones (by hand, markers were missed at 1 m and at 2.5 m out).
+    /// Size of a marker volume, centred on the road's edge beside its barrel: tall enough to see over the truck, and
+    /// reaching as far out over the kerb as in across the road, to the middle of the far lane. A truck anywhere in the
+    /// lane beside the edge touches it, as does one out on the verge a truck's width off the kerb (where a first-timer
+    /// runs on who swung in for a marker at an angle), and one that drifted over into the far lane: by hand, a truck
+    /// that came onto the works from the verge at an angle, or wandered over the centre line between two short holds
+    /// of the keys, passed markers that stopped 0.9 m short of the centre line, and each miss cost 10 to 20 s of
+    /// backing round. Only the lit marker counts, so one reaching over the other edge's line is harmless.
     /// </summary>
-    public static readonly Vector3 MarkerSize = new(6.1f, 2.6f, 1.4f);
+    public static readonly Vector3 MarkerSize = new(2f * (MarkerX + LaneX), 2.6f, 1.4f);
 
     private const float FirstZ = WorksSouth + 2f;
     private const float LastZ = WorksNorth - 2f;

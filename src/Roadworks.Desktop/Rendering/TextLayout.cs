@@ -21,7 +21,11 @@ public sealed class TextLayout
 
     public IReadOnlyList<TextLine> Lines => _lines;
 
-    /// <summary>The codepoints as an array for the renderer, filled on build.</summary>
+    /// <summary>
+    /// The codepoints as an array for the renderer, filled on build; it is only ever replaced by a longer one, so a text
+    /// that changes every second (the timer) rebuilds without allocating. Past <see cref="Codepoints"/>' count it holds
+    /// what an earlier text left.
+    /// </summary>
     internal int[] Buffer { get; private set; } = [];
 
     /// <summary>Distance from one line's top to the next, pixels.</summary>
@@ -64,7 +68,13 @@ public sealed class TextLayout
                 }
             }
         }
-        Buffer = _codepoints.ToArray();
+
+        if (Buffer.Length < _codepoints.Count)
+        {
+            Buffer = new int[Math.Max(_codepoints.Count, Buffer.Length * 2)];
+        }
+
+        _codepoints.CopyTo(Buffer);
 
         var scale = fontSize / metrics.BaseSize;
         var start = 0;

@@ -82,7 +82,10 @@ public sealed partial class GameManagerGP
         {
             _shownMinutes = minutes;
             _shownSeconds = seconds;
-            _shownText = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+            var total = (minutes * 60) + seconds;
+            _shownText = total >= TimerTexts.First && total < TimerTexts.First + TimerTexts.Count
+                ? TimerTexts.Table[total - TimerTexts.First]
+                : TimerTexts.Format(minutes, seconds);
         }
 
         TimerText.Text = _shownText;

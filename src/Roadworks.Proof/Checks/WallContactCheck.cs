@@ -106,6 +106,59 @@ public static class WallContactCheck
     }
 
     /// <summary>
+    /// Drives one machine into one edge as a player does who turns along it and finds it in the way: in at
+    /// <paramref name="angle"/> with the edge on its <paramref name="side"/> (1 left, −1 right), the gas held, and from
+    /// the touch on the wheels on full lock into it for <see cref="PushSeconds"/>, the turn held on against it (the hard
+    /// turn along the barriers that swings the nose in and round); then full lock away from it, whichever way that is
+    /// now, still on the gas. Never the brake: a machine that rolls backwards there was driven back by the edge.
+    /// </summary>
+    public static TurnIntoFigures TurnInto(VehicleKind kind, string edgeName, float angle, float side)
+    {
+        using var run = new GpRun(LevelIndex, autoplay: false);
+        var refs = run.Refs;
+        run.Host.Step();
+        refs.Ui.StartButton.Click();
+        var index = Array.IndexOf(GpScene.VehicleOrder, kind);
+        var vehicle = refs.Vehicles[index];
+        for (var i = 0; i < refs.Vehicles.Count; i++)
+        {
+            refs.Vehicles[i].Root.SetActive(i == index);
+        }
+
+        var hull = new HullOutline(vehicle);
+        var edge = Edges(run.Scene, refs.Site).Single(e => e.Name == edgeName) with { Side = side };
+        var controller = vehicle.Controller;
+        Place(controller, hull, edge, angle);
+        var dt = run.Host.FrameTime;
+        var touched = false;
+        var pushed = 0f;
+        var backwards = 0f;
+        for (var t = 0f; t < 6f && pushed < PushSeconds; t += dt)
+        {
+            Drive(run, refs.Controls, touched ? -edge.AwaySteer : 0f);
+            touched |= edge.Gap(hull) <= TouchMetres;
+            pushed += touched ? dt : 0f;
+            backwards = MathF.Max(backwards, touched ? -controller.ForwardSpeed : 0f);
+        }
+
+        for (var t = 0f; touched && t < FreeSeconds; t += dt)
+        {
+            var f = controller.GameObject.Forward;
+            var right = new Vector2(f.Z, -f.X);
+            Drive(run, refs.Controls, Vector2.Dot(right, edge.Normal) > 0f ? 1f : -1f);
+            backwards = MathF.Max(backwards, -controller.ForwardSpeed);
+            if (edge.Gap(hull) >= ClearMetres)
+            {
+                refs.Controls.SetCodeInput(0f, 0f, 0f);
+                return new TurnIntoFigures(touched, true, t, backwards);
+            }
+        }
+
+        refs.Controls.SetCodeInput(0f, 0f, 0f);
+        return new TurnIntoFigures(touched, false, FreeSeconds, backwards);
+    }
+
+    /// <summary>
     /// Stands the machine where a run at <paramref name="angle"/> begins: heading along the face (the face on the
     /// edge's side of it), turned in towards it by the angle, its nearest corner touching (along it) or a run-up off it,
     /// placed so that it meets the face at the middle; running along, it is pushed on to the middle.
@@ -126,6 +179,24 @@ public static class WallContactCheck
         var ahead = edge.Ahead(hull.Corner(nearest));
         var back = angle == 0f ? PushedMetres(controller) : (RunUp / MathF.Tan(a)) + Vector2.Dot(hull.Corner(nearest) - edge.Point, along);
         var origin = edge.Point + (edge.Normal * ((angle == 0f ? TouchMetres / 2f : RunUp) - ahead)) - (along * back);
+        controller.Teleport(new Vector3(origin.X, 0f, origin.Y), rotation);
+    }
+
+    private static void PlaceTail(VehicleController controller, HullOutline hull, Edge edge, float angle)
+    {
+        var along = edge.Along;
+        var a = angle * MathF.PI / 180f;
+        var heading = (along * MathF.Cos(a)) + (edge.Normal * MathF.Sin(a));
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Y));
+        controller.Teleport(new Vector3(edge.Point.X, 0f, edge.Point.Y), rotation);
+        var nearest = 0;
+        for (var c = 1; c < 4; c++)
+        {
+            nearest = edge.Ahead(hull.Corner(c)) < edge.Ahead(hull.Corner(nearest)) ? c : nearest;
+        }
+
+        var ahead = edge.Ahead(hull.Corner(nearest));
+        var origin = edge.Point + (edge.Normal * ((TouchMetres / 2f) - ahead));
         controller.Teleport(new Vector3(origin.X, 0f, origin.Y), rotation);
     }
 
@@ -180,6 +251,13 @@ public static class WallContactCheck
     /// west wall, the nearer ones stand behind the turning area's barriers or beside a parked car.
     /// </summary>
     private static readonly Vector2 OpenHouseFront = new(0f, TurningAreas.NorthZ + 34f);
+
+    /// <summary>What <see cref="TurnInto"/> found.</summary>
+    /// <param name="Touched">Whether the machine met the edge at all.</param>
+    /// <param name="Freed">Whether it came clear of the edge under power.</param>
+    /// <param name="FreeSeconds">How long steering away took, seconds.</param>
+    /// <param name="Backwards">The fastest it rolled backwards with the gas held, from the touch on, metres per second.</param>
+    public readonly record struct TurnIntoFigures(bool Touched, bool Freed, float FreeSeconds, float Backwards);
 
     /// <summary>A solid face of the site: its middle and its outward normal on the ground, and how far it runs either side of the middle, metres.</summary>
     public readonly record struct Edge(string Name, Vector2 Point, Vector2 Normal, float HalfLength, float Side)

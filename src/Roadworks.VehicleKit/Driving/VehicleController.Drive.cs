@@ -26,7 +26,14 @@ public sealed partial class VehicleController
     /// <summary>A turn beyond the steering's own by more than this was made by the game, radians.</summary>
     private const float TeleportTurn = 0.35f;
 
+    /// <summary>Rolling backwards faster than this with the gas held, the machine is being pushed back by what it turns into, metres per second.</summary>
+    private const float PushedBackSpeed = 0.15f;
+
+    /// <summary>How fast the steering takes the turn back up once nothing holds it, share per second.</summary>
+    private const float TurnRecovery = 2.5f;
+
     private bool _tracking;
+    private float _turnFreedom = 1f;
     private Vector3 _lastPosition;
     private float _lastYaw;
     private float _lastStep;
@@ -55,7 +62,8 @@ public sealed partial class VehicleController
         // is straight. The machine turns about its rear axle, so that axle does not slide sideways: the origin ahead
         // of it moves out with the yaw while the tail follows the wheels round.
         var turning = TurningSpeed(s, MoveTowards(vf, target, rate * dt), throttle, brake);
-        var yawRate = turning / s.TurnRadiusAt(turning) * Steer;
+        var asked = turning / s.TurnRadiusAt(turning) * Steer;
+        var yawRate = FreeYawRate(asked, vf, throttle, dt);
 
         // The speeds are set along the heading the machine will have after this step's turn, so the velocity turns
         // with it: left behind, the turn would hand part of the sideways speed to the forward one every step.
@@ -75,6 +83,19 @@ public sealed partial class VehicleController
 
         body.ApplyImpulse(((ahead * dvf) + (side * dvs) + (up * dvy)) * body.Mass);
         body.AngularVelocity = new Vector3(0f, yawRate, 0f);
+    }
+
+    /// <summary>
+    /// The yaw rate to set: the steering's, but while the gas is held and the machine still rolls backwards, a solid
+    /// edge is undoing the turn (the nose or the tail turned into a wall), and the turn is eased off until it rolls
+    /// forwards again, then taken back up over a fraction of a second. Forced on against the wall every step, the
+    /// turn pressed the machine into it so hard that the contact drove it backwards against the gas and held it.
+    /// </summary>
+    private float FreeYawRate(float asked, float vf, float throttle, float dt)
+    {
+        var pushedBack = throttle > 0f && vf < -PushedBackSpeed && MathF.Abs(asked) > 0.01f;
+        _turnFreedom = pushedBack ? _turnFreedom * 0.7f : MathF.Min(1f, _turnFreedom + (TurnRecovery * dt));
+        return asked * _turnFreedom;
     }
 
     /// <summary>

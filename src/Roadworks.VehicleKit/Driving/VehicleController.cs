@@ -131,6 +131,7 @@ public sealed partial class VehicleController : Component, IPhysicsStepHandler, 
         }
 
         Steer = 0f;
+        _turnFreedom = 1f;
         _tracking = false;
         SettleCount++;
     }

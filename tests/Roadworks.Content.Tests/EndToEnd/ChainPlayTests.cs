@@ -34,8 +34,9 @@ public sealed class ChainPlayTests
 
     /// <summary>
     /// Where a player drives up the works, metres east of the centre line, and whether that lays the barrels: anywhere
-    /// in the east lane does, from the left wheels on the centre line out to the verge a truck's width off the kerb (where
-    /// a first-timer runs on who swung in for a marker at an angle); the west lane does not.
+    /// in the east lane does, out to the verge a truck's width off the kerb (where a first-timer runs on who swung in
+    /// for a marker at an angle), and so does the middle of the west lane (where one drifts who wandered over the
+    /// centre line between two holds of the keys); the west kerb does not.
     /// </summary>
     [Theory]
     [InlineData(7.5f, true)]
@@ -45,7 +46,8 @@ public sealed class ChainPlayTests
     [InlineData(2f, true)]
     [InlineData(0.5f, true)]
     [InlineData(0f, true)]
-    [InlineData(-2f, false)]
+    [InlineData(-2f, true)]
+    [InlineData(-4.5f, false)]
     public void Level3_ATruckDrivenUpTheEastLane_LaysTheBarrelsItPasses_WhereverInTheLaneItIs(float x, bool lays)
     {
         using var s = GpSession.Started(2);

@@ -233,7 +233,7 @@ public sealed class CoverageAidsTests
         s.Host.RunSeconds(1f);
         Assert.True(p.Begun);
         Assert.Equal("BackOntoThePass", p.Target?.Name);
-        Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), new Vector2(p.Lanes[0], WorksSouth + 24f + PassGuide.RejoinAhead)), 0f, 0.01f);
+        Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), new Vector2(p.Lanes[0], WorksSouth + 24f + PassGuide.RejoinAheadOf(14f - p.Lanes[0]))), 0f, 0.01f);
         Assert.Same(p.Target, guide.Target);
         Assert.True(guide.Showing, "the lane lies behind the roller, and the dial does not show");
         var to = p.Target!.Position - c.From.Position;
@@ -244,6 +244,44 @@ public sealed class CoverageAidsTests
         s.Host.Step(2);
         Assert.Equal("PassEnd1", p.Target?.Name);
         Assert.InRange(Ground(p.Target!.Position).Y, WorksNorth, WorksNorth + PassGuide.EndOut + 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0f, "PassEnd1")]
+    [InlineData(PassGuide.StrayFrom - 0.2f, "PassEnd1")]
+    [InlineData(-3.2f, "BackOntoThePass")]
+    [InlineData(-6.4f, "BackOntoThePass")]
+    public void OnThePass_OffItsLaneOnTheRoad_TheColumnLeadsBackOntoTheLane_FartherAheadTheFartherOff(float beside, string expected)
+    {
+        const int level = 7;
+        using var s = GpSession.Started(level);
+        var (c, p, guide) = Aid(s, level);
+        s.Host.RunSeconds(0.3f);
+        Assert.True(p.Begun);
+
+        // A few degrees off the lane's line, as a machine drifts, heading up the works on the road.
+        Park(s, VehicleKind.Roller, c, p.Lanes[0] + beside, WorksSouth + 20f, -5f);
+        s.Host.Step(2);
+        Assert.True(p.Begun);
+        Assert.Equal(expected, p.Target?.Name);
+        Assert.Same(p.Target, guide.Target);
+        if (expected == "BackOntoThePass")
+        {
+            var off = MathF.Abs(beside);
+            Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), new Vector2(p.Lanes[0], WorksSouth + 20f + PassGuide.RejoinAheadOf(off))), 0f, 0.01f);
+
+            // The way back comes in no steeper than some 35 degrees, which a calm machine straightens from on the lane.
+            var to = p.Target!.Position - c.From.Position;
+            Assert.InRange(MathF.Atan2(MathF.Abs(to.X), to.Z) * MathUtil.Rad2Deg, 0f, 35f);
+
+            // Nearly back on the lane it still leads there, and only once on it does the column go back to the far end.
+            Park(s, VehicleKind.Roller, c, p.Lanes[0] + ((PassGuide.StrayFrom + PassGuide.BackOn) / 2f), WorksSouth + 28f, 0f);
+            s.Host.Step(2);
+            Assert.Equal("BackOntoThePass", p.Target?.Name);
+            Park(s, VehicleKind.Roller, c, p.Lanes[0], WorksSouth + 30f, 0f);
+            s.Host.Step(2);
+            Assert.Equal("PassEnd1", p.Target?.Name);
+        }
     }
 
     [Fact]
@@ -265,7 +303,7 @@ public sealed class CoverageAidsTests
         s.Host.RunSeconds(0.5f);
         Assert.False(p.Begun);
         Assert.Equal("BackOntoThePass", p.Target?.Name);
-        Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), new Vector2(p.Lanes[1], WorksNorth - 12f - PassGuide.RejoinAhead)), 0f, 0.01f);
+        Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), new Vector2(p.Lanes[1], WorksNorth - 12f - PassGuide.RejoinAheadOf(p.Lanes[1] + 10f))), 0f, 0.01f);
         Assert.True(guide.Bearing < 0f && guide.Bearing > -90f, $"the lane lies ahead to the left of a machine heading south on the west verge, not at {guide.Bearing:0} degrees");
     }
 
@@ -436,12 +474,14 @@ public sealed class CoverageAidsTests
         Assert.Equal("water", guide.Target?.Tag);
         Assert.True(ColumnLit(guide.Target!));
         Assert.Null(p.Target);
+        var pad = guide.Target!;
 
         // Filled at the tower, facing south, away from the works: the pad's column goes, the first pass's start is lit
         // and the dial points back to it.
         tanker.Controller.Teleport(Level09WetSand.FillingPoint, Bearings.Yaw(180f));
         s.RunUntil("the tank is full", () => pm.waterTankWater.ActiveSelf, 3f);
         s.Host.RunSeconds(0.5f);
+        Assert.False(pad.ActiveInHierarchy, "the full tanker's pad still glows, calling the player back to the yard");
         Assert.Same(p.Target, guide.Target);
         Assert.InRange(Vector2.Distance(Ground(p.Target!.Position), p.StartOf(0)), 0f, 0.01f);
         Assert.True(guide.Showing, "the works lie behind the tanker, and the dial does not show");

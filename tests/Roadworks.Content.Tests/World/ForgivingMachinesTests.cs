@@ -43,6 +43,41 @@ public sealed class ForgivingMachinesTests
         Assert.Equal(3f, DepotExitCheck.OffRoad(new(10f, -72f)), 3);
     }
 
+    /// <summary>A truck and the roller, each edge, both ways round, at the angles a hard turn along an edge meets it.</summary>
+    public static TheoryData<VehicleKind, string, float, float> TurnsIntoAnEdge()
+    {
+        var data = new TheoryData<VehicleKind, string, float, float>();
+        foreach (var kind in new[] { VehicleKind.DumpTruck, VehicleKind.Roller })
+        {
+            foreach (var edge in new[] { "barrier", "hedge", "fence", "building" })
+            {
+                foreach (var side in new[] { 1f, -1f })
+                {
+                    foreach (var angle in new[] { 30f, 45f, 60f })
+                    {
+                        data.Add(kind, edge, angle, side);
+                    }
+                }
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TurnsIntoAnEdge))]
+    public void TurnedHardIntoAnEdge_TheMachineIsNotDrivenBack_AndSteersFreeUnderPower(VehicleKind kind, string edge, float angle, float side)
+    {
+        var r = WallContactCheck.TurnInto(kind, edge, angle, side);
+
+        Assert.True(r.Touched, "never met the edge");
+
+        // The turn held on against the edge must not throw the machine back against the gas: that is the pinned
+        // feel, the wheels driving and the machine going the other way.
+        Assert.True(r.Backwards < 0.3f, $"{kind} rolled back at {r.Backwards:0.00} m/s with the gas held");
+        Assert.True(r.Freed, $"{kind} still against the {edge} after {r.FreeSeconds:0.0} s of full lock away");
+    }
+
     [Theory]
     [MemberData(nameof(WallKinds))]
     public void DrivenIntoEveryKindOfSolidEdge_AtAnyAngle_TheMachineSteersFreeUnderPower(VehicleKind kind)

@@ -85,4 +85,31 @@ public sealed class TextLayoutTests
         Assert.False(layout.Matches("Clicks: 1", 300f, 48f, Metrics));
         Assert.False(layout.Matches("Clicks: 1", 300f, 28f, new MonoMetrics()));
     }
+
+    /// <summary>
+    /// The timer's text changes every second: rebuilding a layout for a text no longer than one it has held allocates
+    /// nothing, and what is drawn is the new text.
+    /// </summary>
+    [Fact]
+    public void Rebuild_ForATextNoLongerThanBefore_AllocatesNothing_AndDrawsTheNewText()
+    {
+        var layout = new TextLayout();
+        layout.Build("10:00", 300f, 28f, Metrics);
+        var texts = new[] { "9:59", "9:58", "0:07", "-1:59" };
+        layout.Build(texts[0], 300f, 28f, Metrics);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var text in texts)
+        {
+            layout.Build(text, 300f, 28f, Metrics);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var line = Assert.Single(layout.Lines);
+        Assert.Equal("-1:59".Select(c => (int)c), layout.Buffer.Skip(line.Start).Take(line.Length));
+
+        // A longer text still fits in full.
+        layout.Build("Barrels laid 13 / 33", 1000f, 28f, Metrics);
+        Assert.Equal("Barrels laid 13 / 33".Select(c => (int)c), layout.Buffer.Take(layout.Lines[0].Length));
+    }
 }

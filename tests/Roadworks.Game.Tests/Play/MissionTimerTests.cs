@@ -55,6 +55,27 @@ public sealed class MissionTimerTests : IDisposable
         Assert.Equal("0:18", _gp.Manager.TimerText.Text);
     }
 
+    /// <summary>The timer's text changes every second; the frames that change it allocate nothing (in the window a tick once cost 80 B).</summary>
+    [Fact]
+    public void CountingDown_AllocatesNothing_AsTheSecondsTick()
+    {
+        _gp.StartAndPlay();
+        _gp.Host.RunSeconds(1.5f);
+        var shown = _gp.Manager.TimerText.Text;
+
+        // Two rounds of three seconds each; the smaller is taken, as the physics library may refill a pool once.
+        long Round()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _gp.Host.RunSeconds(3f);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var least = Math.Min(Round(), Round());
+        Assert.NotEqual(shown, _gp.Manager.TimerText.Text);
+        Assert.Equal(0, least);
+    }
+
     [Theory]
     [InlineData(15.01f, false)]
     [InlineData(15f, true)]
