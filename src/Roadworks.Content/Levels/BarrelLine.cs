@@ -1,12 +1,11 @@
 using Roadworks.Engine.Animations;
-using Roadworks.Engine.Physics;
 
 namespace Roadworks.Content.Levels;
 
 /// <summary>
 /// Where the 33 road barrels of the works stand, shared by the level that lays them (3) and the one that collects
 /// them (15). In laying order: up the east edge from the south end, then back down the west edge, one marker on the
-/// road's edge beside each barrel. A truck in the lane beside an edge touches each marker with its side.
+/// road's edge beside each barrel. A truck on the road touches each marker of the edge it drives along.
 /// </summary>
 public static class BarrelLine
 {
@@ -24,21 +23,16 @@ public static class BarrelLine
     /// <summary>The lane a truck drives to touch the markers of one edge, metres from the centre line.</summary>
     public const float LaneX = 2f;
 
-    /// <summary>How far a marker reaches out over the kerb on its own side of the road, metres.</summary>
-    public const float MarkerReachOut = 3f;
-
     /// <summary>
-    /// Size of a marker volume: a gate across the whole road and out over the kerb on its own side, tall enough to
-    /// see over the truck, so a truck touches it wherever it crosses the marker's line, in either lane or on the verge
-    /// beside it. Reaching only from near the centre line to the kerb, the first marker was missed twice in a row by
-    /// hand by a truck that came at it across the road from the far verge (as one does out of the depot turn, which
-    /// carries a first-timer over the road), each miss costing 10 s of turning round; the barrel still goes down on the
-    /// kerb beside it.
+    /// Size of a marker volume, centred on the road's edge beside its barrel: tall enough to see over the truck, and
+    /// reaching as far out over the kerb as in across the road, to the middle of the far lane. A truck anywhere in the
+    /// lane beside the edge touches it, as does one out on the verge a truck's width off the kerb (where a first-timer
+    /// runs on who swung in for a marker at an angle), and one that drifted over into the far lane: by hand, a truck
+    /// that came onto the works from the verge at an angle, or wandered over the centre line between two short holds
+    /// of the keys, passed markers that stopped 0.9 m short of the centre line, and each miss cost 10 to 20 s of
+    /// backing round. Only the lit marker counts, so one reaching over the other edge's line is harmless.
     /// </summary>
-    public static readonly Vector3 MarkerSize = new((2f * RoadHalfWidth) + MarkerReachOut, 2.6f, 1.4f);
-
-    /// <summary>Where a marker's gate is centred across the road, from the centre line towards its own edge, metres; the marker itself stands on the kerb.</summary>
-    public const float MarkerGateX = MarkerReachOut / 2f;
+    public static readonly Vector3 MarkerSize = new(2f * (MarkerX + LaneX), 2.6f, 1.4f);
 
     private const float FirstZ = WorksSouth + 2f;
     private const float LastZ = WorksNorth - 2f;
@@ -117,11 +111,7 @@ public static class BarrelLine
     {
         var tag = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var marker = kit.B.Trigger($"Marker{tag}", tag, parent, at + new Vector3(0f, MarkerSize.Y / 2f, 0f), MarkerSize);
-
-        // The marker (and its column) stands on the kerb by its barrel; its gate reaches across the road from there.
-        var across = new Vector3(((MathF.Sign(at.X) * MarkerGateX) - at.X) / MarkerSize.X, 0f, 0f);
-        marker.GetComponent<BoxCollider>()!.Center = across;
-        Glow(kit, marker, kit.P.Marker, across);
+        Glow(kit, marker, kit.P.Marker);
         Guide.Beacon.On(kit, marker, MarkerSize.Y / 2f);
         marker.SetActive(on);
         return marker;
@@ -139,15 +129,14 @@ public static class BarrelLine
 
     /// <summary>
     /// A glowing shell drawn inside a trigger volume (whose own scale gives the size), pulsing slowly so the eye
-    /// finds the marker that is on. The trigger keeps a constant size; only the shell breathes. A volume whose collider
-    /// stands off its middle gives the collider's <paramref name="centre"/>, in the volume's own units.
+    /// finds the marker that is on. The trigger keeps a constant size; only the shell breathes.
     /// </summary>
-    public static void Glow(LevelKit kit, GameObject volume, Material look, Vector3 centre = default)
+    public static void Glow(LevelKit kit, GameObject volume, Material look)
     {
-        var shell = kit.B.Prop("Glow", volume, MeshKind.Box, look, centre, Vector3.One);
+        var shell = kit.B.Prop("Glow", volume, MeshKind.Box, look, Vector3.Zero, Vector3.One);
         var pulse = shell.AddComponent(new KeyframeAnimation { Duration = 1.0f });
-        pulse.Keys.Add(new Keyframe(0f, centre, Vector3.One));
-        pulse.Keys.Add(new Keyframe(0.5f, centre, new Vector3(1.15f, 1.05f, 1.15f)));
+        pulse.Keys.Add(new Keyframe(0f, Vector3.Zero, Vector3.One));
+        pulse.Keys.Add(new Keyframe(0.5f, Vector3.Zero, new Vector3(1.15f, 1.05f, 1.15f)));
     }
 
     /// <summary>Driving speed along an edge past its markers, metres per second.</summary>

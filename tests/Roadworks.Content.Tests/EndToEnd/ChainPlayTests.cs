@@ -34,9 +34,9 @@ public sealed class ChainPlayTests
 
     /// <summary>
     /// Where a player drives up the works, metres east of the centre line, and whether that lays the barrels: anywhere
-    /// on the road does, the west lane too (a first-timer comes at the first marker across the road from the far verge),
-    /// out to the east verge a truck's width off the kerb (where one runs on who swung in for a marker at an angle); the
-    /// far verge does not.
+    /// in the east lane does, out to the verge a truck's width off the kerb (where a first-timer runs on who swung in
+    /// for a marker at an angle), and so does the middle of the west lane (where one drifts who wandered over the
+    /// centre line between two holds of the keys); the west kerb does not.
     /// </summary>
     [Theory]
     [InlineData(7.5f, true)]
@@ -47,8 +47,8 @@ public sealed class ChainPlayTests
     [InlineData(0.5f, true)]
     [InlineData(0f, true)]
     [InlineData(-2f, true)]
-    [InlineData(-7f, false)]
-    public void Level3_ATruckDrivenUpTheWorks_LaysTheBarrelsItPasses_WhereverOnTheRoadItIs(float x, bool lays)
+    [InlineData(-4.5f, false)]
+    public void Level3_ATruckDrivenUpTheEastLane_LaysTheBarrelsItPasses_WhereverInTheLaneItIs(float x, bool lays)
     {
         using var s = GpSession.Started(2);
         var pm = Truck(s);
