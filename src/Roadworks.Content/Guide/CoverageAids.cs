@@ -121,7 +121,7 @@ public static class CoverageAids
         }
 
         var rejoin = Column(kit, holder, "BackOntoThePass", Vector2.Zero);
-        var aim = Aim(kit, parent, machine.ApplicatorLocalPosition, width);
+        var aim = Aim(kit, machine.Root, Vector3.Transform(from.Position - machine.Root.Position, Quaternion.Inverse(machine.Root.Rotation)), width);
         var passes = holder.AddComponent(new PassGuide { Lanes = lanes.ToArray(), Bands = bands, Turns = turns, From = from, Vehicle = machine.Root, Starts = starts, Ends = ends, Rejoin = rejoin, Gate = gate, Aim = aim });
         kit.HudHookups.Add(ui => passes.Connect(ui.SiteMap, caption(ui)));
 
@@ -161,14 +161,16 @@ public static class CoverageAids
     }
 
     /// <summary>
-    /// Two dashed lines on the ground ahead of the drum or bar, as far apart as it is wide, carried with the machine: they
-    /// show where it covers if the keys are let go, so a heading a few degrees off the lane shows as dashes running
-    /// across the lane's edges long before the drum leaves it (steering by the picture of the road alone, playtesters
-    /// took a machine slanting across the works for one going straight and ran off the far side); built off.
+    /// Two dashed lines on the ground ahead of the drum or bar, as far apart as it is wide, carried with the machine's
+    /// body at <paramref name="covering"/> (where it covers, in the body's frame): they show where it covers if the keys
+    /// are let go, so a heading a few degrees off the lane shows as dashes running across the lane's edges long before
+    /// the drum leaves it (steering by the picture of the road alone, playtesters took a machine slanting across the
+    /// works for one going straight and ran off the far side). They go with the body, not the roller's steered drum
+    /// frame: swung with the steering they would show where the drum points, not where the machine goes; built off.
     /// </summary>
-    private static GameObject Aim(LevelKit kit, GameObject parent, Vector3 covering, float width)
+    private static GameObject Aim(LevelKit kit, GameObject body, Vector3 covering, float width)
     {
-        var aim = kit.B.Group("AimLines", parent, covering);
+        var aim = kit.B.Group("AimLines", body, covering);
         var step = AimLength / AimDashes;
         foreach (var side in new[] { -1f, 1f })
         {

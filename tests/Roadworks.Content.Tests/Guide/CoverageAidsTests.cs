@@ -193,6 +193,12 @@ public sealed class CoverageAidsTests
         }
 
         DashesAhead();
+
+        // Held on full lock, the roller's drum frame swings round; the dashes stay with the body, along its heading.
+        s.Refs.Controls.SetCodeInput(0f, 0f, 1f);
+        s.Host.RunSeconds(0.5f);
+        DashesAhead();
+        s.Refs.Controls.SetCodeInput(0f, 0f, 0f);
         while (!p.AllDriven)
         {
             DriveThePass(s, level, c, p);
