@@ -22,8 +22,12 @@ public static class GpMachines
     /// <summary>Size of the tanker's applicator: the spray bar's width, metres.</summary>
     public static readonly Vector3 TankerApplicator = new(2.7f, 0.1f, 0.8f);
 
-    /// <summary>Size of the line painter's applicator: the nozzle's spray fan, metres.</summary>
-    public static readonly Vector3 PainterApplicator = new(1.0f, 0.1f, 0.8f);
+    /// <summary>
+    /// Size of the line painter's applicator: the spray bar's width out to its outer nozzles, metres. A line painted
+    /// wherever it passes under the bar is what the bar shows; a narrow fan at its middle asked a player to hold the
+    /// line to half a metre, steering by short looks, and the bar still cannot reach two lines at once.
+    /// </summary>
+    public static readonly Vector3 PainterApplicator = new(2.3f, 0.1f, 0.8f);
 
     /// <summary>The disc's contact box (across, up, along), metres: the disc's own outline, clear of its spin.</summary>
     public static readonly Vector3 DiscContact = new(0.3f, 1.0f, 1.0f);

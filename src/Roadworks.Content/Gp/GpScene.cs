@@ -90,6 +90,8 @@ public static class GpScene
         {
             hookup(gpUi);
         }
+
+        Guide.ChainAids.ShowColumnsThroughHud(gpUi, levels.Guides);
         scene.CreateObject("AidSwitches").AddComponent(new Guide.AidSwitches { Map = gpUi.SiteMap, Dial = gpUi.GuideDial, Sites = scene.Roots.ToArray() });
         gpUi.BuildPanels();
 

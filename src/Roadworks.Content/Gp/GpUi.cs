@@ -85,6 +85,9 @@ public sealed class GpUi(UiFactory ui)
     public static readonly UiRect MessageSlot = new(16, 124, 540, 104);
 
     /// <summary>The timer, left of the top centre: the light column of an objective straight ahead rises between it and the banner.</summary>
+    /// <summary>The lit column drawn on over the HUD's pieces it stands behind; set once the levels' guides are connected.</summary>
+    public Guide.ColumnThroughHud? ColumnThroughHud { get; set; }
+
     public static readonly UiRect TimerSlot = new(412, 16, 160, 72);
 
     public GameObject StartPanel { get; private set; } = null!;

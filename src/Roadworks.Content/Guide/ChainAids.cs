@@ -70,4 +70,12 @@ public static class ChainAids
 
         ui.SiteMap.GameObject.AddComponent(new SiteMapFeed { Map = ui.SiteMap, Controls = controls, Guides = guides.ToArray() });
     }
+
+    /// <summary>The lit column drawn on over the HUD's pieces: built once every piece of the HUD is up, so it is the last and drawn over them all.</summary>
+    public static void ShowColumnsThroughHud(GpUi ui, IReadOnlyList<ChainGuide> guides)
+    {
+        var through = ui.Hud.Scene!.CreateObject("ColumnThroughHud", ui.Hud);
+        ui.ColumnThroughHud = through.AddComponent(new ColumnThroughHud { Hud = ui.Hud, Guides = guides.ToArray() });
+        ui.ColumnThroughHud.BuildMarks();
+    }
 }

@@ -106,9 +106,11 @@ public static class CoverageAids
         // The way round from each pass onto the next, marked on the apron, lit while it is the turn to come.
         var radius = VehicleSettings.For(machine.Kind).TurnRadius;
         var turns = new GameObject[Math.Max(lanes.Count - 1, 0)];
+        var ways = new Vector2[turns.Length][];
         for (var k = 0; k < turns.Length; k++)
         {
-            turns[k] = TurnPath(kit, holder, k, lanes, radius);
+            ways[k] = Serpentine.TurnPath(lanes[k], lanes[k + 1], PassGuide.EntryZ(k + 1), PassGuide.Northwards(k) ? 1f : -1f, radius, TurnPathSpacing);
+            turns[k] = TurnPath(kit, holder, k, ways[k]);
         }
 
         // A column for each pass's start and end, and one for the way back onto the lit lane; the guide points at whichever is lit.
@@ -121,8 +123,23 @@ public static class CoverageAids
         }
 
         var rejoin = Column(kit, holder, "BackOntoThePass", Vector2.Zero);
+        var round = Column(kit, holder, "OnTheWayRound", Vector2.Zero);
         var aim = Aim(kit, machine.Root, Vector3.Transform(from.Position - machine.Root.Position, Quaternion.Inverse(machine.Root.Rotation)), width);
-        var passes = holder.AddComponent(new PassGuide { Lanes = lanes.ToArray(), Bands = bands, Turns = turns, From = from, Vehicle = machine.Root, Starts = starts, Ends = ends, Rejoin = rejoin, Gate = gate, Aim = aim });
+        var passes = holder.AddComponent(new PassGuide
+        {
+            Lanes = lanes.ToArray(),
+            Bands = bands,
+            Turns = turns,
+            TurnWays = ways,
+            WayRound = round,
+            From = from,
+            Vehicle = machine.Root,
+            Starts = starts,
+            Ends = ends,
+            Rejoin = rejoin,
+            Gate = gate,
+            Aim = aim,
+        });
         kit.HudHookups.Add(ui => passes.Connect(ui.SiteMap, caption(ui)));
 
         var target = b.Group("NextToCover", holder);
@@ -155,6 +172,7 @@ public static class CoverageAids
         }
 
         columns.Add(rejoin);
+        columns.Add(round);
         columns.Add(target);
         var guide = ChainAids.Guide(kit, holder, [machine.Root], columns, from);
         return (coverage, guide);
@@ -228,16 +246,14 @@ public static class CoverageAids
     }
 
     /// <summary>
-    /// The way round from pass <paramref name="pass"/>'s far end onto the next pass's lane for a machine whose full lock
-    /// drives a circle of <paramref name="turnRadius"/>: two bright edges, like the lit lane's, along the turn the route's
-    /// chevrons take (out past the end, a swing away from the next lane, round at a steady lock a little wider than the
-    /// machine's, and onto the lane), so a player sees where a U-turn onto a lane this close comes round before making
-    /// it, and can hold the key round between the edges; built off.
+    /// The way round from pass <paramref name="pass"/>'s far end onto the next pass's lane along <paramref name="points"/>,
+    /// the turn the route's chevrons take for the machine's full lock (out past the end, a swing away from the next
+    /// lane, round at a steady lock a little wider than the machine's, and onto the lane): two bright edges, like the
+    /// lit lane's, so a player sees where a U-turn onto a lane this close comes round before making it, and can hold
+    /// the key round between the edges; built off.
     /// </summary>
-    private static GameObject TurnPath(LevelKit kit, GameObject holder, int pass, IReadOnlyList<float> lanes, float turnRadius)
+    private static GameObject TurnPath(LevelKit kit, GameObject holder, int pass, Vector2[] points)
     {
-        var way = PassGuide.Northwards(pass) ? 1f : -1f;
-        var points = Serpentine.TurnPath(lanes[pass], lanes[pass + 1], PassGuide.EntryZ(pass + 1), way, turnRadius, TurnPathSpacing);
         var path = kit.B.Group($"TurnPath{pass + 1}", holder);
         foreach (var side in new[] { -1f, 1f })
         {

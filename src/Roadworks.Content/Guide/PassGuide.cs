@@ -10,7 +10,8 @@ namespace Roadworks.Content.Guide;
 /// <summary>
 /// Leads a works level's machine over the works pass by pass: the first pass northwards, the next back south, and so
 /// on, each along its own lane. Before a pass the light column stands on the road at its start, beyond the works' end,
-/// where a machine coming round from the last pass lines up on the lane; on the pass it stands beyond the far end of
+/// where a machine coming round from the last pass lines up on the lane, and while the machine comes round along the
+/// marked way it stands a little ahead on that way, so steering for it makes the turn; on the pass it stands beyond the far end of
 /// the lane; off the works mid-pass, or beside the lane heading its way, it stands on the lane a little ahead, so the
 /// guide always leads back onto it. The lit pass's lane glows on the ground. A pass counts as driven when the covering point leaves
 /// the works over the pass's far end, heading that way, whichever lane it took: what it missed is left to the glowing
@@ -69,6 +70,26 @@ public sealed class PassGuide : Component, IFrameHandler
     /// <summary>The least share of the machine's heading along the pass's way for it to be driving the pass (about 60° off at most).</summary>
     public const float Along = 0.5f;
 
+    /// <summary>
+    /// How far ahead of the machine along the marked way round the column stands while it comes round, metres: near
+    /// enough that steering for it keeps between the way's edges (a little less than the way's curve), far enough to
+    /// be seen over the bonnet.
+    /// </summary>
+    public const float WayLead = 6f;
+
+    /// <summary>
+    /// How far off the way round's middle line the machine may be and still be led along it, metres: well beyond its
+    /// edges, so a swing a little too wide or too tight is led back onto it rather than sent back to the start.
+    /// </summary>
+    public const float WayStray = 5f;
+
+    /// <summary>
+    /// How far off the way round a machine out beyond the works' end may have run, still heading round with it (at
+    /// most 60° off), and be led back onto it, metres: one that came round too wide is led back along the way, not
+    /// sent back to the next start behind it.
+    /// </summary>
+    public const float WayReach = 12f;
+
     /// <summary>The lanes, metres east of the centre line, in the order they are driven.</summary>
     public IReadOnlyList<float> Lanes { get; init; } = Array.Empty<float>();
 
@@ -77,6 +98,12 @@ public sealed class PassGuide : Component, IFrameHandler
 
     /// <summary>The way round from each pass onto the next, marked on the apron; shown from the start of the pass before it until the next one begins.</summary>
     public IReadOnlyList<GameObject> Turns { get; init; } = Array.Empty<GameObject>();
+
+    /// <summary>The middle line of each way round in <see cref="Turns"/>, ground points from the pass's far end to the next one's start; by turn.</summary>
+    public IReadOnlyList<Vector2[]> TurnWays { get; init; } = Array.Empty<Vector2[]>();
+
+    /// <summary>The place a little ahead on the way round, carrying a light column; moved and switched on here, when there is one.</summary>
+    public GameObject? WayRound { get; init; }
 
     /// <summary>Where the machine covers (its drum, bar or nozzle).</summary>
     public GameObject From { get; init; } = null!;
@@ -255,7 +282,18 @@ public sealed class PassGuide : Component, IFrameHandler
         var off = MathF.Abs(p.X - Lanes[k]);
         _straying = Begun && (_straying ? off > BackOn : off > StrayFrom);
         GameObject at;
-        if (!Begun && !beside)
+        if (!Begun && WayRound is { } round && k > 0 && k - 1 < TurnWays.Count && AheadOnTheWay(TurnWays[k - 1], Vehicle.Position, f, into < 0f ? WayReach : WayStray) is { } next)
+        {
+            // Coming round from the last pass along the marked way, the column leads along it: the next start lies
+            // behind, and a machine steered straight for it comes round too wide for a lane this close.
+            at = round;
+            var to = new Vector3(next.X, 0f, next.Y);
+            if (at.Position != to)
+            {
+                at.Position = to;
+            }
+        }
+        else if (!Begun && !beside)
         {
             at = Starts[k];
         }
@@ -277,6 +315,56 @@ public sealed class PassGuide : Component, IFrameHandler
         var eye = _camera?.Position;
         var clear = eye is not { } e || Vector2.Distance(new Vector2(e.X, e.Z), new Vector2(at.Position.X, at.Position.Z)) > CameraClear;
         Halo(clear ? null : at);
+    }
+
+    /// <summary>
+    /// The point <see cref="WayLead"/> ahead along <paramref name="way"/> of the machine at <paramref name="at"/> facing
+    /// <paramref name="forward"/>, or null when it is not on the way (farther than <paramref name="reach"/> from its
+    /// middle line, heading back along it there, or beyond <see cref="WayStray"/> heading more than 60° off it).
+    /// </summary>
+    public static Vector2? AheadOnTheWay(Vector2[] way, Vector3 at, Vector3 forward, float reach)
+    {
+        var p = new Vector2(at.X, at.Z);
+        var f = new Vector2(forward.X, forward.Z);
+        var best = -1;
+        var bestSq = reach * reach;
+        for (var i = 0; i < way.Length; i++)
+        {
+            var sq = Vector2.DistanceSquared(way[i], p);
+            if (sq > bestSq)
+            {
+                continue;
+            }
+
+            // Heading its way there, if not square to it (a swing away held too long is still on it), and farther out
+            // heading round with it: the way out and the way back in run side by side, opposite ways.
+            var along = way[Math.Min(i + 1, way.Length - 1)] - way[Math.Max(i - 1, 0)];
+            var least = sq > WayStray * WayStray ? Along * along.Length() * f.Length() : 0f;
+            if (Vector2.Dot(along, f) > least)
+            {
+                best = i;
+                bestSq = sq;
+            }
+        }
+
+        if (best < 0)
+        {
+            return null;
+        }
+
+        var left = WayLead;
+        for (var i = best; i + 1 < way.Length; i++)
+        {
+            var step = Vector2.Distance(way[i], way[i + 1]);
+            if (step >= left)
+            {
+                return way[i] + ((way[i + 1] - way[i]) * (left / step));
+            }
+
+            left -= step;
+        }
+
+        return way[^1];
     }
 
     /// <summary>How far ahead along the lane the way back stands for a covering point <paramref name="off"/> metres beside it.</summary>
@@ -351,6 +439,11 @@ public sealed class PassGuide : Component, IFrameHandler
         if (Rejoin != keep)
         {
             Show(Rejoin, false);
+        }
+
+        if (WayRound is { } round && round != keep)
+        {
+            Show(round, false);
         }
     }
 

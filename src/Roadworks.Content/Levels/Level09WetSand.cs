@@ -50,7 +50,24 @@ public sealed class Level09WetSand() : Level(new(Index: 8, Caption: "Wet the san
         Site.KeepClear.Spots("the water volume", [new Vector2(FillingPoint.X, FillingPoint.Z)], 14f,
             "a first-timer drives straight at the glowing water and turns in at the last moment or runs on past: the nose ends a length and more beyond it"),
         .. Enumerable.Range(0, 8).Select(k => CutAcross(35 + (k * 5))),
+        .. Enumerable.Range(0, 3).Select(k => RunOn(k * 20)),
     ];
+
+    /// <summary>
+    /// On past the pad from the gate, <paramref name="degrees"/> right of the straight line between them: a first-timer
+    /// drives from the gate straight at the pad's column, fills without stopping and runs on, steering back for the
+    /// works only beyond it; the tower's leg once stood there.
+    /// </summary>
+    private static KeepClear RunOn(int degrees)
+    {
+        var from = new Vector2(FillingPoint.X, FillingPoint.Z);
+        var a = (MathF.Atan2(FillingPoint.X - Start.X, FillingPoint.Z - Start.Z) * 180f / MathF.PI) + degrees;
+        var way = new Vector2(MathF.Sin(a * MathF.PI / 180f), MathF.Cos(a * MathF.PI / 180f));
+        return Site.KeepClear.Line(
+            $"the run on past the pad, {degrees} degrees right of the way in", [from, from + (way * 14f)], Site.KeepClear.VehicleWidth,
+            "a first-timer drives from the gate straight at the pad's column and runs on through it") with
+        { FromSolids = Site.KeepClear.VehicleWidth };
+    }
 
     /// <summary>
     /// Straight across the grass from the water to the road, <paramref name="degrees"/> west of south: full, a

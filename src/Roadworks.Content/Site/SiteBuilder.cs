@@ -244,7 +244,9 @@ public sealed class SiteBuilder(Builder b, Palette p)
                 continue;
             }
 
-            if (side > 0 && z > DepotCenter.Z - DepotHalfZ - 6 && z < DepotCenter.Z + DepotHalfZ + 6)
+            // Nor on the depot's yard, nor on the grass between it and the works: a tanker full at the water tower heads
+            // straight across it for the works, where the guide points, and met a trunk square on.
+            if (side > 0 && z > DepotCenter.Z - DepotHalfZ - 6 && z < WorksSouth)
             {
                 continue;
             }

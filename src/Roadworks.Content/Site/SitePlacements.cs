@@ -35,7 +35,7 @@ public static class SitePlacements
         // The depot.
         new("SiteHut", SiteHut, new(DepotCenter.X + 12f, DepotCenter.Z + 11f), 0f, "at the yard's north-east corner, north of the loading lane"),
         new("PortableToilet", PortableToilet, new(DepotCenter.X + 16.5f, DepotCenter.Z + 11f), 0f, "in the hut's lee: a tanker that turns in late for the water runs on past where it stood by the tower"),
-        new("WaterTower", WaterTower, new(DepotCenter.X + 15f, DepotCenter.Z - 12f), 0f, "on the yard's south-east, with the water volume well west of it"),
+        new("WaterTower", WaterTower, new(DepotCenter.X + 2f, DepotCenter.Z - DepotHalfZ - 6f), 0f, "on the grass south of the yard, south-west of its pad: where it stood east of the pad, a tanker that came in at the column ran on through the pad into its leg"),
 
         // The landfill.
         new("SpoilHeap", SpoilHeap, new(LandfillCenter.X - 8f, LandfillCenter.Z + 8f), 0f, "in the pit's north-west corner, behind the tipping place"),

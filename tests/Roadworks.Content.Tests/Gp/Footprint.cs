@@ -4,7 +4,7 @@ using Roadworks.Engine.Physics;
 
 namespace Roadworks.Content.Tests.Gp;
 
-/// <summary>The ground outline of a box collider: a rectangle turned about the vertical, for distance checks.</summary>
+/// <summary>The ground outline of a collider: a rectangle turned about the vertical, for distance checks.</summary>
 internal readonly record struct Footprint(string Name, Vector2 Center, Vector2 HalfSize, float Yaw)
 {
     public static Footprint Of(BoxCollider box)
@@ -13,6 +13,15 @@ internal readonly record struct Footprint(string Name, Vector2 Center, Vector2 H
         var size = box.Size * o.LossyScale;
         var forward = Vector3.Transform(Vector3.UnitZ, o.Rotation);
         return new Footprint(o.Name, new Vector2(o.Position.X, o.Position.Z), new Vector2(size.X, size.Z) / 2f, MathF.Atan2(forward.X, forward.Z));
+    }
+
+    /// <summary>An upright cylinder's ground outline, taken as the square round its circle: a post or a tower's leg.</summary>
+    public static Footprint Of(CylinderCollider cylinder)
+    {
+        var o = cylinder.GameObject;
+        var s = Vector3.Abs(o.LossyScale);
+        var r = cylinder.Radius * MathF.Max(s.X, s.Z);
+        return new Footprint(o.Name, new Vector2(o.Position.X, o.Position.Z), new Vector2(r, r), 0f);
     }
 
     /// <summary>Distance from a ground point to the outline, metres; 0 inside.</summary>

@@ -105,10 +105,10 @@ public sealed class CoverageAidsTests
         void OnlyTurnShown(int turn) => Assert.Equal(Enumerable.Range(0, passes - 1).Select(i => i == turn), turns.Select(t => t.ActiveInHierarchy));
         for (var k = 0; k < passes; k++)
         {
-            // Before the pass, seen from off to the side: its lane glows, the column stands at its start, beyond the
-            // works' end, and the guide, the map and the HUD have it. (A roller starts the level lined up on the first
-            // pass, already on it; the tanker comes from the depot.)
-            Park(s, machine, c, -20f, WorksSouth - 20f, 270f);
+            // Before the pass, seen from off to the side, well off the way round: its lane glows, the column stands at
+            // its start, beyond the works' end, and the guide, the map and the HUD have it. (A roller starts the level
+            // lined up on the first pass, already on it; the tanker comes from the depot.)
+            Park(s, machine, c, -30f, WorksSouth - 20f, 270f);
             s.Host.RunSeconds(0.3f);
             Assert.Equal(k, p.Current);
             if (p.Begun)
@@ -209,6 +209,70 @@ public sealed class CoverageAidsTests
         DashesAhead();
     }
 
+    [Theory]
+    [MemberData(nameof(WorksLevels))]
+    public void ComingRoundAlongTheMarkedWay_TheColumnLeadsAlongIt_AndOffItStandsAtTheNextStart(int level, VehicleKind machine, string tag)
+    {
+        Assert.NotEmpty(tag);
+        using var s = GpSession.Started(level);
+        var (c, p, guide) = Aid(s, level);
+        if (level == 8)
+        {
+            s.Refs.Vehicle(VehicleKind.Tanker).Part(VehicleParts.WaterSpray).SetActive(true);
+        }
+
+        var v = s.Refs.Vehicle(machine);
+        for (var turn = 0; turn < p.Lanes.Count - 1; turn++)
+        {
+            DriveThePass(s, level, c, p);
+            var way = p.TurnWays[turn];
+
+            // Along the way, facing along it, the column stands a little ahead on it, and the guide points ahead.
+            var led = 0;
+            for (var i = 0; i + 1 < way.Length && !p.Begun; i += 3)
+            {
+                var d = way[i + 1] - way[i];
+                v.Controller.Teleport(new Vector3(way[i].X, 0f, way[i].Y), Bearings.Yaw(MathF.Atan2(d.X, d.Y) * MathUtil.Rad2Deg));
+                s.Host.Step(2);
+                if (p.Begun)
+                {
+                    break;
+                }
+
+                Assert.Equal("OnTheWayRound", p.Target?.Name);
+                Assert.True(ColumnLit(p.Target!));
+                Assert.Same(p.Target, guide.Target);
+                var ahead = Ground(p.Target!.Position) - way[i];
+                Assert.InRange(ahead.Length(), PassGuide.WayLead * 0.6f, PassGuide.WayLead + 0.1f);
+                Assert.True(Vector2.Dot(ahead, d) > 0f, $"the column stands behind the {machine} at point {i} of way round {turn + 1}");
+                Assert.InRange(MathF.Abs(guide.Bearing), 0f, 75f);
+                led++;
+            }
+
+            Assert.True(led >= 10, $"the column led along way round {turn + 1} for {led} points only");
+            if (p.Begun)
+            {
+                continue;
+            }
+
+            // Come round too wide, out on the apron nine metres beyond the way's far side and heading round, the column
+            // still leads back onto the way ahead.
+            var far = way[way.Length / 2];
+            var tangent = Vector2.Normalize(way[(way.Length / 2) + 1] - far);
+            var outward = Vector2.Normalize(far - ((way[0] + way[^1]) / 2f));
+            var wide = far + (outward * 9f);
+            v.Controller.Teleport(new Vector3(wide.X, 0f, wide.Y), Bearings.Yaw(MathF.Atan2(tangent.X, tangent.Y) * MathUtil.Rad2Deg));
+            s.Host.Step(2);
+            Assert.Equal("OnTheWayRound", p.Target?.Name);
+            Assert.True(Vector2.Distance(Ground(p.Target!.Position), far) < Vector2.Distance(wide, far), "the column does not lead back towards the way");
+
+            // Off it beside the works, facing away across them, the column is back at the next pass's start.
+            Park(s, machine, c, -20f, PassGuide.EntryZ(turn + 1) + (PassGuide.Northwards(turn) ? -20f : 20f), 270f);
+            s.Host.Step(2);
+            Assert.Equal($"PassStart{turn + 2}", p.Target?.Name);
+        }
+    }
+
     [Fact]
     public void OffTheWorksMidPass_TheColumnStandsOnTheLaneAhead_AndTheGuideLeadsBack()
     {
@@ -306,10 +370,10 @@ public sealed class CoverageAidsTests
         var (c, p, guide) = Aid(s, level);
         DriveThePass(s, level, c, p);
 
-        // Facing east eleven metres east of the next pass's start, the follow camera stands on it.
+        // Facing west eleven metres west of the next pass's start, off the way round, the follow camera stands on it.
         var start = p.StartOf(1);
         var rig = s.Engine.FindFirstActive<Roadworks.VehicleKit.Cameras.FollowCamera>()!;
-        Park(s, VehicleKind.Roller, c, start.X + rig.Distance, start.Y, 90f);
+        Park(s, VehicleKind.Roller, c, start.X - rig.Distance, start.Y, 270f);
         s.Host.RunSeconds(1f);
         var eye = rig.CameraObject!.Position;
         Assert.InRange(Vector2.Distance(new Vector2(eye.X, eye.Z), start), 0f, PassGuide.CameraClear);

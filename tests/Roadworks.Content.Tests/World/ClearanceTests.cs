@@ -128,12 +128,14 @@ public sealed class ClearanceTests
             foreach (var (row, level) in LevelCatalogue.Placements)
             {
                 Rows.Add(Key(row, level), row);
-                var boxes = built.TryGetValue(row, out var objects)
-                    ? objects.SelectMany(o => Descendants(o).Prepend(o)).Select(o => o.GetComponent<BoxCollider>()).OfType<BoxCollider>().Where(c => !c.IsTrigger).ToList()
-                    : [];
+                var parts = built.TryGetValue(row, out var objects) ? objects.SelectMany(o => Descendants(o).Prepend(o)).ToList() : [];
+                var boxes = parts.Select(o => o.GetComponent<BoxCollider>()).OfType<BoxCollider>().Where(c => !c.IsTrigger).ToList();
+
+                // The posts and legs the scenery is made solid with count as solid too: a tanker once ran into the tower's leg.
+                var posts = parts.Select(o => o.GetComponent<CylinderCollider>()).OfType<CylinderCollider>().Where(c => !c.IsTrigger && c.GameObject.Tag != Placer.GameoverTag);
                 Prints.Add(row, (
                     boxes.Where(c => c.GameObject.Tag == Placer.GameoverTag).Select(Footprint.Of).ToList(),
-                    boxes.Where(c => c.GameObject.Tag != Placer.GameoverTag).Select(Footprint.Of).ToList()));
+                    [.. boxes.Where(c => c.GameObject.Tag != Placer.GameoverTag).Select(Footprint.Of), .. posts.Select(Footprint.Of)]));
             }
         }
 
