@@ -33,15 +33,20 @@ public sealed class PassGuide : Component, IFrameHandler
     /// <summary>How far beyond the works' far end the column stands while the pass is driven, metres: past the last row.</summary>
     public const float EndOut = 3f;
 
-    /// <summary>How far ahead of the machine the column stands on the lane when it has left the works mid-pass, metres.</summary>
-    public const float RejoinAhead = 6f;
+    /// <summary>
+    /// How far ahead of the machine the column stands on the lane at least when it leads back onto it, metres: farther
+    /// than a machine at working pace runs between a player's looks at the road and the moment it takes to straighten,
+    /// so one who steers for it and looks again comes onto the lane, not across it (at 6 m a playtester steering for
+    /// it at each look crossed the lane every time, weaving from verge to verge).
+    /// </summary>
+    public const float RejoinAhead = 12f;
 
     /// <summary>
     /// How much farther ahead the way back stands for each metre the machine is off the lane: a column only a few
     /// metres ahead of one well off it asks for a turn so sharp that the machine crosses the lane before it
     /// straightens (a playtester coming round wide at the works' end ran over the next lane and off the far side).
     /// </summary>
-    public const float RejoinLead = 1.5f;
+    public const float RejoinLead = 2f;
 
     /// <summary>
     /// How far off the lit lane the covering point may be on a pass before the column leaves the far end and leads
@@ -114,6 +119,9 @@ public sealed class PassGuide : Component, IFrameHandler
 
     /// <summary>The place on the lit lane to come back to from off the works, carrying a light column; moved and switched on here.</summary>
     public GameObject Rejoin { get; init; } = null!;
+
+    /// <summary>The dashes ahead of the machine's drum or bar along its heading; shown while the passes or what they missed are to drive.</summary>
+    public GameObject? Aim { get; init; }
 
     /// <summary>The column lit now (a start, an end or the way back), or null.</summary>
     public GameObject? Target { get; private set; }
@@ -213,6 +221,11 @@ public sealed class PassGuide : Component, IFrameHandler
             Show(Turns[i], false);
         }
 
+        if (Aim is { } aim)
+        {
+            Show(aim, false);
+        }
+
         _shown = int.MinValue;
         Hud(-1);
     }
@@ -221,6 +234,11 @@ public sealed class PassGuide : Component, IFrameHandler
 
     private void Apply()
     {
+        if (Aim is { } aim)
+        {
+            Show(aim, Showing);
+        }
+
         if (!Showing || AllDriven)
         {
             Halo(null);
