@@ -101,6 +101,7 @@ public sealed class ChainPlayTests
             data.Add(level, lane);
             data.Add(level, -lane);
             data.Add(level, lane + (MathF.Sign(lane) * 4.5f));
+            data.Add(level, (lane >= 0f ? -1f : 1f) * (MathF.Abs(lane) + 4.5f));
         }
 
         return data;
@@ -108,8 +109,9 @@ public sealed class ChainPlayTests
 
     /// <summary>
     /// A loaded truck driven straight up the works drops at the first mark wherever on the road it comes, in the mark's
-    /// lane, in the other lane, or out on the verge beside the mark's lane, as a first-timer does who came out of the
-    /// depot wide: by hand the first mark, a lane wide, was missed in four delivery levels of five.
+    /// lane, in the other lane, or out on the verge beside either, as a first-timer does who came out of the depot wide
+    /// or drifted over between two holds: by hand the first mark, a lane wide, was missed in four delivery levels of
+    /// five, and level 12's third, reaching only to the far kerb, by a truck on the east verge.
     /// </summary>
     [Theory]
     [MemberData(nameof(DeliveriesAndWhereTheTruckComesUp))]
