@@ -210,6 +210,46 @@ public sealed class DesktopAdNetworkTests
         Assert.Equal(1, screens.InterstitialShows);
     }
 
+    /// <summary>The hints name the back key as the player has bound it, and the key they name closes the screen.</summary>
+    [Theory]
+    [InlineData(false, "Close with the mouse, Enter, Esc or the gamepad's A or B button.", "Close it once the countdown ends: Enter, Esc or the gamepad's A or B.", "Skipping gives no reward. Esc or the gamepad's B skips.")]
+    [InlineData(true, "Close with the mouse, Enter, Q or the gamepad's A or X button.", "Close it once the countdown ends: Enter, Q or the gamepad's A or X.", "Skipping gives no reward. Q or the gamepad's X skips.")]
+    public void Hints_NameTheBackKey_AsBound(bool rebound, string interstitialHint, string videoHint, string skipHint)
+    {
+        using var ads = new AdsHost(AdsHost.With(Availability.Always) with { CloseDelay = 0.5f });
+        var bindings = ads.Engine.Bindings;
+        if (rebound)
+        {
+            bindings.Bind(bindings.Back, 0, 'Q');
+            bindings.Bind(bindings.Back, InputAction.KeySlots, KeyCode.GamepadX);
+        }
+
+        var screens = ads.Ads.Screens;
+        var interstitial = ads.Ads.Network.CreateInterstitial("unit");
+        interstitial.Load(new AdRequest());
+        ads.Host.Step();
+        interstitial.Show();
+        Assert.Equal(interstitialHint, screens.InterstitialHint.Text);
+        ads.Host.RunSeconds(1f);
+        ads.Press(rebound ? 'Q' : KeyCode.Escape);
+        Assert.Equal(AdScreen.None, screens.Showing);
+
+        var videos = ads.Ads.Videos;
+        videos.Initialize("1000001", testMode: false);
+        ads.Host.Step();
+        videos.Show();
+        Assert.Equal(AdScreen.Video, screens.Showing);
+        Assert.Equal(videoHint, screens.VideoHint.Text);
+        ads.Host.RunSeconds(AdServiceSettings.DefaultCloseDelay + 0.1f);
+        ads.Press(rebound ? 'Q' : KeyCode.Escape);
+        Assert.Equal(AdScreen.None, screens.Showing);
+
+        ads.Host.Step();
+        videos.Show(DesktopVideoService.RewardedPlacement, new VideoShowOptions());
+        Assert.Equal(AdScreen.Video, screens.Showing);
+        Assert.Equal(skipHint, screens.VideoHint.Text);
+    }
+
     [Fact]
     public void FullScreenAdverts_ShowOneAtATime_AndTheOthersWaitOrFail()
     {

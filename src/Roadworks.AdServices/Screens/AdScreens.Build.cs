@@ -19,7 +19,6 @@ public sealed partial class AdScreens
     private Image _pictureSprite = null!;
     private Label _videoHeadline = null!;
     private Label _videoSlogan = null!;
-    private Label _hint = null!;
     private Panel _machineBody = null!;
     private Image _machine = null!;
 
@@ -56,7 +55,7 @@ public sealed partial class AdScreens
         InterstitialHeadline = Add(_picture.GameObject, "Headline", new Label { Rect = new UiRect(270, 40, 480, 110), FontSize = AdLook.Title, Align = TextAlign.Left, Color = AdLook.Dark });
         _interstitialSlogan = Add(_picture.GameObject, "Slogan", new Label { Rect = new UiRect(270, 150, 480, 110), FontSize = AdLook.Body, Align = TextAlign.Left, Color = AdLook.Dark });
         _interstitialBody = Add(card, "Body", new Label { Rect = new UiRect(60, 424, cardW - 120, 110), FontSize = AdLook.Body, Color = AdLook.Text });
-        Add(card, "Hint", new Label { Rect = new UiRect(60, 550, cardW - 120, 60), Text = "Close with the mouse, Enter, Escape or the gamepad's A or B button.", FontSize = AdLook.Small, Color = AdLook.Muted });
+        InterstitialHint = Add(card, "Hint", new Label { Rect = new UiRect(60, 550, cardW - 120, 60), FontSize = AdLook.Small, Color = AdLook.Muted });
         Interstitial.SetActive(false);
     }
 
@@ -88,7 +87,7 @@ public sealed partial class AdScreens
 
         Countdown = Add(Video, "Countdown", new Label { Rect = new UiRect(x, 584, 600, 56), FontSize = AdLook.Body, Align = TextAlign.Left, Color = AdLook.Text });
         Progress = Add(Video, "Progress", new Slider { Rect = new UiRect(x, 648, ScreenWidth, 24), Interactable = false, ShowHandle = false, FillColor = AdLook.Primary });
-        _hint = Add(Video, "Hint", new Label { Rect = new UiRect(x, 700, 620, AdLook.ButtonHeight), FontSize = AdLook.Small, Align = TextAlign.Left, Color = AdLook.Muted });
+        VideoHint = Add(Video, "Hint", new Label { Rect = new UiRect(x, 700, 620, AdLook.ButtonHeight), FontSize = AdLook.Small, Align = TextAlign.Left, Color = AdLook.Muted });
         var buttonRect = new UiRect(x + ScreenWidth - 300, 700, 300, AdLook.ButtonHeight);
         // Skipping costs the reward, so it is never the button that Enter or A presses: Escape or B skips.
         Skip = Add(Video, "Skip", new Button { Rect = buttonRect, Color = AdLook.Secondary, TextColor = AdLook.Text, FontSize = 28f, Keys = SkipKeys, Focusable = false });

@@ -68,6 +68,12 @@ public sealed partial class AdScreens : Component, IFrameHandler
 
     public Label InterstitialHeadline { get; private set; } = null!;
 
+    /// <summary>What closes the interstitial, naming the back key as bound when it opened.</summary>
+    public Label InterstitialHint { get; private set; } = null!;
+
+    /// <summary>What closes or skips the video, naming the back key as bound.</summary>
+    public Label VideoHint { get; private set; } = null!;
+
     public GameObject Video { get; private set; } = null!;
 
     public Label VideoHeader { get; private set; } = null!;
@@ -116,6 +122,7 @@ public sealed partial class AdScreens : Component, IFrameHandler
         InterstitialClose.Text = InterstitialClose.Interactable ? "Close" : _closeIn[^1];
         Begin(AdScreen.Interstitial, owner);
         InterstitialShows++;
+        InterstitialHint.Text = $"Close with the mouse, Enter, {OrBack()} button.";
         Interstitial.SetActive(true);
         return true;
     }
@@ -141,7 +148,9 @@ public sealed partial class AdScreens : Component, IFrameHandler
         _watched = false;
         _elapsed = 0f;
         Countdown.Text = (rewarded ? _rewardIn : _endsIn)[^1];
-        _hint.Text = rewarded ? "Skipping gives no reward. Escape or the gamepad's B skips." : "Close it once the countdown ends: Enter, Escape or the gamepad's A or B.";
+        VideoHint.Text = rewarded
+            ? BackShown() is { } back ? $"Skipping gives no reward. {back} skips." : "Skipping gives no reward."
+            : $"Close it once the countdown ends: Enter, {OrBack()}.";
         Skip.Text = "Skip (no reward)";
         Progress.Value = 0f;
 
@@ -155,6 +164,39 @@ public sealed partial class AdScreens : Component, IFrameHandler
         VideoShows++;
         Video.SetActive(true);
         return true;
+    }
+
+    /// <summary>
+    /// The back key as bound now, keyboard and gamepad ("Esc or the gamepad's B"), for the hints: the back key closes or
+    /// skips a screen, so the hint names what the player has made it. Null when it is bound to nothing.
+    /// </summary>
+    private string? BackShown()
+    {
+        var (keys, pad) = BackNames();
+        return keys is null ? pad is null ? null : $"the gamepad's {pad}" : pad is null ? keys : $"{keys} or the gamepad's {pad}";
+    }
+
+    /// <summary>The rest of a list of what closes a screen after "Enter, ": the back keys, then the gamepad's A and its back button.</summary>
+    private string OrBack()
+    {
+        var (keys, pad) = BackNames();
+        var pads = pad is null || Engine.Bindings.Back.Pad == KeyCode.GamepadA ? "the gamepad's A" : $"the gamepad's A or {pad}";
+        return keys is null ? pads : $"{keys} or {pads}";
+    }
+
+    private (string? Keys, string? Pad) BackNames()
+    {
+        var back = Engine.Bindings.Back;
+        string? keys = null;
+        for (var slot = 0; slot < InputAction.KeySlots; slot++)
+        {
+            if (back[slot] != InputAction.None)
+            {
+                keys = keys is null ? KeyNames.Shown(back[slot]) : $"{keys} or {KeyNames.Shown(back[slot])}";
+            }
+        }
+
+        return (keys, back.Pad == InputAction.None ? null : KeyNames.Shown(back.Pad));
     }
 
     public void OnFrame()
@@ -235,7 +277,7 @@ public sealed partial class AdScreens : Component, IFrameHandler
 
         _watched = true;
         Countdown.Text = _rewarded ? "Reward earned!" : "Thanks for watching!";
-        _hint.Text = "Enter, Escape or the gamepad's A or B closes.";
+        VideoHint.Text = $"Enter, {OrBack()} closes.";
         Skip.GameObject.SetActive(false);
         VideoClose.Interactable = true;
         VideoClose.Text = "Close";

@@ -42,6 +42,19 @@ public static class CoverageAids
     /// <summary>How long each piece of the way round's edges is at most, metres: short enough that the edges run round smoothly.</summary>
     public const float TurnPathSpacing = 1.2f;
 
+    /// <summary>How far ahead of the drum or bar the aim's dashes start and how far they run, metres: out from under the machine to well beyond the roof the follow camera looks over, where the lane's edges are seen too.</summary>
+    public const float AimFrom = 1.5f;
+
+    public const float AimLength = 32f;
+
+    /// <summary>How many dashes each of the aim's two lines has; each is this share of its stretch, the rest gap.</summary>
+    public const int AimDashes = 10;
+
+    public const float AimDashShare = 0.6f;
+
+    /// <summary>How wide an aim dash is, metres.</summary>
+    public const float AimWidth = 0.3f;
+
     /// <summary>
     /// Adds the aids for the works' 300 tiles (tagged "a" until covered), covered by <paramref name="machine"/> in
     /// passes along <paramref name="lanes"/>, with a line along the edges of every lane. The guide points first at
@@ -111,6 +124,7 @@ public static class CoverageAids
 
         var rejoin = Column(kit, holder, "BackOntoThePass", Vector2.Zero);
         var round = Column(kit, holder, "OnTheWayRound", Vector2.Zero);
+        var aim = Aim(kit, machine.Root, Vector3.Transform(from.Position - machine.Root.Position, Quaternion.Inverse(machine.Root.Rotation)), width);
         var passes = holder.AddComponent(new PassGuide
         {
             Lanes = lanes.ToArray(),
@@ -124,6 +138,7 @@ public static class CoverageAids
             Ends = ends,
             Rejoin = rejoin,
             Gate = gate,
+            Aim = aim,
         });
         kit.HudHookups.Add(ui => passes.Connect(ui.SiteMap, caption(ui)));
 
@@ -161,6 +176,31 @@ public static class CoverageAids
         columns.Add(target);
         var guide = ChainAids.Guide(kit, holder, [machine.Root], columns, from);
         return (coverage, guide);
+    }
+
+    /// <summary>
+    /// Two dashed lines on the ground ahead of the drum or bar, as far apart as it is wide, carried with the machine's
+    /// body at <paramref name="covering"/> (where it covers, in the body's frame): they show where it covers if the keys
+    /// are let go, so a heading a few degrees off the lane shows as dashes running across the lane's edges long before
+    /// the drum leaves it (steering by the picture of the road alone, playtesters took a machine slanting across the
+    /// works for one going straight and ran off the far side). They go with the body, not the roller's steered drum
+    /// frame: swung with the steering they would show where the drum points, not where the machine goes; built off.
+    /// </summary>
+    private static GameObject Aim(LevelKit kit, GameObject body, Vector3 covering, float width)
+    {
+        var aim = kit.B.Group("AimLines", body, covering);
+        var step = AimLength / AimDashes;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            for (var i = 0; i < AimDashes; i++)
+            {
+                var along = AimFrom + (step * (i + (AimDashShare / 2f)));
+                kit.B.Prop("Dash", aim, MeshKind.Box, kit.P.AimLine, new Vector3(side * width / 2f, LaneHeight + 0.02f, along), new Vector3(AimWidth, 0.01f, step * AimDashShare));
+            }
+        }
+
+        aim.SetActive(false);
+        return aim;
     }
 
     /// <summary>A place on the ground at <paramref name="at"/> with a light column, built off.</summary>

@@ -33,15 +33,20 @@ public sealed class PassGuide : Component, IFrameHandler
     /// <summary>How far beyond the works' far end the column stands while the pass is driven, metres: past the last row.</summary>
     public const float EndOut = 3f;
 
-    /// <summary>How far ahead of the machine the column stands on the lane when it has left the works mid-pass, metres.</summary>
-    public const float RejoinAhead = 6f;
+    /// <summary>
+    /// How far ahead of the machine the column stands on the lane at least when it leads back onto it, metres: farther
+    /// than a machine at working pace runs between a player's looks at the road and the moment it takes to straighten,
+    /// so one who steers for it and looks again comes onto the lane, not across it (at 6 m a playtester steering for
+    /// it at each look crossed the lane every time, weaving from verge to verge).
+    /// </summary>
+    public const float RejoinAhead = 12f;
 
     /// <summary>
     /// How much farther ahead the way back stands for each metre the machine is off the lane: a column only a few
     /// metres ahead of one well off it asks for a turn so sharp that the machine crosses the lane before it
     /// straightens (a playtester coming round wide at the works' end ran over the next lane and off the far side).
     /// </summary>
-    public const float RejoinLead = 1.5f;
+    public const float RejoinLead = 2f;
 
     /// <summary>
     /// How far off the lit lane the covering point may be on a pass before the column leaves the far end and leads
@@ -67,10 +72,11 @@ public sealed class PassGuide : Component, IFrameHandler
 
     /// <summary>
     /// How far ahead of the machine along the marked way round the column stands while it comes round, metres: near
-    /// enough that steering for it keeps between the way's edges (a little less than the way's curve), far enough to
-    /// be seen over the bonnet.
+    /// enough that steering for it keeps between the way's edges (its chord cuts the way's curve by some 1.5 m), far
+    /// enough that a machine at working pace does not pass it between two looks at the road (at 6 m, a playtester
+    /// steering for it at each look found it behind the machine at the next, and ran on out to the barriers).
     /// </summary>
-    public const float WayLead = 6f;
+    public const float WayLead = 10f;
 
     /// <summary>
     /// How far off the way round's middle line the machine may be and still be led along it, metres: well beyond its
@@ -114,6 +120,9 @@ public sealed class PassGuide : Component, IFrameHandler
 
     /// <summary>The place on the lit lane to come back to from off the works, carrying a light column; moved and switched on here.</summary>
     public GameObject Rejoin { get; init; } = null!;
+
+    /// <summary>The dashes ahead of the machine's drum or bar along its heading; shown while the passes or what they missed are to drive.</summary>
+    public GameObject? Aim { get; init; }
 
     /// <summary>The column lit now (a start, an end or the way back), or null.</summary>
     public GameObject? Target { get; private set; }
@@ -220,6 +229,11 @@ public sealed class PassGuide : Component, IFrameHandler
             Show(Turns[i], false);
         }
 
+        if (Aim is { } aim)
+        {
+            Show(aim, false);
+        }
+
         _shown = int.MinValue;
         Hud(-1);
     }
@@ -235,6 +249,11 @@ public sealed class PassGuide : Component, IFrameHandler
         {
             var onWorks = MathF.Abs(c.X) <= RoadHalfWidth + OffSide && c.Z >= WorksSouth - StartOut && c.Z <= WorksNorth + StartOut;
             d.RunTrueAlong = onWorks ? Vector3.UnitZ : null;
+        }
+
+        if (Aim is { } aim)
+        {
+            Show(aim, Showing);
         }
 
         if (!Showing || AllDriven)
@@ -280,7 +299,10 @@ public sealed class PassGuide : Component, IFrameHandler
         var off = MathF.Abs(p.X - Lanes[k]);
         _straying = Begun && (_straying ? off > BackOn : off > StrayFrom);
         GameObject at;
-        if (!Begun && WayRound is { } round && k > 0 && k - 1 < TurnWays.Count && AheadOnTheWay(TurnWays[k - 1], Vehicle.Position, f, into < 0f ? WayReach : WayStray) is { } next)
+        // Once heading the pass's way, the lane leads, whether or not the machine kept to the way round: near the
+        // way's end its column stands beside a machine come round a little wide, and steering for it sends it
+        // across the lane.
+        if (!Begun && !beside && WayRound is { } round && k > 0 && k - 1 < TurnWays.Count && AheadOnTheWay(TurnWays[k - 1], Vehicle.Position, f, into < 0f ? WayReach : WayStray) is { } next)
         {
             // Coming round from the last pass along the marked way, the column leads along it: the next start lies
             // behind, and a machine steered straight for it comes round too wide for a lane this close.

@@ -4,8 +4,8 @@ namespace Roadworks.Content.Levels;
 
 /// <summary>
 /// Where the 33 road barrels of the works stand, shared by the level that lays them (3) and the one that collects
-/// them (15). In laying order: up the east edge from the south end, then back down the west edge, one marker on the
-/// road's edge beside each barrel. A truck on the road touches each marker of the edge it drives along.
+/// them (15). In laying order: up the east edge from the south end, then back down the west edge, one marker across the
+/// road level with each barrel. A truck anywhere on the road touches each marker it drives through.
 /// </summary>
 public static class BarrelLine
 {
@@ -14,33 +14,34 @@ public static class BarrelLine
     /// <summary>Barrels on the east edge; the rest stand on the west edge.</summary>
     public const int EastCount = 17;
 
-    /// <summary>Distance of a marker's centre from the road's centre line, metres.</summary>
-    public const float MarkerX = RoadHalfWidth - 0.05f;
+    /// <summary>Distance of the road's edge line from the centre line, metres: where a truck that comes round for a barrel swings.</summary>
+    public const float EdgeX = RoadHalfWidth - 0.05f;
 
     /// <summary>Distance of a barrel from the centre line: on the kerb, clear of a truck in the lane.</summary>
     public const float BarrelX = RoadHalfWidth + 0.5f;
 
-    /// <summary>The lane a truck drives to touch the markers of one edge, metres from the centre line.</summary>
+    /// <summary>The lane the routes drive along an edge, metres from the centre line.</summary>
     public const float LaneX = 2f;
 
     /// <summary>
-    /// Size of a marker volume, centred on the road's edge beside its barrel: tall enough to see over the truck, and
-    /// reaching as far out over the kerb as in across the road, to the middle of the far lane. A truck anywhere in the
-    /// lane beside the edge touches it, as does one out on the verge a truck's width off the kerb (where a first-timer
-    /// runs on who swung in for a marker at an angle), and one that drifted over into the far lane: by hand, a truck
-    /// that came onto the works from the verge at an angle, or wandered over the centre line between two short holds
-    /// of the keys, passed markers that stopped 0.9 m short of the centre line, and each miss cost 10 to 20 s of
-    /// backing round. Only the lit marker counts, so one reaching over the other edge's line is harmless.
+    /// Size of a marker volume: a gate across the whole road, tall enough to see over the truck, reaching 3 m out over
+    /// both kerbs. A truck anywhere on the road touches it, and so does one out on either verge a truck's width off the
+    /// kerb (where a first-timer runs on who swung in for a marker at an angle). By hand, markers that stood on one edge
+    /// and stopped short of the centre line were passed by a truck that came onto the works from the verge at an angle
+    /// or wandered over into the other lane between two short holds of the keys, and each miss cost 10 to 20 s of
+    /// backing round: level 15 was lost four times so. Only the lit marker counts, so one gate standing where another
+    /// will light is harmless; one that lights round the truck (the first of the far edge, level with the last of the
+    /// near one) is touched at once.
     /// </summary>
-    public static readonly Vector3 MarkerSize = new(2f * (MarkerX + LaneX), 2.6f, 1.4f);
+    public static readonly Vector3 MarkerSize = new(2f * (RoadHalfWidth + 3f), 2.6f, 1.4f);
 
     private const float FirstZ = WorksSouth + 2f;
     private const float LastZ = WorksNorth - 2f;
 
-    /// <summary>Marker <paramref name="i"/> (0 to 32, laying order): its centre on the ground.</summary>
-    public static Vector3 Marker(int i) => At(i, MarkerX);
+    /// <summary>Marker <paramref name="i"/> (0 to 32, laying order): its centre on the ground, on the centre line level with its barrel.</summary>
+    public static Vector3 Marker(int i) => At(i, 0f);
 
-    /// <summary>Barrel <paramref name="i"/> (0 to 32, laying order): its foot on the kerb beside its marker.</summary>
+    /// <summary>Barrel <paramref name="i"/> (0 to 32, laying order): its foot on the kerb at its marker's end.</summary>
     public static Vector3 Barrel(int i) => At(i, BarrelX);
 
     private static Vector3 At(int i, float x)
@@ -57,9 +58,9 @@ public static class BarrelLine
         return new Vector3(-x, 0f, LastZ - (j * (LastZ - FirstZ) / (westCount - 1)));
     }
 
-    /// <summary>A truck's length of room round each marker of the line.</summary>
+    /// <summary>A truck's length of room round the road's edge beside each barrel.</summary>
     public static KeepClear RoomRoundTheMarkers { get; } = KeepClear.Spots(
-        "the barrel markers", [.. Enumerable.Range(0, Count).Select(i => new Vector2(Marker(i).X, Marker(i).Z))], KeepClear.TruckLength,
+        "the barrel markers", [.. Enumerable.Range(0, Count).Select(i => new Vector2(At(i, EdgeX).X, At(i, EdgeX).Z))], KeepClear.TruckLength,
         "a truck that stops beyond a marker, nose out on the verge, and backs up to it swings its nose a truck's length round it");
 
     /// <summary>Radius of the turn's round part, metres: more than the truck's tightest circle.</summary>

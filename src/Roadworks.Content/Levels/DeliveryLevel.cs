@@ -58,7 +58,7 @@ public abstract class DeliveryLevel(Delivery run) : Level(run.Plan)
         {
             var drop = run.Drops[i];
             var tag = names.MarkerPrefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var marker = b.Trigger(drop.Name, tag, markerGroup, drop.Ground + new Vector3(0f, DropSize.Y / 2f, 0f), DropSize);
+            var marker = b.Trigger(drop.Name, tag, markerGroup, drop.Ground + new Vector3(0f, DropSize.Y / 2f, 0f), DropSize with { X = DropWidth(drop.Ground.X) });
             kit.Site.Placer.Record(drop, marker);
             BarrelLine.Glow(kit, marker, kit.P.Marker);
             Beacon.On(kit, marker, DropSize.Y / 2f, onlyWhile: arrows);

@@ -25,12 +25,20 @@ public static class DeliveryRun
     public static readonly Vector3 PadSize = new(3f, 3.2f, 3f);
 
     /// <summary>
-    /// Size of a drop marker, centred on its lane: taller than the truck, and a gate across the whole road and out over
-    /// the near verge, so a truck that comes up the works anywhere on the road drops its load there. As wide as the lane,
-    /// the first mark was missed by hand in four delivery levels of five, by a truck on the other lane or the verge,
-    /// and each miss cost 5 to 15 s of backing round.
+    /// Size of a drop marker, centred on its lane: taller than the truck, and a gate across the whole road and 3 m out
+    /// over both verges (as here on the centre line; on a lane, <see cref="DropWidth"/>), so a truck that comes up the
+    /// works anywhere on the road, or running along either verge, drops its load there. As wide as the lane, the first
+    /// mark was missed by hand in four delivery levels of five, by a truck on the other lane or the verge; reaching only
+    /// to the far kerb, the third mark of level 12 was missed by a truck running along the east verge; each miss cost 5
+    /// to 15 s of backing round.
     /// </summary>
-    public static readonly Vector3 DropSize = new(12f, 3.2f, 1.6f);
+    public static readonly Vector3 DropSize = new(DropWidth(0f), 3.2f, 1.6f);
+
+    /// <summary>How far a drop marker reaches out over each verge, metres: a truck's width and more off the kerb.</summary>
+    public const float DropVergeReach = 3f;
+
+    /// <summary>Width of the drop marker on the lane <paramref name="laneX"/> metres east of the centre line, metres: 3 m out over both kerbs.</summary>
+    public static float DropWidth(float laneX) => 2f * (RoadHalfWidth + DropVergeReach + MathF.Abs(laneX));
 
     /// <summary>From the pad at <paramref name="padX"/> out of the gate and up the road to just south of the works.</summary>
     public static Vector2[] PadToTheWorks(float padX, float laneX) =>

@@ -83,6 +83,12 @@ public sealed class Palette
     /// <summary>The thin lines along the edges of every pass's lane, like a road's lane markings.</summary>
     public Material LaneLine { get; } = new("lane line", new Color(232, 232, 224));
 
+    /// <summary>
+    /// The dashes that run on ahead of a works machine's drum or bar along its heading, where it covers if it keeps
+    /// straight on: a colour no marking on the road has.
+    /// </summary>
+    public Material AimLine { get; } = new("aim line", new Color(255, 96, 48, 210)) { Emissive = true };
+
     /// <summary>The glow over a tile or line piece still to cover near the end of a works level, in the guide's colour.</summary>
     public Material LeftToCover { get; } = new("left to cover", new Color(60, 210, 255, 170)) { Emissive = true };
 }

@@ -34,9 +34,9 @@ public sealed class ChainPlayTests
 
     /// <summary>
     /// Where a player drives up the works, metres east of the centre line, and whether that lays the barrels: anywhere
-    /// in the east lane does, out to the verge a truck's width off the kerb (where a first-timer runs on who swung in
-    /// for a marker at an angle), and so does the middle of the west lane (where one drifts who wandered over the
-    /// centre line between two holds of the keys); the west kerb does not.
+    /// on the road does, in either lane (the west one is where a truck drifts that wandered over the centre line between
+    /// two holds of the keys), and so does the verge a truck's width off either kerb (where a first-timer runs on who
+    /// swung in for a marker at an angle); further out in the field does not.
     /// </summary>
     [Theory]
     [InlineData(7.5f, true)]
@@ -47,7 +47,8 @@ public sealed class ChainPlayTests
     [InlineData(0.5f, true)]
     [InlineData(0f, true)]
     [InlineData(-2f, true)]
-    [InlineData(-4.5f, false)]
+    [InlineData(-4.5f, true)]
+    [InlineData(-9.5f, false)]
     public void Level3_ATruckDrivenUpTheEastLane_LaysTheBarrelsItPasses_WhereverInTheLaneItIs(float x, bool lays)
     {
         using var s = GpSession.Started(2);
@@ -100,6 +101,7 @@ public sealed class ChainPlayTests
             data.Add(level, lane);
             data.Add(level, -lane);
             data.Add(level, lane + (MathF.Sign(lane) * 4.5f));
+            data.Add(level, (lane >= 0f ? -1f : 1f) * (MathF.Abs(lane) + 4.5f));
         }
 
         return data;
@@ -107,8 +109,9 @@ public sealed class ChainPlayTests
 
     /// <summary>
     /// A loaded truck driven straight up the works drops at the first mark wherever on the road it comes, in the mark's
-    /// lane, in the other lane, or out on the verge beside the mark's lane, as a first-timer does who came out of the
-    /// depot wide: by hand the first mark, a lane wide, was missed in four delivery levels of five.
+    /// lane, in the other lane, or out on the verge beside either, as a first-timer does who came out of the depot wide
+    /// or drifted over between two holds: by hand the first mark, a lane wide, was missed in four delivery levels of
+    /// five, and level 12's third, reaching only to the far kerb, by a truck on the east verge.
     /// </summary>
     [Theory]
     [MemberData(nameof(DeliveriesAndWhereTheTruckComesUp))]

@@ -45,13 +45,13 @@ public sealed class LevelContentTests
             Assert.Equal(i == 0, marker.ActiveSelf);
             Assert.True(marker.IsDescendantOf(group));
             Assert.False(pm.roadBarrels[i].ActiveSelf);
-            Assert.True(Vector3.Distance(Flat(marker.Position), Flat(pm.roadBarrels[i].Position)) < 2f, $"barrel {i + 1} stands away from its marker");
+            AtTheGatesEnd(marker, pm.roadBarrels[i], i);
             Assert.True(pm.dumpTruckbarrels[i].ActiveInHierarchy);
         }
 
         // Both edges of the works, marker by marker along a drive: no jump between neighbours.
-        Assert.Contains(pm.cubesForBarrels, m => m.Position.X > 0f);
-        Assert.Contains(pm.cubesForBarrels, m => m.Position.X < 0f);
+        Assert.Contains(pm.roadBarrels, b => b.Position.X > 0f);
+        Assert.Contains(pm.roadBarrels, b => b.Position.X < 0f);
         for (var i = 0; i + 1 < 33; i++)
         {
             Assert.True(Vector3.Distance(pm.cubesForBarrels[i].Position, pm.cubesForBarrels[i + 1].Position) < 10f);
@@ -71,7 +71,7 @@ public sealed class LevelContentTests
             Assert.Equal(i == 0, pm.cubesForBarrelslevel15[i].ActiveSelf);
             Assert.True(pm.roadBarrelslevel15[i].ActiveInHierarchy);
             Assert.False(pm.dumpTruckbarrels[i].ActiveSelf);
-            Assert.True(Vector3.Distance(Flat(pm.cubesForBarrelslevel15[i].Position), Flat(pm.roadBarrelslevel15[i].Position)) < 2f);
+            AtTheGatesEnd(pm.cubesForBarrelslevel15[i], pm.roadBarrelslevel15[i], i);
         }
 
         Assert.False(pm.level15complete.ActiveSelf);
@@ -179,4 +179,13 @@ public sealed class LevelContentTests
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>A barrel stands level with its marker, on the kerb beside the road, within the gate's reach across it.</summary>
+    private static void AtTheGatesEnd(GameObject marker, GameObject barrel, int i)
+    {
+        var half = marker.GetComponent<BoxCollider>()!.Size.X * marker.LossyScale.X / 2f;
+        Assert.True(MathF.Abs(marker.Position.Z - barrel.Position.Z) < 0.1f, $"barrel {i + 1} stands off its marker's line");
+        Assert.InRange(MathF.Abs(barrel.Position.X), SiteLayout.RoadHalfWidth, SiteLayout.RoadHalfWidth + 1f);
+        Assert.True(MathF.Abs(barrel.Position.X - marker.Position.X) < half, $"barrel {i + 1} stands beyond its marker's end");
+    }
 }

@@ -156,6 +156,61 @@ public sealed class CoverageAidsTests
 
     [Theory]
     [MemberData(nameof(WorksLevels))]
+    public void TheAim_RunsOnAheadOfTheDrumAlongTheHeading_AsWideApartAsItCovers_WhileThePassesShow(int level, VehicleKind machine, string tag)
+    {
+        _ = tag;
+        using var s = GpSession.Started(level);
+        var (c, p, _) = Aid(s, level);
+        var aim = p.Aim!;
+        if (level == 8)
+        {
+            // Before the tanker has its water, nothing of the passes shows, nor does the aim.
+            s.Host.RunSeconds(0.5f);
+            Assert.False(aim.ActiveInHierarchy);
+            s.Refs.Vehicle(VehicleKind.Tanker).Part(VehicleParts.WaterSpray).SetActive(true);
+        }
+
+        // Off the works facing north-east, then after every pass is driven: the dashes lie ahead of the covering point
+        // along the heading, the two lines the covered width apart, on the ground.
+        Park(s, machine, c, -20f, WorksSouth - 20f, 45f);
+        s.Host.RunSeconds(0.3f);
+        void DashesAhead()
+        {
+            Assert.True(aim.ActiveInHierarchy);
+            var f = s.Refs.Vehicle(machine).Root.Forward;
+            var ahead = Vector2.Normalize(new Vector2(f.X, f.Z));
+            var side = new Vector2(ahead.Y, -ahead.X);
+            var from = Ground(c.From.Position);
+            var dashes = aim.Children.ToList();
+            Assert.Equal(2 * CoverageAids.AimDashes, dashes.Count);
+            foreach (var d in dashes)
+            {
+                var at = Ground(d.Position) - from;
+                Assert.InRange(Vector2.Dot(at, ahead), CoverageAids.AimFrom, CoverageAids.AimFrom + CoverageAids.AimLength);
+                Assert.InRange(MathF.Abs(Vector2.Dot(at, side)), (CoverageAids.CoverWidth(machine) / 2f) - 0.05f, (CoverageAids.CoverWidth(machine) / 2f) + 0.05f);
+                Assert.InRange(d.Position.Y, 0f, 0.3f);
+            }
+        }
+
+        DashesAhead();
+
+        // Held on full lock, the roller's drum frame swings round; the dashes stay with the body, along its heading.
+        s.Refs.Controls.SetCodeInput(0f, 0f, 1f);
+        s.Host.RunSeconds(0.5f);
+        DashesAhead();
+        s.Refs.Controls.SetCodeInput(0f, 0f, 0f);
+        while (!p.AllDriven)
+        {
+            DriveThePass(s, level, c, p);
+        }
+
+        Park(s, machine, c, 0f, WorksSouth - 10f, 0f);
+        s.Host.RunSeconds(0.3f);
+        DashesAhead();
+    }
+
+    [Theory]
+    [MemberData(nameof(WorksLevels))]
     public void ComingRoundAlongTheMarkedWay_TheColumnLeadsAlongIt_AndOffItStandsAtTheNextStart(int level, VehicleKind machine, string tag)
     {
         Assert.NotEmpty(tag);
@@ -182,6 +237,15 @@ public sealed class CoverageAidsTests
                 if (p.Begun)
                 {
                     break;
+                }
+
+                // Heading the next pass's way on the last of it, near the works' end, the lane leads instead.
+                var onward = PassGuide.Northwards(turn + 1) ? 1f : -1f;
+                var before = (c.From.Position.Z - PassGuide.EntryZ(turn + 1)) * onward;
+                if (Vector2.Dot(Vector2.Normalize(d), new Vector2(0f, onward)) >= PassGuide.Along && before >= -PassGuide.BeginFrom)
+                {
+                    Assert.Equal("BackOntoThePass", p.Target?.Name);
+                    continue;
                 }
 
                 Assert.Equal("OnTheWayRound", p.Target?.Name);
@@ -532,6 +596,7 @@ public sealed class CoverageAidsTests
                 Assert.False(c.Target.ActiveInHierarchy);
                 Assert.DoesNotContain(c.Glows, g => g.ActiveInHierarchy);
                 Assert.Null(holder.GetComponent<PassGuide>()!.Target);
+                Assert.False(holder.GetComponent<PassGuide>()!.Aim!.ActiveInHierarchy);
                 Assert.DoesNotContain(holder.Children, o => o.Name.StartsWith("Pass", StringComparison.Ordinal) && o.ActiveInHierarchy);
                 Assert.False(holder.GetComponent<ChainGuide>()!.Showing);
             }
