@@ -72,10 +72,11 @@ public sealed class PassGuide : Component, IFrameHandler
 
     /// <summary>
     /// How far ahead of the machine along the marked way round the column stands while it comes round, metres: near
-    /// enough that steering for it keeps between the way's edges (a little less than the way's curve), far enough to
-    /// be seen over the bonnet.
+    /// enough that steering for it keeps between the way's edges (its chord cuts the way's curve by some 1.5 m), far
+    /// enough that a machine at working pace does not pass it between two looks at the road (at 6 m, a playtester
+    /// steering for it at each look found it behind the machine at the next, and ran on out to the barriers).
     /// </summary>
-    public const float WayLead = 6f;
+    public const float WayLead = 10f;
 
     /// <summary>
     /// How far off the way round's middle line the machine may be and still be led along it, metres: well beyond its
@@ -282,7 +283,10 @@ public sealed class PassGuide : Component, IFrameHandler
         var off = MathF.Abs(p.X - Lanes[k]);
         _straying = Begun && (_straying ? off > BackOn : off > StrayFrom);
         GameObject at;
-        if (!Begun && WayRound is { } round && k > 0 && k - 1 < TurnWays.Count && AheadOnTheWay(TurnWays[k - 1], Vehicle.Position, f, into < 0f ? WayReach : WayStray) is { } next)
+        // Once heading the pass's way, the lane leads, whether or not the machine kept to the way round: near the
+        // way's end its column stands beside a machine come round a little wide, and steering for it sends it
+        // across the lane.
+        if (!Begun && !beside && WayRound is { } round && k > 0 && k - 1 < TurnWays.Count && AheadOnTheWay(TurnWays[k - 1], Vehicle.Position, f, into < 0f ? WayReach : WayStray) is { } next)
         {
             // Coming round from the last pass along the marked way, the column leads along it: the next start lies
             // behind, and a machine steered straight for it comes round too wide for a lane this close.

@@ -239,6 +239,15 @@ public sealed class CoverageAidsTests
                     break;
                 }
 
+                // Heading the next pass's way on the last of it, near the works' end, the lane leads instead.
+                var onward = PassGuide.Northwards(turn + 1) ? 1f : -1f;
+                var before = (c.From.Position.Z - PassGuide.EntryZ(turn + 1)) * onward;
+                if (Vector2.Dot(Vector2.Normalize(d), new Vector2(0f, onward)) >= PassGuide.Along && before >= -PassGuide.BeginFrom)
+                {
+                    Assert.Equal("BackOntoThePass", p.Target?.Name);
+                    continue;
+                }
+
                 Assert.Equal("OnTheWayRound", p.Target?.Name);
                 Assert.True(ColumnLit(p.Target!));
                 Assert.Same(p.Target, guide.Target);
