@@ -72,10 +72,11 @@ public sealed class PassGuide : Component, IFrameHandler
 
     /// <summary>
     /// How far ahead of the machine along the marked way round the column stands while it comes round, metres: near
-    /// enough that steering for it keeps between the way's edges (a little less than the way's curve), far enough to
-    /// be seen over the bonnet.
+    /// enough that steering for it keeps between the way's edges (its chord cuts the way's curve by some 1.5 m), far
+    /// enough that a machine at working pace does not pass it between two looks at the road (at 6 m, a playtester
+    /// steering for it at each look found it behind the machine at the next, and ran on out to the barriers).
     /// </summary>
-    public const float WayLead = 6f;
+    public const float WayLead = 10f;
 
     /// <summary>
     /// How far off the way round's middle line the machine may be and still be led along it, metres: well beyond its
@@ -146,6 +147,7 @@ public sealed class PassGuide : Component, IFrameHandler
     private int _shown = int.MinValue;
     private GameObject? _camera;
     private GameObject? _haloOff;
+    private Roadworks.VehicleKit.Driving.VehicleController? _driving;
     private bool _straying;
 
     /// <summary>The pass to drive now, from 0; the number of passes once all are driven.</summary>
@@ -198,6 +200,7 @@ public sealed class PassGuide : Component, IFrameHandler
 
     protected override void OnEnable()
     {
+        _driving = Vehicle.GetComponent<Roadworks.VehicleKit.Driving.VehicleController>();
         Current = 0;
         Begun = false;
         _straying = false;
@@ -208,6 +211,11 @@ public sealed class PassGuide : Component, IFrameHandler
 
     protected override void OnDisable()
     {
+        if (_driving is { } d)
+        {
+            d.RunTrueAlong = null;
+        }
+
         Target = null;
         Halo(null);
         Hide(null);
@@ -234,6 +242,15 @@ public sealed class PassGuide : Component, IFrameHandler
 
     private void Apply()
     {
+        // On the works (and their run-ins), the machine runs true along them while nothing steers it: a tap's
+        // correction stays a correction, and the bar does not drift off the line between two looks.
+        var c = From.Position;
+        if (_driving is { } d)
+        {
+            var onWorks = MathF.Abs(c.X) <= RoadHalfWidth + OffSide && c.Z >= WorksSouth - StartOut && c.Z <= WorksNorth + StartOut;
+            d.RunTrueAlong = onWorks ? Vector3.UnitZ : null;
+        }
+
         if (Aim is { } aim)
         {
             Show(aim, Showing);
@@ -282,7 +299,10 @@ public sealed class PassGuide : Component, IFrameHandler
         var off = MathF.Abs(p.X - Lanes[k]);
         _straying = Begun && (_straying ? off > BackOn : off > StrayFrom);
         GameObject at;
-        if (!Begun && WayRound is { } round && k > 0 && k - 1 < TurnWays.Count && AheadOnTheWay(TurnWays[k - 1], Vehicle.Position, f, into < 0f ? WayReach : WayStray) is { } next)
+        // Once heading the pass's way, the lane leads, whether or not the machine kept to the way round: near the
+        // way's end its column stands beside a machine come round a little wide, and steering for it sends it
+        // across the lane.
+        if (!Begun && !beside && WayRound is { } round && k > 0 && k - 1 < TurnWays.Count && AheadOnTheWay(TurnWays[k - 1], Vehicle.Position, f, into < 0f ? WayReach : WayStray) is { } next)
         {
             // Coming round from the last pass along the marked way, the column leads along it: the next start lies
             // behind, and a machine steered straight for it comes round too wide for a lane this close.

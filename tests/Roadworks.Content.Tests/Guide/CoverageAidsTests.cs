@@ -239,6 +239,15 @@ public sealed class CoverageAidsTests
                     break;
                 }
 
+                // Heading the next pass's way on the last of it, near the works' end, the lane leads instead.
+                var onward = PassGuide.Northwards(turn + 1) ? 1f : -1f;
+                var before = (c.From.Position.Z - PassGuide.EntryZ(turn + 1)) * onward;
+                if (Vector2.Dot(Vector2.Normalize(d), new Vector2(0f, onward)) >= PassGuide.Along && before >= -PassGuide.BeginFrom)
+                {
+                    Assert.Equal("BackOntoThePass", p.Target?.Name);
+                    continue;
+                }
+
                 Assert.Equal("OnTheWayRound", p.Target?.Name);
                 Assert.True(ColumnLit(p.Target!));
                 Assert.Same(p.Target, guide.Target);
@@ -271,6 +280,22 @@ public sealed class CoverageAidsTests
             s.Host.Step(2);
             Assert.Equal($"PassStart{turn + 2}", p.Target?.Name);
         }
+    }
+
+    [Theory]
+    [InlineData(13, 2.8f, 20f, true)]      // on a lane of the works
+    [InlineData(13, 0f, -5f, true)]        // on the run-in to the first pass
+    [InlineData(13, -14f, 30f, false)]     // out on the west verge
+    [InlineData(13, 0f, WorksNorth + 20f, false)] // out on the apron, coming round
+    [InlineData(7, -3.2f, 30f, true)]
+    public void OnTheWorks_TheMachineRunsTrueAlongThem_AndNowhereElse(int level, float east, float north, bool along)
+    {
+        using var s = GpSession.Started(level);
+        var (c, _, _) = Aid(s, level);
+        var machine = MachineOf(level);
+        Park(s, machine, c, east, north, 0f);
+        s.Host.Step(2);
+        Assert.Equal(along ? Vector3.UnitZ : null, s.Refs.Vehicle(machine).Controller.RunTrueAlong);
     }
 
     [Fact]
