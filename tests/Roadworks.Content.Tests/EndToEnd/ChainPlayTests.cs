@@ -94,6 +94,29 @@ public sealed class ChainPlayTests
         Assert.Equal(0f, s.Engine.Clock.TimeScale);
     }
 
+    /// <summary>
+    /// Where a truck comes down the road to level 15's finish once it shows, metres east of the centre line, and whether
+    /// it ends the level: anywhere on the road, and on either verge a truck's width off the kerb, where one runs on that
+    /// came down the kerb from the last barrel; not out in the field.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(5.5f, true)]
+    [InlineData(-5.5f, true)]
+    [InlineData(13f, false)]
+    public void Level15_TheFinish_EndsTheLevelForATruckAnywhereOnTheRoadOrAVerge(float x, bool ends)
+    {
+        using var s = GpSession.Started(14);
+        var pm = Truck(s);
+        var truck = s.Refs.Vehicle(VehicleKind.DumpTruck);
+        pm.level15complete.SetActive(true);
+        truck.Controller.Teleport(new Vector3(x, 0f, Level15CollectBarrels.FinishZ + 14f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        s.Host.Input.SetHeld(KeyCode.W, true);
+        s.RunUntil("the truck is past the finish", () => s.Engine.Clock.TimeScale < 1f || truck.Root.Position.Z < Level15CollectBarrels.FinishZ - 6f, 20f);
+
+        Assert.True(ends == (s.Engine.Clock.TimeScale < 1f), $"time scale {s.Engine.Clock.TimeScale} at {truck.Root.Position}");
+    }
+
     public static TheoryData<int, float> DeliveriesAndWhereTheTruckComesUp()
     {
         var data = new TheoryData<int, float>();
