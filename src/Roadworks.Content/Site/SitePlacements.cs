@@ -33,8 +33,8 @@ public static class SitePlacements
         new("RoadworksSign", Signboard, new(RoadHalfWidth + 2.2f, -110f), 0f, "on the east verge south of the depot's spur"),
 
         // The depot.
-        new("SiteHut", SiteHut, new(DepotCenter.X + 12f, DepotCenter.Z + 11f), 0f, "at the yard's north-east corner, north of the loading lane"),
-        new("PortableToilet", PortableToilet, new(DepotCenter.X + 16.5f, DepotCenter.Z + 11f), 0f, "in the hut's lee: a tanker that turns in late for the water runs on past where it stood by the tower"),
+        new("SiteHut", SiteHut, new(DepotCenter.X + DepotHalfX + 20f, DepotCenter.Z + 2f), 90f, "on the grass east of the yard: where it stood in the yard's north-east corner, a full tanker turning at once for the works from the pad ran into it"),
+        new("PortableToilet", PortableToilet, new(DepotCenter.X + DepotHalfX + 20f, DepotCenter.Z + 7.5f), 0f, "in the hut's lee, north of it, clear of the tanker's turn back from the pad"),
         new("WaterTower", WaterTower, new(DepotCenter.X + 2f, DepotCenter.Z - DepotHalfZ - 6f), 0f, "on the grass south of the yard, south-west of its pad: where it stood east of the pad, a tanker that came in at the column ran on through the pad into its leg"),
 
         // The landfill.
