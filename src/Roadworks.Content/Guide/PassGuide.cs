@@ -147,6 +147,7 @@ public sealed class PassGuide : Component, IFrameHandler
     private int _shown = int.MinValue;
     private GameObject? _camera;
     private GameObject? _haloOff;
+    private Roadworks.VehicleKit.Driving.VehicleController? _driving;
     private bool _straying;
 
     /// <summary>The pass to drive now, from 0; the number of passes once all are driven.</summary>
@@ -199,6 +200,7 @@ public sealed class PassGuide : Component, IFrameHandler
 
     protected override void OnEnable()
     {
+        _driving = Vehicle.GetComponent<Roadworks.VehicleKit.Driving.VehicleController>();
         Current = 0;
         Begun = false;
         _straying = false;
@@ -209,6 +211,11 @@ public sealed class PassGuide : Component, IFrameHandler
 
     protected override void OnDisable()
     {
+        if (_driving is { } d)
+        {
+            d.RunTrueAlong = null;
+        }
+
         Target = null;
         Halo(null);
         Hide(null);
@@ -235,6 +242,15 @@ public sealed class PassGuide : Component, IFrameHandler
 
     private void Apply()
     {
+        // On the works (and their run-ins), the machine runs true along them while nothing steers it: a tap's
+        // correction stays a correction, and the bar does not drift off the line between two looks.
+        var c = From.Position;
+        if (_driving is { } d)
+        {
+            var onWorks = MathF.Abs(c.X) <= RoadHalfWidth + OffSide && c.Z >= WorksSouth - StartOut && c.Z <= WorksNorth + StartOut;
+            d.RunTrueAlong = onWorks ? Vector3.UnitZ : null;
+        }
+
         if (Aim is { } aim)
         {
             Show(aim, Showing);

@@ -62,7 +62,7 @@ public sealed partial class VehicleController
         // is straight. The machine turns about its rear axle, so that axle does not slide sideways: the origin ahead
         // of it moves out with the yaw while the tail follows the wheels round.
         var turning = TurningSpeed(s, MoveTowards(vf, target, rate * dt), throttle, brake);
-        var asked = turning / s.TurnRadiusAt(turning) * Steer;
+        var asked = (turning / s.TurnRadiusAt(turning) * Steer) + RunTrue(forward, vf, input.Steer);
         var yawRate = FreeYawRate(asked, vf, throttle, dt);
 
         // The speeds are set along the heading the machine will have after this step's turn, so the velocity turns
@@ -83,6 +83,30 @@ public sealed partial class VehicleController
 
         body.ApplyImpulse(((ahead * dvf) + (side * dvs) + (up * dvy)) * body.Mass);
         body.AngularVelocity = new Vector3(0f, yawRate, 0f);
+    }
+
+    /// <summary>
+    /// The yaw rate that settles a heading a few degrees off <see cref="RunTrueAlong"/> onto it while nothing steers
+    /// (the key released and the wheels straight) and the machine rolls: what a tap left of a lane's correction, and
+    /// not a drift across the lane between two looks. Zero otherwise, so a turn or a held correction is the driver's alone.
+    /// </summary>
+    private float RunTrue(Vector3 forward, float vf, float steerInput)
+    {
+        if (RunTrueAlong is not { } line || steerInput != 0f || Steer != 0f || MathF.Abs(vf) < StopSpeed)
+        {
+            return 0f;
+        }
+
+        // The signed angle from the heading to the line's nearer sense, about the up axis (positive turns towards +X).
+        var f = new Vector2(forward.X, forward.Z);
+        var l = new Vector2(line.X, line.Z);
+        if (Vector2.Dot(f, l) < 0f)
+        {
+            l = -l;
+        }
+
+        var off = MathF.Atan2((f.X * l.Y) - (f.Y * l.X), Vector2.Dot(f, l));
+        return MathF.Abs(off) > RunTrueWithin ? 0f : -off * RunTrueRate;
     }
 
     /// <summary>

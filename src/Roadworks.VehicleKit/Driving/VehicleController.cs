@@ -43,6 +43,19 @@ public sealed partial class VehicleController : Component, IPhysicsStepHandler, 
     /// </summary>
     public bool IsParked { get; private set; }
 
+    /// <summary>
+    /// A line on the ground (either way along it) the vehicle runs true along while nothing steers it: with the key
+    /// released and its heading within <see cref="RunTrueWithin"/> of the line, the heading settles onto it, as a
+    /// machine with a guide pointer runs along its mark; null for none. Set by the game where a straight run matters.
+    /// </summary>
+    public Vector3? RunTrueAlong { get; set; }
+
+    /// <summary>How far off <see cref="RunTrueAlong"/> the heading may be and still settle onto it, radians (12°).</summary>
+    public const float RunTrueWithin = 0.21f;
+
+    /// <summary>How fast the heading settles onto <see cref="RunTrueAlong"/>, share of what is left per second.</summary>
+    public const float RunTrueRate = 1.5f;
+
     /// <summary>Whether the ground was within the suspension's reach in the last physics step.</summary>
     public bool IsGrounded { get; private set; }
 

@@ -282,6 +282,22 @@ public sealed class CoverageAidsTests
         }
     }
 
+    [Theory]
+    [InlineData(13, 2.8f, 20f, true)]      // on a lane of the works
+    [InlineData(13, 0f, -5f, true)]        // on the run-in to the first pass
+    [InlineData(13, -14f, 30f, false)]     // out on the west verge
+    [InlineData(13, 0f, WorksNorth + 20f, false)] // out on the apron, coming round
+    [InlineData(7, -3.2f, 30f, true)]
+    public void OnTheWorks_TheMachineRunsTrueAlongThem_AndNowhereElse(int level, float east, float north, bool along)
+    {
+        using var s = GpSession.Started(level);
+        var (c, _, _) = Aid(s, level);
+        var machine = MachineOf(level);
+        Park(s, machine, c, east, north, 0f);
+        s.Host.Step(2);
+        Assert.Equal(along ? Vector3.UnitZ : null, s.Refs.Vehicle(machine).Controller.RunTrueAlong);
+    }
+
     [Fact]
     public void OffTheWorksMidPass_TheColumnStandsOnTheLaneAhead_AndTheGuideLeadsBack()
     {

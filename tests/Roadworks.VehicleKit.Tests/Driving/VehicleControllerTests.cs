@@ -227,6 +227,50 @@ public sealed class VehicleControllerTests
         Assert.InRange(turned, least, most);
     }
 
+    /// <summary>Heading off the line at the start (degrees), whether the line is set, and the range the heading ends in after three seconds' straight run.</summary>
+    public static TheoryData<float, bool, float, float> RunsTrue => new()
+    {
+        { 8f, true, -0.5f, 0.5f },     // a few degrees off: settles onto the line
+        { -10f, true, -0.5f, 0.5f },   // either side
+        { 172f, true, 179.5f, 180.5f }, // running the other way along it
+        { 30f, true, 29f, 31f },       // well off it (turning away, crossing): left alone
+        { 8f, false, 7f, 9f },         // no line: the heading holds where it was left
+    };
+
+    [Theory]
+    [MemberData(nameof(RunsTrue))]
+    public void WithALineToRunTrueAlong_ASmallHeadingErrorSettles_WhileNothingSteers(float off, bool line, float least, float most)
+    {
+        using var f = KitFixture.Create(VehicleKind.Painter);
+        f.Controller.Teleport(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, off * MathF.PI / 180f));
+        f.Controller.RunTrueAlong = line ? Vector3.UnitZ : null;
+        f.Drive(throttle: 1f);
+        f.Host.RunSeconds(3f);
+
+        var heading = MathF.Atan2(f.Vehicle.Root.Forward.X, f.Vehicle.Root.Forward.Z) * 180f / MathF.PI;
+        heading = least > 90f && heading < 0f ? heading + 360f : heading;
+        Assert.InRange(heading, least, most);
+    }
+
+    [Fact]
+    public void WithALineToRunTrueAlong_AHeldKeyTurnsTheMachineAsWithout()
+    {
+        float TurnedBy(bool line)
+        {
+            using var f = KitFixture.Create(VehicleKind.Painter);
+            f.Controller.RunTrueAlong = line ? Vector3.UnitZ : null;
+            f.Drive(throttle: 1f);
+            f.Host.RunSeconds(2f);
+            f.Drive(throttle: 1f, steer: 1f);
+            f.Host.RunSeconds(0.15f);
+            return MathF.Atan2(f.Vehicle.Root.Forward.X, f.Vehicle.Root.Forward.Z) * 180f / MathF.PI;
+        }
+
+        var with = TurnedBy(true);
+        Assert.InRange(with, 0.5f, 20f);
+        Assert.InRange(with - TurnedBy(false), -0.01f, 0.01f);
+    }
+
     /// <summary>The radius of the circle a machine's origin drives at full lock at <paramref name="speed"/>, measured over a lap, metres.</summary>
     private static float CircleAt(VehicleKind kind, float speed)
     {
