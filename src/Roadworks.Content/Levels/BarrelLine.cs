@@ -24,16 +24,18 @@ public static class BarrelLine
     public const float LaneX = 2f;
 
     /// <summary>
-    /// Size of a marker volume: a gate across the whole road, tall enough to see over the truck, reaching 3 m out over
-    /// both kerbs. A truck anywhere on the road touches it, and so does one out on either verge a truck's width off the
-    /// kerb (where a first-timer runs on who swung in for a marker at an angle). By hand, markers that stood on one edge
+    /// Size of a marker volume: a gate across the whole road, tall enough to see over the truck, reaching out over both
+    /// kerbs as far as the works fence stands off the east one. A truck anywhere on the road touches it, and so does one
+    /// anywhere on the verge between the kerb and the fence (where a first-timer runs on who swung in for a marker at an
+    /// angle): reaching only 3 m out, the gates left a truck's width of verge by the fence, and by hand a truck that ran
+    /// up it passed seven markers in a row, which cost the level. By hand, markers that stood on one edge
     /// and stopped short of the centre line were passed by a truck that came onto the works from the verge at an angle
     /// or wandered over into the other lane between two short holds of the keys, and each miss cost 10 to 20 s of
     /// backing round: level 15 was lost four times so. Only the lit marker counts, so one gate standing where another
     /// will light is harmless; one that lights round the truck (the first of the far edge, level with the last of the
     /// near one) is touched at once.
     /// </summary>
-    public static readonly Vector3 MarkerSize = new(2f * (RoadHalfWidth + 3f), 2.6f, 1.4f);
+    public static readonly Vector3 MarkerSize = new(2f * Site.SiteBuilder.FenceX, 2.6f, 1.4f);
 
     private const float FirstZ = WorksSouth + 2f;
     private const float LastZ = WorksNorth - 2f;

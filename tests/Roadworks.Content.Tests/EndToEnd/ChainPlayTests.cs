@@ -35,10 +35,11 @@ public sealed class ChainPlayTests
     /// <summary>
     /// Where a player drives up the works, metres east of the centre line, and whether that lays the barrels: anywhere
     /// on the road does, in either lane (the west one is where a truck drifts that wandered over the centre line between
-    /// two holds of the keys), and so does the verge a truck's width off either kerb (where a first-timer runs on who
-    /// swung in for a marker at an angle); further out in the field does not.
+    /// two holds of the keys), and so does the verge out to the works fence off either kerb (where a first-timer runs on
+    /// who swung in for a marker at an angle, as far out as the fence lets a truck go); further out in the field does not.
     /// </summary>
     [Theory]
+    [InlineData(9f, true)]
     [InlineData(7.5f, true)]
     [InlineData(5.5f, true)]
     [InlineData(4.6f, true)]
@@ -48,7 +49,8 @@ public sealed class ChainPlayTests
     [InlineData(0f, true)]
     [InlineData(-2f, true)]
     [InlineData(-4.5f, true)]
-    [InlineData(-9.5f, false)]
+    [InlineData(-9.5f, true)]
+    [InlineData(-14f, false)]
     public void Level3_ATruckDrivenUpTheEastLane_LaysTheBarrelsItPasses_WhereverInTheLaneItIs(float x, bool lays)
     {
         using var s = GpSession.Started(2);

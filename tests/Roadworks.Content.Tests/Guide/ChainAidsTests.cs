@@ -152,7 +152,7 @@ public sealed class ChainAidsTests
     {
         { -0.9f, -15f, 0f, false },   // in the lane, the marker ahead: the beacon is on screen
         { -0.9f, 12f, 0f, true },     // past it: the marker behind
-        { -9.5f, 2f, 0f, true },      // level with it, out in the field west of the road: the marker to the right
+        { -14f, 2f, 0f, true },       // level with it, out in the field west of the road: the marker to the right
         { -2.9f, -8f, -90f, true },   // facing west across the road, the marker behind to the right
         { -3f, -12f, 60f, true },     // heading north-east, the marker to the left
     };
