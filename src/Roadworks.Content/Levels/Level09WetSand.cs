@@ -51,7 +51,33 @@ public sealed class Level09WetSand() : Level(new(Index: 8, Caption: "Wet the san
             "a first-timer drives straight at the glowing water and turns in at the last moment or runs on past: the nose ends a length and more beyond it"),
         .. Enumerable.Range(0, 8).Select(k => CutAcross(35 + (k * 5))),
         .. Enumerable.Range(0, 3).Select(k => RunOn(k * 20)),
+        .. Enumerable.Range(0, 3).Select(k => TurnBack(k * 20)),
     ];
+
+    /// <summary>Radius of the turn back for the works from the pad that a first-timer makes, metres: a good deal wider than the tanker's lock.</summary>
+    public const float TurnBackRadius = 11f;
+
+    /// <summary>
+    /// Round to the left from the pad, come in <paramref name="degrees"/> right of the straight way from the gate: full,
+    /// a first-timer turns at once for the works, where the guide points, and the site hut stood in that turn.
+    /// </summary>
+    private static KeepClear TurnBack(int degrees)
+    {
+        var a = (MathF.Atan2(FillingPoint.X - Start.X, FillingPoint.Z - Start.Z) * 180f / MathF.PI) + degrees;
+        var heading = new Vector2(MathF.Sin(a * MathF.PI / 180f), MathF.Cos(a * MathF.PI / 180f));
+        var left = new Vector2(-heading.Y, heading.X);
+        var centre = new Vector2(FillingPoint.X, FillingPoint.Z) + (left * TurnBackRadius);
+        var points = Enumerable.Range(0, 13).Select(k => centre - (Rotate(left, -k * 15f) * TurnBackRadius)).ToArray();
+        return Site.KeepClear.Line($"the turn back from the pad, come in {degrees} degrees right of the way in", points, Site.KeepClear.VehicleWidth,
+            "a full tanker whose driver turns left at once for the works, where the guide points");
+    }
+
+    /// <summary><paramref name="v"/> turned <paramref name="degrees"/> clockwise seen from above (X east, Y north).</summary>
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        return new Vector2((v.X * cos) + (v.Y * sin), (v.Y * cos) - (v.X * sin));
+    }
 
     /// <summary>
     /// On past the pad from the gate, <paramref name="degrees"/> right of the straight line between them: a first-timer

@@ -25,7 +25,7 @@ public static class SitePlacements
         new("BarriersEast", Barriers, new(NorthEastX, SideSouthZ), 0f, "the north apron's east side, in front of the town's first house") { To = new(NorthEastX, NorthZ - BlockLength) },
         new("BarriersFenceSouth", Barriers, new(FenceX + BarrierThickness, FenceSouthZ), 0f, "close the fence's south end out to the south apron's width: a truck coming round on the apron ran in behind it") { To = new(SouthHalfWidth, FenceSouthZ) },
         new("BarriersWest", Barriers, new(NorthWestX, SideSouthZ), 0f, "the north apron's west side, outside a full-speed turn round towards the next lane") { To = new(NorthWestX, NorthZ - BlockLength) },
-        new("BarriersWestSouth", Barriers, new(NorthWestX + BarrierThickness, SideSouthZ), 0f, "close the north area's west side down to 6 m off the road: a machine that came round wide ran on back down the west verge towards the worker there; ending 2.5 m off it, they caught a truck on the verge by its nose for the last asphalt mark") { To = new(-RoadHalfWidth - 6f, SideSouthZ) },
+        new("BarriersWestSouth", Barriers, new(NorthWestX + BarrierThickness, SideSouthZ), 0f, "close the north area's west side down to 9 m off the road: a machine that came round wide ran on back down the west verge towards the worker there; ending 2.5 m off it, they caught a truck on the verge by its nose for the last asphalt mark, and ending 6 m off it, a roller come round wide and heading down the verge for the next pass's lane caught the last block with its flank and stood pushing it for 8 s") { To = new(-RoadHalfWidth - 9f, SideSouthZ) },
 
         // The signs on the approach, which levels 1 and 2 hide too.
         new("RoadworksSign", Signboard, new(RoadHalfWidth + 2.2f, -20f), 0f, "on the east verge, 20 m before the works"),
@@ -33,8 +33,8 @@ public static class SitePlacements
         new("RoadworksSign", Signboard, new(RoadHalfWidth + 2.2f, -110f), 0f, "on the east verge south of the depot's spur"),
 
         // The depot.
-        new("SiteHut", SiteHut, new(DepotCenter.X + 12f, DepotCenter.Z + 11f), 0f, "at the yard's north-east corner, north of the loading lane"),
-        new("PortableToilet", PortableToilet, new(DepotCenter.X + 16.5f, DepotCenter.Z + 11f), 0f, "in the hut's lee: a tanker that turns in late for the water runs on past where it stood by the tower"),
+        new("SiteHut", SiteHut, new(DepotCenter.X + DepotHalfX + 20f, DepotCenter.Z + 2f), 90f, "on the grass east of the yard: where it stood in the yard's north-east corner, a full tanker turning at once for the works from the pad ran into it"),
+        new("PortableToilet", PortableToilet, new(DepotCenter.X + DepotHalfX + 20f, DepotCenter.Z + 7.5f), 0f, "in the hut's lee, north of it, clear of the tanker's turn back from the pad"),
         new("WaterTower", WaterTower, new(DepotCenter.X + 2f, DepotCenter.Z - DepotHalfZ - 6f), 0f, "on the grass south of the yard, south-west of its pad: where it stood east of the pad, a tanker that came in at the column ran on through the pad into its leg"),
 
         // The landfill.
