@@ -43,7 +43,7 @@ public sealed class Level15CollectBarrels() : Level(new(Index: 14, Caption: "Cle
         kit.Arrows(collecting, Turn);
         kit.BindArrows(nameof(playerManager.level15Directions2), ToTheFinish, on: false);
 
-        // The finish: a green goal gate across the road and 3 m out over both verges, as the barrel gates reach, with
+        // The finish: a green goal gate across the road and as far out over both verges as the barrel gates reach, with
         // the tag the "levelcomplete" row answers: the road's width only, a truck that came down the east kerb from
         // the last barrel ran along its end by hand and had to steer back in for it.
         var finish = kit.Goal(nameof(playerManager.level15complete), new Vector3(0f, 1.5f, FinishZ), new Vector3(BarrelLine.MarkerSize.X, 3f, 2f));
