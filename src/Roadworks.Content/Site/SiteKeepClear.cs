@@ -33,6 +33,8 @@ public static class SiteKeepClear
         On(Row("ApronSouth"), 3f, "a truck drifting out over the gravel reaches its edge with a corner before its driver sees the way back"),
         On(Row("ApronNorth"), 3f, "a machine coming round reaches the gravel's edge with a corner before its driver sees the way back"),
         Area("the north turning area", new(NorthWestX, SideSouthZ), new(NorthEastX, NorthZ), 0f, "the machines come round here between passes"),
+        Area("the south apron", new(-SouthHalfWidth, WorksSouth - SouthDepth), new(SouthHalfWidth, WorksSouth), 0f,
+            "the machines come round here between passes; a painter held to the marked way round passed a sign standing on it by under a metre"),
         Area("the corner cut out of the gate", new(RoadHalfWidth, SpurZ), new(Levels.LevelPlaces.DepotGate.X, WorksSouth - SouthDepth), NoseRoom,
             "a first-timer who turns for the works as soon as it is out of the gate cuts the corner over the grass and up the east verge"),
         Area("north of the yard", new(Levels.LevelPlaces.DepotGate.X, DepotCenter.Z + DepotHalfZ), new(DepotCenter.X + DepotHalfX, JunctionZ), NoseRoom,

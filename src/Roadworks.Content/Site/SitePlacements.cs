@@ -28,7 +28,7 @@ public static class SitePlacements
         new("BarriersWestSouth", Barriers, new(NorthWestX + BarrierThickness, SideSouthZ), 0f, "close the north area's west side down to 9 m off the road: a machine that came round wide ran on back down the west verge towards the worker there; ending 2.5 m off it, they caught a truck on the verge by its nose for the last asphalt mark, and ending 6 m off it, a roller come round wide and heading down the verge for the next pass's lane caught the last block with its flank and stood pushing it for 8 s") { To = new(-RoadHalfWidth - 9f, SideSouthZ) },
 
         // The signs on the approach, which levels 1 and 2 hide too.
-        new("RoadworksSign", Signboard, new(RoadHalfWidth + 2.2f, -20f), 0f, "on the east verge, 20 m before the works"),
+        new("RoadworksSign", Signboard, new(RoadHalfWidth + 2.2f, WorksSouth - TurningAreas.SouthDepth - 4f), 0f, "on the east verge, just short of the south apron the machines come round on"),
         new("RoadworksSign", Signboard, new(RoadHalfWidth + 2.2f, -55f), 0f, "on the east verge past the junction"),
         new("RoadworksSign", Signboard, new(RoadHalfWidth + 2.2f, -110f), 0f, "on the east verge south of the depot's spur"),
 
