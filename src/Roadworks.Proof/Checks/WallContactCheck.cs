@@ -42,6 +42,17 @@ public static class WallContactCheck
     /// <summary>The angles to the edge driven at, degrees: 0 runs along it touching, 75 is nearly head-on.</summary>
     public static IReadOnlyList<float> Angles { get; } = new[] { 0f, 15f, 30f, 45f, 60f, 75f };
 
+    /// <summary>
+    /// The hard turns into the north turning area's barriers nearly head-on: the truck, the tanker and the roller
+    /// coming nose first at the line at 75° to 85°, either way round, and holding the turn on the long way round, so
+    /// the nose has to slide along the barriers to come round.
+    /// </summary>
+    public static IReadOnlyList<(VehicleKind Kind, float Angle, float Side)> HeadOnBarrierTurns { get; } =
+        (from kind in new[] { VehicleKind.DumpTruck, VehicleKind.Tanker, VehicleKind.Roller }
+         from side in new[] { 1f, -1f }
+         from angle in new[] { 75f, 80f, 85f }
+         select (kind, angle, side)).ToArray();
+
     /// <summary>The machines the levels drive.</summary>
     public static IReadOnlyList<VehicleKind> Kinds { get; } = new[] { VehicleKind.Cutter, VehicleKind.DumpTruck, VehicleKind.Tanker, VehicleKind.Roller, VehicleKind.Painter };
 
@@ -110,9 +121,11 @@ public static class WallContactCheck
     /// <paramref name="angle"/> with the edge on its <paramref name="side"/> (1 left, −1 right), the gas held, and from
     /// the touch on the wheels on full lock into it for <see cref="PushSeconds"/>, the turn held on against it (the hard
     /// turn along the barriers that swings the nose in and round); then full lock away from it, whichever way that is
-    /// now, still on the gas. Never the brake: a machine that rolls backwards there was driven back by the edge.
+    /// now, still on the gas; or, with <paramref name="holdOn"/>, the same turn held on, the long way round, so that
+    /// the machine must slide along the edge to come round and away from it. Never the brake: a machine that rolls
+    /// backwards there was driven back by the edge.
     /// </summary>
-    public static TurnIntoFigures TurnInto(VehicleKind kind, string edgeName, float angle, float side)
+    public static TurnIntoFigures TurnInto(VehicleKind kind, string edgeName, float angle, float side, bool holdOn = false)
     {
         using var run = new GpRun(LevelIndex, autoplay: false);
         var refs = run.Refs;
@@ -145,7 +158,7 @@ public static class WallContactCheck
         {
             var f = controller.GameObject.Forward;
             var right = new Vector2(f.Z, -f.X);
-            Drive(run, refs.Controls, Vector2.Dot(right, edge.Normal) > 0f ? 1f : -1f);
+            Drive(run, refs.Controls, holdOn ? -edge.AwaySteer : Vector2.Dot(right, edge.Normal) > 0f ? 1f : -1f);
             backwards = MathF.Max(backwards, -controller.ForwardSpeed);
             if (edge.Gap(hull) >= ClearMetres)
             {

@@ -78,6 +78,28 @@ public sealed class ForgivingMachinesTests
         Assert.True(r.Freed, $"{kind} still against the {edge} after {r.FreeSeconds:0.0} s of full lock away");
     }
 
+    public static TheoryData<VehicleKind, float, float> HeadOnBarrierTurns()
+    {
+        var data = new TheoryData<VehicleKind, float, float>();
+        foreach (var (kind, angle, side) in WallContactCheck.HeadOnBarrierTurns)
+        {
+            data.Add(kind, angle, side);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(HeadOnBarrierTurns))]
+    public void TurnedNearlyHeadOnIntoTheBarriers_AndHeldRoundTheLongWay_TheNoseSlidesAlong_AndComesFree(VehicleKind kind, float angle, float side)
+    {
+        var r = WallContactCheck.TurnInto(kind, "barrier", angle, side, holdOn: true);
+
+        Assert.True(r.Touched, "never met the barriers");
+        Assert.True(r.Backwards < 0.3f, $"{kind} rolled back at {r.Backwards:0.00} m/s with the gas held");
+        Assert.True(r.Freed, $"{kind} still pinned against the barriers after {r.FreeSeconds:0.0} s of full lock held round the long way");
+    }
+
     [Theory]
     [MemberData(nameof(WallKinds))]
     public void DrivenIntoEveryKindOfSolidEdge_AtAnyAngle_TheMachineSteersFreeUnderPower(VehicleKind kind)
