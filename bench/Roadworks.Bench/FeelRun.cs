@@ -64,6 +64,25 @@ internal static class FeelRun
             output.WriteLine(string.Create(inv, $"feel {VehicleKinds.NameOf(kind)}: freed from {w.Freed} of {w.Runs} walls, in at most {w.SlowestSeconds:0.0} s{(w.Stuck.Count > 0 ? "; stuck at " + string.Join(", ", w.Stuck) : "")}"));
         }
 
+        // Nearly head-on into the barriers with the turn held on the long way round: the nose slides along and it comes round.
+        var headOnStuck = new List<string>();
+        var headOnSlowest = 0f;
+        foreach (var (kind, angle, side) in WallContactCheck.HeadOnBarrierTurns)
+        {
+            var r = WallContactCheck.TurnInto(kind, "barrier", angle, side, holdOn: true);
+            contacts++;
+            if (r.Touched && r.Freed)
+            {
+                freed++;
+                headOnSlowest = MathF.Max(headOnSlowest, r.FreeSeconds);
+            }
+            else
+            {
+                headOnStuck.Add(string.Create(inv, $"{VehicleKinds.NameOf(kind)} at {angle:0}° {(side > 0f ? "left" : "right")}"));
+            }
+        }
+
+        output.WriteLine(string.Create(inv, $"feel: turned head-on into the barriers and held round, freed in {WallContactCheck.HeadOnBarrierTurns.Count - headOnStuck.Count} of {WallContactCheck.HeadOnBarrierTurns.Count}, in at most {headOnSlowest:0.0} s{(headOnStuck.Count > 0 ? "; stuck: " + string.Join(", ", headOnStuck) : "")}"));
         ok &= freed == contacts;
         output.WriteLine($"feel: freed from a wall under power in {freed} of {contacts} contacts");
 

@@ -16,7 +16,7 @@ public sealed class Placer(Builder b, Palette p)
     /// <summary>Every solid obstacle tagged "Gameover" built so far, in building order.</summary>
     public List<GameObject> Obstacles { get; } = new();
 
-    /// <summary>The barrier blocks built so far: solid, and no obstacle.</summary>
+    /// <summary>The barrier lines' solids built so far, one smooth box a line: solid, and no obstacle.</summary>
     public List<GameObject> Barriers { get; } = new();
 
     /// <summary>Builds <paramref name="row"/> under <paramref name="parent"/> and returns its object.</summary>

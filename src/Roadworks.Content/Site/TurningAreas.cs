@@ -40,7 +40,7 @@ public static class TurningAreas
     /// <summary>How far the south apron reaches below the works, metres: a full-speed turn round comes some 16 m beyond the works' end.</summary>
     public const float SouthDepth = 36f;
 
-    /// <summary>Height and thickness of a barrier block, metres; its collider is thicker, so no machine passes it between two steps.</summary>
+    /// <summary>Height and thickness of a barrier block, metres; the line's collider is thicker, so no machine passes it between two steps.</summary>
     public const float BarrierHeight = 0.9f;
     public const float BarrierThickness = 0.6f;
 
@@ -66,8 +66,13 @@ public static class TurningAreas
         return false;
     }
 
-    /// <summary>Blocks from <paramref name="a"/> to <paramref name="c"/>, red and white in turn, added to <paramref name="blocks"/>.</summary>
-    public static void Line(Builder b, Palette p, GameObject area, List<GameObject> blocks, Vector2 a, Vector2 c)
+    /// <summary>
+    /// Blocks from <paramref name="a"/> to <paramref name="c"/>, red and white in turn, and the line's solid, added to
+    /// <paramref name="solids"/>: one smooth box the length of the line under them, not a box per block. The ends and
+    /// gaps of a line of boxes caught a nose turned in nearly head-on, so the machine pivoted on a block's corner and was
+    /// held there with the gas and the lock on, where along the hedge or a house it slides and comes round.
+    /// </summary>
+    public static void Line(Builder b, Palette p, GameObject area, List<GameObject> solids, Vector2 a, Vector2 c)
     {
         var d = c - a;
         var length = d.Length();
@@ -76,9 +81,12 @@ public static class TurningAreas
         for (var k = 0; k < count; k++)
         {
             var at = a + (d * ((k + 0.5f) / count));
-            var block = b.Prop("Barrier", area, Engine.Rendering.MeshKind.Box, k % 2 == 0 ? p.Red : p.White, new Vector3(at.X, BarrierHeight / 2f, at.Y), new Vector3(BarrierThickness, BarrierHeight, (length / count) - BlockGap), yaw);
-            block.AddComponent(new BoxCollider { Size = new Vector3(2f, 1f, 1f) });
-            blocks.Add(block);
+            b.Prop("BarrierBlock", area, Engine.Rendering.MeshKind.Box, k % 2 == 0 ? p.Red : p.White, new Vector3(at.X, BarrierHeight / 2f, at.Y), new Vector3(BarrierThickness, BarrierHeight, (length / count) - BlockGap), yaw);
         }
+
+        var middle = (a + c) / 2f;
+        var solid = b.Group("Barrier", area, new Vector3(middle.X, BarrierHeight / 2f, middle.Y), yaw);
+        solid.AddComponent(new BoxCollider { Size = new Vector3(2f * BarrierThickness, BarrierHeight, length - BlockGap) });
+        solids.Add(solid);
     }
 }

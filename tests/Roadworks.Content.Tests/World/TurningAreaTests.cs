@@ -120,15 +120,19 @@ public sealed class TurningAreaTests
             Assert.NotEqual("Gameover", b.Tag);
         });
 
-        // Block to block, and from the fence's end to the first block, the gaps are far narrower than any machine.
+        // From the fence's end to the first barrier the gap is far narrower than any machine, and each line is one
+        // unbroken solid from its start to its end: no gap and no block's end for a nose to catch on.
         var prints = blocks.Select(b => Footprint.Of(b.GetComponent<BoxCollider>()!)).ToList();
         var fenceEnd = new Vector2(SiteBuilder.FenceX, 50f);
         Assert.True(prints.Min(p => p.DistanceTo(fenceEnd)) < 1f);
-        for (var i = 0; i < prints.Count; i++)
+        var lines = s.Refs.Placed.Where(p => p.Row.Kind == PlacementKind.Barriers).ToList();
+        Assert.NotEmpty(lines);
+        Assert.All(lines, line =>
         {
-            var nearest = prints.Where((_, j) => j != i).Min(p => p.GapTo(prints[i]));
-            Assert.True(nearest < 1f, $"a gap of {nearest:0.00} m beside barrier {i}");
-        }
+            var solid = Assert.Single(line.Objects, o => o.GetComponent<BoxCollider>() is not null);
+            var print = Footprint.Of(solid.GetComponent<BoxCollider>()!);
+            Assert.True(print.DistanceTo(line.Row.Position) < 0.5f && print.DistanceTo(line.Row.To) < 0.5f, $"{line.Row.Name} does not run end to end");
+        });
     }
 
     [Theory]
