@@ -25,7 +25,6 @@ public static class SitePlacements
         new("BarriersEast", Barriers, new(NorthEastX, SideSouthZ), 0f, "the north apron's east side, in front of the town's first house") { To = new(NorthEastX, NorthZ - BlockLength) },
         new("BarriersFenceSouth", Barriers, new(FenceX + BarrierThickness, FenceSouthZ), 0f, "close the fence's south end out to the south apron's width: a truck coming round on the apron ran in behind it") { To = new(SouthHalfWidth, FenceSouthZ) },
         new("BarriersWest", Barriers, new(NorthWestX, SideSouthZ), 0f, "the north apron's west side, outside a full-speed turn round towards the next lane") { To = new(NorthWestX, NorthZ - BlockLength) },
-        new("BarriersWestSouth", Barriers, new(NorthWestX + BarrierThickness, SideSouthZ), 0f, "close the north area's west side down to 9 m off the road: a machine that came round wide ran on back down the west verge towards the worker there; ending 2.5 m off it, they caught a truck on the verge by its nose for the last asphalt mark, and ending 6 m off it, a roller come round wide and heading down the verge for the next pass's lane caught the last block with its flank and stood pushing it for 8 s") { To = new(-RoadHalfWidth - 9f, SideSouthZ) },
 
         // The signs on the approach, which levels 1 and 2 hide too.
         new("RoadworksSign", Signboard, new(RoadHalfWidth + 2.2f, WorksSouth - TurningAreas.SouthDepth - 4f), 0f, "on the east verge, just short of the south apron the machines come round on"),
@@ -59,6 +58,6 @@ public static class SitePlacements
         new("Worker", Worker, new(WorkersX, 14f), 0f, "behind the works fence: a truck that overshot the first marker and backed up swung its nose where workers stood"),
         new("Worker", Worker, new(WorkersX, 28f), 0f, "behind the works fence, out of reach of a truck on the verge"),
         new("Worker", Worker, new(WorkersX, 44f), 0f, "behind the works fence, out of reach of a truck on the verge"),
-        new("Worker", Worker, new(-RoadHalfWidth - 15f, 36f), 0f, "well back off the west verge: a machine at full lock past the works' north end runs down it 10 m off the road"),
+        new("Worker", Worker, new(-RoadHalfWidth - 24f, 36f), 0f, "far back off the west verge, as far out as the north area's west side: a machine that comes round wide past the works' north end runs back down the verge for the next pass, 10 to 15 m off the road, with no barrier closing it (a line across it at the area's south edge caught a roller come round wide, by its flank or its nose, twice in two tries)"),
     ];
 }
