@@ -8,7 +8,8 @@ namespace Roadworks.Proof.Checks;
 /// <summary>
 /// How close a point (a camera) comes to the drawn scenery of a scene: every box, cylinder and sphere mesh that
 /// stands at least <see cref="MinHeight"/> tall, solid or not, except the machines (anything under a rigid body).
-/// Objects are taken as they stand when the probe is made; switching them on and off is followed.
+/// The meshes are collected when the probe is made; switching them on and off, moving them (a guide column carried
+/// along the way round) and their scale breathing are followed.
 /// </summary>
 public sealed class SceneryProbe
 {
@@ -39,9 +40,17 @@ public sealed class SceneryProbe
     {
         nearest = null;
         var best = within;
-        foreach (var e in _entries)
+        for (var i = 0; i < _entries.Count; i++)
         {
-            if (Vector3.Distance(point, e.Centre) - e.Radius >= best || !e.Renderer.IsActiveAndEnabled)
+            if (!_entries[i].Renderer.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            // Measured against where the mesh stands now: a column's halo left where the probe first found it put
+            // the camera inside a halo twenty metres away.
+            var e = Refreshed(i);
+            if (Vector3.Distance(point, e.Centre) - e.Radius >= best)
             {
                 continue;
             }
@@ -55,6 +64,22 @@ public sealed class SceneryProbe
         }
 
         return nearest is null ? float.PositiveInfinity : best;
+    }
+
+    /// <summary>The entry at <paramref name="index"/> with its matrix and bounds taken again if its object has moved or been scaled since.</summary>
+    private Entry Refreshed(int index)
+    {
+        var e = _entries[index];
+        var world = e.Renderer.GameObject.WorldMatrix;
+        if (world == e.World || !Matrix4x4.Invert(world, out var inverse))
+        {
+            return e;
+        }
+
+        var (low, high) = Bounds(world);
+        e = e with { World = world, Inverse = inverse, Centre = (low + high) / 2f, Radius = Vector3.Distance(low, high) / 2f };
+        _entries[index] = e;
+        return e;
     }
 
     private void Collect(GameObject obj)

@@ -68,4 +68,22 @@ public sealed class SceneryProbeTests : IDisposable
         scene.Find("House")!.SetActive(false);
         Assert.True(float.IsPositiveInfinity(probe.Distance(new Vector3(0f, 6f, 30f), out _, within: 5f)));
     }
+
+    [Fact]
+    public void Distance_FollowsSceneryMovedOrScaledAfterTheProbeWasMade()
+    {
+        var (scene, _) = Scenery();
+        var probe = new SceneryProbe(scene);
+        var silo = scene.Find("Silo")!;
+
+        // Carried off, as a guide column is along the way round: where it stood is open air, where it went is inside.
+        silo.LocalPosition = new Vector3(-20f, 4f, 20f);
+        Assert.True(float.IsPositiveInfinity(probe.Distance(new Vector3(-20f, 4f, 0f), out _, within: 5f)));
+        Assert.Equal(0f, probe.Distance(new Vector3(-20f, 4f, 20f), out var nearest), 0.01f);
+        Assert.Equal("Silo", nearest!.Name);
+
+        // Widened, as a breathing halo is: a point just outside the old rim is now inside.
+        silo.LocalScale = new Vector3(5f, 8f, 5f);
+        Assert.Equal(0f, probe.Distance(new Vector3(-17.8f, 4f, 20f), out _), 0.01f);
+    }
 }
