@@ -100,24 +100,29 @@ public sealed record VehicleSettings
     public const float WorkingCalmSpeed = 5f;
 
     /// <summary>
-    /// How fast the covering machines' steering comes to full lock at working pace, full lock per second: held for a
-    /// moment (0.3 s) it turns them a few degrees, held for a second some 35°, so a player who looks between short
-    /// holds can line up on a lane and keep to it; at walking pace it still comes round at once.
+    /// How fast the covering machines' steering comes to full lock at working pace, full lock per second: on their
+    /// tight working lock, held for a moment (0.3 s) it turns them some 7°, for half a second a lane's correction of
+    /// 13° to 18°, for a second 40° to 55°, so a player who looks between short holds can line up on a lane and keep
+    /// to it; at walking pace it still comes round at once.
     /// </summary>
     public const float WorkingSteerResponse = 2f;
 
     /// <summary>
     /// The tuning of each kind of machine. The machines that cover the works (the tanker, the roller and the line
     /// painter) are slow, as such machines are: at their top speed a look away of a second runs them a few metres,
-    /// not the length of a lane's error, and they come round a U-turn on the apron at full lock.
+    /// not the length of a lane's error. Their lock at working pace (6 m/s) is tight, a 5 m circle for the roller and
+    /// the painter and 6.5 m for the tanker, so held off the end of a pass it brings them round onto the next lane
+    /// within the road's width and the apron: on a 7 m lock the roller swung out to the apron's side and came back
+    /// 4 to 8 m off the lane, 25° to 35° across it. The tanker's grip still widens its turn at its top speed (8 m/s)
+    /// to the 8.5 m it had, which the corner out of the depot is laid out for.
     /// </summary>
     public static VehicleSettings For(VehicleKind kind) => kind switch
     {
         VehicleKind.Cutter => new VehicleSettings { Mass = 14000f, TopSpeed = 10f, Acceleration = 3f, BrakeDeceleration = 9.5f, TurnRadius = 8f, TightTurnRadius = 4.8f, PivotBehind = 1.8f, ReverseTopSpeed = 3.5f },
         VehicleKind.DumpTruck => new VehicleSettings { Mass = 12000f, TopSpeed = 13f, Acceleration = 3.5f, BrakeDeceleration = 10f, TurnRadius = 8.5f, TightTurnRadius = 5.2f, PivotBehind = 2.2f, ReverseTopSpeed = 4f },
-        VehicleKind.Tanker => new VehicleSettings { Mass = 11000f, TopSpeed = 8f, Acceleration = 3.2f, BrakeDeceleration = 10f, TurnRadius = 8.5f, TightTurnRadius = 5.2f, PivotBehind = 2.05f, ReverseTopSpeed = 4f, CalmSteerSpeed = WorkingCalmSpeed, CalmSteerResponse = WorkingSteerResponse },
-        VehicleKind.Roller => new VehicleSettings { Mass = 10000f, TopSpeed = 6f, Acceleration = 3f, BrakeDeceleration = 9.5f, TurnRadius = 7f, TightTurnRadius = 4.2f, PivotBehind = 1.6f, ReverseTopSpeed = 4f, CalmSteerSpeed = WorkingCalmSpeed, CalmSteerResponse = WorkingSteerResponse },
-        VehicleKind.Painter => new VehicleSettings { Mass = 6000f, TopSpeed = 6.5f, Acceleration = 3.8f, BrakeDeceleration = 10.5f, TurnRadius = 6.5f, TightTurnRadius = 4f, PivotBehind = 1.6f, ReverseTopSpeed = 4f, CalmSteerSpeed = WorkingCalmSpeed, CalmSteerResponse = WorkingSteerResponse },
+        VehicleKind.Tanker => new VehicleSettings { Mass = 11000f, TopSpeed = 8f, Acceleration = 3.2f, BrakeDeceleration = 10f, TurnRadius = 6.5f, TightTurnRadius = 5.2f, CorneringGrip = 7.5f, PivotBehind = 2.05f, ReverseTopSpeed = 4f, CalmSteerSpeed = WorkingCalmSpeed, CalmSteerResponse = WorkingSteerResponse },
+        VehicleKind.Roller => new VehicleSettings { Mass = 10000f, TopSpeed = 6f, Acceleration = 3f, BrakeDeceleration = 9.5f, TurnRadius = 5f, TightTurnRadius = 3.6f, PivotBehind = 1.6f, ReverseTopSpeed = 4f, CalmSteerSpeed = WorkingCalmSpeed, CalmSteerResponse = WorkingSteerResponse },
+        VehicleKind.Painter => new VehicleSettings { Mass = 6000f, TopSpeed = 6.5f, Acceleration = 3.8f, BrakeDeceleration = 10.5f, TurnRadius = 5f, TightTurnRadius = 3.5f, PivotBehind = 1.6f, ReverseTopSpeed = 4f, CalmSteerSpeed = WorkingCalmSpeed, CalmSteerResponse = WorkingSteerResponse },
         VehicleKind.Pickup => new VehicleSettings { Mass = 2500f, TopSpeed = 14f, Acceleration = 4f, BrakeDeceleration = 10.5f, TurnRadius = 6f, TightTurnRadius = 3.8f, PivotBehind = 1.6f, ReverseTopSpeed = 5f },
         VehicleKind.Mixer => new VehicleSettings { Mass = 13000f, TopSpeed = 11f, Acceleration = 3f, BrakeDeceleration = 9.5f, TurnRadius = 9f, TightTurnRadius = 5.5f, PivotBehind = 2.2f, ReverseTopSpeed = 3.5f },
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a vehicle kind."),

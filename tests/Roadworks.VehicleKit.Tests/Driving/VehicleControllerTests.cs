@@ -200,16 +200,20 @@ public sealed class VehicleControllerTests
 
     /// <summary>
     /// At the pace they cover the works (6 m/s, or their top speed if lower) the covering machines answer a key held for
-    /// a moment with a few degrees and one held for a second with a proper turn: by hand, with a look between holds, a
-    /// tap that swung them 10° to 20° ran them across the lane and off the other side.
+    /// a moment with a few degrees, one held for half a second with a lane's correction and one held for a second with
+    /// a proper turn: by hand, with a look between holds, a tap that swung them 10° to 20° ran them across the lane and
+    /// off the other side, while one that gave under 5° left every correction a look too late.
     /// </summary>
     [Theory]
-    [InlineData(VehicleKind.Tanker, 0.3f, 0f, 6f)]
-    [InlineData(VehicleKind.Roller, 0.3f, 0f, 6f)]
-    [InlineData(VehicleKind.Painter, 0.3f, 0f, 6f)]
-    [InlineData(VehicleKind.Tanker, 1f, 25f, 50f)]
-    [InlineData(VehicleKind.Roller, 1f, 25f, 50f)]
-    [InlineData(VehicleKind.Painter, 1f, 25f, 50f)]
+    [InlineData(VehicleKind.Tanker, 0.3f, 3f, 9f)]
+    [InlineData(VehicleKind.Roller, 0.3f, 3f, 9f)]
+    [InlineData(VehicleKind.Painter, 0.3f, 3f, 9f)]
+    [InlineData(VehicleKind.Tanker, 0.5f, 10f, 20f)]
+    [InlineData(VehicleKind.Roller, 0.5f, 10f, 20f)]
+    [InlineData(VehicleKind.Painter, 0.5f, 10f, 20f)]
+    [InlineData(VehicleKind.Tanker, 1f, 35f, 60f)]
+    [InlineData(VehicleKind.Roller, 1f, 35f, 60f)]
+    [InlineData(VehicleKind.Painter, 1f, 35f, 60f)]
     public void AtWorkingPace_AShortHoldIsASmallCorrection_AndAHeldSecondTurnsRound(VehicleKind kind, float hold, float least, float most)
     {
         using var f = KitFixture.Create(kind);
