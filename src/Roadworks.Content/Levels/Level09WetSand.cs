@@ -51,25 +51,59 @@ public sealed class Level09WetSand() : Level(new(Index: 8, Caption: "Wet the san
             "a first-timer drives straight at the glowing water and turns in at the last moment or runs on past: the nose ends a length and more beyond it"),
         .. Enumerable.Range(0, 8).Select(k => CutAcross(35 + (k * 5))),
         .. Enumerable.Range(0, 3).Select(k => RunOn(k * 20)),
-        .. Enumerable.Range(0, 3).Select(k => TurnBack(k * 20)),
+        .. TurnsBack.Select(t => TurnBack(t.Degrees, t.RunOn, t.Radius)),
+        .. TurnsBack.Select(t => ForTheColumn(t.Degrees, t.RunOn, t.Radius)),
     ];
+
+    /// <summary>
+    /// The turns back a first-timer makes from the pad: come in straight at the column or up to 40 degrees right of it,
+    /// turning at once or up to 30 m on, on full lock or in short holds that make a circle twice as wide.
+    /// </summary>
+    private static readonly (int Degrees, int RunOn, float Radius)[] TurnsBack =
+        [.. from degrees in new[] { 0, 20, 40 } from runOn in new[] { 0, 10, 20, 30 } from radius in new[] { TurnBackRadius, WideTurnRadius } select (degrees, runOn, radius)];
 
     /// <summary>Radius of the turn back for the works from the pad that a first-timer makes, metres: a good deal wider than the tanker's lock.</summary>
     public const float TurnBackRadius = 11f;
 
+    /// <summary>Radius of the same turn made in short holds of the steering with the tanker rolling on between them, metres.</summary>
+    public const float WideTurnRadius = 22f;
+
     /// <summary>
-    /// Round to the left from the pad, come in <paramref name="degrees"/> right of the straight way from the gate: full,
-    /// a first-timer turns at once for the works, where the guide points, and the site hut stood in that turn.
+    /// On <paramref name="runOn"/> metres past the pad, come in <paramref name="degrees"/> right of the straight way from
+    /// the gate, then round to the left: a first-timer turns for the works, where the guide points, at once or only once
+    /// it has read the screen, the tanker rolling on meanwhile. The site hut stood in that turn, first in the yard's
+    /// north-east corner, then 20 m east of the yard.
     /// </summary>
-    private static KeepClear TurnBack(int degrees)
+    private static KeepClear TurnBack(int degrees, int runOn, float radius)
+    {
+        var (from, heading) = RunOnTo(degrees, runOn);
+        var left = new Vector2(-heading.Y, heading.X);
+        var centre = from + (left * radius);
+        var points = Enumerable.Range(0, 13).Select(k => centre - (Rotate(left, -k * 15f) * radius)).ToArray();
+        return Site.KeepClear.Line($"the {radius:0} m turn back from {runOn} m past the pad, come in {degrees} degrees right of the way in", points, Site.KeepClear.VehicleWidth,
+            "a full tanker whose driver turns left for the works, where the guide points, at once or after rolling on while reading the screen");
+    }
+
+    /// <summary>
+    /// From the end of a turn back straight over the grass for the light column on the first pass's start: come round
+    /// east of the yard, a first-timer heads for the column, not back through the gate; a parked car east of the yard's
+    /// north-east corner stood in that way.
+    /// </summary>
+    private static KeepClear ForTheColumn(int degrees, int runOn, float radius)
+    {
+        var (from, heading) = RunOnTo(degrees, runOn);
+        var left = new Vector2(-heading.Y, heading.X);
+        var turned = from + (left * 2f * radius);
+        return Site.KeepClear.Line($"the way for the column from the {radius:0} m turn back {runOn} m past the pad, come in {degrees} degrees right", [turned, Passes[0]], Site.KeepClear.VehicleWidth,
+            "a full tanker come round east of the yard heads straight across the grass for the light column south of the works");
+    }
+
+    /// <summary>Where a tanker that ran on <paramref name="runOn"/> metres past the pad is, <paramref name="degrees"/> right of the way in, and its heading.</summary>
+    private static (Vector2 At, Vector2 Heading) RunOnTo(int degrees, int runOn)
     {
         var a = (MathF.Atan2(FillingPoint.X - Start.X, FillingPoint.Z - Start.Z) * 180f / MathF.PI) + degrees;
         var heading = new Vector2(MathF.Sin(a * MathF.PI / 180f), MathF.Cos(a * MathF.PI / 180f));
-        var left = new Vector2(-heading.Y, heading.X);
-        var centre = new Vector2(FillingPoint.X, FillingPoint.Z) + (left * TurnBackRadius);
-        var points = Enumerable.Range(0, 13).Select(k => centre - (Rotate(left, -k * 15f) * TurnBackRadius)).ToArray();
-        return Site.KeepClear.Line($"the turn back from the pad, come in {degrees} degrees right of the way in", points, Site.KeepClear.VehicleWidth,
-            "a full tanker whose driver turns left at once for the works, where the guide points");
+        return (new Vector2(FillingPoint.X, FillingPoint.Z) + (heading * runOn), heading);
     }
 
     /// <summary><paramref name="v"/> turned <paramref name="degrees"/> clockwise seen from above (X east, Y north).</summary>
@@ -86,9 +120,7 @@ public sealed class Level09WetSand() : Level(new(Index: 8, Caption: "Wet the san
     /// </summary>
     private static KeepClear RunOn(int degrees)
     {
-        var from = new Vector2(FillingPoint.X, FillingPoint.Z);
-        var a = (MathF.Atan2(FillingPoint.X - Start.X, FillingPoint.Z - Start.Z) * 180f / MathF.PI) + degrees;
-        var way = new Vector2(MathF.Sin(a * MathF.PI / 180f), MathF.Cos(a * MathF.PI / 180f));
+        var (from, way) = RunOnTo(degrees, 0);
         return Site.KeepClear.Line(
             $"the run on past the pad, {degrees} degrees right of the way in", [from, from + (way * 14f)], Site.KeepClear.VehicleWidth,
             "a first-timer drives from the gate straight at the pad's column and runs on through it") with

@@ -32,8 +32,8 @@ public static class SitePlacements
         new("RoadworksSign", Signboard, new(RoadHalfWidth + 2.2f, -110f), 0f, "on the east verge south of the depot's spur"),
 
         // The depot.
-        new("SiteHut", SiteHut, new(DepotCenter.X + DepotHalfX + 20f, DepotCenter.Z + 2f), 90f, "on the grass east of the yard: where it stood in the yard's north-east corner, a full tanker turning at once for the works from the pad ran into it"),
-        new("PortableToilet", PortableToilet, new(DepotCenter.X + DepotHalfX + 20f, DepotCenter.Z + 7.5f), 0f, "in the hut's lee, north of it, clear of the tanker's turn back from the pad"),
+        new("SiteHut", SiteHut, new(DepotCenter.X + DepotHalfX + 68f, DepotCenter.Z + 2f), 90f, "far out on the grass east of the yard: 20 m east of it, a full tanker that rolled on past the pad while its driver read the screen came round left for the works into it"),
+        new("PortableToilet", PortableToilet, new(DepotCenter.X + DepotHalfX + 68f, DepotCenter.Z + 7.5f), 0f, "in the hut's lee, north of it, clear of the tanker's turns back from the pad"),
         new("WaterTower", WaterTower, new(DepotCenter.X + 2f, DepotCenter.Z - DepotHalfZ - 6f), 0f, "on the grass south of the yard, south-west of its pad: where it stood east of the pad, a tanker that came in at the column ran on through the pad into its leg"),
 
         // The landfill.
@@ -50,7 +50,7 @@ public static class SitePlacements
 
         // The obstacles the game ends on, beside the routes and never across them.
         new("ParkedCar", ParkedCar, new(9.5f, -150f), 0f, "far down the road: a tanker leaving the water cuts across the grass to it as far as 40 m south of the spur"),
-        new("ParkedCar", ParkedCar, new(DepotCenter.X + DepotHalfX + 8f, -52f), 0f, "east of the yard's north-east corner: where it stood north of the yard, a truck that turned for the works before the gate passed within 2 m of it"),
+        new("ParkedCar", ParkedCar, new(DepotCenter.X + DepotHalfX + 68f, -52f), 0f, "far out east of the yard's north-east corner: 8 m east of it, a full tanker come round east of the yard ran into it heading for the works' column; north of the yard, a truck that turned for the works before the gate passed within 2 m of it"),
         new("ParkedCar", ParkedCar, new(-40f, -15f), 90f, "far back off the west verge, beyond a truck that overshot the spur turn and ran on north 20 m off the road, and beyond the widest turn round the south apron"),
         new("ParkedCar", ParkedCar, new(11f, 110f), 0f, "beyond the north turning area's barriers"),
         new("ConcreteBlock", ConcreteBlock, new(-34f, JunctionZ + 14f), 0f, "well in along the side road: a truck that turned out of the spur too late runs north-west across its mouth"),
