@@ -195,24 +195,6 @@ public static class WallContactCheck
         controller.Teleport(new Vector3(origin.X, 0f, origin.Y), rotation);
     }
 
-    private static void PlaceTail(VehicleController controller, HullOutline hull, Edge edge, float angle)
-    {
-        var along = edge.Along;
-        var a = angle * MathF.PI / 180f;
-        var heading = (along * MathF.Cos(a)) + (edge.Normal * MathF.Sin(a));
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Y));
-        controller.Teleport(new Vector3(edge.Point.X, 0f, edge.Point.Y), rotation);
-        var nearest = 0;
-        for (var c = 1; c < 4; c++)
-        {
-            nearest = edge.Ahead(hull.Corner(c)) < edge.Ahead(hull.Corner(nearest)) ? c : nearest;
-        }
-
-        var ahead = edge.Ahead(hull.Corner(nearest));
-        var origin = edge.Point + (edge.Normal * ((TouchMetres / 2f) - ahead));
-        controller.Teleport(new Vector3(origin.X, 0f, origin.Y), rotation);
-    }
-
     /// <summary>How far full gas takes the machine from a standstill in <see cref="PushSeconds"/>, metres.</summary>
     private static float PushedMetres(VehicleController controller)
     {
