@@ -122,11 +122,13 @@ public sealed class ChainPlayTests
         var data = new TheoryData<int, float>();
         foreach (var (level, row) in new[] { (5, Level06Mud.Row), (6, Level07Cement.Row), (9, Level10Gravel.Row), (11, Level12Asphalt.Row) })
         {
+            // A mark on the centre line has both lanes beside it; a mark in a lane has the other one.
             var lane = row.Drops[0].Position.X;
-            data.Add(level, lane);
-            data.Add(level, -lane);
-            data.Add(level, lane + (MathF.Sign(lane) * 4.5f));
-            data.Add(level, (lane >= 0f ? -1f : 1f) * (MathF.Abs(lane) + 4.5f));
+            var side = MathF.Abs(lane) < 0.5f ? Roadworks.Content.Site.SiteLayout.RoadHalfWidth / 2f : lane;
+            foreach (var x in new[] { lane, side, -side, side + (MathF.Sign(side) * 4.5f), -side - (MathF.Sign(side) * 4.5f) }.Distinct())
+            {
+                data.Add(level, x);
+            }
         }
 
         return data;
