@@ -46,14 +46,7 @@ public static class DepotExitCheck
     {
         using var run = new GpRun(level, autoplay: false);
         var refs = run.Refs;
-        run.Host.Step();
-        refs.Ui.StartButton.Click();
-        var index = Array.IndexOf(GpScene.VehicleOrder, kind);
-        var vehicle = refs.Vehicles[index];
-        for (var i = 0; i < refs.Vehicles.Count; i++)
-        {
-            refs.Vehicles[i].Root.SetActive(i == index);
-        }
+        var vehicle = run.StartedWithOnly(kind);
 
         var west = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
         vehicle.Controller.Teleport(new Vector3(from.X, 0f, from.Y), west);

@@ -4,6 +4,8 @@ using Roadworks.Engine.Core;
 using Roadworks.Engine.Hosting;
 using Roadworks.Game.State;
 using Roadworks.VehicleKit.Cameras;
+using Roadworks.VehicleKit.Driving;
+using Roadworks.VehicleKit.Models;
 
 namespace Roadworks.Proof.Checks;
 
@@ -31,6 +33,23 @@ internal sealed class GpRun : IDisposable
     public bool Won => Refs.Ui.CompletePanel.ActiveInHierarchy;
 
     public bool Failed => Refs.Ui.FailPanel.ActiveInHierarchy || Refs.Ui.GameOverPanel.ActiveInHierarchy;
+
+    /// <summary>
+    /// Past the start panel with only <paramref name="kind"/>'s machine in the scene, so the others' bodies neither stand in
+    /// its way nor take the controls; its model.
+    /// </summary>
+    public VehicleModel StartedWithOnly(VehicleKind kind)
+    {
+        Host.Step();
+        Refs.Ui.StartButton.Click();
+        var vehicle = Refs.Vehicle(kind);
+        for (var i = 0; i < Refs.Vehicles.Count; i++)
+        {
+            Refs.Vehicles[i].Root.SetActive(Refs.Vehicles[i] == vehicle);
+        }
+
+        return vehicle;
+    }
 
     public void Dispose() => Host.Dispose();
 }

@@ -82,14 +82,7 @@ public static class WallContactCheck
     {
         using var run = new GpRun(LevelIndex, autoplay: false);
         var refs = run.Refs;
-        run.Host.Step();
-        refs.Ui.StartButton.Click();
-        var index = Array.IndexOf(GpScene.VehicleOrder, kind);
-        var vehicle = refs.Vehicles[index];
-        for (var i = 0; i < refs.Vehicles.Count; i++)
-        {
-            refs.Vehicles[i].Root.SetActive(i == index);
-        }
+        var vehicle = run.StartedWithOnly(kind);
 
         var hull = new HullOutline(vehicle);
         var stuck = new List<string>();
@@ -129,14 +122,7 @@ public static class WallContactCheck
     {
         using var run = new GpRun(LevelIndex, autoplay: false);
         var refs = run.Refs;
-        run.Host.Step();
-        refs.Ui.StartButton.Click();
-        var index = Array.IndexOf(GpScene.VehicleOrder, kind);
-        var vehicle = refs.Vehicles[index];
-        for (var i = 0; i < refs.Vehicles.Count; i++)
-        {
-            refs.Vehicles[i].Root.SetActive(i == index);
-        }
+        var vehicle = run.StartedWithOnly(kind);
 
         var hull = new HullOutline(vehicle);
         var edge = Edges(run.Scene, refs.Site).Single(e => e.Name == edgeName) with { Side = side };

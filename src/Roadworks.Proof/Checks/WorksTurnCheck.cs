@@ -88,14 +88,7 @@ public static class WorksTurnCheck
 
         using var run = new GpRun(level, autoplay: false);
         var refs = run.Refs;
-        run.Host.Step();
-        refs.Ui.StartButton.Click();
-        var index = Array.IndexOf(GpScene.VehicleOrder, kind);
-        var vehicle = refs.Vehicles[index];
-        for (var i = 0; i < refs.Vehicles.Count; i++)
-        {
-            refs.Vehicles[i].Root.SetActive(i == index);
-        }
+        var vehicle = run.StartedWithOnly(kind);
 
         vehicle.Controller.Teleport(new Vector3(fromX, 0f, endZ - (out_ * (carried ? CarriedLead : Lead))), Quaternion.CreateFromAxisAngle(Vector3.UnitY, north ? 0f : MathF.PI));
         var hull = new HullOutline(vehicle);
