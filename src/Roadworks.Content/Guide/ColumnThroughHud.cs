@@ -32,6 +32,7 @@ public sealed class ColumnThroughHud : Component, ILateFrameHandler
     private static readonly int SliceCount = (int)MathF.Ceiling(UiElement.CanvasHeight / SliceHeight) + 1;
 
     private readonly List<Panel> _marks = new();
+    private readonly List<UiRect> _pieces = new(128);
     private FollowCamera? _rig;
 
     /// <summary>The HUD whose pieces the column shows through.</summary>
@@ -62,6 +63,8 @@ public sealed class ColumnThroughHud : Component, ILateFrameHandler
         if (Locate(out var foot, out var top, out var half))
         {
             Column = (foot, top, half);
+            _pieces.Clear();
+            GatherPieces(Hud);
             for (var y = top.Y; y < foot.Y + half && shown < _marks.Count; y += SliceHeight)
             {
                 // Where the column stands halfway down the slice: along the line from its foot to its top.
@@ -69,7 +72,7 @@ public sealed class ColumnThroughHud : Component, ILateFrameHandler
                 var along = foot.Y - top.Y > 1f ? (foot.Y - mid) / (foot.Y - top.Y) : 0f;
                 var x = foot.X + ((top.X - foot.X) * along);
                 var slice = new UiRect(x - half, y, 2f * half, MathF.Min(SliceHeight, foot.Y + half - y));
-                if (CrossesHud(Hud, slice))
+                if (CrossesAPiece(slice))
                 {
                     Show(_marks[shown++], slice);
                 }
@@ -102,8 +105,8 @@ public sealed class ColumnThroughHud : Component, ILateFrameHandler
         }
     }
 
-    /// <summary>Whether a piece of the HUD under <paramref name="o"/> that shows something crosses <paramref name="rect"/>.</summary>
-    private bool CrossesHud(GameObject o, UiRect rect)
+    /// <summary>The screen rects of the pieces under <paramref name="o"/> that show something, gathered once a frame for every slice to test.</summary>
+    private void GatherPieces(GameObject o)
     {
         for (var i = 0; i < o.ChildCount; i++)
         {
@@ -113,12 +116,20 @@ public sealed class ColumnThroughHud : Component, ILateFrameHandler
                 continue;
             }
 
-            if (UiView.WidgetOf(child) is { } e && UiView.ShowsSomething(e) && e.ScreenRect.Overlaps(rect))
+            if (UiView.WidgetOf(child) is { } e && UiView.ShowsSomething(e))
             {
-                return true;
+                _pieces.Add(e.ScreenRect);
             }
 
-            if (CrossesHud(child, rect))
+            GatherPieces(child);
+        }
+    }
+
+    private bool CrossesAPiece(UiRect rect)
+    {
+        for (var i = 0; i < _pieces.Count; i++)
+        {
+            if (_pieces[i].Overlaps(rect))
             {
                 return true;
             }
