@@ -3,6 +3,7 @@ using System.Numerics;
 using Roadworks.Engine.Core;
 using Roadworks.Engine.Rendering;
 using Roadworks.Engine.UI;
+using Roadworks.VehicleKit.Driving;
 using static Roadworks.Content.Site.SiteLayout;
 
 namespace Roadworks.Content.Guide;
@@ -147,7 +148,7 @@ public sealed class PassGuide : Component, IFrameHandler
     private int _shown = int.MinValue;
     private GameObject? _camera;
     private GameObject? _haloOff;
-    private Roadworks.VehicleKit.Driving.VehicleController? _driving;
+    private VehicleController? _driving;
     private bool _straying;
 
     /// <summary>The pass to drive now, from 0; the number of passes once all are driven.</summary>
@@ -200,7 +201,7 @@ public sealed class PassGuide : Component, IFrameHandler
 
     protected override void OnEnable()
     {
-        _driving = Vehicle.GetComponent<Roadworks.VehicleKit.Driving.VehicleController>();
+        _driving = Vehicle.GetComponent<VehicleController>();
         Current = 0;
         Begun = false;
         _straying = false;
