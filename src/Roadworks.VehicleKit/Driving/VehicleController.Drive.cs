@@ -32,6 +32,12 @@ public sealed partial class VehicleController
     /// <summary>How fast the steering takes the turn back up once nothing holds it, share per second.</summary>
     private const float TurnRecovery = 2.5f;
 
+    /// <summary>
+    /// How fast the turn eases off while an edge drives the machine back, per second: to 0.7 of itself each 0.02 s
+    /// step, the same in time at any step length (the slow-motion finish steps three times as often).
+    /// </summary>
+    private static readonly float TurnEase = -MathF.Log(0.7f) / 0.02f;
+
     private bool _tracking;
     private float _turnFreedom = 1f;
     private Vector3 _lastPosition;
@@ -118,7 +124,7 @@ public sealed partial class VehicleController
     private float FreeYawRate(float asked, float vf, float throttle, float dt)
     {
         var pushedBack = throttle > 0f && vf < -PushedBackSpeed && MathF.Abs(asked) > 0.01f;
-        _turnFreedom = pushedBack ? _turnFreedom * 0.7f : MathF.Min(1f, _turnFreedom + (TurnRecovery * dt));
+        _turnFreedom = pushedBack ? _turnFreedom * MathF.Exp(-TurnEase * dt) : MathF.Min(1f, _turnFreedom + (TurnRecovery * dt));
         return asked * _turnFreedom;
     }
 
